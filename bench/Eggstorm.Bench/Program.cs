@@ -1,0 +1,6 @@
+namespace Eggstorm.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,6 @@
+namespace Eggstorm.Game;
+
+/// <summary>Marker for the game assembly (resources, reflection-free lookups).</summary>
+public static class GameAssembly
+{
+}

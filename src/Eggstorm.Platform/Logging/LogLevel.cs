@@ -1,0 +1,8 @@
+namespace Eggstorm.Platform.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,6 @@
+namespace Eggstorm.Levels;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
