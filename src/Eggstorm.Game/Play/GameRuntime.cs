@@ -1,0 +1,24 @@
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Logging;
+
+namespace Eggstorm.Game.Play;
+
+/// <summary>
+/// The engine the game is running on. The game's process-wide services (the event bus, the object
+/// pool, single instances) reach the engine through here; hosts and tests set it before a run.
+/// </summary>
+public static class GameRuntime
+{
+    private static Engine? _engine;
+
+    public static Engine Engine => _engine ?? throw new InvalidOperationException("No engine: call GameRuntime.Use(engine) first.");
+
+    public static bool HasEngine => _engine is not null;
+
+    /// <summary>The engine log, or a silent one before an engine is set.</summary>
+    public static EngineLog Log => _engine?.Log ?? SilentLog;
+
+    private static readonly EngineLog SilentLog = new() { Enabled = false };
+
+    public static void Use(Engine engine) => _engine = engine;
+}

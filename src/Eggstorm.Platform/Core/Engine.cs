@@ -1,0 +1,403 @@
+using System.Numerics;
+using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Device;
+using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Input;
+using Eggstorm.Platform.Logging;
+using Eggstorm.Platform.Physics;
+using Eggstorm.Platform.Scenes;
+using Eggstorm.Platform.Storage;
+using Eggstorm.Platform.Timing;
+using Eggstorm.Platform.Ui;
+
+namespace Eggstorm.Platform.Core;
+
+/// <summary>
+/// Runs the scene: one call of <see cref="Step"/> is one frame. Order within a frame:
+/// input, pending Starts, fixed steps (FixedUpdate, bodies, contacts, fixed-step sequences),
+/// pointer routing (user interface first, then drags on trigger areas), Update, sequences,
+/// end-of-frame sequences, removals, a due scene load, and the settings store's write.
+/// Hosts (headless or windowed) hand it the real frame time; nothing here reads the system clock.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _removals = new();
+    private readonly List<Camera> _cameras = new();
+    private int _nextObjectId;
+    private double _fixedAccumulator;
+    private TriggerArea? _dragArea;
+
+    public Engine(EngineServices? services = null)
+    {
+        services ??= new EngineServices();
+        Log = services.Log ?? new EngineLog();
+        Settings = services.Settings ?? new InMemorySettingsStore();
+        Audio = services.Audio ?? new RecordingAudioOutput();
+        Device = services.Device ?? new HeadlessDevice();
+        Random = new GameRandom(services.Seed);
+        VisualRandom = new GameRandom(unchecked(services.Seed * 31 + 7));
+        Clock = new GameClock();
+        Input = new InputState();
+        Screen = new ScreenSize();
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(this);
+        Contacts = new ContactSystem(this);
+        Scenes = new SceneManager(this);
+        Ui = new UiSystem(this);
+        Input.FocusChanged += OnFocusChanged;
+        if (Audio is RecordingAudioOutput recorder)
+            recorder.Clock = () => Clock.Time;
+    }
+
+    public GameClock Clock { get; }
+    public EngineLog Log { get; }
+    public ISettingsStore Settings { get; }
+    public IAudioOutput Audio { get; }
+    public IDevice Device { get; }
+    public InputState Input { get; }
+    public ScreenSize Screen { get; }
+    public SceneManager Scenes { get; }
+    public ContactSystem Contacts { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>The run's random source for game rules (seeded: same seed, same run).</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>A second seeded source for looks only (particles), so effects never shift game rolls.</summary>
+    public GameRandom VisualRandom { get; }
+
+    /// <summary>Whether the window has focus.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Tests set this so a failing hook fails the test instead of only being logged.</summary>
+    public bool RethrowHookErrors { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal SequenceRunner Sequences { get; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Behaviours that currently get frame steps.</summary>
+    public int LiveBehaviourCount => Lifecycle.LiveCount;
+
+    public int RunningSequenceCount => Sequences.Count;
+
+    /// <summary>The first camera of the scene tagged "MainCamera", else the first camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                var camera = _cameras[i];
+                if (!camera.Object.ActiveInHierarchy)
+                    continue;
+                if (camera.Object.Tag == "MainCamera")
+                    return camera;
+                first ??= camera;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>Raised after each frame's steps, before removals (hosts record input here).</summary>
+    public event Action? FrameEnded;
+
+    // ---- objects ----
+
+    /// <summary>Creates an active object in the scene (under <paramref name="parent"/> or as a root).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        AddToScene(obj, parent);
+        return obj;
+    }
+
+    /// <summary>Creates an object outside the scene: templates build their trees this way.</summary>
+    public SceneObject CreateDetached(string name) => new(this, name);
+
+    /// <summary>Brings a detached object into the scene; its behaviours wake as it becomes active.</summary>
+    public void AddToScene(SceneObject obj, SceneObject? parent = null)
+    {
+        if (obj.IsLive)
+        {
+            obj.SetParent(parent);
+            return;
+        }
+        if (parent is not null)
+        {
+            obj.SetParent(parent, keepWorldPosition: false);
+            if (!parent.IsLive)
+                return;
+        }
+        else
+        {
+            AddRoot(obj);
+            Lifecycle.HierarchyChanged(obj, live: true);
+        }
+    }
+
+    /// <summary>Removes an object at the end of the frame (its OnDestroy hooks run then).</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsRemoved || obj.IsRemovalPending)
+            return;
+        obj.IsRemovalPending = true;
+        _removals.Add(obj);
+    }
+
+    /// <summary>Marks a root object (or the root above an object) to survive scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent is not null)
+            root = root.Parent;
+        root.KeepAcrossLoads = true;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = FindWithTag(_roots[i], tag);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first active behaviour or component of the kind in the scene.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].GetComponentInChildren<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++)
+            _roots[i].GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>Finds an object by name among the roots and their descendants (first match, depth first).</summary>
+    public SceneObject? FindByName(string name)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = FindByName(_roots[i], name);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindByName(SceneObject obj, string name)
+    {
+        if (obj.Name == name)
+            return obj;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindByName(children[i], name);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindWithTag(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy)
+            return null;
+        if (obj.Tag == tag)
+            return obj;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindWithTag(children[i], tag);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    public void Step(double realDeltaSeconds)
+    {
+        Input.BeginFrame();
+        Clock.BeginFrame(realDeltaSeconds);
+        Lifecycle.RunPendingStarts();
+
+        _fixedAccumulator += Clock.DeltaTime;
+        double fixedDt = Clock.FixedDeltaTime;
+        while (_fixedAccumulator + 1e-9 >= fixedDt)
+        {
+            _fixedAccumulator -= fixedDt;
+            Clock.FixedTime += fixedDt;
+            Lifecycle.RunFixedUpdate();
+            Contacts.Integrate((float)fixedDt);
+            Contacts.Step();
+            Sequences.ResumeFixed();
+            Lifecycle.RunPendingStarts();
+        }
+
+        Ui.Step();
+        RoutePointerToWorld();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Sequences.ResumeFrame();
+        FrameEnded?.Invoke();
+        Sequences.ResumeEndOfFrame();
+        ProcessRemovals();
+        Scenes.EndFrame();
+        ProcessRemovals();
+        Lifecycle.Compact();
+        Sequences.Compact();
+        Settings.EndFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of a fixed length (tests and headless runs).</summary>
+    public void Run(int frames, double frameSeconds = 1.0 / 60.0)
+    {
+        for (int i = 0; i < frames; i++)
+            Step(frameSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="gameSeconds"/> of game time have passed.</summary>
+    public void RunFor(double gameSeconds, double frameSeconds = 1.0 / 60.0)
+    {
+        double end = Clock.Time + gameSeconds - 1e-9;
+        while (Clock.Time < end)
+            Step(frameSeconds);
+    }
+
+    private void RoutePointerToWorld()
+    {
+        if (Input.PointerPressed && !Ui.PressCaptured && MainCamera is { } camera)
+        {
+            var world = camera.ScreenToWorld(Input.PointerPosition);
+            _dragArea = Contacts.PointerAreaAt(world);
+            if (_dragArea is not null)
+                TellPointer(_dragArea, PointerPhase.Down);
+        }
+        if (_dragArea is null)
+            return;
+        if (!_dragArea.IsLiveAndEnabled)
+        {
+            _dragArea = null;
+            return;
+        }
+        if (Input.PointerHeld || Input.PointerPressed)
+            TellPointer(_dragArea, PointerPhase.Drag);
+        if (Input.PointerReleased || !Input.PointerHeld)
+        {
+            var area = _dragArea;
+            _dragArea = null;
+            TellPointer(area, PointerPhase.Up);
+        }
+    }
+
+    private enum PointerPhase
+    {
+        Down,
+        Drag,
+        Up,
+    }
+
+    private void TellPointer(TriggerArea area, PointerPhase phase)
+    {
+        var components = area.Object.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { EnabledInScene: true } behaviour)
+                continue;
+            try
+            {
+                switch (phase)
+                {
+                    case PointerPhase.Down: behaviour.OnPointerDown(); break;
+                    case PointerPhase.Drag: behaviour.OnPointerDrag(); break;
+                    case PointerPhase.Up: behaviour.OnPointerUp(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Lifecycle.ReportHookError(behaviour, "OnPointer" + phase, e);
+            }
+        }
+    }
+
+    private void ProcessRemovals()
+    {
+        // Hooks may ask for more removals: the list grows while it is walked.
+        for (int i = 0; i < _removals.Count; i++)
+            Lifecycle.RemoveNow(_removals[i]);
+        _removals.Clear();
+    }
+
+    private void OnFocusChanged(bool hasFocus)
+    {
+        if (HasFocus == hasFocus)
+            return;
+        HasFocus = hasFocus;
+        Lifecycle.RunFocusChanged(hasFocus);
+    }
+
+    /// <summary>Tells every behaviour that the application gained or lost focus (hosts and tests).</summary>
+    public void SetFocus(bool hasFocus) => OnFocusChanged(hasFocus);
+
+    // ---- for scenes and components ----
+
+    internal int NextObjectId() => _nextObjectId++;
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj))
+            _roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void SetRootIndex(SceneObject obj, int index)
+    {
+        if (!_roots.Remove(obj))
+            return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+    }
+
+    internal void RegisterCamera(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+            _cameras.Add(camera);
+    }
+
+    internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
+
+    /// <summary>Removes every root not kept across loads, at once (scene loads).</summary>
+    internal void RemoveSceneObjects()
+    {
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i >= _roots.Count)
+                continue;
+            var root = _roots[i];
+            if (!root.KeepAcrossLoads)
+                Lifecycle.RemoveNow(root);
+        }
+        _dragArea = null;
+    }
+
+    /// <summary>World point under the pointer, through the main camera.</summary>
+    public Vector2 PointerWorld => MainCamera?.ScreenToWorld(Input.PointerPosition) ?? Vector2.Zero;
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Eggstorm.Platform.Input;
+
+/// <summary>
+/// One input happening, as a host feeds it to the engine. Positions are in screen pixels of the
+/// game view (origin top-left, y down). Recording these with their frame numbers replays a run.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, float Wheel = 0f)
+{
+    public static InputEvent Move(Vector2 position) => new(InputEventKind.PointerMove, position);
+    public static InputEvent Down(Vector2 position) => new(InputEventKind.PointerDown, position);
+    public static InputEvent Up(Vector2 position) => new(InputEventKind.PointerUp, position);
+    public static InputEvent KeyPress(Key key) => new(InputEventKind.KeyDown, Key: key);
+    public static InputEvent KeyRelease(Key key) => new(InputEventKind.KeyUp, Key: key);
+    public static InputEvent Scroll(float notches) => new(InputEventKind.Wheel, Wheel: notches);
+}

@@ -1,0 +1,23 @@
+namespace Eggstorm.Platform.Input;
+
+/// <summary>The keys the game knows about; hosts map their own key codes onto these.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Digit1,
+    Digit2,
+    Digit3,
+    Plus,
+    Minus,
+    Left,
+    Right,
+    Up,
+    Down,
+    P,
+    F1,
+    F2,
+    F3,
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Eggstorm.Platform.Core;
+
+namespace Eggstorm.Platform.Physics;
+
+/// <summary>
+/// A circle that reports contacts: when two enabled areas on active objects begin to overlap,
+/// the behaviours of both objects get <see cref="Behaviour.OnTriggerEnter"/> with the other area.
+/// The radius scales with the object's world scale (the larger of x and y).
+/// </summary>
+public sealed class TriggerArea : Component
+{
+    internal int ContactId = -1;
+    internal bool Registered;
+
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>Offset of the centre from the object's position, in local units.</summary>
+    public Vector2 Offset { get; set; }
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Layer 0..31; the engine's contact matrix says which layers touch.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Presses that begin inside this area are reported to the object's behaviours as drags.</summary>
+    public bool ReceivesPointer { get; set; }
+
+    public string Tag => Object.Tag;
+
+    public bool IsLiveAndEnabled => Enabled && !IsRemoved && Object.ActiveInHierarchy;
+
+    public Vector2 WorldCenter
+    {
+        get
+        {
+            var obj = Object;
+            var p = obj.Position;
+            if (Offset == Vector2.Zero)
+                return new Vector2(p.X, p.Y);
+            var world = obj.TransformPoint(new Vector3(Offset, 0));
+            return new Vector2(world.X, world.Y);
+        }
+    }
+
+    public float WorldRadius
+    {
+        get
+        {
+            var s = Object.LossyScale;
+            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+
+    public bool Contains(Vector2 worldPoint)
+    {
+        float r = WorldRadius;
+        return Vector2.DistanceSquared(worldPoint, WorldCenter) <= r * r;
+    }
+
+    internal override void OnAttachedToScene() => Engine.Contacts.Register(this);
+
+    internal override void OnRemovedFromScene() => Engine.Contacts.Unregister(this);
+}

@@ -1,0 +1,12 @@
+namespace Eggstorm.Platform.Timing;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    RealSeconds,
+    Until,
+    EndOfFrame,
+    FixedStep,
+    Sequence,
+}

@@ -1,0 +1,9 @@
+namespace Eggstorm.Platform.Ui;
+
+public enum ButtonState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,8 @@
+namespace Eggstorm.Platform.Ui;
+
+public enum TextAlignment
+{
+    Center,
+    Left,
+    Right,
+}

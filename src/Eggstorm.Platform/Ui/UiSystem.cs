@@ -1,0 +1,178 @@
+using System.Numerics;
+using Eggstorm.Platform.Core;
+
+namespace Eggstorm.Platform.Ui;
+
+/// <summary>
+/// Routes the pointer to the user interface: hover and press states of buttons, clicks, scroll-view
+/// drags and the wheel. A press that lands on a raycast target does not reach the world.
+/// </summary>
+public sealed class UiSystem
+{
+    private const float DragThreshold = 24f;
+
+    private readonly Engine _engine;
+    private readonly List<UiCanvas> _canvases = new();
+    private UiElement? _hovered;
+    private UiButton? _pressedButton;
+    private UiScrollView? _pressedScroll;
+    private Vector2 _pressPoint;
+    private Vector2 _lastPoint;
+
+    internal UiSystem(Engine engine) => _engine = engine;
+
+    /// <summary>Canvases in drawing order.</summary>
+    public IReadOnlyList<UiCanvas> Canvases => _canvases;
+
+    public UiElement? Hovered => _hovered;
+
+    /// <summary>The pointer in canvas units this frame.</summary>
+    public Vector2 PointerCanvas { get; private set; }
+
+    /// <summary>The current press began on the user interface.</summary>
+    public bool PressCaptured { get; private set; }
+
+    internal void Register(UiCanvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+            return;
+        int index = _canvases.FindIndex(c => c.SortOrder > canvas.SortOrder);
+        if (index < 0)
+            _canvases.Add(canvas);
+        else
+            _canvases.Insert(index, canvas);
+    }
+
+    internal void Unregister(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Screen pixels of the game view to canvas units.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var size = _engine.Screen;
+        return new Vector2(
+            (screen.X / size.Width - 0.5f) * UiCanvas.Width,
+            (0.5f - screen.Y / size.Height) * UiCanvas.Height);
+    }
+
+    public Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        var size = _engine.Screen;
+        return new Vector2(
+            (canvas.X / UiCanvas.Width + 0.5f) * size.Width,
+            (0.5f - canvas.Y / UiCanvas.Height) * size.Height);
+    }
+
+    /// <summary>The topmost raycast target under a canvas point, or null.</summary>
+    public UiElement? ElementAt(Vector2 canvasPoint)
+    {
+        UiElement? hit = null;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsRemoved || !canvas.Object.ActiveInHierarchy)
+                continue;
+            HitTest(canvas.Object, canvasPoint, ref hit);
+        }
+        return hit;
+    }
+
+    private static void HitTest(SceneObject obj, Vector2 point, ref UiElement? hit)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiElement { RaycastTarget: true } element && element.Contains(point))
+                hit = element;
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            HitTest(children[i], point, ref hit);
+    }
+
+    internal void Step()
+    {
+        var input = _engine.Input;
+        float dt = _engine.Clock.RealDeltaTime;
+        PointerCanvas = ScreenToCanvas(input.PointerPosition);
+        _hovered = ElementAt(PointerCanvas);
+
+        if (input.PointerPressed)
+        {
+            PressCaptured = _hovered is not null;
+            _pressedButton = FindUp<UiButton>(_hovered);
+            _pressedScroll = FindUp<UiScrollView>(_hovered);
+            _pressPoint = _lastPoint = PointerCanvas;
+        }
+
+        if (input.PointerHeld && _pressedScroll is { } scroll && !scroll.IsRemoved)
+        {
+            if (!scroll.Dragging && MathF.Abs(PointerCanvas.Y - _pressPoint.Y) > DragThreshold)
+            {
+                scroll.Dragging = true;
+                _pressedButton = null; // a drag is not a click
+                _lastPoint = PointerCanvas;
+            }
+            if (scroll.Dragging)
+                scroll.DragBy(PointerCanvas.Y - _lastPoint.Y, dt);
+            _lastPoint = PointerCanvas;
+        }
+
+        if (input.PointerReleased)
+        {
+            var button = _pressedButton;
+            _pressedButton = null;
+            if (_pressedScroll is { } s)
+                s.EndDrag();
+            _pressedScroll = null;
+            if (button is not null && !button.IsRemoved && FindUp<UiButton>(_hovered) == button)
+                button.Click();
+            PressCaptured = false;
+        }
+
+        if (input.WheelDelta != 0f && FindUp<UiScrollView>(_hovered) is { } wheelTarget)
+            wheelTarget.Wheel(input.WheelDelta);
+
+        for (int i = 0; i < _canvases.Count; i++)
+            UpdateStates(_canvases[i].Object, dt);
+    }
+
+    private void UpdateStates(SceneObject obj, float dt)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiButton button:
+                    button.State = !button.Interactable ? ButtonState.Disabled
+                        : _pressedButton == button && FindUp<UiButton>(_hovered) == button ? ButtonState.Pressed
+                        : FindUp<UiButton>(_hovered) == button && !_engine.Input.PointerHeld ? ButtonState.Hover
+                        : ButtonState.Normal;
+                    break;
+                case UiScrollView scroll:
+                    scroll.Coast(dt);
+                    break;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            UpdateStates(children[i], dt);
+    }
+
+    private static T? FindUp<T>(UiElement? element) where T : UiElement
+    {
+        for (var o = element?.Object; o is not null; o = o.Parent)
+        {
+            var found = o.GetComponent<T>();
+            if (found is not null)
+                return found;
+            if (o.GetComponent<UiCanvas>() is not null)
+                return null;
+        }
+        return null;
+    }
+}
