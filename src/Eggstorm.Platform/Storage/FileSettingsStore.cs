@@ -1,0 +1,298 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Eggstorm.Platform.Logging;
+
+namespace Eggstorm.Platform.Storage;
+
+/// <summary>
+/// The settings store kept in settings.json in the data folder. Changes are written at the end of the
+/// frame in which they happen (<see cref="EndFrame"/>), at once on <see cref="Commit"/> and on
+/// <see cref="Dispose"/>; every write replaces the file atomically (temporary file, flush to disk,
+/// rename), so a crash leaves either the old file or the new one. A damaged file is copied beside as
+/// settings.json.damaged-YYYYMMDD-HHMMSS and what could be read is kept. While another copy of the
+/// game holds the folder's lock, this store reads the file and keeps changes in memory only.
+/// </summary>
+public sealed class FileSettingsStore : ISettingsStore, IDisposable
+{
+    public const string FileName = "settings.json";
+    public const string TempFileName = "settings.json.tmp";
+    public const string LockFileName = "settings.lock";
+
+    /// <summary>After a failed write, frames to wait before trying again (a commit tries at once).</summary>
+    private const int FramesBetweenRetries = 120;
+
+    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly SettingsFileWriter _writer = new();
+    private readonly EngineLog _log;
+    private readonly TimeProvider _time;
+    private SettingsLock? _lock;
+    private bool _dirty;
+    private bool _writeFailing;
+    private int _framesUntilRetry;
+    private bool _disposed;
+
+    /// <summary>Opens the store in <paramref name="folder"/>; never throws for a damaged or locked folder.</summary>
+    /// <param name="folder">The data folder (see <see cref="DataFolder"/>).</param>
+    /// <param name="log">Where the store says what went wrong with the file.</param>
+    /// <param name="time">Clock for the names of damaged-file copies; the system clock by default.</param>
+    public FileSettingsStore(string folder, EngineLog log, TimeProvider? time = null)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        _log = log;
+        _time = time ?? TimeProvider.System;
+        Open();
+    }
+
+    /// <summary>The data folder.</summary>
+    public string Folder { get; }
+
+    /// <summary>The settings file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// True when this store never writes: another copy of the game holds the folder, or the folder or
+    /// file could not be used. Values still change in memory for the rest of the run.
+    /// </summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>True while a change waits to be written.</summary>
+    public bool HasPendingChanges => _dirty && !IsReadOnly;
+
+    private string TempPath => Path.Combine(Folder, TempFileName);
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+            _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0)
+            return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, SettingKind.Int, out var v) ? (int)v.Whole : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.OfInt(value));
+
+    public long GetLong(string key, long defaultValue = 0) =>
+        TryGet(key, SettingKind.Long, out var v) ? v.Whole : defaultValue;
+
+    public void SetLong(string key, long value) => Set(key, SettingValue.OfLong(value));
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, SettingKind.Float, out var v) ? v.X : defaultValue;
+
+    public void SetFloat(string key, float value) => Set(key, SettingValue.OfFloat(value));
+
+    public bool GetBool(string key, bool defaultValue = false) =>
+        TryGet(key, SettingKind.Bool, out var v) ? v.AsBool : defaultValue;
+
+    public void SetBool(string key, bool value) => Set(key, SettingValue.OfBool(value));
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, SettingKind.String, out var v) ? v.Text! : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, SettingValue.OfString(value));
+    }
+
+    public Vector2 GetVector2(string key, Vector2 defaultValue = default) =>
+        TryGet(key, SettingKind.Vector2, out var v) ? v.AsVector2 : defaultValue;
+
+    public void SetVector2(string key, Vector2 value) => Set(key, SettingValue.OfVector2(value));
+
+    public Vector3 GetVector3(string key, Vector3 defaultValue = default) =>
+        TryGet(key, SettingKind.Vector3, out var v) ? v.AsVector3 : defaultValue;
+
+    public void SetVector3(string key, Vector3 value) => Set(key, SettingValue.OfVector3(value));
+
+    public Quaternion GetRotation(string key, Quaternion defaultValue = default) =>
+        TryGet(key, SettingKind.Rotation, out var v) ? v.AsRotation : defaultValue;
+
+    public void SetRotation(string key, Quaternion value) => Set(key, SettingValue.OfRotation(value));
+
+    /// <summary>Writes pending changes now, also right after a failed write.</summary>
+    public void Commit()
+    {
+        if (_dirty && !IsReadOnly && !_disposed)
+            Write();
+    }
+
+    /// <summary>Writes pending changes, if any; after a failed write, only every so many frames.</summary>
+    public void EndFrame()
+    {
+        if (!_dirty || IsReadOnly || _disposed)
+            return;
+        if (_writeFailing && --_framesUntilRetry > 0)
+            return;
+        Write();
+    }
+
+    /// <summary>Writes pending changes and gives the folder up to other copies of the game.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        Commit();
+        _disposed = true;
+        _lock?.Dispose();
+        _lock = null;
+    }
+
+    private bool TryGet(string key, SettingKind kind, out SettingValue value) =>
+        _values.TryGetValue(key, out value) && value.Kind == kind;
+
+    private void Set(string key, in SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
+        if (existed && slot.SameAs(value))
+            return;
+        slot = value;
+        _dirty = true;
+    }
+
+    private void Open()
+    {
+        try
+        {
+            DataFolder.Create(Folder);
+        }
+        catch (IOException e)
+        {
+            GoReadOnly($"{e.Message}; this run's progress will not be saved.");
+            return;
+        }
+
+        _lock = SettingsLock.TryTake(Path.Combine(Folder, LockFileName), out bool heldElsewhere, out string? lockError);
+        if (heldElsewhere)
+            GoReadOnly($"Another copy of Eggstorm is using {Folder}; this run's progress will not be saved.");
+        else if (_lock is null)
+            GoReadOnly($"Cannot lock {Folder} ({lockError}); this run's progress will not be saved.");
+        else
+            RemoveLeftoverTemp();
+
+        Load();
+    }
+
+    private void RemoveLeftoverTemp()
+    {
+        // An unfinished write of a run that crashed; the settings file itself is still whole.
+        try
+        {
+            if (!File.Exists(TempPath))
+                return;
+            File.Delete(TempPath);
+            _log.Info($"Removed an unfinished settings write ({TempPath}) left by an earlier run.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Could not remove {TempPath}: {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+                return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would replace a file nobody has read.
+            GoReadOnly($"Cannot read {FilePath} ({e.Message}); this run's progress will not be saved.");
+            return;
+        }
+
+        var problems = SettingsFileReader.Read(bytes, _values);
+        if (problems.Count == 0)
+            return;
+
+        string what = DescribeProblems(problems);
+        if (IsReadOnly)
+        {
+            _log.Error($"Settings file {FilePath} is damaged ({what}); using the {_values.Count} readable values.");
+            return;
+        }
+
+        string? copy = DamagedFileBackup.Keep(FilePath, _time.GetLocalNow(), out string? copyError);
+        if (copy is null)
+        {
+            GoReadOnly($"Settings file {FilePath} is damaged ({what}) and no copy of it could be kept ({copyError}); " +
+                $"using the {_values.Count} readable values, and this run's progress will not be saved.");
+            return;
+        }
+
+        _log.Error($"Settings file {FilePath} was damaged ({what}); kept {_values.Count} readable values, " +
+            $"the rest start from their defaults; the original is kept as {Path.GetFileName(copy)}.");
+        // Replace the damaged file with the readable part at the first end of frame.
+        _dirty = true;
+    }
+
+    private static string DescribeProblems(List<string> problems)
+    {
+        const int shown = 3;
+        string text = string.Join("; ", problems.Take(shown));
+        return problems.Count > shown ? $"{text}; and {problems.Count - shown} more" : text;
+    }
+
+    private void GoReadOnly(string line)
+    {
+        IsReadOnly = true;
+        _log.Error(line);
+    }
+
+    private void Write()
+    {
+        var bytes = _writer.Write(_values);
+        try
+        {
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(bytes.Span);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            _dirty = false;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                _log.Info($"Settings saved to {FilePath} again.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailing)
+                _log.Error($"Could not save settings to {FilePath} ({e.Message}); trying again later.");
+            _writeFailing = true;
+            _framesUntilRetry = FramesBetweenRetries;
+            TryDelete(TempPath);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
