@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Eggstorm.Game.Audio.Recipes;
+using Eggstorm.Platform.Audio;
+
+namespace Eggstorm.Game.Audio;
+
+/// <summary>
+/// Every clip the game plays, synthesized at start-up by the game's own code. Properties follow the
+/// effect player's and music player's slots; lists keep their order (entry 0 first).
+/// Rendering runs clips in parallel; each clip depends only on its own recipe, so the result is
+/// the same samples every time.
+/// </summary>
+public sealed class SoundBank
+{
+    private static readonly (string Name, Func<short[]> Render)[] Recipes =
+    [
+        // The two music tracks take longest: start them first.
+        (SoundNames.LevelMusic, LevelTheme.Render),
+        (SoundNames.MenuMusic, MenuTheme.Render),
+        (SoundNames.ButtonClick, InterfaceSounds.ButtonClick),
+        (SoundNames.BonusTime, RewardSounds.BonusTime),
+        (SoundNames.PlayerWin, RewardSounds.PlayerWin),
+        (SoundNames.FinishCountCoins, InterfaceSounds.CoinCount),
+        (SoundNames.PlayerGetItem, InterfaceSounds.ItemPickup),
+        (SoundNames.PlayerGun1, GunLoops.Gun1),
+        (SoundNames.PlayerGun2, GunLoops.Gun2),
+        (SoundNames.PlayerGun3, GunLoops.Gun3),
+        (SoundNames.StoneDestruction, CombatSounds.StoneDestruction),
+        (SoundNames.ChickenFly, CombatSounds.ChickenFly),
+        (SoundNames.ChickenDie0, CombatSounds.ChickenDieA),
+        (SoundNames.ChickenDie1, CombatSounds.ChickenDieB),
+        (SoundNames.PlayerDie0, CombatSounds.PlayerDieA),
+        (SoundNames.PlayerDie1, CombatSounds.PlayerDieB),
+        (SoundNames.CoinPickup0, RewardSounds.CoinA),
+        (SoundNames.CoinPickup1, RewardSounds.CoinB),
+        (SoundNames.BossDie0, CombatSounds.BossDieA),
+        (SoundNames.BossDie1, CombatSounds.BossDieB),
+        (SoundNames.BossDie2, CombatSounds.BossDieC),
+        (SoundNames.BossDie3, CombatSounds.BossDieD),
+        (SoundNames.RandomCoins0, () => RewardSounds.BonusCoin(0)),
+        (SoundNames.RandomCoins1, () => RewardSounds.BonusCoin(1)),
+        (SoundNames.RandomCoins2, () => RewardSounds.BonusCoin(2)),
+        (SoundNames.RandomCoins3, () => RewardSounds.BonusCoin(3)),
+        (SoundNames.RandomCoins4, () => RewardSounds.BonusCoin(4)),
+        (SoundNames.SpinningLose, InterfaceSounds.SpinLose),
+        (SoundNames.DisActiveBtn, InterfaceSounds.DisabledButton),
+        (SoundNames.FailSound, CombatSounds.Fail),
+    ];
+
+    /// <summary>Clips meant to repeat without a seam.</summary>
+    public static IReadOnlyList<string> LoopingNames { get; } =
+        [SoundNames.PlayerGun1, SoundNames.PlayerGun2, SoundNames.PlayerGun3, SoundNames.MenuMusic, SoundNames.LevelMusic];
+
+    private readonly Dictionary<string, AudioClip> _byName;
+
+    private SoundBank(AudioClip[] clips, TimeSpan renderTime)
+    {
+        All = clips;
+        RenderTime = renderTime;
+        _byName = clips.ToDictionary(c => c.Name);
+        ChickenDie = [Get(SoundNames.ChickenDie0), Get(SoundNames.ChickenDie1)];
+        PlayerDie = [Get(SoundNames.PlayerDie0), Get(SoundNames.PlayerDie1)];
+        CoinPickup = [Get(SoundNames.CoinPickup0), Get(SoundNames.CoinPickup1)];
+        BossDie = [Get(SoundNames.BossDie0), Get(SoundNames.BossDie1), Get(SoundNames.BossDie2), Get(SoundNames.BossDie3)];
+        RandomCoins =
+        [
+            Get(SoundNames.RandomCoins0), Get(SoundNames.RandomCoins1), Get(SoundNames.RandomCoins2),
+            Get(SoundNames.RandomCoins3), Get(SoundNames.RandomCoins4),
+        ];
+        Music = [Get(SoundNames.MenuMusic), Get(SoundNames.LevelMusic)];
+    }
+
+    /// <summary>Every clip, music included, in a fixed order.</summary>
+    public IReadOnlyList<AudioClip> All { get; }
+
+    /// <summary>Wall time the synthesis took.</summary>
+    public TimeSpan RenderTime { get; }
+
+    /// <summary>Bytes of 16-bit samples held by all clips.</summary>
+    public long SampleBytes => All.Sum(c => (long)c.Samples.Length * sizeof(short));
+
+    public AudioClip ButtonClick => Get(SoundNames.ButtonClick);
+    public AudioClip BonusTime => Get(SoundNames.BonusTime);
+    public AudioClip PlayerWin => Get(SoundNames.PlayerWin);
+    public AudioClip FinishCountCoins => Get(SoundNames.FinishCountCoins);
+    public AudioClip PlayerGetItem => Get(SoundNames.PlayerGetItem);
+    public AudioClip PlayerGun1 => Get(SoundNames.PlayerGun1);
+    public AudioClip PlayerGun2 => Get(SoundNames.PlayerGun2);
+    public AudioClip PlayerGun3 => Get(SoundNames.PlayerGun3);
+    public AudioClip StoneDestruction => Get(SoundNames.StoneDestruction);
+    public AudioClip ChickenFly => Get(SoundNames.ChickenFly);
+    public AudioClip SpinningLose => Get(SoundNames.SpinningLose);
+    public AudioClip DisActiveBtn => Get(SoundNames.DisActiveBtn);
+    public AudioClip FailSound => Get(SoundNames.FailSound);
+
+    public IReadOnlyList<AudioClip> ChickenDie { get; }
+    public IReadOnlyList<AudioClip> PlayerDie { get; }
+    public IReadOnlyList<AudioClip> CoinPickup { get; }
+    public IReadOnlyList<AudioClip> BossDie { get; }
+    public IReadOnlyList<AudioClip> RandomCoins { get; }
+
+    /// <summary>Index 0 the menu track, index 1 the level track.</summary>
+    public IReadOnlyList<AudioClip> Music { get; }
+
+    /// <summary>Synthesizes every clip.</summary>
+    public static SoundBank Create()
+    {
+        var watch = Stopwatch.StartNew();
+        var clips = new AudioClip[Recipes.Length];
+        Parallel.For(0, Recipes.Length, i => clips[i] = new AudioClip(Recipes[i].Name, Recipes[i].Render()));
+        return new SoundBank(clips, watch.Elapsed);
+    }
+
+    /// <summary>The clip of that name; throws for a name the bank does not have.</summary>
+    public AudioClip Get(string name) =>
+        _byName.TryGetValue(name, out AudioClip? clip) ? clip : throw new KeyNotFoundException($"No sound named '{name}'.");
+
+    public bool TryGet(string name, out AudioClip? clip) => _byName.TryGetValue(name, out clip);
+}
