@@ -1,0 +1,41 @@
+namespace Eggstorm.Art;
+
+/// <summary>Paints every sprite of the catalogue (in parallel, each on its own canvas) and packs them.</summary>
+public static class AtlasBuilder
+{
+    /// <summary>Paints the game's whole art catalogue.</summary>
+    public static SpriteAtlas BuildGameAtlas() => Build(ArtCatalogue.All());
+
+    public static SpriteAtlas Build(IReadOnlyList<SpriteSpec> specs)
+    {
+        var duplicate = specs.GroupBy(s => s.Name).FirstOrDefault(g => g.Count() > 1);
+        if (duplicate is not null)
+        {
+            throw new InvalidOperationException($"Two sprites are named \"{duplicate.Key}\".");
+        }
+
+        var canvases = new Canvas[specs.Count];
+        Parallel.For(0, specs.Count, i =>
+        {
+            var spec = specs[i];
+            var canvas = new Canvas(spec.PixelWidth, spec.PixelHeight, spec.PixelsPerDesignUnit);
+            spec.Paint(canvas);
+            canvases[i] = canvas;
+        });
+
+        var (side, places) = AtlasPacker.Pack(canvases.Select(c => (c.Width, c.Height)).ToArray());
+        var pixels = new byte[side * side * 4];
+        Parallel.For(0, specs.Count, i => canvases[i].CopyTo(pixels, side, places[i].X, places[i].Y));
+
+        var sprites = new (string, SpriteFrame)[specs.Count];
+        for (var i = 0; i < specs.Count; i++)
+        {
+            var spec = specs[i];
+            sprites[i] = (spec.Name, new SpriteFrame(
+                places[i].X, places[i].Y, canvases[i].Width, canvases[i].Height,
+                spec.PivotX, spec.PivotY, spec.PixelsPerUnit, spec.Border));
+        }
+
+        return new SpriteAtlas(side, side, pixels, sprites);
+    }
+}

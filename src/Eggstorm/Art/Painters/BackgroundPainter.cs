@@ -1,0 +1,98 @@
+using Eggstorm.Art.Shapes;
+using Eggstorm.Game.Content;
+
+namespace Eggstorm.Art.Painters;
+
+/// <summary>The deep sky and what drifts through it: stars, planets, clouds and nebulae (soft, so painted at lower resolution).</summary>
+internal static class BackgroundPainter
+{
+    public static void AddTo(List<SpriteSpec> specs)
+    {
+        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundSky, 680, 1200, 16f, Sky));
+        specs.Add(SpriteSpec.World(SpriteNames.BackgroundStarSmall, 10, 10, c =>
+        {
+            c.Fill(new Circle(5, 5, 4.5f), Paint.Radial(new(5, 5), 4.5f, Palette.StarWhite, Palette.StarBlue.WithAlpha(0f)));
+            c.Fill(new Circle(5, 5, 1.3f), Palette.White);
+        }));
+        specs.Add(SpriteSpec.World(SpriteNames.BackgroundStarBig, 26, 26, c => EffectPainter.Sparkle(c, 13, 13, 12, Palette.StarBlue)));
+        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundPlanet0, 260, 170, 80f, RingedPlanet));
+        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundPlanet1, 150, 150, 80f, c => Planet(c, 75, 75, 60, Rgba.Hex("#4FB3C9"), Rgba.Hex("#9FF0E0"), 5)));
+        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundPlanet2, 100, 100, 80f, c => Planet(c, 50, 50, 40, Rgba.Hex("#9C7BD8"), Rgba.Hex("#E2B8FF"), 9)));
+        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundCloud0, 320, 150, 64f, c => Cloud(c, 21u)));
+        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundCloud1, 320, 150, 64f, c => Cloud(c, 57u)));
+        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundNebula0, 420, 420, 40f, c => Nebula(c, Rgba.Hex("#C25BFF"), Rgba.Hex("#3AD1FF"), 3)));
+        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundNebula1, 420, 420, 40f, c => Nebula(c, Rgba.Hex("#FF5A9C"), Rgba.Hex("#FFB84D"), 11)));
+    }
+
+    private static void Sky(Canvas c)
+    {
+        var w = c.DesignWidth;
+        var h = c.DesignHeight;
+        c.Fill(new RoundRect(-10, -10, w + 20, (h * 0.55f) + 10, 0), Paint.Vertical(0, h * 0.55f, Palette.SkyTop, Palette.SkyMiddle));
+        c.Fill(new RoundRect(-10, h * 0.55f, w + 20, (h * 0.45f) + 10, 0), Paint.Vertical(h * 0.55f, h, Palette.SkyMiddle, Palette.SkyBottom));
+        c.Fill(new Ellipse(w * 0.25f, h * 0.35f, w * 0.5f, h * 0.18f), Rgba.Hex("#3A2A8A30"), soft: 160f);
+        c.Fill(new Ellipse(w * 0.8f, h * 0.75f, w * 0.45f, h * 0.16f), Rgba.Hex("#1E6AB030"), soft: 160f);
+    }
+
+    private static void Planet(Canvas c, float cx, float cy, float r, Rgba colour, Rgba light, int seed)
+    {
+        var planet = new Circle(cx, cy, r);
+        c.Glow(planet, r * 0.18f, light.WithAlpha(0.35f));
+        c.Fill(planet, Paint.Radial(new(cx - (r * 0.4f), cy - (r * 0.4f)), r * 1.7f, light, colour.Darken(0.45f)));
+        var random = new ArtRandom((uint)seed);
+        for (var k = 0; k < 6; k++)
+        {
+            var x = cx + (r * random.Range(-0.6f, 0.6f));
+            var y = cy + (r * random.Range(-0.6f, 0.6f));
+            var cr = r * random.Range(0.08f, 0.18f);
+            c.Fill(new Intersect<Circle, Circle>(new Circle(x, y, cr), planet), colour.Darken(0.25f).WithAlpha(0.6f));
+            c.Fill(new Intersect<Circle, Circle>(new Circle(x - (cr * 0.2f), y - (cr * 0.2f), cr * 0.75f), planet), colour.Darken(0.1f).WithAlpha(0.5f));
+        }
+
+        c.Grain(r * 0.2f, 0.08f, seed);
+        // Night side.
+        c.Fill(new Intersect<Circle, Circle>(new Circle(cx + (r * 0.5f), cy + (r * 0.5f), r * 1.05f), planet), Rgba.Hex("#0A0A2A60"), soft: r * 0.5f);
+    }
+
+    private static void RingedPlanet(Canvas c)
+    {
+        const float cx = 130f;
+        const float cy = 85f;
+        var ring = new Rotated<Ellipse>(new Ellipse(cx, cy, 120, 26), cx, cy, -14);
+        var band = new Subtract<Rotated<Ellipse>, Rotated<Ellipse>>(ring, new Rotated<Ellipse>(new Ellipse(cx, cy, 86, 15), cx, cy, -14));
+        c.Fill(band, Rgba.Hex("#F3D9A0A0"));
+        Planet(c, cx, cy, 58, Rgba.Hex("#E08A4A"), Rgba.Hex("#FFD9A0"), 2);
+        var planet = new Circle(cx, cy, 58);
+        for (var k = -2; k <= 2; k++)
+        {
+            c.Fill(new Intersect<Rotated<Ellipse>, Circle>(new Rotated<Ellipse>(new Ellipse(cx, cy + (k * 20), 70, 4), cx, cy, -14), planet), Rgba.Hex("#A0502A40"), soft: 3f);
+        }
+
+        // The near half of the ring passes in front of the planet.
+        c.Fill(new Intersect<Subtract<Rotated<Ellipse>, Rotated<Ellipse>>, RoundRect>(band, new RoundRect(0, cy, 260, 90, 0)), Rgba.Hex("#FBE6B8D0"));
+    }
+
+    private static void Cloud(Canvas c, uint seed)
+    {
+        var random = new ArtRandom(seed);
+        for (var k = 0; k < 9; k++)
+        {
+            var x = random.Range(70, 250);
+            var y = random.Range(60, 95);
+            var r = random.Range(28, 50);
+            c.Fill(new Circle(x, y, r), Rgba.Hex("#C9DBFF").WithAlpha(0.16f), soft: r * 0.9f);
+        }
+    }
+
+    private static void Nebula(Canvas c, Rgba a, Rgba b, int seed)
+    {
+        var random = new ArtRandom((uint)seed);
+        for (var k = 0; k < 10; k++)
+        {
+            var x = random.Range(110, 310);
+            var y = random.Range(110, 310);
+            var r = random.Range(50, 110);
+            c.Fill(new Circle(x, y, r), Rgba.Lerp(a, b, random.Next()).WithAlpha(0.1f), soft: r * 1.4f, additive: true);
+        }
+    }
+}
