@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Eggstorm.Art;
 
 /// <summary>Paints every sprite of the catalogue (in parallel, each on its own canvas) and packs them.</summary>
@@ -14,8 +16,13 @@ public static class AtlasBuilder
             throw new InvalidOperationException($"Two sprites are named \"{duplicate.Key}\".");
         }
 
+        // Biggest first, one sprite per work item, so no thread is left with a big one at the end.
         var canvases = new Canvas[specs.Count];
-        Parallel.For(0, specs.Count, i =>
+        var order = Enumerable.Range(0, specs.Count)
+            .OrderByDescending(i => (long)specs[i].PixelWidth * specs[i].PixelHeight)
+            .ThenBy(i => i)
+            .ToArray();
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
         {
             var spec = specs[i];
             var canvas = new Canvas(spec.PixelWidth, spec.PixelHeight, spec.PixelsPerDesignUnit);
@@ -25,7 +32,7 @@ public static class AtlasBuilder
 
         var (side, places) = AtlasPacker.Pack(canvases.Select(c => (c.Width, c.Height)).ToArray());
         var pixels = new byte[side * side * 4];
-        Parallel.For(0, specs.Count, i => canvases[i].CopyTo(pixels, side, places[i].X, places[i].Y));
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i => canvases[i].CopyTo(pixels, side, places[i].X, places[i].Y));
 
         var sprites = new (string, SpriteFrame)[specs.Count];
         for (var i = 0; i < specs.Count; i++)

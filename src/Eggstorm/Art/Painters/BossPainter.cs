@@ -27,7 +27,8 @@ internal static class BossPainter
         {
             var look = Looks[i];
             specs.Add(SpriteSpec.World(SpriteNames.Bosses[i], Width, Height, c => Draw(c, look)));
-            specs.Add(SpriteSpec.World(SpriteNames.BossHitFrames[i], Width, Height, c =>
+            // The flash lasts a few frames: half resolution is plenty and keeps the atlas small.
+            specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BossHitFrames[i], Width, Height, ArtScale.WorldPixelsPerUnit / 2f, c =>
             {
                 Draw(c, look);
                 c.Flash(Palette.White, 0.7f);

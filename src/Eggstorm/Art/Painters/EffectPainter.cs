@@ -39,7 +39,7 @@ internal static class EffectPainter
         for (var i = 0; i < SpriteNames.ExplosionFrames.Length; i++)
         {
             var t = i / (float)(SpriteNames.ExplosionFrames.Length - 1);
-            specs.Add(SpriteSpec.World(SpriteNames.ExplosionFrames[i], 160, 160, c => Explosion(c, t)));
+            specs.Add(SpriteSpec.WorldLowRes(SpriteNames.ExplosionFrames[i], 160, 160, 120f, c => Explosion(c, t)));
         }
     }
 

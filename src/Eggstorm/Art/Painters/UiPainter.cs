@@ -47,7 +47,7 @@ internal static class UiPainter
             for (var s = 0; s < 4; s++)
             {
                 var state = (State)s;
-                specs.Add(SpriteSpec.Ui(names[s], 260, 140, c => Pill(c, 260, 140, colour, state)) with { Border = 62 });
+                specs.Add(SpriteSpec.Ui(names[s], 220, 128, c => Pill(c, 220, 128, colour, state)) with { Border = 56 });
             }
         }
 
@@ -56,7 +56,7 @@ internal static class UiPainter
             for (var s = 0; s < 4; s++)
             {
                 var state = (State)s;
-                specs.Add(SpriteSpec.Ui(names[s], 150, 156, c => Pill(c, 150, 156, colour, state)));
+                specs.Add(SpriteSpec.Ui(names[s], 132, 138, c => Pill(c, 132, 138, colour, state)));
             }
         }
 

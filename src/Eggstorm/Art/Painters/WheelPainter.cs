@@ -1,4 +1,3 @@
-using System.Numerics;
 using Eggstorm.Art.Shapes;
 using Eggstorm.Game.Content;
 
@@ -12,7 +11,8 @@ internal static class WheelPainter
 
     public static void AddTo(List<SpriteSpec> specs)
     {
-        specs.Add(SpriteSpec.Ui(SpriteNames.Wheel, Size, Size, Wheel));
+        // Painted a little below canvas resolution: it is big, and its edges are soft anyway.
+        specs.Add(new SpriteSpec(SpriteNames.Wheel, Size, Size, 0.8f, 0.8f, Wheel));
         specs.Add(SpriteSpec.Ui(SpriteNames.WheelHub, 150, 150, Hub));
         specs.Add(SpriteSpec.Ui(SpriteNames.WheelPointer, 110, 140, Pointer) with { PivotY = 0.3f });
     }
@@ -27,17 +27,9 @@ internal static class WheelPainter
         var half = MathF.PI / slots;
         for (var i = 0; i < slots; i++)
         {
-            var mid = i * 2 * half;
-            var points = new Vector2[18];
-            points[0] = new Vector2(C, C);
-            for (var k = 0; k < 17; k++)
-            {
-                var a = mid - half + (k * 2 * half / 16);
-                points[k + 1] = new Vector2(C + (MathF.Sin(a) * r), C - (MathF.Cos(a) * r));
-            }
-
+            var slice = new Pie(C, C, r, 180f / slots, i * 360f / slots);
             var colour = Palette.WheelSlots[i % Palette.WheelSlots.Length];
-            c.Fill(new Polygon(points), Paint.Radial(new(C, C), r, colour.Lighten(0.45f), colour));
+            c.Fill(slice, Paint.Radial(new(C, C), r, colour.Lighten(0.45f), colour));
         }
 
         for (var i = 0; i < slots; i++)

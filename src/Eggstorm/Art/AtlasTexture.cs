@@ -1,0 +1,71 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Eggstorm.Art;
+
+/// <summary>
+/// The painted atlas as one GPU texture, with mipmaps and trilinear filtering so sprites stay smooth at
+/// any window size. Create only after the window is open (texture upload before that crashes raylib).
+/// </summary>
+public sealed class AtlasTexture : IDisposable
+{
+    private bool _disposed;
+
+    public AtlasTexture(SpriteAtlas atlas)
+    {
+        Atlas = atlas;
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The atlas texture needs an open window; open it before uploading the art.");
+        }
+
+        var handle = GCHandle.Alloc(atlas.Pixels, GCHandleType.Pinned);
+        try
+        {
+            Image image;
+            unsafe
+            {
+                image = new Image
+                {
+                    Data = (void*)handle.AddrOfPinnedObject(),
+                    Width = atlas.Width,
+                    Height = atlas.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            // The image memory is managed: upload straight from it and never UnloadImage it.
+            Texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            handle.Free();
+        }
+
+        Raylib.GenTextureMipmaps(ref Texture);
+        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+    }
+
+    public SpriteAtlas Atlas { get; }
+
+    public Texture2D Texture;
+
+    /// <summary>The atlas pixel rectangle of a sprite.</summary>
+    public static Rectangle Source(in SpriteFrame frame) => new(frame.X, frame.Y, frame.Width, frame.Height);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.UnloadTexture(Texture);
+        }
+    }
+}
