@@ -40,7 +40,11 @@ public static class SavedRecordText
             problem ??= "no record";
             record = new HighScoreData();
         }
-        record.AdventureHighScore ??= new List<int>();
+        if (record.AdventureHighScore is null)
+        {
+            problem ??= $"{AdventureField} was null";
+            record.AdventureHighScore = new List<int>();
+        }
         return record;
     }
 
@@ -67,7 +71,11 @@ public static class SavedRecordText
             problem ??= "no record";
             record = new LevelComplete();
         }
-        record.levelPassed ??= new bool[LevelComplete.TrackedLevels];
+        if (record.levelPassed is null)
+        {
+            problem ??= $"{PassedField} was null";
+            record.levelPassed = new bool[LevelComplete.TrackedLevels];
+        }
         if (record.levelPassed.Length < LevelComplete.TrackedLevels)
         {
             problem ??= $"{PassedField} held {record.levelPassed.Length} levels instead of {LevelComplete.TrackedLevels}";
