@@ -18,6 +18,9 @@ public abstract class UiElement : Component
     /// <summary>Multiplies the alpha of this element and its descendants when drawn.</summary>
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>Whatever a renderer keeps for this element between frames (encoded text, measurements).</summary>
+    public object? RenderCache { get; set; }
+
     public Vector2 Center
     {
         get

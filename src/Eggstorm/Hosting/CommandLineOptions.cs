@@ -1,0 +1,19 @@
+namespace Eggstorm.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record CommandLineOptions
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? DataDir { get; init; }
+    public bool Debug { get; init; }
+    public int? Level { get; init; }
+    public bool Endless { get; init; }
+    public string? Scene { get; init; }
+    public float Speed { get; init; } = 1f;
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+
+namespace Eggstorm.Hosting;
+
+/// <summary>Reads the command line; a bad flag or value is an error with a message, never a guess.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: eggstorm [options]
+
+          --headless          run without a window: fixed 1/60 s frames, as fast as possible
+          --frames N          quit after N frames
+          --screenshot PATH   save the last frame as a PNG file (needs a window)
+          --seed N            seed of the run's random numbers (default 1)
+          --data-dir DIR      folder for saved data and logs (default: $XDG_DATA_HOME/eggstorm)
+          --debug             diagnostic switch: log, warning panel, win button, every level open
+          --level N           start adventure level N (1..300) directly
+          --endless           start an endless run directly
+          --scene NAME        start in an extra scene (gun-range)
+          --speed N           run game time N times faster in the window (0.1..20)
+          --window WxH        initial window size in pixels (default 540x960)
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and a message for the player.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new CommandLineOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--debug":
+                    options = options with { Debug = true };
+                    break;
+                case "--endless":
+                    options = options with { Endless = true };
+                    break;
+                case "--frames":
+                    if (!TryInt(args, ref i, arg, 1, int.MaxValue, out int frames, out error))
+                        return null;
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, arg, int.MinValue, int.MaxValue, out int seed, out error))
+                        return null;
+                    options = options with { Seed = seed };
+                    break;
+                case "--level":
+                    if (!TryInt(args, ref i, arg, 1, 300, out int level, out error))
+                        return null;
+                    options = options with { Level = level };
+                    break;
+                case "--speed":
+                    if (!TryValue(args, ref i, arg, out string speedText, out error))
+                        return null;
+                    if (!float.TryParse(speedText, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed)
+                        || !(speed >= 0.1f && speed <= 20f))
+                    {
+                        error = $"--speed needs a number from 0.1 to 20, not '{speedText}'.";
+                        return null;
+                    }
+                    options = options with { Speed = speed };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, arg, out string shot, out error))
+                        return null;
+                    options = options with { ScreenshotPath = shot };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, arg, out string dir, out error))
+                        return null;
+                    options = options with { DataDir = dir };
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, arg, out string scene, out error))
+                        return null;
+                    options = options with { Scene = scene };
+                    break;
+                case "--window":
+                    if (!TryValue(args, ref i, arg, out string size, out error))
+                        return null;
+                    if (!TryParseSize(size, out int w, out int h))
+                    {
+                        error = $"--window needs a size like 540x960 (each side 100..8000), not '{size}'.";
+                        return null;
+                    }
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return null;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless.";
+            return null;
+        }
+        if (options.Level is not null && options.Endless)
+        {
+            error = "--level and --endless cannot be used together.";
+            return null;
+        }
+        return options;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{flag} needs a value.";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, string flag, int min, int max, out int value, out string? error)
+    {
+        value = 0;
+        if (!TryValue(args, ref i, flag, out string text, out error))
+            return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = min == int.MinValue
+                ? $"{flag} needs a whole number, not '{text}'."
+                : $"{flag} needs a whole number from {min} to {max}, not '{text}'.";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 100 and <= 8000 && height is >= 100 and <= 8000;
+    }
+}

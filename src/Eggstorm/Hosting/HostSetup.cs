@@ -1,0 +1,69 @@
+using Eggstorm.Desktop;
+using Eggstorm.Game.Content;
+using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Logging;
+using Eggstorm.Platform.Storage;
+
+namespace Eggstorm.Hosting;
+
+/// <summary>What both hosts share: the data folder, the log, the store, and the game on the engine.</summary>
+public sealed class HostSetup : IDisposable
+{
+    public const string PackageId = "com.eggstorm.game";
+
+    private readonly List<IDisposable> _owned = new();
+
+    public HostSetup(CommandLineOptions options, IAudioOutput? audio)
+    {
+        Options = options;
+        Log = new EngineLog { Enabled = true };
+        Log.AddSink(new StreamLogSink(Console.Error, ownsWriter: false));
+        DataDirectory = DataFolder.Resolve(options.DataDir);
+        var file = StreamLogSink.OpenFile(Path.Combine(DataDirectory, "eggstorm.log"));
+        if (file is not null)
+        {
+            Log.AddSink(file);
+            _owned.Add(file);
+        }
+        Settings = OpenSettings();
+        Device = new DesktopDevice(Log, PackageId);
+        Engine = new Engine(new EngineServices
+        {
+            Log = Log,
+            Settings = Settings,
+            Audio = audio ?? new RecordingAudioOutput { Recording = false },
+            Device = Device,
+            Seed = options.Seed,
+        });
+        GameOptions = new GameOptions { Debug = options.Debug, Level = options.Level, Endless = options.Endless, Scene = options.Scene };
+        GameBootstrap.Install(Engine, GameOptions);
+        Log.Enabled = options.Debug;
+    }
+
+    public CommandLineOptions Options { get; }
+    public GameOptions GameOptions { get; }
+    public EngineLog Log { get; }
+    public string DataDirectory { get; }
+    public ISettingsStore Settings { get; }
+    public DesktopDevice Device { get; }
+    public Engine Engine { get; }
+
+    public void StartGame() => GameBootstrap.Start(Engine, GameOptions);
+
+    private ISettingsStore OpenSettings() => new FileSettingsStore(DataDirectory, Log);
+
+    public void Dispose()
+    {
+        try
+        {
+            Settings.Commit();
+        }
+        finally
+        {
+            (Settings as IDisposable)?.Dispose();
+            foreach (var owned in _owned)
+                owned.Dispose();
+        }
+    }
+}

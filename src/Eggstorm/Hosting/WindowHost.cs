@@ -1,0 +1,162 @@
+using System.Numerics;
+using Eggstorm.Art;
+using Eggstorm.Audio;
+using Eggstorm.Desktop;
+using Eggstorm.Platform.Audio;
+using Eggstorm.Rendering;
+using Raylib_cs;
+
+namespace Eggstorm.Hosting;
+
+/// <summary>
+/// Runs the game in a resizable Raylib window: real frame time (times --speed), the portrait view
+/// letterboxed at any window size, the world then the user interface, sound through the audio device.
+/// </summary>
+public static unsafe class WindowHost
+{
+    private const float FontBaseSize = 96f;
+    private const double MaxFrameSeconds = 0.25;
+
+    private static readonly string[] FontCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+    ];
+
+    public static int Run(CommandLineOptions options)
+    {
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display to open a window on. Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Eggstorm");
+            return 1;
+        }
+
+        // Paint the art before the window opens: it needs no GPU.
+        var atlas = AtlasBuilder.BuildGameAtlas();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Eggstorm");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetTargetFPS(options.Frames is null || options.ScreenshotPath is null ? 60 : 0);
+        Raylib.SetWindowMinSize(180, 320);
+
+        var audio = AudioOutputFactory.Create(options);
+        try
+        {
+            using var setup = new HostSetup(options, audio);
+            using var texture = new AtlasTexture(atlas);
+            var font = LoadFont();
+            var world = new WorldRenderer(atlas, texture.Texture);
+            var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);
+            var input = new RaylibInput();
+            var shake = new ScreenShake();
+            setup.Device.Vibrated += () =>
+            {
+                shake.Start();
+                if (Raylib.IsGamepadAvailable(0))
+                    Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.2f);
+            };
+
+            setup.StartGame();
+            var engine = setup.Engine;
+            long frame = 0;
+            while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
+            {
+                frame++;
+                bool last = options.Frames is { } limit && frame >= limit;
+                var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                engine.Screen.Set((int)view.Width, (int)view.Height);
+                input.Poll(engine.Input, view);
+
+                double dt = options.Frames is not null && options.ScreenshotPath is not null
+                    ? HeadlessHost.FrameSeconds // scripted runs advance like headless ones
+                    : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+                engine.Step(dt * options.Speed);
+                audio.Update();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                var background = engine.MainCamera?.Background ?? new Platform.Drawing.Rgba(10, 16, 40);
+                Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, WorldRenderer.ToColor(background));
+                Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+                world.Draw(engine, view, shake.Step((float)dt));
+                ui.Draw(engine, view);
+                Raylib.EndScissorMode();
+                if (last && options.ScreenshotPath is { } path)
+                    SaveScreenshot(path, setup);
+                Raylib.EndDrawing();
+                if (last)
+                    break;
+            }
+            font.Dispose();
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void SaveScreenshot(string path, HostSetup setup)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full))
+                setup.Log.Error($"Could not save the screenshot to {full}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private sealed class LoadedFont : IDisposable
+    {
+        public Font Font;
+        public float BaseSize;
+        public bool Owned;
+
+        public void Dispose()
+        {
+            if (Owned)
+                Raylib.UnloadFont(Font);
+        }
+    }
+
+    private static LoadedFont LoadFont()
+    {
+        foreach (var path in FontCandidates)
+        {
+            if (!File.Exists(path))
+                continue;
+            var font = Raylib.LoadFontEx(path, (int)FontBaseSize, null, 0);
+            if (font.Texture.Id == 0)
+                continue;
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return new LoadedFont { Font = font, BaseSize = FontBaseSize, Owned = true };
+        }
+        var fallback = Raylib.GetFontDefault();
+        return new LoadedFont { Font = fallback, BaseSize = fallback.BaseSize, Owned = false };
+    }
+
+    private static class AudioOutputFactory
+    {
+        public static IAudioOutput Create(CommandLineOptions options) => RaylibAudioOutput.Open(line => Console.Error.WriteLine(line));
+    }
+}

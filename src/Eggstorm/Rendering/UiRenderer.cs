@@ -1,0 +1,270 @@
+using System.Numerics;
+using System.Text;
+using Eggstorm.Art;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Ui;
+using Raylib_cs;
+using Rgba = Eggstorm.Platform.Drawing.Rgba;
+
+namespace Eggstorm.Rendering;
+
+/// <summary>
+/// Draws every canvas over the world in hierarchy order: images (stretched, nine-sliced or filled),
+/// texts (shrunk to fit their rectangle, with an outline) and button states. Scroll views clip their
+/// content. Texts are encoded once per change, so steady frames allocate nothing.
+/// </summary>
+public sealed unsafe class UiRenderer
+{
+    private const float Spacing = 1f;
+
+    private readonly SpriteAtlas _atlas;
+    private readonly Texture2D _texture;
+    private readonly Font _font;
+    private readonly float _fontBaseSize;
+    private ViewLayout _view;
+    private float _scale;
+
+    private sealed class TextCache
+    {
+        public int Version = -1;
+        public byte[] Utf8 = Array.Empty<byte>();
+        public Vector2 MeasuredAtBase;
+    }
+
+    public UiRenderer(SpriteAtlas atlas, Texture2D texture, Font font, float fontBaseSize)
+    {
+        _atlas = atlas;
+        _texture = texture;
+        _font = font;
+        _fontBaseSize = fontBaseSize;
+    }
+
+    public void Draw(Engine engine, ViewLayout view)
+    {
+        _view = view;
+        _scale = view.Height / UiCanvas.Height;
+        var canvases = engine.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsRemoved && canvas.Object.ActiveInHierarchy)
+                DrawTree(canvas.Object, 1f);
+        }
+    }
+
+    private Vector2 ToScreen(Vector2 canvas) => new(
+        _view.X + _view.Width * 0.5f + canvas.X * _scale,
+        _view.Y + _view.Height * 0.5f - canvas.Y * _scale);
+
+    private Rectangle ScreenRect(UiElement element)
+    {
+        var size = element.ScaledSize * _scale;
+        var center = ToScreen(element.Center);
+        return new Rectangle(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
+    }
+
+    private void DrawTree(SceneObject obj, float alpha)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        UiButton? button = null;
+        UiScrollView? scroll = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiElement element)
+                alpha *= element.Alpha;
+            if (components[i] is UiButton b)
+                button = b;
+            if (components[i] is UiScrollView s)
+                scroll = s;
+        }
+        if (alpha <= 0.003f)
+            return;
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiImage image:
+                    DrawImage(image, alpha, button);
+                    break;
+                case UiText text:
+                    DrawText(text, alpha, button);
+                    break;
+            }
+        }
+
+        if (scroll is not null)
+        {
+            var clip = ScreenRect(scroll);
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            DrawTree(children[i], alpha);
+        if (scroll is not null)
+            Raylib.EndScissorMode();
+    }
+
+    private static Rgba Shade(Rgba color, UiButton? button)
+    {
+        if (button is null)
+            return color;
+        return button.State switch
+        {
+            ButtonState.Hover => Rgba.Lerp(color, Rgba.White with { A = color.A }, 0.18f),
+            ButtonState.Pressed => Rgba.Lerp(color, Rgba.Black with { A = color.A }, 0.22f),
+            ButtonState.Disabled => new Rgba((byte)((color.R + color.G + color.B) / 3 * 0.6f), (byte)((color.R + color.G + color.B) / 3 * 0.6f), (byte)((color.R + color.G + color.B) / 3 * 0.65f), (byte)(color.A * 0.8f)),
+            _ => color,
+        };
+    }
+
+    private Rectangle PressedRect(Rectangle r, UiButton? button)
+    {
+        if (button?.State != ButtonState.Pressed)
+            return r;
+        const float shrink = 0.04f;
+        return new Rectangle(r.X + r.Width * shrink * 0.5f, r.Y + r.Height * shrink * 0.5f, r.Width * (1 - shrink), r.Height * (1 - shrink));
+    }
+
+    private void DrawImage(UiImage image, float alpha, UiButton? button)
+    {
+        var rect = PressedRect(ScreenRect(image), button);
+        var color = Shade(image.Color, button);
+        color = color with { A = (byte)(color.A * alpha) };
+        var tint = WorldRenderer.ToColor(color);
+
+        if (image.Sprite.Length == 0)
+        {
+            Raylib.DrawRectangleRec(rect, tint);
+            return;
+        }
+        int index = image.CachedIndex;
+        if (index < 0)
+        {
+            index = _atlas.IndexOf(image.Sprite);
+            if (index < 0)
+                return;
+            image.CachedIndex = index;
+        }
+        var frame = _atlas[index];
+        var source = new Rectangle(frame.X, frame.Y, frame.Width, frame.Height);
+
+        if (image.FillAmount < 1f)
+        {
+            float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+            source.Width *= fill;
+            rect.Width *= fill;
+        }
+        if (image.PreserveAspect)
+        {
+            float aspect = frame.Width / (float)Math.Max(1, frame.Height);
+            float w = rect.Width, h = rect.Height;
+            if (w / h > aspect)
+                w = h * aspect;
+            else
+                h = w / aspect;
+            rect = new Rectangle(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
+        }
+
+        int border = image.NineSliceBorder > 0 ? (int)image.NineSliceBorder : frame.Border;
+        if (border > 0 && image.FillAmount >= 1f)
+        {
+            // Keep the corners at their painted size relative to the canvas.
+            var patch = new NPatchInfo
+            {
+                Source = source,
+                Left = border,
+                Top = border,
+                Right = border,
+                Bottom = border,
+                Layout = NPatchLayout.NinePatch,
+            };
+            float cornerScale = _scale / MathF.Max(0.0001f, frame.PixelsPerUnit);
+            if (Math.Abs(cornerScale - 1f) < 0.02f || cornerScale <= 0f)
+            {
+                Raylib.DrawTextureNPatch(_texture, patch, rect, Vector2.Zero, 0f, tint);
+            }
+            else
+            {
+                // NPatch draws borders at source size: draw at canvas size through a scaled rectangle.
+                var scaled = new Rectangle(0, 0, rect.Width / cornerScale, rect.Height / cornerScale);
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(rect.X, rect.Y, 0);
+                Rlgl.Scalef(cornerScale, cornerScale, 1);
+                Raylib.DrawTextureNPatch(_texture, patch, scaled, Vector2.Zero, 0f, tint);
+                Rlgl.PopMatrix();
+            }
+            return;
+        }
+        Raylib.DrawTexturePro(_texture, source, rect, Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawText(UiText text, float alpha, UiButton? button)
+    {
+        if (text.Text.Length == 0)
+            return;
+        if (text.RenderCache is not TextCache cache)
+        {
+            cache = new TextCache();
+            text.RenderCache = cache;
+        }
+        if (cache.Version != text.Version)
+        {
+            int length = Encoding.UTF8.GetByteCount(text.Text);
+            if (cache.Utf8.Length < length + 1)
+                cache.Utf8 = new byte[length + 1];
+            Encoding.UTF8.GetBytes(text.Text, cache.Utf8);
+            cache.Utf8[length] = 0;
+            fixed (byte* p = cache.Utf8)
+                cache.MeasuredAtBase = Raylib.MeasureTextEx(_font, (sbyte*)p, _fontBaseSize, Spacing);
+            cache.Version = text.Version;
+        }
+
+        var rect = PressedRect(ScreenRect(text), button);
+        float size = text.FontSize * _scale;
+        float width = cache.MeasuredAtBase.X * size / _fontBaseSize;
+        float height = cache.MeasuredAtBase.Y * size / _fontBaseSize;
+        if (width > rect.Width && width > 0)
+        {
+            float fit = rect.Width / width;
+            size *= fit;
+            width *= fit;
+            height *= fit;
+        }
+        if (height > rect.Height && height > 0)
+        {
+            float fit = rect.Height / height;
+            size *= fit;
+            width *= fit;
+            height *= fit;
+        }
+
+        float x = text.Alignment switch
+        {
+            TextAlignment.Left => rect.X,
+            TextAlignment.Right => rect.X + rect.Width - width,
+            _ => rect.X + (rect.Width - width) * 0.5f,
+        };
+        float y = rect.Y + (rect.Height - height) * 0.5f;
+        var color = Shade(text.Color, button);
+        var main = WorldRenderer.ToColor(color with { A = (byte)(color.A * alpha) });
+
+        fixed (byte* p = cache.Utf8)
+        {
+            if (text.Outline.A > 0)
+            {
+                var outline = WorldRenderer.ToColor(text.Outline with { A = (byte)(text.Outline.A * alpha) });
+                float o = MathF.Max(1f, size * 0.06f);
+                for (int i = 0; i < 8; i++)
+                {
+                    float angle = i * MathF.PI / 4f;
+                    Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(x + MathF.Cos(angle) * o, y + MathF.Sin(angle) * o), size, Spacing, outline);
+                }
+            }
+            Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(x, y), size, Spacing, main);
+        }
+    }
+}

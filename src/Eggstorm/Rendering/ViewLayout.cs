@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Eggstorm.Rendering;
+
+/// <summary>
+/// Where the portrait 9:16 game view sits in a window of any size: as large as fits, centred,
+/// with bars on the sides (or top and bottom) for the rest.
+/// </summary>
+public readonly record struct ViewLayout(float X, float Y, float Width, float Height)
+{
+    public const float Aspect = 9f / 16f;
+
+    public static ViewLayout Fit(int windowWidth, int windowHeight)
+    {
+        float width = windowWidth, height = windowWidth / Aspect;
+        if (height > windowHeight)
+        {
+            height = windowHeight;
+            width = windowHeight * Aspect;
+        }
+        width = MathF.Max(1f, MathF.Floor(width));
+        height = MathF.Max(1f, MathF.Floor(height));
+        return new ViewLayout(MathF.Floor((windowWidth - width) / 2f), MathF.Floor((windowHeight - height) / 2f), width, height);
+    }
+
+    /// <summary>Window pixels to pixels of the game view (may fall outside it).</summary>
+    public Vector2 WindowToView(Vector2 window) => new(window.X - X, window.Y - Y);
+
+    public bool Contains(Vector2 window) =>
+        window.X >= X && window.Y >= Y && window.X < X + Width && window.Y < Y + Height;
+}

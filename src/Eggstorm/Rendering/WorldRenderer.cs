@@ -1,0 +1,194 @@
+using System.Numerics;
+using Eggstorm.Art;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Ui;
+using Raylib_cs;
+using Rgba = Eggstorm.Platform.Drawing.Rgba;
+
+namespace Eggstorm.Rendering;
+
+/// <summary>
+/// Draws the scene's sprites and particles through the main camera into the game view:
+/// by sorting order, then farther (greater z) first, then scene order. Allocates nothing per frame.
+/// </summary>
+public sealed class WorldRenderer
+{
+    private readonly SpriteAtlas _atlas;
+    private readonly Texture2D _texture;
+    private DrawItem[] _items = new DrawItem[1024];
+    private int _count;
+    private int _sequence;
+
+    private struct DrawItem
+    {
+        public int Order;
+        public float Depth;
+        public int Sequence;
+        public Component Source;
+    }
+
+    private sealed class ItemComparer : IComparer<DrawItem>
+    {
+        public static readonly ItemComparer Instance = new();
+
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            if (a.Order != b.Order)
+                return a.Order.CompareTo(b.Order);
+            if (a.Depth != b.Depth)
+                return b.Depth.CompareTo(a.Depth);
+            return a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+
+    public WorldRenderer(SpriteAtlas atlas, Texture2D texture)
+    {
+        _atlas = atlas;
+        _texture = texture;
+    }
+
+    /// <summary>Sprites and particles drawn in the last frame.</summary>
+    public int LastDrawCount { get; private set; }
+
+    public void Draw(Engine engine, ViewLayout view, Vector2 shake)
+    {
+        var camera = engine.MainCamera;
+        if (camera is null)
+            return;
+
+        _count = 0;
+        _sequence = 0;
+        var roots = engine.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            Collect(roots[i]);
+        Array.Sort(_items, 0, _count, ItemComparer.Instance);
+
+        float pixelsPerUnit = view.Height / (2f * camera.OrthographicSize);
+        var center = camera.Center + shake;
+        var projection = new Projection(view, center, pixelsPerUnit);
+
+        int drawn = 0;
+        bool additive = false;
+        for (int i = 0; i < _count; i++)
+        {
+            switch (_items[i].Source)
+            {
+                case SpriteRenderer sprite:
+                    SetBlend(ref additive, sprite.Additive);
+                    drawn += DrawSprite(sprite, projection) ? 1 : 0;
+                    break;
+                case ParticleEmitter emitter:
+                    SetBlend(ref additive, emitter.Additive);
+                    drawn += DrawParticles(emitter, projection);
+                    break;
+            }
+        }
+        SetBlend(ref additive, false);
+        LastDrawCount = drawn;
+        Array.Clear(_items, 0, _count); // drop references to removed objects
+    }
+
+    private static void SetBlend(ref bool current, bool wanted)
+    {
+        if (current == wanted)
+            return;
+        if (wanted)
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        else
+            Raylib.EndBlendMode();
+        current = wanted;
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiCanvas:
+                    return; // the user interface is drawn apart
+                case SpriteRenderer { Visible: true } sprite when sprite.Sprite.Length > 0:
+                    Add(sprite, sprite.SortingOrder, obj.Position.Z);
+                    break;
+                case ParticleEmitter { ParticleCount: > 0 } emitter when emitter.Sprite.Length > 0:
+                    Add(emitter, emitter.SortingOrder, obj.Position.Z);
+                    break;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i]);
+    }
+
+    private void Add(Component source, int order, float depth)
+    {
+        if (_count == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        _items[_count++] = new DrawItem { Order = order, Depth = depth, Sequence = _sequence++, Source = source };
+    }
+
+    private readonly record struct Projection(ViewLayout View, Vector2 Center, float PixelsPerUnit)
+    {
+        public Vector2 ToScreen(Vector2 world) => new(
+            View.X + View.Width * 0.5f + (world.X - Center.X) * PixelsPerUnit,
+            View.Y + View.Height * 0.5f - (world.Y - Center.Y) * PixelsPerUnit);
+    }
+
+    private bool DrawSprite(SpriteRenderer sprite, Projection projection)
+    {
+        int index = sprite.CachedIndex;
+        if (index < 0)
+        {
+            index = _atlas.IndexOf(sprite.Sprite);
+            if (index < 0)
+                return false;
+            sprite.CachedIndex = index;
+        }
+        var frame = _atlas[index];
+        var obj = sprite.Object;
+        var position = obj.Position;
+        var scale = obj.LossyScale;
+        float width = frame.UnitWidth * scale.X * sprite.Size.X * projection.PixelsPerUnit;
+        float height = frame.UnitHeight * scale.Y * sprite.Size.Y * projection.PixelsPerUnit;
+        bool flipX = sprite.FlipX ^ (width < 0), flipY = sprite.FlipY ^ (height < 0);
+        width = MathF.Abs(width);
+        height = MathF.Abs(height);
+        var screen = projection.ToScreen(new Vector2(position.X, position.Y));
+        var source = new Rectangle(frame.X, frame.Y, flipX ? -frame.Width : frame.Width, flipY ? -frame.Height : frame.Height);
+        var destination = new Rectangle(screen.X, screen.Y, width, height);
+        var origin = new Vector2(frame.PivotX * width, frame.PivotY * height);
+        Raylib.DrawTexturePro(_texture, source, destination, origin, -obj.Rotation, ToColor(sprite.Tint));
+        return true;
+    }
+
+    private int DrawParticles(ParticleEmitter emitter, Projection projection)
+    {
+        int index = emitter.CachedIndex;
+        if (index < 0)
+        {
+            index = _atlas.IndexOf(emitter.Sprite);
+            if (index < 0)
+                return 0;
+            emitter.CachedIndex = index;
+        }
+        var frame = _atlas[index];
+        var source = new Rectangle(frame.X, frame.Y, frame.Width, frame.Height);
+        float aspect = frame.Height / (float)Math.Max(1, frame.Width);
+        var particles = emitter.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            float size = emitter.SizeOf(p) * projection.PixelsPerUnit;
+            var screen = projection.ToScreen(p.Position);
+            var destination = new Rectangle(screen.X, screen.Y, size, size * aspect);
+            Raylib.DrawTexturePro(_texture, source, destination, new Vector2(size * 0.5f, size * aspect * 0.5f), -p.Rotation, ToColor(emitter.ColorOf(p)));
+        }
+        return particles.Length;
+    }
+
+    internal static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+}

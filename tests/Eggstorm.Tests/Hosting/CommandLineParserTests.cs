@@ -1,0 +1,58 @@
+using Eggstorm.Hosting;
+
+namespace Eggstorm.Tests.Hosting;
+
+public sealed class CommandLineParserTests
+{
+    [Fact]
+    public void No_arguments_open_the_window_with_the_defaults()
+    {
+        var options = CommandLineParser.Parse([], out var error);
+        Assert.Null(error);
+        Assert.Equal(new CommandLineOptions(), options);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = CommandLineParser.Parse(
+            ["--headless", "--frames", "10", "--seed", "-5", "--data-dir", "/tmp/x", "--debug", "--level", "12", "--scene", "gun-range", "--speed", "2.5"],
+            out var error);
+        Assert.Null(error);
+        Assert.Equal(new CommandLineOptions
+        {
+            Headless = true, Frames = 10, Seed = -5, DataDir = "/tmp/x", Debug = true, Level = 12, Scene = "gun-range", Speed = 2.5f,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--level", "0")]
+    [InlineData("--speed", "0")]
+    [InlineData("--speed", "abc")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--window", "wide")]
+    [InlineData("--seed", "1.5")]
+    public void Out_of_range_values_are_refused(string flag, string value)
+    {
+        Assert.Null(CommandLineParser.Parse([flag, value], out var error));
+        Assert.StartsWith(flag, error);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--data-dir")]
+    public void A_flag_without_its_value_is_refused(string flag)
+    {
+        Assert.Null(CommandLineParser.Parse([flag], out var error));
+        Assert.Equal($"{flag} needs a value.", error);
+    }
+
+    [Fact]
+    public void Level_and_endless_together_are_refused()
+    {
+        Assert.Null(CommandLineParser.Parse(["--level", "3", "--endless"], out var error));
+        Assert.Contains("cannot be used together", error);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Eggstorm.Tests.Support;
+
+/// <summary>Starts the real game executable (built beside the tests) and waits for it.</summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>The game's main assembly, from the same build configuration as the tests.</summary>
+    public static string GameAssembly
+    {
+        get
+        {
+            // The test project references the game, so its build output sits beside ours.
+            var beside = Path.Combine(AppContext.BaseDirectory, "Eggstorm.dll");
+            if (File.Exists(beside))
+                return beside;
+            throw new FileNotFoundException("Eggstorm.dll was not built beside the tests.");
+        }
+    }
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(GameAssembly);
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish within {timeout}: {string.Join(' ', args)}");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    public static string NewTempDirectory()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "eggstorm-test-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}
