@@ -22,6 +22,13 @@ public sealed class UiImage : UiElement
 
     public int CachedIndex { get; set; } = -1;
 
+    /// <summary>Sprites shown instead of <see cref="Sprite"/> while a button on the same object is hovered, pressed or disabled (empty: shade the normal one).</summary>
+    public string HoverSprite { get; set; } = "";
+
+    public string PressedSprite { get; set; } = "";
+
+    public string DisabledSprite { get; set; } = "";
+
     public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>

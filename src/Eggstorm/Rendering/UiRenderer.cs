@@ -132,6 +132,19 @@ public sealed unsafe class UiRenderer
     private void DrawImage(UiImage image, float alpha, UiButton? button)
     {
         var rect = PressedRect(ScreenRect(image), button);
+        string stateSprite = button?.State switch
+        {
+            ButtonState.Hover => image.HoverSprite,
+            ButtonState.Pressed => image.PressedSprite,
+            ButtonState.Disabled => image.DisabledSprite,
+            _ => "",
+        };
+        if (stateSprite.Length > 0 && _atlas.IndexOf(stateSprite) is >= 0 and var stateIndex)
+        {
+            button = null; // the painted state replaces the shading
+            DrawFrame(image, rect, _atlas[stateIndex], WorldRenderer.ToColor(image.Color with { A = (byte)(image.Color.A * alpha) }));
+            return;
+        }
         var color = Shade(image.Color, button);
         color = color with { A = (byte)(color.A * alpha) };
         var tint = WorldRenderer.ToColor(color);
@@ -149,7 +162,11 @@ public sealed unsafe class UiRenderer
                 return;
             image.CachedIndex = index;
         }
-        var frame = _atlas[index];
+        DrawFrame(image, rect, _atlas[index], tint);
+    }
+
+    private void DrawFrame(UiImage image, Rectangle rect, SpriteFrame frame, Color tint)
+    {
         var source = new Rectangle(frame.X, frame.Y, frame.Width, frame.Height);
 
         if (image.FillAmount < 1f)
