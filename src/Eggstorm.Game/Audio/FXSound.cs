@@ -1,0 +1,171 @@
+using System.Collections;
+using Eggstorm.Game.Data;
+using Eggstorm.Game.Play;
+using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Timing;
+
+namespace Eggstorm.Game.Audio;
+
+/// <summary>
+/// Plays every sound effect through one source: one-shots laid over each other, and one current
+/// clip (the gun's fire loop) that can be stopped and restarted. One instance serves the whole run;
+/// it mutes with the sound switch, and a muted loop goes on silently.
+/// </summary>
+public sealed class FXSound : Behaviour
+{
+    private static FXSound? _this;
+
+    /// <summary>The one live instance.</summary>
+    public static FXSound? THIS => _this is { IsRemoved: false } live ? live : null;
+
+    /// <summary>The effects source, taken from the same object when created.</summary>
+    public AudioSource? fxSound { get; private set; }
+
+    public AudioClip? ButtonClick { get; set; }
+    public AudioClip? BonusTime { get; set; }
+    public AudioClip? PlayerWin { get; set; }
+    public AudioClip? FinishCountCoins { get; set; }
+    public AudioClip? PlayerGetItem { get; set; }
+    public AudioClip? PlayerGun1 { get; set; }
+    public AudioClip? PlayerGun2 { get; set; }
+    public AudioClip? PlayerGun3 { get; set; }
+    public AudioClip? StoneDestruction { get; set; }
+    public AudioClip? ChickenFly { get; set; }
+    public List<AudioClip> ChickenDie { get; set; } = new();
+    public List<AudioClip> PlayerDie { get; set; } = new();
+    public List<AudioClip> coinPickup { get; set; } = new();
+    public List<AudioClip> BossDie { get; set; } = new();
+    public List<AudioClip> RandomCoins { get; set; } = new();
+    public AudioClip? SpinningLose { get; set; }
+    public AudioClip? DisActiveBtn { get; set; }
+    public AudioClip? failSound { get; set; }
+
+    private DBController? _listeningTo;
+
+    protected override void Awake()
+    {
+        if (THIS is { } existing && existing != this && existing.Engine == Engine)
+        {
+            Object.SetActive(false);
+            Object.Destroy();
+            return;
+        }
+        _this = this;
+        fxSound = Object.GetComponent<AudioSource>();
+        Engine.KeepAcrossLoads(Object);
+    }
+
+    protected override void Start()
+    {
+        if (DBController.Instance is not { } db)
+            return;
+        _listeningTo = db;
+        db.onSoundToggle += CheckMute;
+        CheckMute(db.SOUND);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listeningTo is not null)
+            _listeningTo.onSoundToggle -= CheckMute;
+        _listeningTo = null;
+    }
+
+    public void ButtonPlay() => OneShot(ButtonClick);
+
+    /// <summary>One of the player's death sounds now, then the fail sound after exactly its length.</summary>
+    public void PlayDieSound()
+    {
+        var clip = Pick(PlayerDie, PlayerDie.Count);
+        if (clip is null)
+            return;
+        OneShot(clip);
+        StartSequence(WaitAndPlay(failSound, clip.Length));
+    }
+
+    public IEnumerator WaitAndPlay(AudioClip? sound, float waitTime)
+    {
+        yield return Wait.Seconds(waitTime);
+        OneShot(sound);
+    }
+
+    public void Sound_GunStype1() => StartSequence(WaitTillPlay(PlayerGun1));
+
+    public void Sound_GunStype2() => StartSequence(WaitTillPlay(PlayerGun2));
+
+    public void Sound_GunStype3() => StartSequence(WaitTillPlay(PlayerGun3));
+
+    /// <summary>Holds a gun loop back while the in-level upgrade offer is open, then loops it as the current clip.</summary>
+    public IEnumerator WaitTillPlay(AudioClip? clip)
+    {
+        while (InGameData.choosingUpgrade)
+            yield return null;
+        if (fxSound is not { } source)
+            yield break;
+        source.Clip = clip;
+        // Our source reads the loop flag when it starts, so set it first.
+        source.Loop = true;
+        source.Play();
+    }
+
+    public void SoundStop() => fxSound?.Stop();
+
+    /// <summary>Makes <paramref name="clip"/> the current clip without playing it.</summary>
+    public void SetClip(AudioClip? clip)
+    {
+        if (fxSound is { } source)
+            source.Clip = clip;
+    }
+
+    /// <summary>Plays the current clip with the source's loop setting (resuming from pause).</summary>
+    public void PlayOneTime() => fxSound?.Play();
+
+    public void Sound_Timecount()
+    {
+        if (fxSound is not { } source)
+            return;
+        source.Clip = FinishCountCoins;
+        source.Play();
+    }
+
+    public void PlayerWinMethod() => OneShot(PlayerWin);
+
+    public void PlayChickenFly() => OneShot(ChickenFly);
+
+    public void PlayCoin() => OneShot(Pick(coinPickup, 2));
+
+    public void GetItemSound() => OneShot(PlayerGetItem);
+
+    public void ChickenDieSound() => OneShot(Pick(ChickenDie, 2));
+
+    public void StoneExplode() => OneShot(StoneDestruction);
+
+    public void BossDieSound() => OneShot(Pick(BossDie, 4));
+
+    public void DeActivateButton() => OneShot(DisActiveBtn);
+
+    public void BonusTimeSound() => OneShot(BonusTime);
+
+    public void RandomCoinSound() => OneShot(Pick(RandomCoins, 5));
+
+    /// <summary>Follows the sound switch: silent when off, heard again at once when on.</summary>
+    public void CheckMute(bool isSound)
+    {
+        if (fxSound is { } source)
+            source.Mute = !isSound;
+    }
+
+    private void OneShot(AudioClip? clip) => fxSound?.PlayOneShot(clip);
+
+    /// <summary>A uniform pick among the first <paramref name="upTo"/> clips (fewer if the list is shorter).</summary>
+    private AudioClip? Pick(List<AudioClip> clips, int upTo)
+    {
+        int count = Math.Min(upTo, clips.Count);
+        // Sounds are looks: they draw from the visual source so game rolls stay the same.
+        return count == 0 ? null : clips[Engine.VisualRandom.Range(0, count)];
+    }
+
+    /// <summary>Forgets the instance (tests start from a clean process state).</summary>
+    internal static void ResetInstance() => _this = null;
+}

@@ -1,0 +1,95 @@
+using Eggstorm.Game.Data;
+using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Core;
+
+namespace Eggstorm.Game.Audio;
+
+/// <summary>
+/// Plays one background track at a time: index 0 the menu track, index 1 the level track.
+/// Starting the track that already plays does nothing. One instance serves the whole run;
+/// it mutes with the music switch.
+/// </summary>
+public sealed class Music : Behaviour
+{
+    public const int MenuTrack = 0;
+    public const int LevelTrack = 1;
+
+    private static Music? _this;
+    private DBController? _listeningTo;
+
+    /// <summary>The one live instance.</summary>
+    public static Music? THIS => _this is { IsRemoved: false } live ? live : null;
+
+    public AudioSource? musicAudioSource { get; private set; }
+
+    /// <summary>The tracks: index 0 menu, index 1 level.</summary>
+    public List<AudioClip> music { get; set; } = new();
+
+    /// <summary>Index of the track last started; -1 for none.</summary>
+    public int playingIndex { get; private set; } = -1;
+
+    protected override void Awake()
+    {
+        if (THIS is { } existing && existing != this && existing.Engine == Engine)
+        {
+            Object.SetActive(false);
+            Object.Destroy();
+            return;
+        }
+        _this = this;
+        musicAudioSource = Object.GetComponent<AudioSource>();
+        Engine.KeepAcrossLoads(Object);
+        playingIndex = -1;
+    }
+
+    protected override void Start()
+    {
+        if (DBController.Instance is not { } db)
+            return;
+        _listeningTo = db;
+        db.onMusicToggle += SetMute;
+        SetMute(db.MUSIC);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listeningTo is not null)
+            _listeningTo.onMusicToggle -= SetMute;
+        _listeningTo = null;
+    }
+
+    /// <summary>Starts track <paramref name="index"/> from its beginning unless it is the one playing.</summary>
+    public void PlayMusic(int index)
+    {
+        if (index == playingIndex || musicAudioSource is not { } source)
+            return;
+        if (index < 0 || index >= music.Count)
+        {
+            Engine.Log.Warning($"Music: no track {index}.");
+            return;
+        }
+        source.Stop();
+        source.Clip = music[index];
+        source.Play();
+        playingIndex = index;
+    }
+
+    public void StopMusic()
+    {
+        musicAudioSource?.Stop();
+        playingIndex = -1;
+    }
+
+    /// <summary>Plays the source's current clip (from its start after a stop).</summary>
+    public void PlayMusic() => musicAudioSource?.Play();
+
+    /// <summary>Follows the music switch: silent when off, heard again at once when on.</summary>
+    public void SetMute(bool isOpen)
+    {
+        if (musicAudioSource is { } source)
+            source.Mute = !isOpen;
+    }
+
+    /// <summary>Forgets the instance (tests start from a clean process state).</summary>
+    internal static void ResetInstance() => _this = null;
+}

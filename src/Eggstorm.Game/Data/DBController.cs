@@ -1,0 +1,248 @@
+using System.Numerics;
+using Eggstorm.Game.Play;
+using Eggstorm.Platform.Storage;
+
+namespace Eggstorm.Game.Data;
+
+/// <summary>
+/// The front to the settings store for the game's progress and settings. On creation it writes a
+/// first-run default for every value the store lacks, then loads them all; from then on the fields
+/// here are the truth and every setter writes through at once. Kept across scene loads through the
+/// <see cref="Singleton{T}.dontDestroyOnLoad"/> flag of its object.
+/// </summary>
+public sealed class DBController : Singleton<DBController>
+{
+    /// <summary>First-run defaults of the values that are not records.</summary>
+    public const int DefaultCurrentLevel = 1;
+    public const int DefaultBooster = 0;
+    public const int DefaultCoin = 0;
+    public const bool DefaultSwitch = true;
+    public const float DefaultTime = -1f;
+
+    public event Action<bool>? onSoundToggle;
+    public event Action<bool>? onMusicToggle;
+    public event Action<bool>? onVibrateToggle;
+    public event Action<int>? coinChanged;
+
+    private float _loseFocusTime;
+    private float _remainTime;
+    private HighScoreData _scoreData = new();
+    private int _currentLevel;
+    private LevelComplete _trackingGameLevel = new(LevelComplete.TrackedLevels);
+    private int _coin;
+    private bool _sound;
+    private bool _music;
+    private bool _vibrate;
+    private int _booster;
+
+    private ISettingsStore Store => Engine.Settings;
+
+    public int COIN
+    {
+        get => _coin;
+        set
+        {
+            _coin = value;
+            Save(DBKey.COIN, value);
+            coinChanged?.Invoke(value);
+        }
+    }
+
+    public bool MUSIC
+    {
+        get => _music;
+        set
+        {
+            _music = value;
+            Save(DBKey.MUSIC, value);
+            onMusicToggle?.Invoke(value);
+        }
+    }
+
+    public bool SOUND
+    {
+        get => _sound;
+        set
+        {
+            _sound = value;
+            Save(DBKey.SOUND, value);
+            onSoundToggle?.Invoke(value);
+        }
+    }
+
+    public bool VIBRATE
+    {
+        get => _vibrate;
+        set
+        {
+            _vibrate = value;
+            Save(DBKey.VIBRATE, value);
+            onVibrateToggle?.Invoke(value);
+        }
+    }
+
+    /// <summary>The highest adventure level that is open.</summary>
+    public int CURRENT_LEVEL
+    {
+        get => _currentLevel;
+        set
+        {
+            _currentLevel = value;
+            Save(DBKey.CURRENT_LEVEL, value);
+        }
+    }
+
+    /// <summary>Booster bought before a level and not yet used: 0 none, 1 bullet, 2 power, 3 health.</summary>
+    public int BOOSTER
+    {
+        get => _booster;
+        set
+        {
+            _booster = value;
+            Save(DBKey.BOOSTER, value);
+        }
+    }
+
+    /// <summary>Seconds of reward cool-down left when it was put aside; -1 for none.</summary>
+    public float REMAIN_TIME
+    {
+        get => _remainTime;
+        set
+        {
+            _remainTime = value;
+            Save(DBKey.REMAIN_TIME, value);
+        }
+    }
+
+    /// <summary>When the reward cool-down was put aside, in seconds since its reference date; -1 for none.</summary>
+    public float LOSE_FOCUS_TIME
+    {
+        get => _loseFocusTime;
+        set
+        {
+            _loseFocusTime = value;
+            Save(DBKey.LOSE_FOCUS_TIME, value);
+        }
+    }
+
+    /// <summary>The high scores. Change the record in place, then set it again to save it.</summary>
+    public HighScoreData SCORE_DATA
+    {
+        get => _scoreData;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _scoreData = value;
+            Save(DBKey.SCORE_DATA, value);
+        }
+    }
+
+    /// <summary>Which adventure levels were won. Change the record in place, then set it again to save it.</summary>
+    public LevelComplete TRACKING_GAME_LEVEL
+    {
+        get => _trackingGameLevel;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _trackingGameLevel = value;
+            Save(DBKey.TRACKING_GAME_LEVEL, value);
+        }
+    }
+
+    protected override void CustomAwake() => Initializing();
+
+    /// <summary>Writes one value under <paramref name="key"/>: simple values with the store's typed setter, records as JSON text.</summary>
+    public void Save<T>(string key, T value)
+    {
+        var store = Store;
+        switch (value)
+        {
+            case int i: store.SetInt(key, i); return;
+            case bool b: store.SetBool(key, b); return;
+            case string s: store.SetString(key, s); return;
+            case float f: store.SetFloat(key, f); return;
+            case long l: store.SetLong(key, l); return;
+            case Quaternion q: store.SetRotation(key, q); return;
+            case Vector2 v2: store.SetVector2(key, v2); return;
+            case Vector3 v3: store.SetVector3(key, v3); return;
+        }
+        try
+        {
+            store.SetString(key, ToJson(value));
+        }
+        catch (Exception e)
+        {
+            // The field already holds the new value, so play goes on; the caller learns the write failed.
+            throw new InvalidOperationException(e.Message, e);
+        }
+    }
+
+    /// <summary>Reads one value: a missing simple value gives its type's zero value; records read their JSON text.</summary>
+    public T LoadDataByKey<T>(string key)
+    {
+        var store = Store;
+        object? value =
+            typeof(T) == typeof(int) ? store.GetInt(key) :
+            typeof(T) == typeof(bool) ? store.GetBool(key) :
+            typeof(T) == typeof(string) ? store.GetString(key) :
+            typeof(T) == typeof(float) ? store.GetFloat(key) :
+            typeof(T) == typeof(long) ? store.GetLong(key) :
+            typeof(T) == typeof(Quaternion) ? store.GetRotation(key) :
+            typeof(T) == typeof(Vector2) ? store.GetVector2(key) :
+            typeof(T) == typeof(Vector3) ? store.GetVector3(key) :
+            typeof(T) == typeof(HighScoreData) ? SavedRecordReader.LoadHighScoreData(store, key, Engine.Log) :
+            typeof(T) == typeof(LevelComplete) ? SavedRecordReader.LoadLevelComplete(store, key, Engine.Log) :
+            throw new NotSupportedException($"No saved form for {typeof(T).Name}.");
+        return (T)value;
+    }
+
+    public void Delete(string key) => Store.DeleteKey(key);
+
+    public void DeleteAll() => Store.DeleteAll();
+
+    private static string ToJson<T>(T value) => value switch
+    {
+        HighScoreData scores => SavedRecordText.ToJson(scores),
+        LevelComplete levels => SavedRecordText.ToJson(levels),
+        null => throw new ArgumentNullException(nameof(value)),
+        _ => throw new NotSupportedException($"No saved form for {typeof(T).Name}."),
+    };
+
+    private void CheckDependency(string key, Action<string>? callback)
+    {
+        if (!Store.HasKey(key) && callback is not null)
+            callback(key);
+    }
+
+    private void Initializing()
+    {
+        CheckDependency(DBKey.SCORE_DATA, _ => SCORE_DATA = new HighScoreData());
+        CheckDependency(DBKey.CURRENT_LEVEL, _ => CURRENT_LEVEL = DefaultCurrentLevel);
+        CheckDependency(DBKey.BOOSTER, _ => BOOSTER = DefaultBooster);
+        CheckDependency(DBKey.COIN, _ => COIN = DefaultCoin);
+        CheckDependency(DBKey.MUSIC, _ => MUSIC = DefaultSwitch);
+        CheckDependency(DBKey.SOUND, _ => SOUND = DefaultSwitch);
+        CheckDependency(DBKey.VIBRATE, _ => VIBRATE = DefaultSwitch);
+        CheckDependency(DBKey.LOSE_FOCUS_TIME, _ => LOSE_FOCUS_TIME = DefaultTime);
+        CheckDependency(DBKey.REMAIN_TIME, _ => REMAIN_TIME = DefaultTime);
+        CheckDependency(DBKey.TRACKING_GAME_LEVEL, _ => TRACKING_GAME_LEVEL = new LevelComplete(LevelComplete.TrackedLevels));
+        Load();
+    }
+
+    private void Load()
+    {
+        // Every key exists by now; a value stored with another type (a hand-edited file) reads as its
+        // first-run default rather than as zero, so switches stay on and the level stays open.
+        var store = Store;
+        _currentLevel = store.GetInt(DBKey.CURRENT_LEVEL, DefaultCurrentLevel);
+        _coin = store.GetInt(DBKey.COIN, DefaultCoin);
+        _music = store.GetBool(DBKey.MUSIC, DefaultSwitch);
+        _sound = store.GetBool(DBKey.SOUND, DefaultSwitch);
+        _vibrate = store.GetBool(DBKey.VIBRATE, DefaultSwitch);
+        _booster = store.GetInt(DBKey.BOOSTER, DefaultBooster);
+        _trackingGameLevel = LoadDataByKey<LevelComplete>(DBKey.TRACKING_GAME_LEVEL);
+        _scoreData = LoadDataByKey<HighScoreData>(DBKey.SCORE_DATA);
+        _loseFocusTime = store.GetFloat(DBKey.LOSE_FOCUS_TIME, DefaultTime);
+        _remainTime = store.GetFloat(DBKey.REMAIN_TIME, DefaultTime);
+    }
+}

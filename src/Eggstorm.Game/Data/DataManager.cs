@@ -1,0 +1,115 @@
+using Eggstorm.Platform.Core;
+
+namespace Eggstorm.Game.Data;
+
+/// <summary>
+/// Three free-advertisement counters kept in the settings store under their own keys. One instance
+/// serves the whole run; a later copy removes itself at once. Counters are not bounded.
+/// </summary>
+public sealed class DataManager : Behaviour
+{
+    private static DataManager? _instance;
+
+    private int _freeadnum;
+    private int _checkforads;
+    private int _intads;
+
+    /// <summary>The one live instance.</summary>
+    public static DataManager? Instance => _instance is { IsRemoved: false } live ? live : null;
+
+    public static event Action<int> FreeAdNumberUpdated = delegate { };
+    public static event Action<int> intCheckForAdsUpdated = delegate { };
+    public static event Action<int> IntAdsUpdated = delegate { };
+
+    /// <summary>Value of the free-ad counter when the store has none (scene value).</summary>
+    public int initialFreeAdNumber { get; set; }
+
+    /// <summary>Value of the check counter when the store has none (scene value).</summary>
+    public int initialcheckads { get; set; }
+
+    /// <summary>Value of the interstitial counter when the store has none (scene value).</summary>
+    public int initialintads { get; set; }
+
+    public int FreeAdNumber
+    {
+        get => _freeadnum;
+        set => _freeadnum = value;
+    }
+
+    public int intCheckForAds
+    {
+        get => _checkforads;
+        set => _checkforads = value;
+    }
+
+    public int IntAds
+    {
+        get => _intads;
+        set => _intads = value;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is { } existing && existing != this && existing.Engine == Engine)
+        {
+            Object.SetActive(false);
+            Object.Destroy();
+            return;
+        }
+        _instance = this;
+        Engine.KeepAcrossLoads(Object);
+    }
+
+    protected override void Start() => ResetFreeAds();
+
+    /// <summary>Reads the three counters again from the store (the scene's initial values where absent).</summary>
+    public void ResetFreeAds()
+    {
+        var store = Engine.Settings;
+        _freeadnum = store.HasKey(StoreKeys.FreeAdsNumber) ? store.GetInt(StoreKeys.FreeAdsNumber) : initialFreeAdNumber;
+        _checkforads = store.HasKey(StoreKeys.CheckForAds) ? store.GetInt(StoreKeys.CheckForAds) : initialcheckads;
+        _intads = store.HasKey(StoreKeys.IntAds) ? store.GetInt(StoreKeys.IntAds) : initialintads;
+    }
+
+    public void AddFreeAdNumber(int amount) => SetFreeAdNumber(_freeadnum + amount);
+
+    public void RemoveFreeAdNumber(int amount) => SetFreeAdNumber(_freeadnum - amount);
+
+    public void AddCheckForADS(int amount) => SetCheckForAds(_checkforads + amount);
+
+    public void RemoveCheckForADS(int amount) => SetCheckForAds(_checkforads - amount);
+
+    public void AddIntAds(int amount) => SetIntAds(_intads + amount);
+
+    public void RemoveIntAds(int amount) => SetIntAds(_intads - amount);
+
+    private void SetFreeAdNumber(int value)
+    {
+        _freeadnum = value;
+        Engine.Settings.SetInt(StoreKeys.FreeAdsNumber, value);
+        FreeAdNumberUpdated(value);
+    }
+
+    private void SetCheckForAds(int value)
+    {
+        _checkforads = value;
+        Engine.Settings.SetInt(StoreKeys.CheckForAds, value);
+        intCheckForAdsUpdated(value);
+    }
+
+    private void SetIntAds(int value)
+    {
+        _intads = value;
+        Engine.Settings.SetInt(StoreKeys.IntAds, value);
+        IntAdsUpdated(value);
+    }
+
+    /// <summary>Forgets the instance and every listener (tests start from a clean process state).</summary>
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        FreeAdNumberUpdated = delegate { };
+        intCheckForAdsUpdated = delegate { };
+        IntAdsUpdated = delegate { };
+    }
+}

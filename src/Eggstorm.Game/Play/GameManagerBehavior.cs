@@ -1,0 +1,507 @@
+using System.Collections;
+using System.Globalization;
+using Eggstorm.Game.Audio;
+using Eggstorm.Game.Data;
+using Eggstorm.Game.Screens;
+using Eggstorm.Game.Services;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Physics;
+using Eggstorm.Platform.Timing;
+using Eggstorm.Platform.Ui;
+
+namespace Eggstorm.Game.Play;
+
+/// <summary>
+/// The controller of one played run, adventure or endless: sets the run up, keeps its counters on
+/// the HUD, holds the living enemies the level manager watches, applies hits on the craft, and runs
+/// the victory and defeat endings with their bookkeeping. Each level scene brings its own instance.
+/// HUD texts are written only when their value changes, from cached strings.
+/// </summary>
+public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
+{
+    public const float CaptionSeconds = 2f;
+    public const float InvulnerableSeconds = 2f;
+    public const int BlinkSortingOrder = -20;
+    public const int BlinkCount = 5;
+    public const float VictoryPanelDelay = 2f;
+    public const float DefeatPanelDelay = 1f;
+    public const int MaxPower = 12;
+
+    private static readonly HudText NumberText = new("", "", 10_000);
+    private static readonly HudText WaveText = new("WAVE ", "", 1_000);
+    private static readonly HudText WaveCountText = new("/", "", 1_000);
+    private static readonly HudText PowerText = new("", "/12", 100);
+
+    /// <summary>Levels whose first full clear (every level up to it won) is an attribution milestone.</summary>
+    private static readonly int[] AttributionMilestones = [10, 20, 25, 30, 40, 50, 75, 100, 150, 200, 300];
+
+    private int _score;
+    private int _checkGunTye;
+    private int _wave;
+    private int _maxwave;
+    private int _health;
+    private int _power;
+    private Sequence? _unhideWave;
+
+    /// <summary>Countdown to the next whole second of play time (scene value).</summary>
+    public float onesecond;
+
+    public UiText? waveLabel { get; set; }
+    public UiText? waveMax { get; set; }
+    public UiText? finalwave { get; set; }
+    public UiText? Level_Infor { get; set; }
+    public UiText? powerText { get; set; }
+    public UiText? coinText { get; set; }
+
+    /// <summary>The run has ended; firing stops and contacts are ignored while it is set.</summary>
+    public bool gameOver;
+
+    public SceneObject? panel_Defeat { get; set; }
+    public SceneObject? panel_Victory { get; set; }
+
+    /// <summary>1 once the defeat sequence has begun; a revival leaves it at 1.</summary>
+    public int checkDefeat;
+
+    public SceneObject? PauseBtn { get; set; }
+
+    public int playerLife;
+
+    /// <summary>Living enemies spawned by the wave spawners; each takes itself out when removed.</summary>
+    public List<SceneObject> enemies = new();
+
+    /// <summary>Game time at the start of the run.</summary>
+    public float startTime;
+
+    /// <summary>The container chickens move under while they dive at the player.</summary>
+    public SceneObject? ChickenStartHunt { get; set; }
+
+    /// <summary>Coins picked up in this run.</summary>
+    public int coinEarn;
+
+    public UiButton? cheatButton { get; set; }
+
+    public IReadOnlyList<string> attributionEventNames { get; } =
+    [
+        "FINISH_10_LEVEL", "FINISH_20_LEVEL", "FINISH_25_LEVEL", "FINISH_30_LEVEL", "FINISH_40_LEVEL", "FINISH_50_LEVEL",
+        "FINISH_75_LEVEL", "FINISH_100_LEVEL", "FINISH_150_LEVEL", "FINISH_200_LEVEL", "FINISH_300_LEVEL",
+    ];
+
+    public UiText? scoreIngame { get; set; }
+
+    /// <summary>Kills since the last lucky clover.</summary>
+    public int checklucky;
+
+    public UiText? healthLabel { get; set; }
+
+    /// <summary>Whole seconds of play.</summary>
+    public int time;
+
+    /// <summary>True while the craft blinks after a hit; hits are ignored meanwhile.</summary>
+    public bool isInvulnerable;
+
+    // ---- properties ----
+
+    public int CoinsEarn
+    {
+        get => coinEarn;
+        set
+        {
+            coinEarn = value;
+            UpdateCoin();
+        }
+    }
+
+    public int Score
+    {
+        get => _score;
+        set
+        {
+            _score = value;
+            if (scoreIngame is { } text)
+                text.Text = NumberText.Of(value);
+        }
+    }
+
+    /// <summary>The score as the result panels read it.</summary>
+    public int score => _score;
+
+    public int Checklucky
+    {
+        get => checklucky;
+        set => checklucky = value;
+    }
+
+    public int CheckGunTye
+    {
+        get => _checkGunTye;
+        set => _checkGunTye = value;
+    }
+
+    /// <summary>Index of the current wave, from 0. Setting it shows the wave's caption; the wave count wins.</summary>
+    public int Wave
+    {
+        get => _wave;
+        set => ApplyWave(value);
+    }
+
+    public int MaxWave
+    {
+        get => _maxwave;
+        set
+        {
+            _maxwave = value;
+            if (waveMax is { } text)
+                text.Text = WaveCountText.Of(value);
+        }
+    }
+
+    /// <summary>Write only; a value of 0 or less ends the run.</summary>
+    public int Health
+    {
+        set
+        {
+            _health = value;
+            if (_health <= 0 && !gameOver)
+                gameOver = true;
+        }
+    }
+
+    public int TIME
+    {
+        get => time;
+        set => time = value;
+    }
+
+    /// <summary>Gun power 1..12; mirrored into the power carried to the next level.</summary>
+    public int Power
+    {
+        get => _power;
+        set
+        {
+            _power = value;
+            if (powerText is { } text)
+                text.Text = PowerText.Of(value);
+            InGameData.currentBulletPower = value;
+        }
+    }
+
+    public int scenesValue => InGameData.currentLevel;
+
+    private static bool IsEndless => TrackingSceneController.THIS?.gameState == GameState.EndlessScene;
+
+    // ---- run ----
+
+    protected override void Start()
+    {
+        if (cheatButton is { } cheat)
+        {
+            if (BuildConfig.IS_DEBUG)
+            {
+                cheat.AddListener(CheatWin);
+                cheat.Object.SetActive(true);
+            }
+            else
+            {
+                cheat.Object.SetActive(false);
+            }
+        }
+        Music.THIS?.PlayMusic(Music.LevelTrack);
+        startTime = (float)Clock.Time;
+        enemies.Clear();
+        checkDefeat = 0;
+        Engine.Device.KeepScreenOn();
+
+        if (InGameData.currentLevel == 0)
+            return;
+        switch (TrackingSceneController.THIS?.gameState)
+        {
+            case GameState.EndlessScene:
+                SetText(Level_Infor, "ENDLESS MODE");
+                playerLife = 1;
+                time = 0;
+                Score = 0;
+                Power = 1;
+                break;
+            case GameState.AdventureScene:
+                SetText(Level_Infor, string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", InGameData.currentLevel));
+                playerLife = 1;
+                time = 0;
+                Score = 0;
+                Power = InGameData.currentBulletPower;
+                break;
+            default:
+                return;
+        }
+        coinEarn = 0;
+        UpdateCoin();
+    }
+
+    protected override void Update()
+    {
+        if (gameOver)
+            return;
+        onesecond -= Clock.DeltaTime;
+        if (onesecond < 0f)
+        {
+            // The rest of the second that ran out is dropped: at most one second per second of play.
+            onesecond = 1f;
+            time++;
+        }
+    }
+
+    public void UpdateCoin()
+    {
+        if (coinText is { } text)
+            text.Text = NumberText.Of(coinEarn);
+    }
+
+    private void ApplyWave(int value)
+    {
+        _wave = value;
+        if (value == _maxwave)
+        {
+            Victory();
+            return;
+        }
+        if (value + 1 == _maxwave)
+        {
+            // The last wave: the final-wave caption instead of a number, none at all for a single wave.
+            Show(waveLabel, false);
+            Show(waveMax, false);
+            if (_maxwave != 1)
+                Show(finalwave, true);
+        }
+        else
+        {
+            SetText(waveLabel, WaveText.Of(value + 1));
+            Show(waveLabel, true);
+            Show(waveMax, !IsEndless);
+        }
+        // A caption stays for its full time even when the previous one has not been hidden yet.
+        _unhideWave?.Stop();
+        _unhideWave = StartSequence(UnHideWave());
+    }
+
+    public IEnumerator UnHideWave()
+    {
+        yield return Wait.Seconds(CaptionSeconds);
+        Show(waveLabel, false);
+        Show(finalwave, false);
+        Show(waveMax, false);
+        _unhideWave = null;
+    }
+
+    // ---- hits ----
+
+    /// <summary>A hit on the craft by an enemy or a missile that touched the area tagged "Player".</summary>
+    public void CheckPlayerLives(TriggerArea collider)
+    {
+        if (isInvulnerable)
+            return;
+        playerLife--;
+        if (playerLife != 0)
+        {
+            StartSequence(DisableColliderForSeconds(FindGunSprite(collider), InvulnerableSeconds));
+            return;
+        }
+        collider.Object.Parent?.SetActive(false);
+        Music.THIS?.StopMusic();
+        Defeat();
+    }
+
+    /// <summary>The invulnerability blink: the sprite drops behind everything and back, five times in <paramref name="seconds"/>.</summary>
+    public IEnumerator DisableColliderForSeconds(SpriteRenderer? sprite, float seconds)
+    {
+        // Invulnerability does not depend on the sprite: without one the craft only does not blink.
+        isInvulnerable = true;
+        int order = sprite?.SortingOrder ?? 0;
+        SetOrder(sprite, BlinkSortingOrder);
+        float step = seconds / (BlinkCount * 2);
+        for (int i = 0; i < BlinkCount; i++)
+        {
+            yield return Wait.Seconds(step);
+            SetOrder(sprite, order);
+            yield return Wait.Seconds(step);
+            if (i < BlinkCount - 1)
+                SetOrder(sprite, BlinkSortingOrder);
+        }
+        isInvulnerable = false;
+    }
+
+    /// <summary>The sprite of the craft's current gun style: on the collider's child at the style's index.</summary>
+    private static SpriteRenderer? FindGunSprite(TriggerArea collider)
+    {
+        var craft = collider.Object;
+        int style = InGameData.currentBulletType;
+        if (style < 0 || style >= craft.ChildCount)
+            return null;
+        return craft.GetChild(style).GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+    }
+
+    // ---- endings ----
+
+    public void Victory()
+    {
+        if (gameOver)
+            return;
+        // Set first: an ending that fails half way must still never run twice.
+        gameOver = true;
+        Show(PauseBtn, false);
+        Music.THIS?.StopMusic();
+        var db = DBController.Instance;
+        int newestLevel = db?.CURRENT_LEVEL ?? 0;
+        if (db is not null)
+            BankVictory(db);
+        FXSound.THIS?.fxSound?.Stop();
+
+        TrackLevelLength();
+        TrackingAnalytics();
+        TrackingAttribution();
+
+        if (db is not null && InGameData.currentLevel == newestLevel)
+            Store(() => db.CURRENT_LEVEL = newestLevel + 1);
+        StartSequence(WaitVictory());
+    }
+
+    private void BankVictory(DBController db)
+    {
+        var record = db.TRACKING_GAME_LEVEL;
+        int index = InGameData.currentLevel - 1;
+        // A level the record does not cover (beyond the map) is simply not marked.
+        if ((uint)index < (uint)record.levelPassed.Length)
+        {
+            record.levelPassed[index] = true;
+            Store(() => db.TRACKING_GAME_LEVEL = record);
+        }
+        Store(() => db.COIN = db.COIN + coinEarn);
+    }
+
+    public IEnumerator WaitVictory()
+    {
+        yield return Wait.Seconds(VictoryPanelDelay);
+        InGameData.GameplayNum = InGameData.GameplayNum + 1;
+        Show(panel_Victory, true);
+        GameServices.Ads.ShowMREC();
+        Show(PauseBtn, false);
+    }
+
+    public void Defeat()
+    {
+        if (gameOver)
+            return;
+        gameOver = true;
+        InGameData.onAStreak = false;
+        Show(PauseBtn, false);
+        Music.THIS?.StopMusic();
+        InGameData.currentBulletPower = 1;
+        InGameData.currentBulletType = 0;
+        if (IsEndless && DBController.Instance is { } db)
+            Store(() => db.COIN = db.COIN + coinEarn / 10);
+        checkDefeat = 1;
+        TrackLevelLength();
+        StartSequence(WaitDefeat());
+    }
+
+    public IEnumerator WaitDefeat()
+    {
+        yield return Wait.Seconds(DefeatPanelDelay);
+        InGameData.GameplayNum = InGameData.GameplayNum + 1;
+        GameServices.Ads.ShowMREC();
+        Show(panel_Defeat, true);
+        Show(PauseBtn, false);
+    }
+
+    /// <summary>The debug win button.</summary>
+    public void CheatWin()
+    {
+        if (BuildConfig.IS_DEBUG)
+            Victory();
+    }
+
+    // ---- reports ----
+
+    public void TrackLevelLength()
+    {
+        int seconds = (int)(Clock.Time - startTime);
+        int level = InGameData.currentLevel;
+        string mode = IsEndless ? "endless" : "adventure";
+        Engine.Log.Info($"Level length: {seconds} s, level {level}, {mode}");
+        GameServices.Analytics.TrackingLevelLength(
+            seconds.ToString(CultureInfo.InvariantCulture), level.ToString(CultureInfo.InvariantCulture), mode);
+    }
+
+    public void TrackingAnalytics()
+    {
+        if (DBController.Instance is not { } db || db.CURRENT_LEVEL != InGameData.currentLevel)
+            return;
+        var analytics = GameServices.Analytics;
+        Action? send = InGameData.currentLevel switch
+        {
+            3 => analytics.TrackingFinish3Level,
+            5 => analytics.TrackingFinish5Level,
+            10 => analytics.TrackingFinish10Level,
+            15 => analytics.TrackingFinish15Level,
+            20 => analytics.TrackingFinish20Level,
+            _ => null,
+        };
+        if (send is null)
+            return;
+        Engine.Log.Info($"Finished level {InGameData.currentLevel} for the first time");
+        send();
+    }
+
+    public void TrackingAttribution()
+    {
+        if (DBController.Instance is not { } db)
+            return;
+        int level = db.CURRENT_LEVEL;
+        if (level != InGameData.currentLevel)
+            return;
+        var passed = db.TRACKING_GAME_LEVEL.levelPassed;
+        if (passed.Length < level)
+            return;
+        int milestone = Array.IndexOf(AttributionMilestones, level);
+        if (milestone < 0)
+            return;
+        for (int i = 0; i < level; i++)
+        {
+            if (!passed[i])
+                return;
+        }
+        string name = attributionEventNames[milestone];
+        Engine.Log.Info($"Attribution milestone {name}");
+        GameServices.Analytics.TrackAttribution(name);
+    }
+
+    // ---- helpers ----
+
+    /// <summary>Runs a saving setter; a failed write is logged and the run goes on.</summary>
+    private void Store(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (InvalidOperationException e)
+        {
+            Engine.Log.Error($"The level's result could not be saved: {e.Message}");
+        }
+    }
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text is not null)
+            text.Text = value;
+    }
+
+    private static void Show(UiText? text, bool visible) => text?.Object.SetActive(visible);
+
+    private static void Show(SceneObject? obj, bool visible) => obj?.SetActive(visible);
+
+    private static void SetOrder(SpriteRenderer? sprite, int order)
+    {
+        if (sprite is not null)
+            sprite.SortingOrder = order;
+    }
+}

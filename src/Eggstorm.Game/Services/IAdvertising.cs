@@ -1,0 +1,23 @@
+namespace Eggstorm.Game.Services;
+
+/// <summary>What the game asks of the advertising service.</summary>
+public interface IAdvertising
+{
+    /// <summary>Shows the medium-rectangle advertisement.</summary>
+    void ShowMREC();
+
+    void HideMREC();
+
+    void ShowBanner();
+
+    void HideBanner();
+
+    /// <summary>Shows a full-screen advertisement when one is loaded.</summary>
+    void ShowInterstitial();
+
+    /// <summary>Whether a rewarded advertisement is ready to show.</summary>
+    bool IsRewardedReady { get; }
+
+    /// <summary>Shows a rewarded advertisement; <paramref name="onRewarded"/> runs only when it was watched to the end.</summary>
+    void ShowRewarded(Action onRewarded);
+}
