@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Eggstorm.Game.Audio;
 using Eggstorm.Game.Data;
+using Eggstorm.Game.Player;
+using CraftPlayer = Eggstorm.Game.Player.Player;
 using Eggstorm.Game.Screens;
 using Eggstorm.Game.Services;
 using Eggstorm.Platform.Core;
@@ -329,14 +331,14 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
         isInvulnerable = false;
     }
 
-    /// <summary>The sprite of the craft's current gun style: on the collider's child at the style's index.</summary>
+    /// <summary>The sprite of the craft's current gun style: the gun on the collider's child at the style's index.</summary>
     private static SpriteRenderer? FindGunSprite(TriggerArea collider)
     {
         var craft = collider.Object;
-        int style = InGameData.currentBulletType;
+        int style = CraftPlayer.Instance?.numberStypeLast ?? InGameData.currentBulletType;
         if (style < 0 || style >= craft.ChildCount)
             return null;
-        return craft.GetChild(style).GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        return craft.GetChild(style).GetComponent<GunType>()?.spriteRenderer;
     }
 
     // ---- endings ----
