@@ -12,6 +12,6 @@ public static class ArtScale
     /// <summary>Empty pixels kept between sprites so filtering never reads a neighbour.</summary>
     public const int Padding = 2;
 
-    /// <summary>Atlas sizes tried in order, smallest first.</summary>
-    public static readonly int[] AtlasSizes = [1024, 2048, 4096];
+    /// <summary>Atlas sizes (width, height) tried in order, smallest first.</summary>
+    public static readonly (int Width, int Height)[] AtlasSizes = [(1024, 1024), (2048, 2048), (4096, 2048), (4096, 4096)];
 }

@@ -30,9 +30,13 @@ public static class AtlasBuilder
             canvases[i] = canvas;
         });
 
-        var (side, places) = AtlasPacker.Pack(canvases.Select(c => (c.Width, c.Height)).ToArray());
-        var pixels = new byte[side * side * 4];
-        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i => canvases[i].CopyTo(pixels, side, places[i].X, places[i].Y));
+        var (width, height, places) = AtlasPacker.Pack(canvases.Select(c => (c.Width, c.Height)).ToArray());
+        var pixels = new byte[width * height * 4];
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
+        {
+            canvases[i].CopyTo(pixels, width, places[i].X, places[i].Y);
+            canvases[i].Release();
+        });
 
         var sprites = new (string, SpriteFrame)[specs.Count];
         for (var i = 0; i < specs.Count; i++)
@@ -43,6 +47,6 @@ public static class AtlasBuilder
                 spec.PivotX, spec.PivotY, spec.PixelsPerUnit, spec.Border));
         }
 
-        return new SpriteAtlas(side, side, pixels, sprites);
+        return new SpriteAtlas(width, height, pixels, sprites);
     }
 }

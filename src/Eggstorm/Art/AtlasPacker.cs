@@ -6,23 +6,24 @@ namespace Eggstorm.Art;
 /// </summary>
 public static class AtlasPacker
 {
-    /// <summary>Returns the atlas side and the top-left corner of each rectangle.</summary>
-    public static (int Size, (int X, int Y)[] Places) Pack(IReadOnlyList<(int Width, int Height)> sizes)
+    /// <summary>Returns the atlas size and the top-left corner of each rectangle.</summary>
+    public static (int Width, int Height, (int X, int Y)[] Places) Pack(IReadOnlyList<(int Width, int Height)> sizes)
     {
-        foreach (var side in ArtScale.AtlasSizes)
+        foreach (var (width, height) in ArtScale.AtlasSizes)
         {
-            var places = TryPack(sizes, side);
+            var places = TryPack(sizes, width, height);
             if (places is not null)
             {
-                return (side, places);
+                return (width, height, places);
             }
         }
 
+        var (maxWidth, maxHeight) = ArtScale.AtlasSizes[^1];
         throw new InvalidOperationException(
-            $"The art does not fit in a {ArtScale.AtlasSizes[^1]} px atlas; paint some sprites smaller.");
+            $"The art does not fit in a {maxWidth} x {maxHeight} px atlas; paint some sprites smaller.");
     }
 
-    private static (int X, int Y)[]? TryPack(IReadOnlyList<(int Width, int Height)> sizes, int side)
+    private static (int X, int Y)[]? TryPack(IReadOnlyList<(int Width, int Height)> sizes, int width, int height)
     {
         var order = Enumerable.Range(0, sizes.Count)
             .OrderByDescending(i => sizes[i].Height)
@@ -35,19 +36,19 @@ public static class AtlasPacker
         foreach (var i in order)
         {
             var (w, h) = sizes[i];
-            if (w + (2 * pad) > side)
+            if (w + (2 * pad) > width)
             {
                 return null;
             }
 
-            if (x + w + pad > side)
+            if (x + w + pad > width)
             {
                 x = pad;
                 y += shelf + pad;
                 shelf = 0;
             }
 
-            if (y + h + pad > side)
+            if (y + h + pad > height)
             {
                 return null;
             }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Eggstorm.Art.Shapes;
 
 namespace Eggstorm.Art;
@@ -8,14 +9,19 @@ namespace Eggstorm.Art;
 /// </summary>
 public sealed class Canvas
 {
+    private const int BleedPasses = 2;
+
     private readonly float[] _pixels;
+    private readonly int _length;
 
     public Canvas(int width, int height, float scale)
     {
         Width = width;
         Height = height;
         Scale = scale;
-        _pixels = new float[width * height * 4];
+        _length = width * height * 4;
+        _pixels = ArrayPool<float>.Shared.Rent(_length);
+        Array.Clear(_pixels, 0, _length);
     }
 
     public int Width { get; }
@@ -108,7 +114,7 @@ public sealed class Canvas
     /// <summary>Turns everything painted toward a flat colour, keeping its alpha (hit flashes).</summary>
     public void Flash(Rgba colour, float amount)
     {
-        for (var i = 0; i < _pixels.Length; i += 4)
+        for (var i = 0; i < _length; i += 4)
         {
             var a = _pixels[i + 3];
             _pixels[i] += ((colour.R * a) - _pixels[i]) * amount;
@@ -143,7 +149,7 @@ public sealed class Canvas
     /// <summary>Multiplies the whole canvas's opacity (fading frames).</summary>
     public void Fade(float opacity)
     {
-        for (var i = 0; i < _pixels.Length; i++)
+        for (var i = 0; i < _length; i++)
         {
             _pixels[i] *= opacity;
         }
@@ -151,38 +157,40 @@ public sealed class Canvas
 
     /// <summary>
     /// Writes the canvas as straight 8-bit RGBA into a larger image. Fully transparent pixels take the
-    /// colour of their painted neighbours so bilinear filtering does not pull dark fringes in.
+    /// colour of their painted neighbours so bilinear filtering and mipmaps do not pull dark fringes in.
     /// </summary>
     public void CopyTo(byte[] destination, int destinationWidth, int left, int top)
     {
-        var colour = new float[_pixels.Length];
-        for (var i = 0; i < _pixels.Length; i += 4)
-        {
-            var a = _pixels[i + 3];
-            if (a > 0f)
-            {
-                var inv = 1f / a;
-                colour[i] = _pixels[i] * inv;
-                colour[i + 1] = _pixels[i + 1] * inv;
-                colour[i + 2] = _pixels[i + 2] * inv;
-                colour[i + 3] = 1f;
-            }
-        }
-
-        Bleed(colour, 2);
+        var stamp = new byte[Width * Height];
         for (var py = 0; py < Height; py++)
         {
             var target = (((top + py) * destinationWidth) + left) * 4;
-            for (var px = 0; px < Width; px++)
+            for (var px = 0; px < Width; px++, target += 4)
             {
                 var i = ((py * Width) + px) * 4;
-                destination[target++] = ToByte(colour[i]);
-                destination[target++] = ToByte(colour[i + 1]);
-                destination[target++] = ToByte(colour[i + 2]);
-                destination[target++] = ToByte(_pixels[i + 3]);
+                var a = _pixels[i + 3];
+                if (a <= 0f)
+                {
+                    continue;
+                }
+
+                var inv = 1f / a;
+                destination[target] = ToByte(_pixels[i] * inv);
+                destination[target + 1] = ToByte(_pixels[i + 1] * inv);
+                destination[target + 2] = ToByte(_pixels[i + 2] * inv);
+                destination[target + 3] = ToByte(a);
+                stamp[(py * Width) + px] = 1;
             }
         }
+
+        for (byte pass = 2; pass <= BleedPasses + 1; pass++)
+        {
+            Bleed(destination, destinationWidth, left, top, stamp, pass);
+        }
     }
+
+    /// <summary>Gives the pixel memory back for reuse; the canvas must not be used afterwards.</summary>
+    public void Release() => ArrayPool<float>.Shared.Return(_pixels);
 
     /// <summary>Reads one pixel as straight RGBA (tests and tools).</summary>
     public Rgba Pixel(int x, int y)
@@ -211,52 +219,43 @@ public sealed class Canvas
         _pixels[i + 3] = a + (_pixels[i + 3] * keep);
     }
 
-    // Spreads colour (channel 3 = "has colour") into unpainted pixels, a ring per pass.
-    private void Bleed(float[] colour, int passes)
+    // Spreads colour into unpainted pixels by one ring: a pixel of stamp 0 takes the mean colour of
+    // neighbours stamped by earlier passes, and gets this pass's stamp. Alpha stays 0.
+    private void Bleed(byte[] image, int imageWidth, int left, int top, byte[] stamp, byte pass)
     {
-        for (var pass = 0; pass < passes; pass++)
+        for (var py = 0; py < Height; py++)
         {
-            var source = (float[])colour.Clone();
-            for (var py = 0; py < Height; py++)
+            for (var px = 0; px < Width; px++)
             {
-                for (var px = 0; px < Width; px++)
+                if (stamp[(py * Width) + px] != 0)
                 {
-                    var i = ((py * Width) + px) * 4;
-                    if (source[i + 3] > 0f)
-                    {
-                        continue;
-                    }
+                    continue;
+                }
 
-                    float r = 0, g = 0, b = 0, n = 0;
-                    for (var oy = -1; oy <= 1; oy++)
+                int r = 0, g = 0, b = 0, n = 0;
+                for (var ny = Math.Max(0, py - 1); ny <= Math.Min(Height - 1, py + 1); ny++)
+                {
+                    for (var nx = Math.Max(0, px - 1); nx <= Math.Min(Width - 1, px + 1); nx++)
                     {
-                        for (var ox = -1; ox <= 1; ox++)
+                        var s = stamp[(ny * Width) + nx];
+                        if (s != 0 && s < pass)
                         {
-                            var nx = px + ox;
-                            var ny = py + oy;
-                            if (nx < 0 || ny < 0 || nx >= Width || ny >= Height)
-                            {
-                                continue;
-                            }
-
-                            var j = ((ny * Width) + nx) * 4;
-                            if (source[j + 3] > 0f)
-                            {
-                                r += source[j];
-                                g += source[j + 1];
-                                b += source[j + 2];
-                                n++;
-                            }
+                            var j = (((top + ny) * imageWidth) + left + nx) * 4;
+                            r += image[j];
+                            g += image[j + 1];
+                            b += image[j + 2];
+                            n++;
                         }
                     }
+                }
 
-                    if (n > 0)
-                    {
-                        colour[i] = r / n;
-                        colour[i + 1] = g / n;
-                        colour[i + 2] = b / n;
-                        colour[i + 3] = 1f;
-                    }
+                if (n > 0)
+                {
+                    var t = (((top + py) * imageWidth) + left + px) * 4;
+                    image[t] = (byte)(r / n);
+                    image[t + 1] = (byte)(g / n);
+                    image[t + 2] = (byte)(b / n);
+                    stamp[(py * Width) + px] = pass;
                 }
             }
         }

@@ -66,8 +66,8 @@ public sealed class SpriteAtlasTests
     public void Sprites_do_not_overlap_and_keep_their_padding_inside_a_power_of_two_atlas()
     {
         var atlas = GameAtlas.Value;
-        Assert.Equal(atlas.Width, atlas.Height);
-        Assert.True((atlas.Width & (atlas.Width - 1)) == 0, $"{atlas.Width} is not a power of two");
+        Assert.True((atlas.Width & (atlas.Width - 1)) == 0, $"width {atlas.Width} is not a power of two");
+        Assert.True((atlas.Height & (atlas.Height - 1)) == 0, $"height {atlas.Height} is not a power of two");
 
         var frames = Enumerable.Range(0, atlas.Count).Select(i => (Name: atlas.NameOf(i), Frame: atlas[i])).ToArray();
         foreach (var (name, f) in frames)

@@ -24,7 +24,8 @@ internal static class ChickenPainter
                 specs.Add(SpriteSpec.World(SpriteNames.ChickenFrames[colour][frame], Width, Height, c => Draw(c, body, f)));
             }
 
-            specs.Add(SpriteSpec.World(SpriteNames.ChickenHitFrames[colour], Width, Height, c =>
+            // A flash lasts a few frames: half resolution is plenty.
+            specs.Add(SpriteSpec.WorldLowRes(SpriteNames.ChickenHitFrames[colour], Width, Height, ArtScale.WorldPixelsPerUnit / 2f, c =>
             {
                 Draw(c, body, 1);
                 c.Flash(Palette.White, 0.78f);

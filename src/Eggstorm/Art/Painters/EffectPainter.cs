@@ -9,7 +9,7 @@ internal static class EffectPainter
     public static void AddTo(List<SpriteSpec> specs)
     {
         specs.Add(SpriteSpec.World(SpriteNames.ShieldBubble, 164, 164, Shield));
-        specs.Add(SpriteSpec.World(SpriteNames.PowerAura, 200, 200, c =>
+        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.PowerAura, 200, 200, 64f, c =>
             c.Fill(new Circle(100, 100, 96), Paint.Radial(new(100, 100), 96, Palette.GoldLight.WithAlpha(0.6f), Palette.Gold.WithAlpha(0f)))));
         specs.Add(SpriteSpec.World(SpriteNames.PowerAuraRing, 180, 180, AuraRing));
         specs.Add(SpriteSpec.World(SpriteNames.PowerAuraFlare, 120, 120, c => Sparkle(c, 60, 60, 56, Palette.GoldLight)));

@@ -47,7 +47,7 @@ internal static class UiPainter
             for (var s = 0; s < 4; s++)
             {
                 var state = (State)s;
-                specs.Add(SpriteSpec.Ui(names[s], 220, 128, c => Pill(c, 220, 128, colour, state)) with { Border = 56 });
+                specs.Add(SpriteSpec.Ui(names[s], 200, 120, c => Pill(c, 200, 120, colour, state)) with { Border = 54 });
             }
         }
 
@@ -56,22 +56,22 @@ internal static class UiPainter
             for (var s = 0; s < 4; s++)
             {
                 var state = (State)s;
-                specs.Add(SpriteSpec.Ui(names[s], 132, 138, c => Pill(c, 132, 138, colour, state)));
+                specs.Add(SpriteSpec.Ui(names[s], 124, 130, c => Pill(c, 124, 130, colour, state)));
             }
         }
 
-        specs.Add(SpriteSpec.Ui(SpriteNames.MapButtonLocked, 180, 188, c => Pill(c, 180, 188, Palette.Locked, State.Normal)));
-        specs.Add(SpriteSpec.Ui(SpriteNames.MapButtonOpen, 180, 188, c => Pill(c, 180, 188, Palette.ButtonBlue, State.Normal)));
+        specs.Add(SpriteSpec.Ui(SpriteNames.MapButtonLocked, 160, 168, c => Pill(c, 160, 168, Palette.Locked, State.Normal)));
+        specs.Add(SpriteSpec.Ui(SpriteNames.MapButtonOpen, 160, 168, c => Pill(c, 160, 168, Palette.ButtonBlue, State.Normal)));
         specs.Add(SpriteSpec.Ui(SpriteNames.MapButtonPassed, 180, 188, c =>
         {
             Pill(c, 180, 188, Palette.ButtonGreen, State.Normal);
-            var star = Polygon.Star(150, 30, 22, 10, 5);
+            var star = Polygon.Star(132, 28, 20, 9, 5);
             c.Fill(star, Palette.Outline, grow: 3f);
             c.Fill(star, Paint.Vertical(8, 52, Palette.GoldLight, Palette.Gold), grow: 1f);
         }));
         specs.Add(SpriteSpec.Ui(SpriteNames.MapButtonCurrent, 180, 188, c =>
         {
-            c.Glow(new Circle(90, 90, 74), 14f, Palette.GoldLight.WithAlpha(0.8f));
+            c.Glow(new Circle(80, 78, 64), 12f, Palette.GoldLight.WithAlpha(0.8f));
             Pill(c, 180, 188, Palette.ButtonOrange, State.Hover);
         }));
 

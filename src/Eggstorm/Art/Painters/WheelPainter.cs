@@ -12,7 +12,7 @@ internal static class WheelPainter
     public static void AddTo(List<SpriteSpec> specs)
     {
         // Painted a little below canvas resolution: it is big, and its edges are soft anyway.
-        specs.Add(new SpriteSpec(SpriteNames.Wheel, Size, Size, 0.8f, 0.8f, Wheel));
+        specs.Add(new SpriteSpec(SpriteNames.Wheel, Size, Size, 0.75f, 0.75f, Wheel));
         specs.Add(SpriteSpec.Ui(SpriteNames.WheelHub, 150, 150, Hub));
         specs.Add(SpriteSpec.Ui(SpriteNames.WheelPointer, 110, 140, Pointer) with { PivotY = 0.3f });
     }
