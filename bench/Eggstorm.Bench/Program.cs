@@ -2,5 +2,11 @@ namespace Eggstorm.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var rows = args is ["--export-sounds", string folder] ? SoundBankBench.Export(folder) : SoundBankBench.Run();
+        foreach (var (name, value) in rows)
+            Console.WriteLine($"{name,-40} {value}");
+        return 0;
+    }
 }
