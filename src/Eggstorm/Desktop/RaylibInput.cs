@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Eggstorm.Desktop;
 
-/// <summary>Turns the window's mouse, keys and focus into the engine's input events, in view pixels.</summary>
+/// <summary>Turns the window's mouse, keys and focus into the engine's input events, in logical screen pixels.</summary>
 public sealed class RaylibInput
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
@@ -33,7 +33,7 @@ public sealed class RaylibInput
     private Vector2 _last = new(-1, -1);
     private bool _focused = true;
 
-    public void Poll(InputState input, ViewLayout view)
+    public void Poll(InputState input, ViewLayout view, int screenWidth, int screenHeight)
     {
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
@@ -42,7 +42,7 @@ public sealed class RaylibInput
             input.Enqueue(new InputEvent(focused ? InputEventKind.FocusGained : InputEventKind.FocusLost));
         }
 
-        var position = view.WindowToView(Raylib.GetMousePosition());
+        var position = view.WindowToScreen(Raylib.GetMousePosition(), screenWidth, screenHeight);
         if (position != _last)
         {
             input.Enqueue(InputEvent.Move(position));

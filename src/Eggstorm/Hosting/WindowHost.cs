@@ -75,8 +75,7 @@ public static unsafe class WindowHost
                 frame++;
                 bool last = options.Frames is { } limit && frame >= limit;
                 var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                engine.Screen.Set((int)view.Width, (int)view.Height);
-                input.Poll(engine.Input, view);
+                input.Poll(engine.Input, view, engine.Screen.Width, engine.Screen.Height);
 
                 double dt = options.Frames is not null && options.ScreenshotPath is not null
                     ? HeadlessHost.FrameSeconds // scripted runs advance like headless ones
