@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Eggstorm.Game.Audio.Synthesis;
 
 /// <summary>
@@ -50,29 +54,36 @@ public sealed class MixBuffer
     }
 
     /// <summary>Adds another buffer's samples, offset by <paramref name="atSample"/>.</summary>
-    public MixBuffer Mix(MixBuffer other, float gain = 1, int atSample = 0)
+    public MixBuffer Mix(MixBuffer other, float gain = 1, int atSample = 0) => Mix(other.Samples, gain, atSample);
+
+    /// <summary>Adds samples offset by <paramref name="atSample"/>; a loop wraps what runs past its end.</summary>
+    public MixBuffer Mix(ReadOnlySpan<float> source, float gain = 1, int atSample = 0)
     {
         if (!Loop)
-            EnsureLength(atSample + other.Length);
+            EnsureLength(atSample + source.Length);
         Span<float> target = Samples;
-        ReadOnlySpan<float> source = other.Samples;
-        for (int i = 0; i < source.Length; i++)
+        if (Loop)
         {
-            int index = atSample + i;
-            if (index >= target.Length)
-            {
-                if (!Loop)
-                    break;
-                index %= target.Length;
-            }
+            atSample %= target.Length;
+            if (atSample < 0)
+                atSample += target.Length;
+        }
 
-            target[index] += source[i] * gain;
+        while (source.Length > 0 && atSample < target.Length)
+        {
+            int run = Math.Min(source.Length, target.Length - atSample);
+            AddScaled(target.Slice(atSample, run), source[..run], gain);
+            source = source[run..];
+            if (!Loop)
+                break;
+            atSample = 0;
         }
 
         return this;
     }
 
     /// <summary>Fading repeats of everything so far, <paramref name="delaySeconds"/> apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MixBuffer Echo(double delaySeconds, float feedback, int repeats)
     {
         int delay = Math.Max(1, ToSamples(delaySeconds));
@@ -101,6 +112,25 @@ public sealed class MixBuffer
         }
 
         return this;
+    }
+
+    /// <summary>target += source * gain, several samples at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddScaled(Span<float> target, ReadOnlySpan<float> source, float gain)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var g = new Vector<float>(gain);
+            ReadOnlySpan<Vector<float>> from = MemoryMarshal.Cast<float, Vector<float>>(source);
+            Span<Vector<float>> to = MemoryMarshal.Cast<float, Vector<float>>(target);
+            for (int v = 0; v < from.Length; v++)
+                to[v] += from[v] * g;
+            i = from.Length * Vector<float>.Count;
+        }
+
+        for (; i < source.Length; i++)
+            target[i] += source[i] * gain;
     }
 
     /// <summary>16-bit samples scaled so the loudest one reaches <paramref name="peak"/> of full scale.</summary>

@@ -32,7 +32,7 @@ public struct Oscillator
         switch (_wave)
         {
             case Waveform.Sine:
-                value = MathF.Sin((float)(t * (2 * Math.PI)));
+                value = SineTable.Sin(t);
                 break;
             case Waveform.Square:
                 // Centred on zero: a narrow pulse would otherwise carry a DC offset.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Eggstorm.Game.Audio.Synthesis;
 
 /// <summary>Conversion of float mixes to 16-bit samples.</summary>
@@ -7,6 +9,7 @@ public static class Pcm
     /// Scales so the loudest sample sits at <paramref name="peak"/> (clamped to
     /// <see cref="SynthSettings.MaxPeak"/>) of full scale, so nothing ever clips. A silent mix stays silent.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static short[] Normalize(ReadOnlySpan<float> samples, float peak)
     {
         peak = Math.Clamp(peak, 0f, SynthSettings.MaxPeak);

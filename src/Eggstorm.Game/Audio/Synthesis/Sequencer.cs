@@ -68,21 +68,30 @@ public sealed class Sequencer
         return this;
     }
 
-    /// <summary>Renders every part into one seamless loop.</summary>
+    /// <summary>
+    /// Renders every part into one seamless loop. Music repeats itself, so each distinct note
+    /// (same instrument, pitch and length) is synthesized once, in parallel, and then laid in
+    /// wherever it sounds, in a fixed order: the result is the same every time.
+    /// </summary>
     public MixBuffer Render()
     {
-        var rendered = new MixBuffer[_parts.Count];
-        Parallel.For(0, _parts.Count, p =>
+        var notes = _parts.SelectMany(part => part).ToArray();
+        var distinct = new Dictionary<Tone, int>();
+        foreach (var note in notes)
+            distinct.TryAdd(note.Tone, distinct.Count);
+
+        var tones = distinct.Keys.ToArray();
+        var rendered = new float[tones.Length][];
+        Parallel.For(0, tones.Length, i =>
         {
-            var buffer = MixBuffer.Looping(LengthSamples, SampleRate);
-            foreach (var (tone, start, gain) in _parts[p])
-                buffer.AddAt(tone, start, gain);
-            rendered[p] = buffer;
+            var samples = new float[ToneRenderer.SampleCount(tones[i], SampleRate)];
+            ToneRenderer.Render(tones[i], samples, 0, wrap: false, SampleRate);
+            rendered[i] = samples;
         });
 
         var mix = MixBuffer.Looping(LengthSamples, SampleRate);
-        foreach (MixBuffer part in rendered)
-            mix.Mix(part);
+        foreach (var (tone, start, gain) in notes)
+            mix.Mix(rendered[distinct[tone]], gain, start);
         return mix;
     }
 }

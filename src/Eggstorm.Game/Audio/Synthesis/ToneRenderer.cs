@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Eggstorm.Game.Audio.Synthesis;
 
 /// <summary>Adds a <see cref="Tone"/> into a float buffer, optionally wrapping past the end (loops).</summary>
@@ -12,6 +14,7 @@ public static class ToneRenderer
     /// With <paramref name="wrap"/> the tail continues at the buffer's start, so a loop has no seam;
     /// otherwise whatever falls past the end is dropped.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(Tone tone, Span<float> buffer, int start, bool wrap, int sampleRate, float gain = 1)
     {
         int length = buffer.Length;
@@ -26,6 +29,7 @@ public static class ToneRenderer
         }
 
         double sr = sampleRate;
+        double secondsPerSample = 1.0 / sr;
         double gate = tone.GateSeconds;
         Envelope env = tone.Envelope;
         float gateLevel = env.Held(gate);
@@ -42,7 +46,8 @@ public static class ToneRenderer
         float coefficient = OnePoleFilter.Coefficient(cutoff, sr);
 
         double vibratoDepth = tone.VibratoSemitones * Math.Log(2) / 12;
-        double vibratoStep = 2 * Math.PI * tone.VibratoHz / sr;
+        double vibratoStep = tone.VibratoHz / sr;
+        double vibratoPhase = 0;
         int vibratoStart = (int)(tone.VibratoDelay * sr);
         double detune = Math.Pow(2, tone.DetuneCents / 1200);
 
@@ -61,12 +66,17 @@ public static class ToneRenderer
                 index = 0;
             }
 
-            double t = i / sr;
+            double t = i * secondsPerSample;
             float level = t < gate ? env.Held(t) : env.Released(t - gate, gateLevel);
 
             double f = hz;
             if (vibratoDepth != 0 && i >= vibratoStart)
-                f *= 1 + vibratoDepth * Math.Sin((i - vibratoStart) * vibratoStep);
+            {
+                f *= 1 + vibratoDepth * SineTable.Sin(vibratoPhase);
+                vibratoPhase += vibratoStep;
+                if (vibratoPhase >= 1)
+                    vibratoPhase -= 1;
+            }
 
             float s = osc.Next(f, sr);
             if (tone.DetuneCents != 0)
@@ -77,7 +87,9 @@ public static class ToneRenderer
                 if (cutoffStep != 1)
                 {
                     cutoff *= cutoffStep;
-                    coefficient = OnePoleFilter.Coefficient(cutoff, sr);
+                    // A cutoff glides slowly; refreshing it every few samples is inaudible and cheap.
+                    if ((i & 15) == 0)
+                        coefficient = OnePoleFilter.Coefficient(cutoff, sr);
                 }
 
                 s = tone.Filter == FilterKind.LowPass
