@@ -77,7 +77,7 @@ internal static class RewardSounds
 
         var boom = new Tone { Hz = 120, EndHz = 70, SweepSeconds = 0.2 }.Struck(0.45);
         mix.Add(boom, 0).Add(boom, 3 * beat, 0.8f).Add(boom, 7 * beat);
-        mix.Add(Instruments.Drums["s"][0], 6 * beat, 0.7f).Add(Instruments.Drums["s"][0], 6.5 * beat, 0.8f);
+        mix.Add(Instruments.Drums["s"][0], 6 * beat, 0.35f).Add(Instruments.Drums["s"][0], 6.5 * beat, 0.45f);
 
         string[] sparkle = ["C6", "E6", "G6", "C7", "E7", "G7"];
         for (int i = 0; i < sparkle.Length; i++)
