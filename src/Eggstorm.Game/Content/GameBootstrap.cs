@@ -1,5 +1,7 @@
+using Eggstorm.Game.Audio;
 using Eggstorm.Game.Content.Scenes;
 using Eggstorm.Game.Play;
+using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Game.Content;
@@ -7,13 +9,62 @@ namespace Eggstorm.Game.Content;
 /// <summary>Puts the game on an engine: its scene catalogue and process-wide services, then the first scene.</summary>
 public static class GameBootstrap
 {
+    /// <summary>Adventure levels on the map.</summary>
+    public const int LevelCount = 300;
+
+    // Clips are immutable and the same every time: one synthesis serves every engine of the process.
+    private static readonly Lazy<SoundBank> Sounds = new(SoundBank.Create);
+
     public static void Install(Engine engine, GameOptions options)
     {
         GameRuntime.Use(engine);
+        BuildConfig.IS_DEBUG = options.Debug;
         engine.Log.Enabled = options.Debug || engine.Log.Enabled;
         engine.Scenes.Add(SceneNames.Main, SceneNames.MainIndex, PlaceholderHomeScene.Build);
+        engine.Scenes.Add(SceneNames.Map, SceneNames.MapIndex, PlaceholderMapScene.Build);
+        engine.Scenes.Add(SceneNames.Loading, SceneNames.LoadingIndex, PlaceholderLoadingScene.Build);
+        engine.Scenes.Add(SceneNames.Level, SceneNames.LevelIndex, LevelScene.Build);
+        PersistentObjects.Create(engine, Sounds.Value);
     }
 
-    /// <summary>Loads the scene the options ask for.</summary>
-    public static void Start(Engine engine, GameOptions options) => engine.Scenes.LoadNow(SceneNames.Main);
+    /// <summary>Loads the scene the options ask for: a level, an endless run, a named scene, else the home screen.</summary>
+    public static void Start(Engine engine, GameOptions options)
+    {
+        if (options.Level is int level)
+        {
+            int clamped = Math.Clamp(level, 1, LevelCount);
+            if (clamped != level)
+                engine.Log.Error($"There is no level {level} (levels go from 1 to {LevelCount}); starting level {clamped}.");
+            InGameData.currentLevel = clamped;
+            SetState(GameState.AdventureScene);
+            engine.Scenes.LoadNow(SceneNames.Level);
+            return;
+        }
+        if (options.Endless)
+        {
+            InGameData.currentLevel = 1;
+            InGameData.currentBulletPower = 1;
+            InGameData.currentBulletType = 0;
+            SetState(GameState.EndlessScene);
+            engine.Scenes.LoadNow(SceneNames.Level);
+            return;
+        }
+        if (options.Scene is { } name)
+        {
+            if (engine.Scenes.Find(name) is not null)
+            {
+                engine.Scenes.LoadNow(name);
+                return;
+            }
+            engine.Log.Error($"There is no scene '{name}'; starting at the home screen.");
+        }
+        SetState(GameState.HomeScene);
+        engine.Scenes.LoadNow(SceneNames.Main);
+    }
+
+    private static void SetState(GameState state)
+    {
+        if (TrackingSceneController.THIS is { } tracking)
+            tracking.gameState = state;
+    }
 }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Eggstorm.Game.Play;
+using Eggstorm.Game.Pool;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+
+namespace Eggstorm.Game.Content.Scenes;
+
+/// <summary>
+/// Builds the level scene, shared by adventure and endless play: camera, sky, the level controller
+/// with its HUD, the dive container, the object pool, then each subsystem's part in <see cref="Parts"/>.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>Camera half-height in world units (x then spans about +-3.4 in portrait).</summary>
+    public const float OrthographicSize = 6f;
+
+    private const float SkyScale = 1.6f;
+
+    /// <summary>
+    /// The scene's parts after the core objects, in the order their objects must wake. Each subsystem
+    /// adds its builder here (player and guns, chicken house, level manager and boss, panels).
+    /// </summary>
+    private static readonly Action<LevelSceneContext>[] Parts =
+    [
+        LevelHud.Build,
+        LevelResultPanelsPlaceholder.Build,
+    ];
+
+    public static void Build(Engine engine) => Build(engine, null);
+
+    /// <summary>Builds the scene with <paramref name="extraParts"/> run after the usual ones (tests, tools).</summary>
+    public static LevelSceneContext Build(Engine engine, IEnumerable<Action<LevelSceneContext>>? extraParts)
+    {
+        var context = new LevelSceneContext(engine);
+        BuildCore(context);
+        foreach (var part in Parts)
+            part(context);
+        if (extraParts is not null)
+        {
+            foreach (var part in extraParts)
+                part(context);
+        }
+        return context;
+    }
+
+    private static void BuildCore(LevelSceneContext context)
+    {
+        var engine = context.Engine;
+        var camera = engine.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        context.Camera = camera.AddComponent(new Camera { OrthographicSize = OrthographicSize });
+
+        var sky = engine.CreateObject("Sky");
+        sky.LocalPosition = new Vector3(0, 0, 10);
+        // The sky is painted at 4.25 x 7.5 units; stretched, it fills the 6.75 x 12 view.
+        sky.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundSky, SortingOrder = -100, Size = new Vector2(SkyScale, SkyScale) });
+
+        // The pool comes first so every later builder finds it; its start-up pools wait for the
+        // first frame, when every part has added its templates.
+        var pool = engine.CreateObject("ObjectPool");
+        context.Pool = pool.AddComponent(new ObjectPool { startupPoolMode = StartupPoolMode.BeforeFirstFrame });
+
+        var controller = engine.CreateObject("GameManager");
+        context.Controller = controller.AddComponent(new GameManagerBehavior { onesecond = 1f });
+
+        var hunt = engine.CreateObject("ChickenStartHunt");
+        context.ChickenStartHunt = hunt;
+        context.Controller.ChickenStartHunt = hunt;
+    }
+}
