@@ -44,7 +44,7 @@ public sealed class BossShot : Behaviour
 
     protected override void Start()
     {
-        player = Engine.FindWithTag("Player");
+        player = Engine.FindWithTag(EnemyTags.Player);
         _bulletBossControl = bulletBossControl?.GetComponent<BulletBossControl>();
     }
 

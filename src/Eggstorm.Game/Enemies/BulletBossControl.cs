@@ -22,7 +22,7 @@ public sealed class BulletBossControl : Behaviour
 
     protected override void Start()
     {
-        player = Engine.FindWithTag("Player");
+        player = Engine.FindWithTag(EnemyTags.Player);
     }
 
     protected override void OnEnable()

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Eggstorm.Game.Play;
 using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Physics;
 
 namespace Eggstorm.Game.Enemies;
 
@@ -12,11 +14,21 @@ public sealed class BulletDuoiPlayer : Behaviour
     public float timeDieBullet = 4f;
     public float timeCount;
     public Template? EF_PlayerDie;
+    public GameManagerBehavior? gameManager;
     public SceneObject? player;
 
     protected override void Start()
     {
-        player = Engine.FindWithTag("Player");
+        gameManager = GameManagerBehavior.Instance;
+        player = Engine.FindWithTag(EnemyTags.Player);
+    }
+
+    protected override void OnTriggerEnter(TriggerArea other)
+    {
+        if (!PlayerContact.Applies(other, gameManager))
+            return;
+        PlayerContact.Hit(Engine, other, gameManager!, EF_PlayerDie, stopSounds: false);
+        Object.Recycle();
     }
 
     protected override void OnEnable() => timeCount = 0f;

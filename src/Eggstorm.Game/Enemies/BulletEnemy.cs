@@ -1,7 +1,9 @@
 using System.Numerics;
+using Eggstorm.Game.Play;
 using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Physics;
 
 namespace Eggstorm.Game.Enemies;
 
@@ -24,6 +26,7 @@ public sealed class BulletEnemy : Behaviour
     public Template? EF_PlayerDie;
     public float distance;
     public double startTime;
+    public GameManagerBehavior? gameManager;
 
     private bool _flightPending;
 
@@ -31,6 +34,8 @@ public sealed class BulletEnemy : Behaviour
     public float TemplateSpeed { get; private set; }
 
     protected override void Awake() => TemplateSpeed = speed;
+
+    protected override void Start() => gameManager = GameManagerBehavior.Instance;
 
     // Spawners set the flight line right after the spawn, so the flight begins at the next frame step.
     protected override void OnEnable() => _flightPending = true;
@@ -44,6 +49,14 @@ public sealed class BulletEnemy : Behaviour
         Object.Position = position;
         if (position == targetPosition || position.Y < BottomEdge || position.X < -SideEdge || position.X > SideEdge)
             Object.Recycle();
+    }
+
+    protected override void OnTriggerEnter(TriggerArea other)
+    {
+        if (!PlayerContact.Applies(other, gameManager))
+            return;
+        PlayerContact.Hit(Engine, other, gameManager!, EF_PlayerDie, stopSounds: true);
+        Object.Recycle();
     }
 
     private void BeginFlight()

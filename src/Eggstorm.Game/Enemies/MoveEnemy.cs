@@ -1,5 +1,6 @@
 using System.Numerics;
 using Eggstorm.Game.Play;
+using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Physics;
@@ -33,6 +34,7 @@ public sealed class MoveEnemy : Behaviour
     public SceneObject? ChickenHouse;
     public SceneObject? ChickenStartHunt;
     public Template? EF_PlayerDie;
+    public GameManagerBehavior? gameManager;
     public int Heath;
 
     /// <summary>1 a chicken, 2 a stone: picks the death sound.</summary>
@@ -67,14 +69,19 @@ public sealed class MoveEnemy : Behaviour
     /// <summary>A player bullet killed this enemy: one more kill and its bonus on the score.</summary>
     public void ScoreAdd()
     {
+        if (gameManager is null)
+            return;
+        gameManager.checklucky++;
+        gameManager.Score = gameManager.score + scoreBonus;
     }
 
     protected override void Start()
     {
+        gameManager = GameManagerBehavior.Instance;
         if (waypoints.Count > 0)
             Object.LocalPosition = waypoints[0];
         chickenHouse = RandomBulletEnemy.Instance?.Object.GetComponent<Animator>();
-        player_inGame = Engine.FindWithTag("Player");
+        player_inGame = Engine.FindWithTag(EnemyTags.Player);
     }
 
     protected override void Update()
@@ -189,8 +196,19 @@ public sealed class MoveEnemy : Behaviour
         beginHuntAlone = false;
     }
 
+    protected override void OnTriggerEnter(TriggerArea other)
+    {
+        if (!PlayerContact.Applies(other, gameManager))
+            return;
+        PlayerContact.Hit(Engine, other, gameManager!, EF_PlayerDie, stopSounds: true);
+        // A chicken that rams the craft is gone without score or drops; the boss stays.
+        if (Object.Tag == EnemyTags.Enemy)
+            Object.Recycle();
+    }
+
     protected override void OnDestroy()
     {
+        (gameManager ?? GameManagerBehavior.Instance)?.enemies.Remove(Object);
         EventDispatcher.Push(EventId.EnemyDies);
     }
 }

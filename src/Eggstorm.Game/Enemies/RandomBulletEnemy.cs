@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Game.Data;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
@@ -24,6 +25,9 @@ public sealed class RandomBulletEnemy : Singleton<RandomBulletEnemy>
     /// <summary>The number of egg and gun-style templates the rolls draw from.</summary>
     public const int TemplateChoices = 3;
 
+    /// <summary>The stored booster choice that drops a power pickup when the level starts.</summary>
+    public const int PowerBooster = 2;
+
     public float timecount;
     public float timeSpawnBullet = 1f;
     public float minSpeedBullet = 2f;
@@ -47,7 +51,14 @@ public sealed class RandomBulletEnemy : Singleton<RandomBulletEnemy>
 
     protected override void Start()
     {
-        player = Engine.FindWithTag("Player");
+        player = Engine.FindWithTag(EnemyTags.Player);
+        if (DBController.Instance is { BOOSTER: PowerBooster } store)
+        {
+            // The booster's pickup does not count toward the level's power drops.
+            store.BOOSTER = 0;
+            if (PowerTemplate is not null)
+                SpawnFalling(PowerTemplate, Vector3.Zero, new Vector3(0, 6, 0), new Vector3(0, -6, 0));
+        }
     }
 
     protected override void Update()

@@ -1,0 +1,196 @@
+using System.Collections;
+using System.Numerics;
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Enemies;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Timing;
+using Eggstorm.Platform.Ui;
+using PlayerCraft = Eggstorm.Game.Player.Player;
+
+namespace Eggstorm.Game.Play;
+
+/// <summary>
+/// Walks through the level's spawn turns: copies them (inactive) at start, starts the first one a few
+/// seconds in, counts a wave as cleared when the closing spawner is done and the last enemy is gone,
+/// and starts the next turn a few seconds later. Tells the level controller the wave count and each
+/// wave that begins. A level the data does not hold shows a message and goes back to the level map.
+/// </summary>
+public sealed class LevelManager : Singleton<LevelManager>
+{
+    /// <summary>Turns copied at most; also the most waves a level can have.</summary>
+    public const int MaxTurns = 30;
+
+    /// <summary>Turns copied at once by the top-up.</summary>
+    public const int TopUpTurns = 5;
+
+    /// <summary>Adventure levels from this number on play this level's data.</summary>
+    public const int HighestLevel = 999;
+
+    /// <summary>Seconds before the first turn, and between a cleared turn and the next.</summary>
+    public const float TurnPauseSeconds = 3f;
+
+    /// <summary>Seconds the missing-level message shows before the level map opens.</summary>
+    public const float MissingLevelSeconds = 2.5f;
+
+    /// <summary>The animation parameter that sways the chicken house.</summary>
+    public static readonly string Move = ChickenHouseAnimation.Move;
+
+    /// <summary>Set when the health booster was bought before a level; the defeat panel's free revival uses it.</summary>
+    public static int CheckBuyHeath;
+
+    /// <summary>The copies of the level's turns, in play order.</summary>
+    public List<SceneObject> Level = new();
+    public int level_current;
+    public GameManagerBehavior? gameManager;
+    public bool spawnedAll;
+    public SceneObject? player;
+    public Animator? chickenHouse;
+    public LevelTurnCatalog? levelSpawnData;
+    public IReadOnlyList<Template> currentLevelSpawn = [];
+    public int count;
+
+    /// <summary>Where the missing-level message shows; made on demand when the scene sets none.</summary>
+    public UiText? messageText;
+
+    private bool _listening;
+
+    /// <summary>The adventure level the data has no entry for; 0 when the level was found.</summary>
+    public int MissingLevel { get; private set; }
+
+    protected override void CustomAwake()
+    {
+        EventDispatcher.Register(EventId.EnemyDies, CheckEnemyDies);
+        _listening = true;
+        if (InGameData.currentLevel >= HighestLevel + 1)
+            InGameData.currentLevel = HighestLevel;
+
+        var catalog = levelSpawnData ?? new LevelTurnCatalog();
+        if (TrackingSceneController.THIS?.gameState == GameState.AdventureScene)
+        {
+            if (!catalog.TryGetLevel(InGameData.currentLevel, out currentLevelSpawn))
+                MissingLevel = InGameData.currentLevel;
+        }
+        else
+        {
+            currentLevelSpawn = catalog.Endless;
+        }
+
+        Level = new List<SceneObject>();
+        CopyTurns(Math.Min(MaxTurns, currentLevelSpawn.Count));
+    }
+
+    protected override void Start()
+    {
+        gameManager = GameManagerBehavior.Instance;
+        player = PlayerCraft.Instance?.Object;
+        chickenHouse = RandomBulletEnemy.Instance?.Object.GetComponent<Animator>();
+        if (MissingLevel != 0)
+        {
+            // Without its data the level would count as won at once; say so and go back instead.
+            Engine.Log.Warning($"Level {MissingLevel} has no spawn data; returning to the level map.");
+            StartSequence(ReturnToMap());
+            return;
+        }
+        if (gameManager is not null)
+        {
+            gameManager.MaxWave = Level.Count;
+            gameManager.Wave = level_current;
+        }
+        StartSequence(WaitFirstTurn());
+    }
+
+    public IEnumerator WaitFirstTurn()
+    {
+        yield return Wait.Seconds(TurnPauseSeconds);
+        if (level_current < Level.Count)
+            Level[level_current].SetActive(true);
+    }
+
+    public IEnumerator Wait2TurnSpawn()
+    {
+        yield return Wait.Seconds(TurnPauseSeconds);
+        NextLevel();
+        count = 0;
+    }
+
+    /// <summary>Counts the wave as cleared when its closing spawner is done and no enemy is left.</summary>
+    public void CheckEnemyDies(object? dontCare)
+    {
+        if (count != 0 || !spawnedAll || gameManager is null || gameManager.enemies.Count != 0)
+            return;
+        if (player is null || player.IsRemoved)
+            return;
+        gameManager.Wave = level_current + 1;
+        if (level_current < Level.Count - 1)
+            StartSequence(Wait2TurnSpawn());
+        chickenHouse?.SetBool(Move, false);
+        count = 1;
+    }
+
+    /// <summary>Ends the current turn and starts the next one, copying more turns when the copies run short.</summary>
+    public void NextLevel()
+    {
+        if (level_current + 1 >= Level.Count)
+            return;
+        Level[level_current].SetActive(false);
+        level_current++;
+        Level[level_current].SetActive(true);
+
+        if (Level.Count == level_current + 2 || Level.Count < currentLevelSpawn.Count)
+        {
+            int k = Math.Min(TopUpTurns, currentLevelSpawn.Count - Level.Count);
+            if (k >= 1)
+                CopyTurns(k);
+        }
+        spawnedAll = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening)
+            EventDispatcher.RemoveCallback(EventId.EnemyDies, CheckEnemyDies);
+        _listening = false;
+    }
+
+    private void CopyTurns(int k)
+    {
+        int first = Level.Count;
+        for (int n = first; n < first + k; n++)
+        {
+            var template = currentLevelSpawn[n];
+            bool active = template.Active;
+            template.Active = false; // a copy waits, inactive, until its turn starts
+            try
+            {
+                Level.Add(template.Instantiate(Engine, Object));
+            }
+            finally
+            {
+                template.Active = active;
+            }
+        }
+    }
+
+    private IEnumerator ReturnToMap()
+    {
+        var text = messageText ?? CreateMessageText();
+        text.Text = $"Level {MissingLevel} is not available";
+        text.Object.SetActive(true);
+        yield return Wait.RealSeconds(MissingLevelSeconds);
+        if (TrackingSceneController.THIS is { } tracking)
+            tracking.gameState = GameState.BeforeStart;
+        Engine.Scenes.Load(SceneNames.Map);
+    }
+
+    private UiText CreateMessageText()
+    {
+        var canvas = Engine.CreateObject("Missing Level Canvas");
+        canvas.AddComponent(new UiCanvas { SortOrder = 100 });
+        var label = Engine.CreateObject("Message", canvas);
+        label.LocalPosition = new Vector3(0f, 200f, 0f);
+        messageText = label.AddComponent(new UiText { FontSize = 72f, Size = new Vector2(1000f, 200f) });
+        return messageText;
+    }
+}
