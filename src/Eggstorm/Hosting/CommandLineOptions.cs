@@ -16,4 +16,9 @@ public sealed record CommandLineOptions
     public float Speed { get; init; } = 1f;
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
+    public bool Autoplay { get; init; }
+    public int? FirstLevel { get; init; }
+    public int? LastLevel { get; init; }
 }

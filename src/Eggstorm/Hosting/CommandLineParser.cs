@@ -19,6 +19,10 @@ public static class CommandLineParser
           --scene NAME        start in an extra scene (gun-range)
           --speed N           run game time N times faster in the window (0.1..20)
           --window WxH        initial window size in pixels (default 540x960)
+          --autoplay          a bot plays the game through its real input
+          --levels A-B        with --autoplay: play adventure levels A to B, one line each
+          --record FILE       record the run (seed, saved data, every input) into FILE
+          --replay FILE       play a recorded run back exactly (in a fresh data folder)
           --help              show this text
         """;
 
@@ -80,6 +84,29 @@ public static class CommandLineParser
                         return null;
                     options = options with { DataDir = dir };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--levels":
+                    if (!TryValue(args, ref i, arg, out string range, out error))
+                        return null;
+                    if (!TryParseRange(range, out int first, out int last))
+                    {
+                        error = $"--levels needs a range like 1-20 within 1..300, not '{range}'.";
+                        return null;
+                    }
+                    options = options with { FirstLevel = first, LastLevel = last };
+                    break;
+                case "--record":
+                    if (!TryValue(args, ref i, arg, out string record, out error))
+                        return null;
+                    options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (!TryValue(args, ref i, arg, out string replay, out error))
+                        return null;
+                    options = options with { ReplayPath = replay };
+                    break;
                 case "--scene":
                     if (!TryValue(args, ref i, arg, out string scene, out error))
                         return null;
@@ -104,6 +131,16 @@ public static class CommandLineParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             error = "--screenshot needs a window; it cannot be used with --headless.";
+            return null;
+        }
+        if (options.FirstLevel is not null && !options.Autoplay)
+        {
+            error = "--levels works with --autoplay.";
+            return null;
+        }
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+        {
+            error = "--record and --replay cannot be used together.";
             return null;
         }
         if (options.Level is not null && options.Endless)
@@ -140,6 +177,18 @@ public static class CommandLineParser
             return false;
         }
         return true;
+    }
+
+    private static bool TryParseRange(string text, out int first, out int last)
+    {
+        first = last = 0;
+        var parts = text.Split('-');
+        if (parts.Length == 1)
+            parts = [parts[0], parts[0]];
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)
+            && first is >= 1 and <= 300 && last >= first && last <= 300;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

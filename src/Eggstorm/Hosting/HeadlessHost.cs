@@ -7,15 +7,15 @@ public static class HeadlessHost
 
     public static int Run(CommandLineOptions options)
     {
-        using var setup = new HostSetup(options, audio: null);
-        setup.StartGame();
-        var engine = setup.Engine;
-        long frames = 0;
-        while (!engine.Device.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        using var run = GameRun.Open(options, audio: null, out string? error);
+        if (run is null)
         {
-            engine.Step(FrameSeconds);
-            frames++;
+            Console.Error.WriteLine(error);
+            return 2;
         }
-        return 0;
+        run.Start();
+        while (!run.ShouldStop)
+            run.Step(FrameSeconds);
+        return run.Finish();
     }
 }

@@ -51,11 +51,18 @@ public static unsafe class WindowHost
         Raylib.SetWindowMinSize(180, 320);
 
         var audio = AudioOutputFactory.Create(options);
+        int exitCode;
         try
         {
-            using var setup = new HostSetup(options, audio);
+            using var run = GameRun.Open(options, audio, out string? error);
+            if (run is null)
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            var setup = run.Setup;
             using var texture = new AtlasTexture(atlas);
-            var font = LoadFont();
+            using var font = LoadFont();
             var world = new WorldRenderer(atlas, texture.Texture);
             var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);
             var input = new RaylibInput();
@@ -67,21 +74,21 @@ public static unsafe class WindowHost
                     Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.2f);
             };
 
-            setup.StartGame();
+            // A scripted run (frame count and screenshot) or a playback advances like a headless one,
+            // so what it shows does not depend on how fast this machine draws.
+            bool fixedFrames = (options.Frames is not null && options.ScreenshotPath is not null) || run.IsPlayingBack;
+            run.Start();
             var engine = setup.Engine;
-            long frame = 0;
-            while (!Raylib.WindowShouldClose() && !engine.Device.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !run.ShouldStop)
             {
-                frame++;
-                bool last = options.Frames is { } limit && frame >= limit;
                 var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Poll(engine.Input, view, engine.Screen.Width, engine.Screen.Height);
+                if (!run.IsPlayingBack)
+                    input.Poll(engine.Input, view, engine.Screen.Width, engine.Screen.Height);
 
-                double dt = options.Frames is not null && options.ScreenshotPath is not null
-                    ? HeadlessHost.FrameSeconds // scripted runs advance like headless ones
-                    : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-                engine.Step(dt * options.Speed);
+                double dt = fixedFrames ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds) * options.Speed;
+                run.Step(dt);
                 audio.Update();
+                bool last = run.ShouldStop;
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
@@ -94,17 +101,15 @@ public static unsafe class WindowHost
                 if (last && options.ScreenshotPath is { } path)
                     SaveScreenshot(path, setup);
                 Raylib.EndDrawing();
-                if (last)
-                    break;
             }
-            font.Dispose();
+            exitCode = run.Finish();
         }
         finally
         {
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        return exitCode;
     }
 
     private static void SaveScreenshot(string path, HostSetup setup)

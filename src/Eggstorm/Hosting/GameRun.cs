@@ -1,0 +1,107 @@
+using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Storage;
+using Eggstorm.Replay;
+
+namespace Eggstorm.Hosting;
+
+/// <summary>
+/// One run of the game as both hosts drive it: the set-up, the recording or playback around each frame,
+/// and what is said and saved when it ends.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private readonly ReplaySession _replay;
+    private bool _finished;
+
+    private GameRun(CommandLineOptions options, ReplaySession replay, IAudioOutput? audio)
+    {
+        Options = options;
+        _replay = replay;
+        Setup = new HostSetup(options, audio);
+    }
+
+    public CommandLineOptions Options { get; }
+    public HostSetup Setup { get; }
+    public bool IsPlayingBack => _replay.IsPlayingBack;
+    public long Frames { get; private set; }
+
+    /// <summary>
+    /// Prepares a run: a replay gets its recorded options and a fresh data folder. Returns null with a
+    /// message when the replay file cannot be played or the data folder cannot be used.
+    /// </summary>
+    public static GameRun? Open(CommandLineOptions options, IAudioOutput? audio, out string? error)
+    {
+        error = null;
+        try
+        {
+            if (options.ReplayPath is { } replayPath)
+            {
+                var recording = ReplayFile.Read(replayPath, ReplaySession.GameVersion);
+                options = ReplaySession.ApplyTo(options, recording);
+                string dir = options.DataDir is { } given
+                    ? DataFolder.Create(Path.GetFullPath(given))
+                    : DataFolder.Create(Path.Combine(Path.GetTempPath(), "eggstorm-replay-" + Guid.NewGuid().ToString("N")[..8]));
+                var playback = ReplaySession.StartPlayback(recording, dir);
+                return new GameRun(options with { DataDir = dir }, playback, audio);
+            }
+            string dataDir = DataFolder.Resolve(options.DataDir);
+            options = options with { DataDir = dataDir };
+            var session = options.RecordPath is not null ? ReplaySession.StartRecording(dataDir) : ReplaySession.None;
+            return new GameRun(options, session, audio);
+        }
+        catch (Exception e) when (e is ReplayFileException or IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    public void Start() => Setup.StartGame();
+
+    /// <summary>The run should end: the game quit, the frame limit was reached, or the playback ran out.</summary>
+    public bool ShouldStop =>
+        Setup.Engine.Device.QuitRequested
+        || (Options.Frames is { } limit && Frames >= limit)
+        || (_replay.IsPlayingBack && _replay.PlaybackFinished);
+
+    /// <summary>Runs one frame of <paramref name="liveDeltaSeconds"/> (replaced by the recorded time in a playback).</summary>
+    public void Step(double liveDeltaSeconds)
+    {
+        var engine = Setup.Engine;
+        double dt = _replay.BeginFrame(engine, liveDeltaSeconds);
+        engine.Step(dt);
+        _replay.EndFrame(engine, dt);
+        Frames++;
+    }
+
+    /// <summary>Saves everything and reports on a recording or playback; returns the process exit code.</summary>
+    public int Finish()
+    {
+        if (_finished)
+            return 0;
+        _finished = true;
+        Setup.Settings.Commit();
+        string dataDir = Setup.DataDirectory;
+        if (Options.RecordPath is { } recordPath)
+        {
+            _replay.Save(recordPath, Options, dataDir);
+            Console.WriteLine($"recorded {Frames} frames to {recordPath} (saved data {ReplaySession.Fingerprint(dataDir)})");
+        }
+        if (_replay.IsPlayingBack)
+        {
+            if (!_replay.PlaybackFinished)
+            {
+                Console.WriteLine($"replay stopped after {Frames} frames, before its end");
+                return 3;
+            }
+            bool same = _replay.Matches(dataDir, out string fingerprint);
+            Console.WriteLine(same
+                ? $"replay: {Frames} frames; the saved data matches the recording ({fingerprint})"
+                : $"replay diverged: the saved data is {fingerprint}, the recording ended with {_replay.ExpectedFingerprint}");
+            return same ? 0 : 3;
+        }
+        return 0;
+    }
+
+    public void Dispose() => Setup.Dispose();
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Eggstorm.Platform.Input;
+using Eggstorm.Replay;
+using Eggstorm.Tests.Support;
+
+namespace Eggstorm.Tests.Replay;
+
+public sealed class ReplayFileTests
+{
+    private const string Version = "0.1.0+test";
+
+    private static ReplayRecording Sample() => new()
+    {
+        GameVersion = Version,
+        Seed = -42,
+        Options = new Dictionary<string, string> { ["level"] = "7", ["debug"] = "true" },
+        InitialSettings = [1, 2, 3, 250],
+        Frames =
+        [
+            new ReplayFrame(1.0 / 60.0, []),
+            new ReplayFrame(1.0 / 60.0, [InputEvent.Down(new Vector2(540.25f, 1700.125f)), InputEvent.Move(new Vector2(0.1f, -3f))]),
+            new ReplayFrame(0.016_712_3, []),
+            new ReplayFrame(0.016_712_3, [InputEvent.Up(new Vector2(1f, 2f)), InputEvent.Scroll(-1.5f), InputEvent.KeyPress(Key.Escape),
+                InputEvent.KeyRelease(Key.Escape), new InputEvent(InputEventKind.FocusLost), new InputEvent(InputEventKind.FocusGained)]),
+            new ReplayFrame(1.0 / 30.0, []),
+            new ReplayFrame(1.0 / 30.0, []),
+        ],
+        FinalFingerprint = "abc123",
+    };
+
+    [Fact]
+    public void A_recording_reads_back_exactly()
+    {
+        var path = Path.Combine(GameProcess.NewTempDirectory(), "run.replay");
+        var written = Sample();
+        ReplayFile.Write(path, written);
+
+        var read = ReplayFile.Read(path, Version);
+
+        Assert.Equal(written.Seed, read.Seed);
+        Assert.Equal(written.Options, read.Options);
+        Assert.Equal(written.InitialSettings, read.InitialSettings);
+        Assert.Equal(written.FinalFingerprint, read.FinalFingerprint);
+        Assert.Equal(written.Frames.Count, read.Frames.Count);
+        for (int i = 0; i < written.Frames.Count; i++)
+        {
+            Assert.Equal(BitConverter.DoubleToInt64Bits(written.Frames[i].DeltaSeconds), BitConverter.DoubleToInt64Bits(read.Frames[i].DeltaSeconds));
+            Assert.Equal(written.Frames[i].Events, read.Frames[i].Events);
+        }
+    }
+
+    public static TheoryData<string, Func<string, string>, string> Damage => new()
+    {
+        { "cut short", text => text[..(text.Length / 2)], "cut short" },
+        { "a changed input", text => text.Replace("f 1 ", "f 2 "), "damaged" },
+        { "not a replay", _ => "hello\n", "not an Eggstorm replay file" },
+        { "empty", _ => "", "not an Eggstorm replay file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_file_is_refused_with_a_clear_message(string what, Func<string, string> damage, string message)
+    {
+        var path = Path.Combine(GameProcess.NewTempDirectory(), "run.replay");
+        ReplayFile.Write(path, Sample());
+        File.WriteAllText(path, damage(File.ReadAllText(path)));
+
+        var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(path, Version));
+        Assert.True(error.Message.Contains(message), $"{what}: {error.Message}");
+    }
+
+    [Fact]
+    public void A_recording_of_another_version_is_refused()
+    {
+        var path = Path.Combine(GameProcess.NewTempDirectory(), "run.replay");
+        ReplayFile.Write(path, Sample());
+
+        var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(path, "0.2.0"));
+        Assert.Contains("recorded by Eggstorm 0.1.0+test; this is Eggstorm 0.2.0", error.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_refused_with_its_name()
+    {
+        var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Read("/nonexistent/x.replay", Version));
+        Assert.Contains("/nonexistent/x.replay", error.Message);
+    }
+}
