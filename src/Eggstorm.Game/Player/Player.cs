@@ -1,6 +1,13 @@
+using System.Collections;
+using System.Numerics;
+using Eggstorm.Game.Audio;
+using Eggstorm.Game.Data;
 using Eggstorm.Game.Play;
+using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Physics;
+using Eggstorm.Platform.Timing;
 
 namespace Eggstorm.Game.Player;
 
@@ -11,6 +18,28 @@ namespace Eggstorm.Game.Player;
 /// </summary>
 public sealed class Player : Singleton<Player>
 {
+    /// <summary>Gun level in power mode and the top of the normal range.</summary>
+    public const int MaxGunLevel = 12;
+
+    /// <summary>Seconds one power pickup lasts.</summary>
+    public const float PowerSeconds = 6f;
+
+    /// <summary>Power mode's last seconds, in which the visual is told to wind down.</summary>
+    public const float PowerEndingSeconds = 1.5f;
+
+    /// <summary>The stored booster choice that grants the shield.</summary>
+    public const int ShieldBooster = 3;
+
+    /// <summary>Depth of the craft root after a drag.</summary>
+    public const float CraftDepth = -2f;
+
+    private const int BonusCoins = 15;
+    private const float BonusBannerSeconds = 1f;
+    private const float BonusCoinMinX = -2.3f;
+    private const float BonusCoinMaxX = 2.3f;
+    private const float BonusCoinMinY = 0.8f;
+    private const float BonusCoinMaxY = 3f;
+
     private int _gunLevel;
 
     /// <summary>Effect spawned where a clover is picked up.</summary>
@@ -37,11 +66,14 @@ public sealed class Player : Singleton<Player>
     /// <summary>The shield is up: the next enemy or missile only takes it down.</summary>
     public bool saveZone { get; set; }
 
+    /// <summary>The level controller, taken before the first frame.</summary>
+    public GameManagerBehavior? gameManager { get; set; }
+
     /// <summary>Power mode is running.</summary>
     public bool Power { get; set; }
 
     /// <summary>Seconds of power mode left.</summary>
-    public float timePower { get; set; } = 6f;
+    public float timePower { get; set; } = PowerSeconds;
 
     /// <summary>The animator on <see cref="FlyPower"/>.</summary>
     public Animator? flypower { get; set; }
@@ -72,6 +104,113 @@ public sealed class Player : Singleton<Player>
             StypeGun[i]?.SetActive(false);
     }
 
+    protected override void Start()
+    {
+        int style = InGameData.currentBulletType;
+        if (style >= 0 && style < StypeGun.Length)
+        {
+            StypeGun[style]?.SetActive(true);
+            numberStypeLast = style;
+        }
+        gameManager = GameManagerBehavior.Instance;
+
+        var store = DBController.Instance;
+        if (store is not null && store.BOOSTER == ShieldBooster)
+        {
+            SaveZone?.SetActive(true);
+            saveZone = true;
+            store.BOOSTER = 0;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!Power)
+            return;
+        timePower -= Clock.DeltaTime;
+        if (timePower < PowerEndingSeconds)
+            flypower?.SetTrigger(PowerAnimation.Play);
+        if (timePower < 0f)
+            EndPower();
+    }
+
+    private void EndPower()
+    {
+        timePower = PowerSeconds;
+        if (gameManager is not null)
+            valuegun = gameManager.power;
+        Power = false;
+        flypower?.ResetTrigger(PowerAnimation.Play);
+        flypower?.SetBool(PowerAnimation.Play, false);
+        if (FlyPower is null)
+            return;
+        // The wind-down animation may have hidden them; the next power period starts whole.
+        for (int i = 0; i < 2 && i < FlyPower.ChildCount; i++)
+            FlyPower.GetChild(i).SetActive(true);
+        FlyPower.SetActive(false);
+    }
+
+    /// <summary>Puts the craft root under the pointer: no offset, no smoothing, no bound.</summary>
+    protected override void OnPointerDrag()
+    {
+        var camera = cam ??= Engine.MainCamera;
+        var craft = Object.Parent;
+        if (camera is null || craft is null)
+            return;
+        // With a mouse the pointer is the first touch, so one placement covers both cases.
+        var world = camera.ScreenToWorld(new Vector3(Engine.Input.PointerPosition, 0f));
+        craft.Position = new Vector3(world.X, world.Y, CraftDepth);
+    }
+
+    protected override void OnTriggerEnter(TriggerArea other)
+    {
+        if (other.Tag != Tags.Clover)
+            return;
+        var clover = other.Object;
+        if (EF_TakeItem is not null)
+            EF_TakeItem.Spawn(clover.Position);
+        StartSequence(RandomMoreCoin(clover));
+    }
+
+    /// <summary>The clover bonus: a banner, then 15 coins, one every half second.</summary>
+    public IEnumerator RandomMoreCoin(SceneObject clover)
+    {
+        clover.Destroy();
+        FXSound.THIS?.BonusTimeSound();
+        goodLuck?.SetActive(true);
+        yield return Wait.Seconds(BonusBannerSeconds);
+        goodLuck?.SetActive(false);
+        float spawned = 1f;
+        while (true)
+        {
+            SpawnBonusCoin();
+            yield return Wait.Seconds(0.2f);
+            yield return Wait.Seconds(0.3f);
+            if (spawned < BonusCoins)
+                spawned++;
+            else
+                break;
+        }
+        Engine.Device.ReleaseUnusedAssets();
+    }
+
+    private void SpawnBonusCoin()
+    {
+        if (CoinTemplate is null || CoinTemplateEffect is null)
+            return;
+        var coin = CoinTemplate.Spawn(Vector3.Zero);
+        var effect = CoinTemplateEffect.Spawn(Vector3.Zero);
+        var random = Engine.Random;
+        float x = random.Range(BonusCoinMinX, BonusCoinMaxX);
+        float y = random.Range(BonusCoinMinY, BonusCoinMaxY);
+        coin.Position = new Vector3(x, y, 0f);
+        effect.Position = coin.Position;
+        FXSound.THIS?.RandomCoinSound();
+        var body = coin.GetComponent<RigidBody>();
+        if (body is not null)
+            body.Velocity = new Vector2(random.Range(-2, 2), random.Range(3, 6));
+    }
+
     /// <summary>Switches to another gun style, or levels up when it is the active one.</summary>
     public void ChangeStypeGun(int numberStypeNew)
     {
@@ -90,8 +229,17 @@ public sealed class Player : Singleton<Player>
     /// <summary>Raises the gun level by one.</summary>
     public void UplevelGun()
     {
-        if (_gunLevel != 12)
+        if (_gunLevel != MaxGunLevel)
+        {
             valuegun = _gunLevel + 1;
+            if (gameManager is not null)
+                gameManager.Power = gameManager.power + 1;
+        }
+        else if (Power && gameManager is not null && gameManager.power < MaxGunLevel)
+        {
+            // Power mode holds the gun at 12; level-ups still raise the counter it falls back to.
+            gameManager.Power = gameManager.power + 1;
+        }
     }
 
     /// <summary>Starts power mode: the gun goes to level 12 for a while.</summary>
@@ -99,6 +247,6 @@ public sealed class Player : Singleton<Player>
     {
         Power = true;
         FlyPower?.SetActive(true);
-        valuegun = 12;
+        valuegun = MaxGunLevel;
     }
 }
