@@ -138,7 +138,7 @@ public sealed class Player : Singleton<Player>
     {
         timePower = PowerSeconds;
         if (gameManager is not null)
-            valuegun = gameManager.power;
+            valuegun = gameManager.Power;
         Power = false;
         flypower?.ResetTrigger(PowerAnimation.Play);
         flypower?.SetBool(PowerAnimation.Play, false);
@@ -233,12 +233,12 @@ public sealed class Player : Singleton<Player>
         {
             valuegun = _gunLevel + 1;
             if (gameManager is not null)
-                gameManager.Power = gameManager.power + 1;
+                gameManager.Power = gameManager.Power + 1;
         }
-        else if (Power && gameManager is not null && gameManager.power < MaxGunLevel)
+        else if (Power && gameManager is not null && gameManager.Power < MaxGunLevel)
         {
             // Power mode holds the gun at 12; level-ups still raise the counter it falls back to.
-            gameManager.Power = gameManager.power + 1;
+            gameManager.Power = gameManager.Power + 1;
         }
     }
 

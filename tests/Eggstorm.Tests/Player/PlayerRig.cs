@@ -51,6 +51,7 @@ internal sealed class PlayerRig
         Singleton<GamePlayer>.ResetInstance();
         Singleton<GameManagerBehavior>.ResetInstance();
         Singleton<RandomBulletEnemy>.ResetInstance();
+        Eggstorm.Game.Audio.FXSound.ResetInstance();
         ObjectPool.ResetInstance();
         HealthBar.instance = null;
     }
