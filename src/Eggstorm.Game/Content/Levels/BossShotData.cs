@@ -1,0 +1,17 @@
+namespace Eggstorm.Game.Content.Levels;
+
+/// <summary>One gun of a boss gun set: a volley style fired as a series.</summary>
+public sealed record BossShotData
+{
+    /// <summary>Volley style, 1 to 14.</summary>
+    public int ValueStypeGun { get; init; }
+
+    /// <summary>Minimum seconds between two volleys.</summary>
+    public float FireRate { get; init; }
+
+    /// <summary>Bullet speed in units per second.</summary>
+    public float SpeedBullet { get; init; }
+
+    /// <summary>Volleys in one series.</summary>
+    public int TotalBullet { get; init; }
+}

@@ -1,0 +1,111 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Eggstorm.Game.Content.Levels;
+
+/// <summary>
+/// Reads the level data file, checks it and hands back the checked data or the first fault, with the
+/// level, turn, spawner and field where it lies. Bad data never throws.
+/// </summary>
+public static class LevelDataLoader
+{
+    /// <summary>Name of the level data file built into the game assembly.</summary>
+    public const string ResourceName = "Eggstorm.Game.Content.Data.levels.json";
+
+    /// <summary>The level data that ships with the game.</summary>
+    public static LevelLoadResult LoadDefault()
+    {
+        using var stream = typeof(GameAssembly).Assembly.GetManifestResourceStream(ResourceName);
+        if (stream is null)
+            return Fail($"the game was built without its level data ({ResourceName})");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return Load(bytes);
+    }
+
+    /// <summary>The level data in the file at <paramref name="path"/>.</summary>
+    public static LevelLoadResult LoadFile(string path, IReadOnlySet<string>? knownTemplates = null)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"the level data file {path} cannot be read: {e.Message}");
+        }
+        return Load(bytes, knownTemplates);
+    }
+
+    /// <summary>The level data in <paramref name="json"/>.</summary>
+    public static LevelLoadResult Load(string json, IReadOnlySet<string>? knownTemplates = null) =>
+        Load(Encoding.UTF8.GetBytes(json), knownTemplates);
+
+    /// <summary>
+    /// The level data in <paramref name="utf8Json"/>; entries may name only <paramref name="knownTemplates"/>
+    /// (<see cref="LevelTemplates.Known"/> when null).
+    /// </summary>
+    public static LevelLoadResult Load(ReadOnlySpan<byte> utf8Json, IReadOnlySet<string>? knownTemplates = null)
+    {
+        LevelSpawnData? data;
+        try
+        {
+            // The version comes first, so a file of another layout is named as such instead of failing on a field.
+            string? versionFault = CheckVersion(utf8Json);
+            if (versionFault is not null)
+                return Fail(versionFault);
+            data = JsonSerializer.Deserialize(utf8Json, LevelDataJsonContext.Default.LevelSpawnData);
+        }
+        catch (JsonException e)
+        {
+            return Fail(DescribeJsonFault(e));
+        }
+        if (data is null)
+            return Fail("the level data is empty (null)");
+
+        var validator = new LevelDataValidator(knownTemplates ?? LevelTemplates.Known);
+        string? fault = validator.Validate(data);
+        return fault is null
+            ? new LevelLoadResult(new LevelLibrary(data, validator.Turns), null)
+            : Fail(fault);
+    }
+
+    private static string? CheckVersion(ReadOnlySpan<byte> utf8Json)
+    {
+        var reader = new Utf8JsonReader(utf8Json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            return "the level data is not a JSON object";
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            bool isVersion = reader.ValueTextEquals("formatVersion"u8);
+            reader.Read();
+            if (!isVersion)
+            {
+                reader.Skip();
+                continue;
+            }
+            if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int version))
+                return "field formatVersion: the version must be a whole number";
+            return version == LevelDataRules.FormatVersion
+                ? null
+                : $"field formatVersion: version {version} is not supported (this build reads version {LevelDataRules.FormatVersion})";
+        }
+        return "field formatVersion: missing; the file does not say which layout it uses";
+    }
+
+    private static string DescribeJsonFault(JsonException e)
+    {
+        string reason = e.Message;
+        int cut = reason.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut >= 0)
+            reason = reason[..cut];
+        string where = e.LineNumber is long line
+            ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}"
+            : "an unknown place";
+        string path = string.IsNullOrEmpty(e.Path) ? "" : $" ({e.Path})";
+        return $"the level data cannot be read at {where}{path}: {reason}";
+    }
+
+    private static LevelLoadResult Fail(string error) => new(null, error);
+}

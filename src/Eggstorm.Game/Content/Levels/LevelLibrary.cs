@@ -1,0 +1,59 @@
+namespace Eggstorm.Game.Content.Levels;
+
+/// <summary>Checked level data with its lookups: adventure levels by number, the endless list, turns by name.</summary>
+public sealed class LevelLibrary
+{
+    private readonly Dictionary<int, LevelPlan> _levels;
+    private readonly Dictionary<string, SpawnTurn> _turns;
+
+    internal LevelLibrary(LevelSpawnData source, Dictionary<string, SpawnTurn> turns)
+    {
+        Source = source;
+        _turns = turns;
+        _levels = new Dictionary<int, LevelPlan>(source.Data.Count);
+        foreach (var entry in source.Data)
+            _levels[entry.Level] = Resolve(entry);
+        Endless = Resolve(source.EndLessData);
+    }
+
+    /// <summary>The data as read from the file.</summary>
+    public LevelSpawnData Source { get; }
+
+    /// <summary>Number of adventure levels present.</summary>
+    public int LevelCount => _levels.Count;
+
+    /// <summary>The endless list.</summary>
+    public LevelPlan Endless { get; }
+
+    /// <summary>The turns of adventure level <paramref name="level"/>; false when the data has no such level.</summary>
+    public bool TryGetLevel(int level, out LevelPlan plan)
+    {
+        if (_levels.TryGetValue(level, out var found))
+        {
+            plan = found;
+            return true;
+        }
+        plan = new LevelPlan(level, []);
+        return false;
+    }
+
+    /// <summary>The turn template named <paramref name="name"/>, if present.</summary>
+    public bool TryGetTurn(string name, out SpawnTurn turn)
+    {
+        if (_turns.TryGetValue(name, out var found))
+        {
+            turn = found;
+            return true;
+        }
+        turn = new SpawnTurn();
+        return false;
+    }
+
+    private LevelPlan Resolve(SpawnData entry)
+    {
+        var turns = new SpawnTurn[entry.SpawnType.Count];
+        for (int i = 0; i < turns.Length; i++)
+            turns[i] = _turns[entry.SpawnType[i]];
+        return new LevelPlan(entry.Level, turns);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Collections.Frozen;
+
+namespace Eggstorm.Game.Content.Levels;
+
+/// <summary>Names of the enemy templates that level data may spawn.</summary>
+public static class LevelTemplates
+{
+    /// <summary>An entry that the spawner skips without a pause.</summary>
+    public const string Untagged = "Untagged";
+
+    public const string ChickenRed = "chicken_red";
+    public const string ChickenBlue = "chicken_blue";
+    public const string ChickenGreen = "chicken_green";
+    public const string ChickenYellow = "chicken_yellow";
+    public const string ChickenPurple = "chicken_purple";
+    public const string Stone = "stone";
+    public const string Boss1 = "boss_1";
+    public const string Boss2 = "boss_2";
+    public const string Boss3 = "boss_3";
+    public const string Boss4 = "boss_4";
+
+    /// <summary>Every name a <see cref="Wave"/> entry may hold, "Untagged" included.</summary>
+    public static readonly FrozenSet<string> Known = new[]
+    {
+        Untagged, ChickenRed, ChickenBlue, ChickenGreen, ChickenYellow, ChickenPurple, Stone,
+        Boss1, Boss2, Boss3, Boss4,
+    }.ToFrozenSet(StringComparer.Ordinal);
+
+    /// <summary>Whether the template is a boss (tagged "boss").</summary>
+    public static bool IsBoss(string name) => name.StartsWith("boss_", StringComparison.Ordinal);
+}

@@ -1,0 +1,39 @@
+using System.Text.Json.Serialization;
+
+namespace Eggstorm.Game.Content.Levels;
+
+/// <summary>
+/// A spawn-turn template: the wave spawners of one wave and the turn's hunting schedule.
+/// Levels refer to turns by <see cref="Name"/>; the same turn may appear in many levels.
+/// </summary>
+public sealed record SpawnTurn
+{
+    /// <summary>Unique name of the turn in the level data.</summary>
+    public string Name { get; init; } = "";
+
+    /// <summary>This turn sends the flock hunting after its last spawn (ignored in a level's first two turns).</summary>
+    public bool CheckHunt { get; init; }
+
+    /// <summary>The chicken house drops random eggs during this turn.</summary>
+    public bool WillSpawnBullet { get; init; }
+
+    /// <summary>Planned seconds of each dive; above 0.</summary>
+    public float TimeHunt { get; init; } = 2f;
+
+    /// <summary>Seconds from the turn's last spawn to its first hunt.</summary>
+    public float TimeBeginHunt { get; init; } = 2f;
+
+    /// <summary>Scale of the vertical dive speed, copied into every chicken of the house.</summary>
+    [JsonPropertyName("HeSovy")]
+    public float HeSovy { get; init; } = 0.1f;
+
+    /// <summary>Rate of the dive clock, copied into every chicken of the house.</summary>
+    [JsonPropertyName("HeSoElapse_time")]
+    public float HeSoElapse_time { get; init; } = 2f;
+
+    /// <summary>Capacity of the hunting slot list; chickens past it are never sent.</summary>
+    public int ChickenSlots { get; init; } = 35;
+
+    /// <summary>The turn's wave spawners; exactly one of them closes the turn.</summary>
+    public IReadOnlyList<SpawnChickenData> Spawners { get; init; } = [];
+}
