@@ -7,5 +7,6 @@ public sealed record BulletBossControlData
 {
     /// <summary>The gun sets in firing order.</summary>
     [JsonPropertyName("Level")]
+    [JsonRequired]
     public IReadOnlyList<BossGunSet> Level { get; init; } = [];
 }

@@ -12,33 +12,50 @@ public sealed record SpawnChickenData
     public const int PathCount = 7;
 
     /// <summary>Path 1.</summary>
+    [JsonRequired]
+    [JsonConverter(typeof(WaypointPathJsonConverter))]
     public IReadOnlyList<Waypoint> WaypointsPos { get; init; } = [];
 
     /// <summary>Path 2.</summary>
+    [JsonRequired]
+    [JsonConverter(typeof(WaypointPathJsonConverter))]
     public IReadOnlyList<Waypoint> Waypoints2Pos { get; init; } = [];
 
     /// <summary>Path 3.</summary>
+    [JsonRequired]
+    [JsonConverter(typeof(WaypointPathJsonConverter))]
     public IReadOnlyList<Waypoint> Waypoints3Pos { get; init; } = [];
 
     /// <summary>Path 4.</summary>
+    [JsonRequired]
+    [JsonConverter(typeof(WaypointPathJsonConverter))]
     public IReadOnlyList<Waypoint> Waypoints4Pos { get; init; } = [];
 
     /// <summary>Path 5.</summary>
+    [JsonRequired]
+    [JsonConverter(typeof(WaypointPathJsonConverter))]
     public IReadOnlyList<Waypoint> Waypoints5Pos { get; init; } = [];
 
     /// <summary>Path 6.</summary>
+    [JsonRequired]
+    [JsonConverter(typeof(WaypointPathJsonConverter))]
     public IReadOnlyList<Waypoint> Waypoints6Pos { get; init; } = [];
 
     /// <summary>Path 7.</summary>
+    [JsonRequired]
+    [JsonConverter(typeof(WaypointPathJsonConverter))]
     public IReadOnlyList<Waypoint> Waypoints7Pos { get; init; } = [];
 
     /// <summary>What to spawn, in order, each entry with its path number.</summary>
+    [JsonRequired]
     public Wave Waves { get; init; } = new();
 
     /// <summary>Seconds from the spawner's activation to its first spawn.</summary>
+    [JsonRequired]
     public float TimeBeginWaves { get; init; } = 0.5f;
 
     /// <summary>Seconds between two spawns.</summary>
+    [JsonRequired]
     public float TimeSpawn { get; init; } = 1f;
 
     /// <summary>Speed of a boss spawned here, in adventure mode.</summary>

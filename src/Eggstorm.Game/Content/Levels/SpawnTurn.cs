@@ -9,6 +9,7 @@ namespace Eggstorm.Game.Content.Levels;
 public sealed record SpawnTurn
 {
     /// <summary>Unique name of the turn in the level data.</summary>
+    [JsonRequired]
     public string Name { get; init; } = "";
 
     /// <summary>This turn sends the flock hunting after its last spawn (ignored in a level's first two turns).</summary>
@@ -18,22 +19,28 @@ public sealed record SpawnTurn
     public bool WillSpawnBullet { get; init; }
 
     /// <summary>Planned seconds of each dive; above 0.</summary>
+    [JsonRequired]
     public float TimeHunt { get; init; } = 2f;
 
     /// <summary>Seconds from the turn's last spawn to its first hunt.</summary>
+    [JsonRequired]
     public float TimeBeginHunt { get; init; } = 2f;
 
     /// <summary>Scale of the vertical dive speed, copied into every chicken of the house.</summary>
     [JsonPropertyName("HeSovy")]
+    [JsonRequired]
     public float HeSovy { get; init; } = 0.1f;
 
     /// <summary>Rate of the dive clock, copied into every chicken of the house.</summary>
     [JsonPropertyName("HeSoElapse_time")]
+    [JsonRequired]
     public float HeSoElapse_time { get; init; } = 2f;
 
     /// <summary>Capacity of the hunting slot list; chickens past it are never sent.</summary>
+    [JsonRequired]
     public int ChickenSlots { get; init; } = 35;
 
     /// <summary>The turn's wave spawners; exactly one of them closes the turn.</summary>
+    [JsonRequired]
     public IReadOnlyList<SpawnChickenData> Spawners { get; init; } = [];
 }

@@ -1,0 +1,81 @@
+namespace Eggstorm.Levels;
+
+/// <summary>
+/// How hard the game gets: the level's length, which group each turn comes from and how much heat
+/// (eggs, hunting, density) it carries. All tuning of the composition lives here.
+/// </summary>
+public static class DifficultyCurve
+{
+    public const int AdventureLevels = 300;
+    public const int EndlessTurns = 30;
+    public const int BossEvery = 10;
+    public const int MaxHeat = 4;
+
+    // Turns before the boss: 3 at level 1, about 9 at level 100, 16 at level 300.
+    private const int FirstLevelTurns = 3;
+    private const int ExtraTurnsAtEnd = 13;
+    private const double LengthCurve = 0.6;
+
+    // Pressure 0..1 across the game; the turns of one level climb a little from first to last.
+    private const double PressureCurve = 0.7;
+    private const double ClimbWithinLevel = 0.3;
+    private const double ClimbOffset = 0.15;
+    public const float PressureNoise = 0.08f;
+
+    private const double NormalFrom = 0.2;
+    private const double HardFrom = 0.55;
+
+    /// <summary>Share of hard slots that take a hot normal turn instead, so late levels keep some variety.</summary>
+    public const float HardBreather = 0.25f;
+
+    /// <summary>Levels up to this one use only gentle easy turns without heat.</summary>
+    public const int GentleUntil = 3;
+
+    /// <summary>Levels up to this one use only easy turns.</summary>
+    public const int EasyUntil = 5;
+
+    /// <summary>Levels up to this one use no hard turns.</summary>
+    public const int NoHardUntil = 15;
+
+    /// <summary>Pressure of the endless list's first and last turns.</summary>
+    public const double EndlessStart = 0.25;
+    public const double EndlessEnd = 1.0;
+
+    /// <summary>Adventure levels whose boss the endless list borrows at turns 10, 20 and 30.</summary>
+    public static readonly int[] EndlessBossLevels = [60, 150, 300];
+
+    // Boss strength: hit points grow with the level; guns fire faster and their bullets fly quicker.
+    private const double BossHealthPerLevel = 1.0 / 60.0;
+    private const double BossFireRateCut = 0.35;
+    private const double BossBulletSpeedUp = 0.4;
+
+    /// <summary>0 at level 1, 1 at the last level.</summary>
+    public static double Pressure(int level) =>
+        Math.Pow((level - 1) / (double)(AdventureLevels - 1), PressureCurve);
+
+    /// <summary>Turns of a level before its boss turn, without the random wiggle.</summary>
+    public static int BaseTurnCount(int level) =>
+        FirstLevelTurns + (int)(ExtraTurnsAtEnd * Math.Pow((level - 1) / (double)(AdventureLevels - 1), LengthCurve));
+
+    /// <summary>The pressure of turn <paramref name="slot"/> of <paramref name="count"/> in a level of pressure <paramref name="level"/>.</summary>
+    public static double TurnPressure(double level, int slot, int count) =>
+        level + ClimbWithinLevel * slot / Math.Max(1, count - 1) - ClimbOffset;
+
+    public static bool HasBoss(int level) => level % BossEvery == 0 || level == AdventureLevels;
+
+    /// <summary>0 easy, 1 normal, 2 hard.</summary>
+    public static int GroupFor(double pressure) => pressure < NormalFrom ? 0 : pressure < HardFrom ? 1 : 2;
+
+    public static int HeatFor(double pressure) => Math.Clamp((int)Math.Floor(pressure * (MaxHeat + 1)), 0, MaxHeat);
+
+    public static int BossHealth(int authored, int level) =>
+        (int)Math.Round(authored * (1 + level * BossHealthPerLevel));
+
+    public static float BossFireRate(float authored, double pressure) =>
+        Round(authored * (float)(1 - BossFireRateCut * pressure));
+
+    public static float BossBulletSpeed(float authored, double pressure) =>
+        Round(authored * (float)(1 + BossBulletSpeedUp * pressure));
+
+    public static float Round(float value) => MathF.Round(value, 3);
+}
