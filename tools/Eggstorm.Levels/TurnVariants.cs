@@ -13,13 +13,17 @@ public static class TurnVariants
     private static readonly float[] Density = [1f, 1f, 1f, 0.85f, 0.72f];
 
     /// <summary>The name of <paramref name="template"/>'s variant at <paramref name="heat"/>.</summary>
-    public static string NameOf(TurnTemplate template, int heat) =>
-        heat == 0 ? template.Turn.Name : $"{template.Turn.Name}.h{heat}";
+    public static string NameOf(TurnTemplate template, int heat)
+    {
+        heat = Effective(template, heat);
+        return heat == 0 ? template.Turn.Name : $"{template.Turn.Name}.h{heat}";
+    }
 
     /// <summary>The variant of <paramref name="template"/> at <paramref name="heat"/> (0 is the turn as written).</summary>
     public static SpawnTurn Make(TurnTemplate template, int heat)
     {
         var turn = template.Turn;
+        heat = Effective(template, heat);
         if (heat == 0)
             return turn;
         float density = Density[heat];
@@ -38,6 +42,10 @@ public static class TurnVariants
             }).ToArray(),
         };
     }
+
+    // A turn that never hunts gains nothing from the first hunting heat, so it shares the eggs-only copy.
+    private static int Effective(TurnTemplate template, int heat) =>
+        template.Tame && Hunts[heat] && Density[heat] == 1f ? heat - 1 : heat;
 
     /// <summary>The boss turn <paramref name="template"/> made for adventure level <paramref name="level"/>.</summary>
     public static SpawnTurn MakeBoss(TurnTemplate template, int level)

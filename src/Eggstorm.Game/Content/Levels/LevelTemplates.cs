@@ -1,5 +1,3 @@
-using System.Collections.Frozen;
-
 namespace Eggstorm.Game.Content.Levels;
 
 /// <summary>Names of the enemy templates that level data may spawn.</summary>
@@ -20,11 +18,12 @@ public static class LevelTemplates
     public const string Boss4 = "boss_4";
 
     /// <summary>Every name a <see cref="Wave"/> entry may hold, "Untagged" included.</summary>
-    public static readonly FrozenSet<string> Known = new[]
+    // A plain set: it is read once per load, and a frozen set costs more to build than it saves here.
+    public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         Untagged, ChickenRed, ChickenBlue, ChickenGreen, ChickenYellow, ChickenPurple, Stone,
         Boss1, Boss2, Boss3, Boss4,
-    }.ToFrozenSet(StringComparer.Ordinal);
+    };
 
     /// <summary>Whether the template is a boss (tagged "boss").</summary>
     public static bool IsBoss(string name) => name.StartsWith("boss_", StringComparison.Ordinal);

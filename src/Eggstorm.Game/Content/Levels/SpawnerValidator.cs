@@ -105,7 +105,9 @@ internal sealed class SpawnerValidator
 
     private static string? CheckBoss(string where, SpawnChickenData spawner)
     {
-        bool hasBoss = spawner.Waves.EnemyTemplate.Any(LevelTemplates.IsBoss);
+        bool hasBoss = false;
+        foreach (string name in spawner.Waves.EnemyTemplate)
+            hasBoss |= LevelTemplates.IsBoss(name);
         var gun = spawner.BossGun;
         if (!hasBoss)
             return gun is null ? null : $"{where}, field bossGun: set, but the spawner spawns no boss";
