@@ -272,12 +272,19 @@ public sealed class Engine
             Step(frameSeconds);
     }
 
-    /// <summary>Runs frames until <paramref name="gameSeconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="gameSeconds"/> of game time have passed. Throws when the time
+    /// scale is 0 (or becomes 0) before then: frozen game time would never get there.
+    /// </summary>
     public void RunFor(double gameSeconds, double frameSeconds = 1.0 / 60.0)
     {
         double end = Clock.Time + gameSeconds - 1e-9;
         while (Clock.Time < end)
+        {
+            if (Clock.TimeScale <= 0f || frameSeconds <= 0)
+                throw new InvalidOperationException("Game time is frozen (time scale 0): run frames with Run(frames) instead.");
             Step(frameSeconds);
+        }
     }
 
     private void RoutePointerToWorld()

@@ -72,6 +72,20 @@ internal sealed class SequenceRunner
         }
     }
 
+    /// <summary>Sequences waiting on one that just ended go on at once, wherever they sit in the list.</summary>
+    private void ResumeWaitersOf(Sequence finished)
+    {
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var waiter = _sequences[i];
+            if (waiter.IsRunning && waiter.Kind == WaitKind.Sequence && waiter.Awaited == finished)
+            {
+                waiter.Awaited = null;
+                Step(waiter);
+            }
+        }
+    }
+
     private bool CheckCondition(Sequence s)
     {
         try
@@ -112,6 +126,7 @@ internal sealed class SequenceRunner
                 if (s.Frames.Count == 0)
                 {
                     s.Stop();
+                    ResumeWaitersOf(s);
                     return;
                 }
                 continue; // the enclosing iterator goes on at once
@@ -132,6 +147,8 @@ internal sealed class SequenceRunner
                         _ => 0,
                     };
                     return;
+                case Sequence { IsRunning: false }:
+                    continue; // already over: nothing to wait for
                 case Sequence other:
                     s.Kind = WaitKind.Sequence;
                     s.Awaited = other;
