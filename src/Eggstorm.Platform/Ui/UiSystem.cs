@@ -29,7 +29,7 @@ public sealed class UiSystem
     /// <summary>The pointer in canvas units this frame.</summary>
     public Vector2 PointerCanvas { get; private set; }
 
-    /// <summary>The current press began on the user interface.</summary>
+    /// <summary>The current press began on the user interface (still true in the frame of its release).</summary>
     public bool PressCaptured { get; private set; }
 
     internal void Register(UiCanvas canvas)
@@ -97,6 +97,8 @@ public sealed class UiSystem
         float dt = _engine.Clock.RealDeltaTime;
         PointerCanvas = ScreenToCanvas(input.PointerPosition);
         _hovered = ElementAt(PointerCanvas);
+        if (!input.PointerHeld && !input.PointerPressed && !input.PointerReleased)
+            PressCaptured = false;
 
         if (input.PointerPressed)
         {
@@ -128,7 +130,8 @@ public sealed class UiSystem
             _pressedScroll = null;
             if (button is not null && !button.IsRemoved && FindUp<UiButton>(_hovered) == button)
                 button.Click();
-            PressCaptured = false;
+            // PressCaptured stays set until the next frame: a press and release within one frame
+            // must not reach the world after the interface took it.
         }
 
         if (input.WheelDelta != 0f && FindUp<UiScrollView>(_hovered) is { } wheelTarget)

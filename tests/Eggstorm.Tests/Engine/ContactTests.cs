@@ -1,0 +1,242 @@
+using System.Numerics;
+using Eggstorm.Platform.Physics;
+
+namespace Eggstorm.Tests.EngineTests;
+
+public sealed class ContactTests
+{
+    private const double Frame = 1.0 / 60.0;
+
+    private static (Probe Probe, TriggerArea Area) Area(TestEngine t, string name, float x, float y, float radius = 0.5f, int layer = 0)
+    {
+        var probe = t.AddProbe(name);
+        probe.Object.LocalPosition = new Vector3(x, y, 0);
+        var area = probe.Object.AddComponent(new TriggerArea { Radius = radius, Layer = layer });
+        return (probe, area);
+    }
+
+    [Fact]
+    public void A_contact_begins_once_per_overlap_and_both_sides_are_told()
+    {
+        var t = new TestEngine();
+        var (a, areaA) = Area(t, "a", 0f, 0f);
+        var (b, areaB) = Area(t, "b", 0.9f, 0f);
+
+        t.Engine.Run(10);
+
+        Assert.Equal(new[] { areaB }, a.Touched);
+        Assert.Equal(new[] { areaA }, b.Touched);
+        Assert.Equal(1, t.Engine.Contacts.TouchingCount);
+    }
+
+    [Fact]
+    public void Areas_that_separate_and_meet_again_report_a_new_contact()
+    {
+        var t = new TestEngine();
+        var (a, _) = Area(t, "a", 0f, 0f);
+        var (b, _) = Area(t, "b", 0.5f, 0f);
+        t.Engine.Step(Frame);
+
+        b.Object.LocalPosition = new Vector3(5f, 0f, 0f);
+        t.Engine.Run(2);
+        Assert.Equal(0, t.Engine.Contacts.TouchingCount);
+        b.Object.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        t.Engine.Run(2);
+
+        Assert.Equal(2, a.Touched.Count);
+        Assert.Equal(2, b.Touched.Count);
+    }
+
+    [Fact]
+    public void Areas_that_only_touch_at_their_rims_count_as_overlapping()
+    {
+        var t = new TestEngine();
+        var (a, _) = Area(t, "a", 0f, 0f, radius: 0.5f);
+        Area(t, "b", 1f, 0f, radius: 0.5f);
+        Area(t, "c", 0f, 1.01f, radius: 0.5f);
+        t.Engine.Step(Frame);
+
+        Assert.Equal(new[] { "b" }, a.Touched.Select(o => o.Object.Name));
+    }
+
+    public static TheoryData<string> Exclusions => new() { "disabled area", "inactive object", "inactive parent", "layers that do not touch" };
+
+    [Theory]
+    [MemberData(nameof(Exclusions))]
+    public void Excluded_areas_report_nothing_until_they_take_part_again(string exclusion)
+    {
+        var t = new TestEngine();
+        var (a, _) = Area(t, "a", 0f, 0f, layer: 1);
+        var (b, areaB) = Area(t, "b", 0.2f, 0f, layer: 2);
+        var parent = t.Engine.CreateObject("parent");
+        Action restore;
+        switch (exclusion)
+        {
+            case "disabled area":
+                areaB.Enabled = false;
+                restore = () => areaB.Enabled = true;
+                break;
+            case "inactive object":
+                b.Object.SetActive(false);
+                restore = () => b.Object.SetActive(true);
+                break;
+            case "inactive parent":
+                b.Object.SetParent(parent);
+                parent.SetActive(false);
+                restore = () => parent.SetActive(true);
+                break;
+            default:
+                t.Engine.Contacts.SetLayerContact(2, 1, false);
+                restore = () => t.Engine.Contacts.SetLayerContact(1, 2, true);
+                break;
+        }
+
+        t.Engine.Run(5);
+        Assert.Empty(a.Touched);
+        Assert.Empty(b.Touched);
+
+        restore();
+        t.Engine.Run(5);
+        Assert.Single(a.Touched);
+        Assert.Single(b.Touched);
+    }
+
+    [Fact]
+    public void Layer_matrix_is_symmetric_and_everything_touches_by_default()
+    {
+        var t = new TestEngine();
+        var contacts = t.Engine.Contacts;
+        Assert.True(contacts.LayersTouch(0, 31));
+        contacts.SetLayerContact(3, 7, false);
+        Assert.False(contacts.LayersTouch(7, 3));
+        Assert.True(contacts.LayersTouch(3, 3));
+    }
+
+    [Fact]
+    public void An_area_disabled_by_the_first_side_is_not_reported_to_the_second()
+    {
+        var t = new TestEngine();
+        var (a, _) = Area(t, "a", 0f, 0f);
+        var (b, _) = Area(t, "b", 0.2f, 0f);
+        a.OnTriggerDo = (_, other) => other.Object.SetActive(false);
+        t.Engine.Step(Frame);
+
+        Assert.Single(a.Touched);
+        Assert.Empty(b.Touched);
+    }
+
+    [Fact]
+    public void Contacts_stop_while_game_time_is_frozen()
+    {
+        var t = new TestEngine();
+        var (a, _) = Area(t, "a", 0f, 0f);
+        t.Engine.Clock.TimeScale = 0f;
+        Area(t, "b", 0.2f, 0f);
+        t.Engine.Run(10);
+        Assert.Empty(a.Touched);
+
+        t.Engine.Clock.TimeScale = 1f;
+        t.Engine.Step(Frame);
+        Assert.Single(a.Touched);
+    }
+
+    [Fact]
+    public void Radius_follows_the_world_scale_and_offset_turns_with_the_object()
+    {
+        var t = new TestEngine();
+        var (a, areaA) = Area(t, "a", 0f, 0f, radius: 0.5f);
+        areaA.Offset = new Vector2(1f, 0f);
+        a.Object.LocalRotation = 90f;
+        a.Object.LocalScale = new Vector3(2f, 1f, 1f);
+
+        Assert.Equal(1f, areaA.WorldRadius, 5);
+        Assert.Equal(0f, areaA.WorldCenter.X, 4);
+        Assert.Equal(2f, areaA.WorldCenter.Y, 4);
+        Assert.True(areaA.Contains(new Vector2(0f, 2.9f)));
+        Assert.False(areaA.Contains(new Vector2(0f, 0.9f)));
+    }
+
+    public static TheoryData<float, int> BroadPhaseCases => new()
+    {
+        // cell size, seed
+        { 0.25f, 1 },
+        { 1f, 2 },
+        { 1f, 3 },
+        { 6f, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BroadPhaseCases))]
+    public void The_grid_finds_exactly_the_overlapping_pairs_that_a_full_comparison_finds(float cellSize, int seed)
+    {
+        var t = new TestEngine(seed);
+        t.Engine.Contacts.CellSize = cellSize;
+        var random = new Random(seed);
+        var areas = new List<(Probe Probe, TriggerArea Area)>();
+        for (int i = 0; i < 300; i++)
+        {
+            float x = (float)(random.NextDouble() * 8 - 4);
+            float y = (float)(random.NextDouble() * 14 - 7);
+            float r = (float)(0.05 + random.NextDouble() * 0.6);
+            areas.Add(Area(t, "area" + i, x, y, r));
+        }
+        // a far-flung one widens the grid
+        areas.Add(Area(t, "far", 400f, -300f, 0.5f));
+
+        t.Engine.Step(Frame);
+
+        int expectedPairs = 0;
+        var expectedTouches = new int[areas.Count];
+        for (int i = 0; i < areas.Count; i++)
+        {
+            for (int j = i + 1; j < areas.Count; j++)
+            {
+                float reach = areas[i].Area.WorldRadius + areas[j].Area.WorldRadius;
+                if (Vector2.DistanceSquared(areas[i].Area.WorldCenter, areas[j].Area.WorldCenter) <= reach * reach)
+                {
+                    expectedPairs++;
+                    expectedTouches[i]++;
+                    expectedTouches[j]++;
+                }
+            }
+        }
+        Assert.True(expectedPairs > 50);
+        Assert.Equal(expectedPairs, t.Engine.Contacts.TouchingCount);
+        for (int i = 0; i < areas.Count; i++)
+        {
+            Assert.Equal(expectedTouches[i], areas[i].Probe.Touched.Count);
+            Assert.Equal(areas[i].Probe.Touched.Count, areas[i].Probe.Touched.Distinct().Count());
+        }
+    }
+
+    [Fact]
+    public void A_recycled_area_that_comes_back_on_the_same_spot_reports_again()
+    {
+        var t = new TestEngine();
+        var (a, _) = Area(t, "a", 0f, 0f);
+        var (b, _) = Area(t, "b", 0.2f, 0f);
+        t.Engine.Step(Frame);
+        b.Object.SetActive(false);
+        t.Engine.Step(Frame);
+        b.Object.SetActive(true);
+        t.Engine.Step(Frame);
+
+        Assert.Equal(2, a.Touched.Count);
+        Assert.Equal(2, b.Touched.Count);
+    }
+
+    [Fact]
+    public void A_removed_area_leaves_the_contact_system()
+    {
+        var t = new TestEngine();
+        var (a, _) = Area(t, "a", 0f, 0f);
+        var (b, _) = Area(t, "b", 5f, 0f);
+        b.Object.Destroy();
+        t.Engine.Step(Frame);
+        b.Object.LocalPosition = Vector3.Zero; // a removed object no longer counts, wherever it is
+        t.Engine.Run(3);
+
+        Assert.Equal(1, t.Engine.Contacts.AreaCount);
+        Assert.Empty(a.Touched);
+    }
+}
