@@ -32,6 +32,7 @@ public sealed class InputRoutingTests
     private static Scene Build()
     {
         var t = new TestEngine();
+        t.Engine.Screen.Set(540, 960);
         var camera = t.Engine.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent(new Camera());

@@ -4,7 +4,7 @@ using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Tests.EngineTests;
 
-/// <summary>A 400-unit tall viewport at the canvas centre over 1000 units of content holding a button.</summary>
+/// <summary>On a 540 x 960 screen, a 400-unit tall viewport at the canvas centre over 1000 units of content holding a button.</summary>
 public sealed class ScrollViewTests
 {
     private const double Frame = 1.0 / 60.0;
@@ -15,6 +15,7 @@ public sealed class ScrollViewTests
     private static (TestEngine T, UiScrollView View, UiButton Button, List<float> Changes) Build()
     {
         var t = new TestEngine();
+        t.Engine.Screen.Set(540, 960);
         var canvas = t.Engine.CreateObject("Canvas");
         canvas.AddComponent(new UiCanvas());
         var viewObj = t.Engine.CreateObject("Scroll", canvas);
