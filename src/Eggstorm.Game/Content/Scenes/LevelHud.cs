@@ -49,9 +49,9 @@ public static class LevelHud
         controller.powerText = Text(engine, canvas, "powerText", new Vector3(430, SecondRowY, 0), new Vector2(200, 60), 44, Rgba.White, TextAlignment.Left);
         controller.powerText.Text = "1/12";
 
-        // "WAVE n" ends just left of the centre line and "/N" starts just right of it.
-        controller.waveLabel = Text(engine, canvas, "waveLabel", new Vector3(-250, WaveCaptionY, 0), new Vector2(580, 150), WaveCaptionFont, Caption, TextAlignment.Right);
-        controller.waveMax = Text(engine, canvas, "waveMax", new Vector3(220, WaveCaptionY, 0), new Vector2(340, 150), WaveCaptionFont, Gold, TextAlignment.Left);
+        // "WAVE n" ends and "/N" starts a little right of the centre, so the pair reads as centred.
+        controller.waveLabel = Text(engine, canvas, "waveLabel", new Vector3(-180, WaveCaptionY, 0), new Vector2(580, 150), WaveCaptionFont, Caption, TextAlignment.Right);
+        controller.waveMax = Text(engine, canvas, "waveMax", new Vector3(290, WaveCaptionY, 0), new Vector2(340, 150), WaveCaptionFont, Gold, TextAlignment.Left);
         controller.finalwave = Text(engine, canvas, "finalwave", new Vector3(0, WaveCaptionY, 0), new Vector2(1000, 150), WaveCaptionFont, Warning);
         controller.finalwave.Text = FinalWaveText;
         controller.waveLabel.Object.SetActive(false);
