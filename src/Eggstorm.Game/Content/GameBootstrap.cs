@@ -24,6 +24,7 @@ public static class GameBootstrap
         engine.Scenes.Add(SceneNames.Map, SceneNames.MapIndex, PlaceholderMapScene.Build);
         engine.Scenes.Add(SceneNames.Loading, SceneNames.LoadingIndex, PlaceholderLoadingScene.Build);
         engine.Scenes.Add(SceneNames.Level, SceneNames.LevelIndex, LevelScene.Build);
+        engine.Scenes.Add(GunRangeScene.Name, GunRangeScene.BuildIndex, GunRangeScene.Build);
         PersistentObjects.Create(engine, Sounds.Value);
     }
 

@@ -24,6 +24,7 @@ public static class LevelScene
     private static readonly Action<LevelSceneContext>[] Parts =
     [
         LevelHud.Build,
+        Templates.PlayerSceneParts.Build,
         LevelResultPanelsPlaceholder.Build,
     ];
 

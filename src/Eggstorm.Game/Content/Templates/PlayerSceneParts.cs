@@ -1,9 +1,11 @@
 using System.Numerics;
+using Eggstorm.Game.Content.Scenes;
 using Eggstorm.Game.Player;
 using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Physics;
+using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Content.Templates;
 
@@ -21,6 +23,31 @@ public static class PlayerSceneParts
     private const float ZoneRadius = 0.45f;
     private const float ZoneSpacing = 1f;
     private const int ZoneCircles = 11;
+
+    /// <summary>The level scene's part: the craft, its pools, and the coin counter's spot that coins fly to.</summary>
+    public static void Build(LevelSceneContext context)
+    {
+        Add(context.Engine, context.StartupPools);
+        var coinIcon = context.Canvas?.Find("Coin Icon");
+        var at = coinIcon is null ? new Vector3(1.9f, 5.6f, 0f) : CanvasToWorld(coinIcon.LocalPosition, context.Camera.OrthographicSize);
+        AddFinish(context.Engine, at);
+    }
+
+    /// <summary>The object tagged "Finish" that collected coins fly to.</summary>
+    public static SceneObject AddFinish(Engine engine, Vector3 position)
+    {
+        var finish = engine.CreateObject("CoinTarget");
+        finish.Tag = Tags.Finish;
+        finish.LocalPosition = position;
+        return finish;
+    }
+
+    /// <summary>A point of the HUD canvas as a world point, for a camera at the origin.</summary>
+    public static Vector3 CanvasToWorld(Vector3 canvasPoint, float orthographicSize)
+    {
+        float unitsPerCanvasUnit = 2f * orthographicSize / UiCanvas.Height;
+        return new Vector3(canvasPoint.X * unitsPerCanvasUnit, canvasPoint.Y * unitsPerCanvasUnit, 0f);
+    }
 
     /// <summary>
     /// Call while building the scene, before its pool object wakes: adds the pools to
