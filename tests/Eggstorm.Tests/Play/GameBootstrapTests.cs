@@ -34,7 +34,8 @@ public sealed class GameBootstrapTests
         Assert.Equal(GameState.AdventureScene, TrackingSceneController.THIS!.gameState);
         Assert.Equal(played, InGameData.currentLevel);
         Assert.Equal(caption, GameManagerBehavior.Instance!.Level_Infor!.Text);
-        var music = ((RecordingAudioOutput)engine.Audio).History.Last(p => !p.OneShot);
+        // The craft's gun loop starts too; the music is the level track, looping.
+        var music = ((RecordingAudioOutput)engine.Audio).History.Last(p => !p.OneShot && p.Clip == SoundNames.LevelMusic);
         Assert.Equal(SoundNames.LevelMusic, music.Clip);
         Assert.True(music.Loop);
     }

@@ -270,6 +270,8 @@ public sealed class GameManagerBehaviorTests
         var scene = LevelTestScene.Create();
         var (root, area, guns) = scene.CreateCraft();
         InGameData.currentBulletType = 1;
+        // The level scene's own craft says which gun style is current.
+        Game.Player.Player.Instance!.numberStypeLast = 1;
         var c = scene.Controller;
         c.playerLife = 3;
 

@@ -15,7 +15,7 @@ using Eggstorm.Platform.Storage;
 namespace Eggstorm.Tests.Play;
 
 /// <summary>
-/// The real level scene with its HUD and the persistent objects, without enemies or a player: tests
+/// The real level scene with its HUD, the craft and the persistent objects, without enemies: tests
 /// drive the controller by setting MaxWave and Wave and by calling CheckPlayerLives with a stand-in craft.
 /// </summary>
 internal sealed class LevelTestScene

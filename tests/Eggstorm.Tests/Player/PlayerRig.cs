@@ -46,13 +46,8 @@ internal sealed class PlayerRig
 
     public static void ResetProcessState()
     {
-        InGameData.Reset();
-        EventDispatcher.RemoveAll();
-        Singleton<GamePlayer>.ResetInstance();
-        Singleton<GameManagerBehavior>.ResetInstance();
+        Eggstorm.Tests.Play.GameGlobals.Reset();
         Singleton<RandomBulletEnemy>.ResetInstance();
-        Eggstorm.Game.Audio.FXSound.ResetInstance();
-        ObjectPool.ResetInstance();
         HealthBar.instance = null;
     }
 
