@@ -1,0 +1,135 @@
+using System.Numerics;
+using Eggstorm.Game.Content.Templates;
+using Eggstorm.Game.Play;
+using Eggstorm.Game.Player;
+using Eggstorm.Game.Pool;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Input;
+using Eggstorm.Platform.Physics;
+
+namespace Eggstorm.Tests.Player;
+
+[Collection("Global state")]
+public sealed class PickupTests
+{
+    private static MoveItem Drop(PlayerRig rig, Template template, Vector3 at)
+    {
+        var item = template.Spawn(at).GetComponent<MoveItem>()!;
+        item.startPosition = at;
+        item.targetPosition = at - new Vector3(0f, 15f, 0f);
+        return item;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 3, 0)] // the active style: a level-up
+    [InlineData(0, 2, 2, 2)] // another style: switch, level kept, carried style stored
+    public void A_style_pickup_switches_or_levels_up(int active, int picked, int level, int carried)
+    {
+        var rig = new PlayerRig(active, 2);
+        rig.Engine.Run(1);
+        Drop(rig, PickupTemplates.GunStyle[picked], rig.Origin + new Vector3(0f, 0.3f, 0f));
+        rig.Engine.Run(3);
+        Assert.Equal(level, rig.Player.valuegun);
+        Assert.Equal(level, rig.GameManager.Power);
+        Assert.Equal(picked, rig.Player.numberStypeLast);
+        Assert.Equal(carried, InGameData.currentBulletType);
+    }
+
+    [Fact]
+    public void Level_up_and_power_pickups_leave_the_carried_style_alone()
+    {
+        var rig = new PlayerRig(1, 2);
+        rig.Engine.Run(1);
+        InGameData.currentBulletType = 1;
+        Drop(rig, PickupTemplates.LevelUp, rig.Origin);
+        rig.Engine.Run(3);
+        Assert.Equal(3, rig.Player.valuegun);
+        Drop(rig, PickupTemplates.Power, rig.Origin);
+        rig.Engine.Run(3);
+        Assert.True(rig.Player.Power);
+        Assert.Equal(12, rig.Player.valuegun);
+        Assert.Equal(1, InGameData.currentBulletType);
+    }
+
+    [Fact]
+    public void After_the_level_is_over_pickups_are_ignored_but_coins_still_count()
+    {
+        var rig = new PlayerRig(0, 2);
+        rig.Engine.Run(1);
+        rig.GameManager.gameOver = true;
+        var item = Drop(rig, PickupTemplates.LevelUp, rig.Origin);
+        rig.Engine.Run(3);
+        Assert.Equal(2, rig.Player.valuegun);
+        Assert.True(item.Object.ActiveSelf);
+
+        var coin = PickupTemplates.Coin.Spawn(rig.Origin);
+        coin.GetComponent<RigidBody>()!.GravityScale = 0f;
+        rig.Engine.Run(2);
+        Assert.Equal(1, rig.GameManager.CoinsEarn);
+        Assert.True(coin.ActiveSelf); // it flies to the counter for a moment
+        rig.Engine.RunFor(0.3);
+        Assert.False(coin.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pickup_stops_on_a_target_above_the_bottom_and_falls_away_below_it()
+    {
+        var rig = new PlayerRig(0, 2);
+        rig.Engine.Run(1);
+        var resting = Drop(rig, PickupTemplates.LevelUp, new Vector3(-2f, 4f, 1f));
+        resting.targetPosition = new Vector3(-2f, -6f, 1f);
+        var falling = Drop(rig, PickupTemplates.LevelUp, new Vector3(2f, 4f, 1f));
+        rig.Engine.RunFor(8.0);
+        Assert.True(resting.Object.ActiveSelf);
+        Assert.Equal(-6f, resting.Object.Position.Y, 4);
+        Assert.False(falling.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_clover_brings_fifteen_bonus_coins_one_every_half_second_after_a_banner()
+    {
+        var rig = new PlayerRig(0, 1);
+        rig.Player.StypeGun[0]!.SetActive(false);
+        rig.Engine.Contacts.Gravity = Vector2.Zero; // the coins rise and stay countable
+        rig.Engine.Run(1);
+        var clover = PickupTemplates.Clover.Spawn(rig.Origin);
+        rig.Engine.Run(1);
+        Assert.True(clover.IsRemoved);
+        Assert.True(rig.Player.goodLuck!.ActiveSelf);
+        rig.Engine.RunFor(0.98);
+        Assert.Equal(0, ObjectPool.CountSpawned(PickupTemplates.Coin));
+        rig.Engine.RunFor(0.05);
+        Assert.False(rig.Player.goodLuck.ActiveSelf);
+        Assert.Equal(1, ObjectPool.CountSpawned(PickupTemplates.Coin));
+        rig.Engine.RunFor(6.95);
+        Assert.Equal(14, ObjectPool.CountSpawned(PickupTemplates.Coin));
+        rig.Engine.RunFor(2.0);
+        Assert.Equal(15, ObjectPool.CountSpawned(PickupTemplates.Coin));
+    }
+
+    [Fact]
+    public void The_craft_follows_a_drag_that_began_on_it_and_only_that()
+    {
+        var rig = new PlayerRig(0, 1);
+        rig.Engine.Run(1);
+        var camera = rig.Engine.MainCamera!;
+        var input = rig.Engine.Input;
+
+        input.Enqueue(InputEvent.Down(camera.WorldToScreen(new Vector3(2f, 2f, 0f))));
+        rig.Engine.Run(1);
+        input.Enqueue(InputEvent.Move(camera.WorldToScreen(new Vector3(-2f, 0f, 0f))));
+        rig.Engine.Run(1);
+        input.Enqueue(InputEvent.Up(camera.WorldToScreen(new Vector3(-2f, 0f, 0f))));
+        rig.Engine.Run(1);
+        Assert.Equal(new Vector3(0f, -3f, -2f), rig.Craft.Position);
+
+        input.Enqueue(InputEvent.Down(camera.WorldToScreen(new Vector3(0.1f, -3f, 0f))));
+        rig.Engine.Run(1);
+        var outside = new Vector3(5f, 7f, 0f);
+        input.Enqueue(InputEvent.Move(camera.WorldToScreen(outside)));
+        rig.Engine.Run(1);
+        Assert.Equal(outside.X, rig.Craft.Position.X, 3);
+        Assert.Equal(outside.Y, rig.Craft.Position.Y, 3);
+        Assert.Equal(-2f, rig.Craft.Position.Z);
+    }
+}
