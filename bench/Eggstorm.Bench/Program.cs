@@ -1,17 +1,71 @@
 namespace Eggstorm.Bench;
 
+/// <summary>
+/// Runs the benchmarks and prints one markdown table of their figures.
+/// <c>--only NAME</c> runs one (Engine, SoundBank, ...; <c>--gun</c> is short for <c>--only Gun</c>);
+/// <c>--export-sounds DIR</c> writes the sound bank as WAVE files.
+/// </summary>
 public static class Program
 {
+    /// <summary>Every benchmark, in the order printed. Add a line here for a new one.</summary>
+    private static readonly (string Name, Func<IEnumerable<(string Name, string Value)>> Run)[] Benchmarks =
+    [
+        ("Engine", EngineBench.Run),
+        ("SoundBank", SoundBankBench.Run),
+        ("Atlas", AtlasBench.Run),
+        ("LevelData", LevelDataBench.Run),
+        ("Gun", GunBench.Run),
+        ("LevelController", LevelControllerBench.Run),
+        // ("HeaviestMoment", HeaviestMomentBench.Run),
+    ];
+
     public static int Main(string[] args)
     {
-        var rows = args switch
+        if (args is ["--export-sounds", string folder])
         {
-            ["--export-sounds", string folder] => SoundBankBench.Export(folder),
-            ["--gun"] => GunBench.Run(),
-            _ => SoundBankBench.Run(),
+            foreach (var (name, value) in SoundBankBench.Export(folder))
+                Console.WriteLine($"{name,-40} {value}");
+            return 0;
+        }
+
+        string? only = args switch
+        {
+            [] => null,
+            ["--only", string wanted] => wanted,
+            ["--gun"] => "Gun",
+            ["--help" or "-h"] => "",
+            _ => null,
         };
-        foreach (var (name, value) in rows)
-            Console.WriteLine($"{name,-40} {value}");
+        if (args is ["--help" or "-h"])
+            return Usage(null);
+        if (args.Length > 0 && only is null)
+            return Usage($"unknown arguments: {string.Join(' ', args)}");
+
+        var chosen = Benchmarks.Where(b => only is null || Matches(b.Name, only)).ToList();
+        if (chosen.Count == 0)
+            return Usage($"no benchmark named '{only}'");
+
+        Console.WriteLine("| benchmark | figure | value |");
+        Console.WriteLine("|---|---|---|");
+        foreach (var (name, run) in chosen)
+        {
+            foreach (var (figure, value) in run())
+                Console.WriteLine($"| {name} | {figure} | {value} |");
+        }
         return 0;
+    }
+
+    private static bool Matches(string name, string wanted) =>
+        string.Equals(name, wanted, StringComparison.OrdinalIgnoreCase)
+        || string.Equals(name + "Bench", wanted, StringComparison.OrdinalIgnoreCase);
+
+    private static int Usage(string? error)
+    {
+        var output = error is null ? Console.Out : Console.Error;
+        if (error is not null)
+            output.WriteLine("error: " + error);
+        output.WriteLine("usage: dotnet run -c Release --project bench/Eggstorm.Bench [--only NAME | --gun | --export-sounds DIR]");
+        output.WriteLine("benchmarks: " + string.Join(", ", Benchmarks.Select(b => b.Name)));
+        return error is null ? 0 : 2;
     }
 }

@@ -121,6 +121,8 @@ public sealed class Engine
     /// <summary>Brings a detached object into the scene; its behaviours wake as it becomes active.</summary>
     public void AddToScene(SceneObject obj, SceneObject? parent = null)
     {
+        if (obj.IsRemoved)
+            throw new InvalidOperationException($"Cannot bring removed object '{obj.Name}' back into the scene.");
         if (obj.IsLive)
         {
             obj.SetParent(parent);
@@ -391,18 +393,37 @@ public sealed class Engine
 
     internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
 
-    /// <summary>Removes every root not kept across loads, at once (scene loads).</summary>
+    /// <summary>
+    /// Removes every root not kept across loads, at once (scene loads). Objects that removal hooks
+    /// create (effects, debris) belong to the old scene too, so passes repeat until none is left.
+    /// </summary>
     internal void RemoveSceneObjects()
     {
-        for (int i = _roots.Count - 1; i >= 0; i--)
+        const int maxPasses = 16; // hooks that keep making objects on removal must not hang the load
+        for (int pass = 0; HasSceneRoots(); pass++)
         {
-            if (i >= _roots.Count)
-                continue;
-            var root = _roots[i];
-            if (!root.KeepAcrossLoads)
-                Lifecycle.RemoveNow(root);
+            if (pass == maxPasses)
+            {
+                Log.Warning("Scene unload: removal hooks kept creating objects; some are carried into the next scene.");
+                break;
+            }
+            for (int i = _roots.Count - 1; i >= 0; i--)
+            {
+                if (i < _roots.Count && !_roots[i].KeepAcrossLoads)
+                    Lifecycle.RemoveNow(_roots[i]);
+            }
         }
         _dragArea = null;
+    }
+
+    private bool HasSceneRoots()
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            if (!_roots[i].KeepAcrossLoads)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>World point under the pointer, through the main camera.</summary>

@@ -285,4 +285,20 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "a.OnApplicationFocus:False", "a.OnApplicationFocus:True" }, t.Calls.Where(c => c.Contains("Focus")));
         Assert.True(t.Engine.HasFocus);
     }
+
+    [Fact]
+    public void A_removed_object_cannot_come_back()
+    {
+        var t = new TestEngine();
+        var obj = t.Engine.CreateObject("gone");
+        obj.Destroy();
+        t.Engine.Step(Frame);
+
+        Assert.Throws<InvalidOperationException>(() => t.Engine.AddToScene(obj));
+        Assert.Throws<InvalidOperationException>(() => obj.AddComponent(new Probe()));
+        obj.SetActive(true);
+        obj.SetParent(t.Engine.CreateObject("other"));
+        Assert.Null(obj.Parent);
+        Assert.DoesNotContain(obj, t.Engine.Roots);
+    }
 }

@@ -137,4 +137,26 @@ public sealed class SceneTests
         Assert.True(first.IsRemoved);
         Assert.Single(t.Engine.Roots);
     }
+
+    private sealed class LeavesDebris : Behaviour
+    {
+        protected internal override void OnDisable() => Engine.CreateObject("debris from " + Object.Name);
+
+        protected internal override void OnDestroy() => Engine.CreateObject("dust from " + Object.Name);
+    }
+
+    [Fact]
+    public void Objects_made_by_the_removal_hooks_of_the_old_scene_end_with_it()
+    {
+        var t = WithScenes();
+        t.Engine.Scenes.LoadNow("Main");
+        t.Engine.CreateObject("wreck").AddComponent(new LeavesDebris());
+        var keeper = t.Engine.CreateObject("keeper");
+        t.Engine.KeepAcrossLoads(keeper);
+
+        t.Engine.Scenes.Load("Level");
+        t.Engine.Step(Frame);
+
+        Assert.Equal(new[] { "keeper", "level" }, t.Engine.Roots.Select(o => o.Name).OrderBy(n => n));
+    }
 }
