@@ -17,6 +17,12 @@ public sealed class Animator : Behaviour
     /// <summary>Run on real time instead of game time (panels that animate while the game is paused).</summary>
     public bool UnscaledTime { get; set; }
 
+    /// <summary>
+    /// Starts again from the entry state, with parameters forgotten, each time the object is enabled
+    /// (effects taken back out of a pool play from their start).
+    /// </summary>
+    public bool ResetOnEnable { get; set; }
+
     /// <summary>Playback speed multiplier.</summary>
     public float Speed { get; set; } = 1f;
 
@@ -52,6 +58,12 @@ public sealed class Animator : Behaviour
         _triggers.Clear();
         _bools.Clear();
         _entered = false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (ResetOnEnable)
+            Rebind();
     }
 
     protected internal override void Update()

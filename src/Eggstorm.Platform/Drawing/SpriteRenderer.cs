@@ -42,4 +42,7 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>Additive blending (glows, flashes).</summary>
     public bool Additive { get; set; }
+
+    /// <summary>Where the sprite is drawn relative to its object, in world units (bobbing looks that must not move the object).</summary>
+    public Vector2 Offset { get; set; }
 }

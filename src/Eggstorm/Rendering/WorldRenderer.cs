@@ -157,7 +157,7 @@ public sealed class WorldRenderer
         bool flipX = sprite.FlipX ^ (width < 0), flipY = sprite.FlipY ^ (height < 0);
         width = MathF.Abs(width);
         height = MathF.Abs(height);
-        var screen = projection.ToScreen(new Vector2(position.X, position.Y));
+        var screen = projection.ToScreen(new Vector2(position.X, position.Y) + sprite.Offset);
         var source = new Rectangle(frame.X, frame.Y, flipX ? -frame.Width : frame.Width, flipY ? -frame.Height : frame.Height);
         var destination = new Rectangle(screen.X, screen.Y, width, height);
         var origin = new Vector2(frame.PivotX * width, frame.PivotY * height);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Pool;
+using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 
@@ -14,8 +15,6 @@ public static class LevelScene
 {
     /// <summary>Camera half-height in world units (x then spans about +-3.4 in portrait).</summary>
     public const float OrthographicSize = 6f;
-
-    private const float SkyScale = 1.6f;
 
     /// <summary>
     /// The scene's parts after the core objects, in the order their objects must wake. Each subsystem
@@ -52,10 +51,8 @@ public static class LevelScene
         camera.Tag = "MainCamera";
         context.Camera = camera.AddComponent(new Camera { OrthographicSize = OrthographicSize });
 
-        var sky = engine.CreateObject("Sky");
-        sky.LocalPosition = new Vector3(0, 0, 10);
-        // The sky is painted at 4.25 x 7.5 units; stretched, it fills the 6.75 x 12 view.
-        sky.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundSky, SortingOrder = -100, Size = new Vector2(SkyScale, SkyScale) });
+        bool endless = TrackingSceneController.StateOr(GameState.AdventureScene) == GameState.EndlessScene;
+        SkyBackground.Add(engine, context.Camera, endless ? SkyBackground.EndlessTint : SkyBackground.AdventureTint, bossMood: true);
 
         // The pool comes first so every later builder finds it; its start-up pools wait for the
         // first frame, when every part has added its templates.

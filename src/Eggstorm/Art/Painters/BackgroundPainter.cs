@@ -28,7 +28,8 @@ internal static class BackgroundPainter
     {
         var w = c.DesignWidth;
         var h = c.DesignHeight;
-        c.Fill(new RoundRect(-10, -10, w + 20, (h * 0.55f) + 10, 0), Paint.Vertical(0, h * 0.55f, Palette.SkyTop, Palette.SkyMiddle));
+        // The upper half reaches into the lower one, so their edges never leave a see-through seam.
+        c.Fill(new RoundRect(-10, -10, w + 20, (h * 0.55f) + 20, 0), Paint.Vertical(0, h * 0.55f, Palette.SkyTop, Palette.SkyMiddle));
         c.Fill(new RoundRect(-10, h * 0.55f, w + 20, (h * 0.45f) + 10, 0), Paint.Vertical(h * 0.55f, h, Palette.SkyMiddle, Palette.SkyBottom));
         c.Fill(new Ellipse(w * 0.25f, h * 0.35f, w * 0.5f, h * 0.18f), Rgba.Hex("#3A2A8A30"), soft: 160f);
         c.Fill(new Ellipse(w * 0.8f, h * 0.75f, w * 0.45f, h * 0.16f), Rgba.Hex("#1E6AB030"), soft: 160f);
@@ -78,8 +79,9 @@ internal static class BackgroundPainter
         for (var k = 0; k < 9; k++)
         {
             var x = random.Range(70, 250);
-            var y = random.Range(60, 95);
-            var r = random.Range(28, 50);
+            // Soft edges stay inside the canvas (see the nebula).
+            var y = random.Range(70, 80);
+            var r = random.Range(24, 40);
             c.Fill(new Circle(x, y, r), Rgba.Hex("#C9DBFF").WithAlpha(0.16f), soft: r * 0.9f);
         }
     }
@@ -89,9 +91,10 @@ internal static class BackgroundPainter
         var random = new ArtRandom((uint)seed);
         for (var k = 0; k < 10; k++)
         {
-            var x = random.Range(110, 310);
-            var y = random.Range(110, 310);
-            var r = random.Range(50, 110);
+            // Kept well inside the canvas: a soft edge cut by the sprite's border shows as a straight line.
+            var x = random.Range(150, 270);
+            var y = random.Range(150, 270);
+            var r = random.Range(35, 70);
             c.Fill(new Circle(x, y, r), Rgba.Lerp(a, b, random.Next()).WithAlpha(0.1f), soft: r * 1.4f, additive: true);
         }
     }
