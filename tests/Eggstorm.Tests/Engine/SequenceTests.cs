@@ -295,4 +295,58 @@ public sealed class SequenceTests
         t.Engine.Clock.TimeScale = 0f;
         Assert.Throws<InvalidOperationException>(() => t.Engine.RunFor(1.0));
     }
+
+    [Fact]
+    public void Running_for_game_seconds_steps_whole_frames_until_that_much_game_time_passed()
+    {
+        var t = new TestEngine();
+        t.Engine.Clock.TimeScale = 0.5f;
+        t.Engine.RunFor(0.5);
+
+        Assert.Equal(60, t.Engine.Clock.FrameCount);
+        Assert.Equal(0.5, t.Engine.Clock.Time, 6);
+        Assert.Equal(1.0, t.Engine.Clock.RealTime, 6);
+    }
+
+    [Fact]
+    public void A_sequence_that_waits_for_the_end_of_frame_again_resumes_once_per_frame()
+    {
+        var t = new TestEngine();
+        var probe = t.AddProbe("a");
+        int ends = 0;
+        IEnumerator EveryEnd()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                ends++;
+            }
+        }
+        probe.StartSequence(EveryEnd());
+        t.Engine.Run(4);
+
+        Assert.Equal(4, ends);
+    }
+
+    [Fact]
+    public void Yielding_a_sequence_that_already_ended_goes_on_at_once()
+    {
+        var t = new TestEngine();
+        var probe = t.AddProbe("a");
+        var log = new List<string>();
+        IEnumerator Instant()
+        {
+            log.Add("instant");
+            yield break;
+        }
+        IEnumerator Outer()
+        {
+            var done = probe.StartSequence(Instant());
+            yield return done;
+            log.Add("after");
+        }
+        probe.StartSequence(Outer());
+
+        Assert.Equal(new[] { "instant", "after" }, log);
+    }
 }
