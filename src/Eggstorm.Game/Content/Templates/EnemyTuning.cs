@@ -1,0 +1,71 @@
+using Eggstorm.Platform.Drawing;
+
+namespace Eggstorm.Game.Content.Templates;
+
+/// <summary>The look and feel of the enemies and their missiles, in one place.</summary>
+public static class EnemyTuning
+{
+    // Drawing order: boss under the flock, flock, then eggs and boss bullets over them.
+    public const int BossOrder = 8;
+    public const int ChickenOrder = 10;
+    public const int EggOrder = 14;
+    public const int BossBulletOrder = 15;
+    public const int HealthBarOrder = 20;
+
+    /// <summary>Contact layers: enemies and missiles never need to meet each other.</summary>
+    public const int EnemyLayer = 11;
+    public const int MissileLayer = 12;
+
+    // Chickens: painted 1.16 x 0.94 units, drawn a little smaller so a flock fits across the screen.
+    public const float ChickenSize = 0.72f;
+    public const float ChickenRadius = 0.36f;
+    public const float ChickenFlapsPerSecond = 9f;
+    public const int ChickenScore = 100;
+
+    /// <summary>Speed of enemies in endless mode, where the level does not set it.</summary>
+    public const float EndlessSpeed = 2.6f;
+
+    public const float StoneSize = 0.75f;
+    public const float StoneRadius = 0.3f;
+    public const float StoneSpin = 90f;
+    public const int StoneScore = 150;
+    public const int StoneHeath = 3;
+
+    // Bosses: painted 3.2 x 2.7 units.
+    public const float BossSize = 0.9f;
+    public const float BossRadius = 1.1f;
+    public const int BossScore = 2000;
+
+    /// <summary>The health bar sits above the boss; its frame and fill are drawn from their left ends.</summary>
+    public const float HealthBarY = 1.45f;
+    public const float HealthBarFrameWidth = 4f;
+    public const float HealthBarFillWidth = 3.84f;
+
+    public const float EggRadius = 0.13f;
+    public const float BossBulletRadius = 0.14f;
+    public const float MissileRadius = 0.16f;
+    public const float MissileSpeed = 3f;
+    public const float MissileLifetime = 5f;
+
+    /// <summary>Egg shell tints: plain, brown, golden.</summary>
+    public static readonly Rgba[] EggTints = [Rgba.White, new(222, 180, 140), new(255, 226, 120)];
+
+    /// <summary>Per chicken colour (red, blue, green, yellow, purple): endless hit points.</summary>
+    public static readonly int[] ChickenEndlessHeath = [2, 3, 3, 4, 6];
+
+    /// <summary>Per chicken colour: score bonus on top of <see cref="ChickenScore"/>.</summary>
+    public static readonly int[] ChickenScoreExtra = [0, 20, 40, 60, 100];
+
+    /// <summary>Start-up pool sizes of the pooled missiles.</summary>
+    public const int EggPoolSize = 24;
+    public const int BossBulletPoolSize = 96;
+
+    // The chicken house's drops and fire; the spawn turns switch the fire on and off.
+    public const float HouseFireInterval = 0.35f;
+    public const int HouseFireChance = 45;
+    public const float EggSpeedMin = 2.2f;
+    public const float EggSpeedMax = 3.8f;
+    public const int ItemChance = 5;
+    public const int PowerChance = 2;
+    public const int MaxPowerPerLevel = 2;
+}

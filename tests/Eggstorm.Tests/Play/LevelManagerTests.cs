@@ -1,0 +1,150 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Play;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Ui;
+using Eggstorm.Tests.Enemies;
+
+namespace Eggstorm.Tests.Play;
+
+[Collection("Global state")]
+public class LevelManagerTests
+{
+    private static Template[] Turns(int count, int enemies = 1)
+    {
+        var chicken = EnemyRig.Chicken();
+        var turns = new Template[count];
+        for (int i = 0; i < count; i++)
+            turns[i] = EnemyRig.Turn("turn " + i, chicken, enemies);
+        return turns;
+    }
+
+    [Fact]
+    public void Adventure_level_7_plays_entry_7()
+    {
+        var rig = new EnemyRig(level: 7);
+        var six = Turns(6);
+        var seven = Turns(7);
+        var manager = rig.AddLevelManager(new LevelTurnCatalog().SetLevel(6, six).SetLevel(7, seven));
+        Assert.Same(seven, manager.currentLevelSpawn);
+        Assert.Equal(7, manager.Level.Count);
+        Assert.All(manager.Level, turn => Assert.False(turn.ActiveSelf));
+    }
+
+    [Fact]
+    public void Level_1200_is_lowered_to_999_before_the_entry_is_chosen()
+    {
+        var rig = new EnemyRig(level: 1200);
+        var turns = Turns(2);
+        var manager = rig.AddLevelManager(new LevelTurnCatalog().SetLevel(999, turns));
+        Assert.Equal(999, InGameData.currentLevel);
+        Assert.Same(turns, manager.currentLevelSpawn);
+    }
+
+    [Fact]
+    public void Endless_mode_plays_the_endless_list()
+    {
+        var rig = new EnemyRig(GameState.EndlessScene);
+        var endless = Turns(4);
+        var manager = rig.AddLevelManager(new LevelTurnCatalog { Endless = endless }.SetLevel(1, Turns(1)));
+        Assert.Equal(4, manager.Level.Count);
+    }
+
+    [Fact]
+    public void Thirty_five_turns_make_thirty_copies_and_five_more_at_the_first_advance_and_win_at_the_thirtieth()
+    {
+        var rig = new EnemyRig();
+        var manager = rig.AddLevelManager(new LevelTurnCatalog().SetLevel(1, Turns(35)));
+        rig.Engine.Run(1);
+        Assert.Equal(30, manager.Level.Count);
+        Assert.Equal(30, rig.GameManager.MaxWave);
+
+        for (int wave = 1; wave <= 30; wave++)
+        {
+            rig.RunUntil(() => manager.spawnedAll && rig.Enemies().Count > 0, 10, $"wave {wave} to spawn");
+            rig.KillAll();
+            Assert.Equal(wave, rig.GameManager.Wave);
+            if (wave == 1)
+            {
+                rig.RunUntil(() => manager.level_current == 1, 4, "the second turn");
+                Assert.Equal(35, manager.Level.Count);
+            }
+        }
+        Assert.True(rig.GameManager.gameOver);
+    }
+
+    [Fact]
+    public void An_empty_turn_list_wins_before_any_turn_starts()
+    {
+        var rig = new EnemyRig();
+        rig.AddLevelManager(new LevelTurnCatalog().SetLevel(1, []));
+        rig.Engine.Run(1);
+        Assert.Equal(0, rig.GameManager.MaxWave);
+        Assert.True(rig.GameManager.gameOver);
+    }
+
+    [Fact]
+    public void Three_turns_start_three_seconds_apart_and_clearing_the_third_wins()
+    {
+        var rig = new EnemyRig();
+        var manager = rig.AddLevelManager(new LevelTurnCatalog().SetLevel(1, Turns(3)));
+        rig.Engine.RunFor(2.9);
+        Assert.False(manager.Level[0].ActiveSelf);
+        rig.Engine.RunFor(0.2);
+        Assert.True(manager.Level[0].ActiveSelf);
+
+        for (int wave = 1; wave <= 3; wave++)
+        {
+            rig.RunUntil(() => manager.spawnedAll && rig.Enemies().Count > 0, 10, $"wave {wave}");
+            rig.KillAll();
+            Assert.Equal(1, manager.count);
+            if (wave < 3)
+            {
+                rig.Engine.RunFor(2.9);
+                Assert.Equal(wave - 1, manager.level_current);
+                rig.Engine.RunFor(0.2);
+                Assert.Equal(wave, manager.level_current);
+                Assert.False(manager.Level[wave - 1].ActiveSelf);
+            }
+        }
+        Assert.True(rig.GameManager.gameOver);
+        rig.Engine.RunFor(4);
+        Assert.Equal(2, manager.level_current);
+    }
+
+    [Fact]
+    public void A_turn_clears_only_after_its_closing_spawn()
+    {
+        var rig = new EnemyRig();
+        var manager = rig.AddLevelManager(new LevelTurnCatalog().SetLevel(1, [EnemyRig.Turn("slow", EnemyRig.Chicken(), 3, timeSpawn: 1f), .. Turns(1)]));
+        rig.RunUntil(() => rig.Enemies().Count == 1, 5, "the first spawn");
+        rig.KillAll();
+        Assert.Equal(0, rig.GameManager.Wave);
+        Assert.Equal(0, manager.count);
+
+        rig.RunUntil(() => manager.spawnedAll, 5, "the closing spawn");
+        rig.KillAll();
+        Assert.Equal(1, rig.GameManager.Wave);
+        Assert.Equal(1, manager.count);
+    }
+
+    [Fact]
+    public void A_level_without_data_says_so_and_returns_to_the_map()
+    {
+        var rig = new EnemyRig(level: 42);
+        bool mapLoaded = false;
+        rig.Engine.Scenes.Add(SceneNames.Map, SceneNames.MapIndex, _ => mapLoaded = true);
+        var manager = rig.AddLevelManager(new LevelTurnCatalog().SetLevel(1, Turns(1)));
+        rig.Engine.Run(2);
+
+        Assert.Equal(42, manager.MissingLevel);
+        Assert.False(rig.GameManager.gameOver);
+        var texts = new List<UiText>();
+        rig.Engine.FindObjectsOfType(texts);
+        Assert.Contains(texts, t => t.Text == "Level 42 is not available");
+
+        rig.Engine.RunFor(3);
+        Assert.True(mapLoaded);
+        Assert.Equal(GameState.BeforeStart, TrackingSceneController.THIS!.gameState);
+    }
+}
