@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eggstorm.Game.Data;
 using Eggstorm.Game.Play;
+using Eggstorm.Game.Player;
 using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
 
@@ -129,8 +130,11 @@ public sealed class RandomBulletEnemy : Singleton<RandomBulletEnemy>
     private static SceneObject SpawnFalling(Template template, Vector3 at, Vector3 start, Vector3 target)
     {
         var pickup = template.Spawn(at);
-        _ = start;
-        _ = target;
+        if (pickup.GetComponent<MoveItem>() is { } item)
+        {
+            item.startPosition = start;
+            item.targetPosition = target;
+        }
         return pickup;
     }
 }

@@ -114,6 +114,9 @@ internal sealed class EnemyRig
             return root;
         }) { Active = false };
 
+    /// <summary>Recycled: back in its pool (inactive) or removed for good.</summary>
+    public static bool Gone(SceneObject obj) => obj.IsRemoved || !obj.ActiveSelf;
+
     /// <summary>Live enemies under the chicken house and the dive container.</summary>
     public List<MoveEnemy> Enemies()
     {
