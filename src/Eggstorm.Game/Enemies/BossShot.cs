@@ -178,9 +178,11 @@ public sealed class BossShot : Behaviour
     private IEnumerator ShortSweep(Vector2 offset)
     {
         var directions = BossVolleyDirections.ShortSweep;
+        double due = Clock.Time;
         for (int i = 0; i < directions.Length; i++)
         {
-            yield return Wait.Seconds(SweepStepSeconds);
+            due += SweepStepSeconds;
+            yield return Wait.Seconds(UntilDue(due));
             InstantiateBulletRotateMAX(offset, directions[i]);
         }
         CompleteSeries();
@@ -189,13 +191,18 @@ public sealed class BossShot : Behaviour
     private IEnumerator LongSweep()
     {
         var directions = BossVolleyDirections.LongSweep;
+        double due = Clock.Time;
         for (int i = 0; i < directions.Length; i++)
         {
-            yield return Wait.Seconds(SweepStepSeconds);
+            due += SweepStepSeconds;
+            yield return Wait.Seconds(UntilDue(due));
             InstantiateBulletRotate(directions[i]);
         }
         CompleteSeries();
     }
+
+    // Steps are kept on a fixed schedule, so frames longer than a step do not stretch the sweep.
+    private float UntilDue(double due) => (float)Math.Max(0.0, due - Clock.Time);
 
     // ---- bullet spawners ----
 

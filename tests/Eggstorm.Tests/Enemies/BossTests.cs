@@ -1,0 +1,261 @@
+using System.Numerics;
+using Eggstorm.Game.Enemies;
+using Eggstorm.Platform.Core;
+
+namespace Eggstorm.Tests.Enemies;
+
+[Collection("Global state")]
+public class BossTests
+{
+    private static readonly Vector3 BossAt = new(0f, 2f, 0f);
+    private static readonly Vector3 CraftAt = new(1f, -4f, 0f);
+
+    private static readonly Template Bullet = new("test boss bullet", engine =>
+    {
+        var root = engine.CreateDetached("boss bullet");
+        root.AddComponent(new BulletEnemy { speed = 5f });
+        return root;
+    });
+
+    private sealed record Gun(EnemyRig Rig, SceneObject Boss, BulletBossControl Control, List<SceneObject> Sets);
+
+    /// <summary>A boss at <see cref="BossAt"/> whose gun holds one set per style, each a single <see cref="BossShot"/>.</summary>
+    private static Gun BossWith(float fireRate, int totalBullet, float speedBullet, params int[] styles)
+    {
+        var rig = new EnemyRig(craftAt: CraftAt);
+        var boss = rig.Engine.CreateObject("Boss");
+        boss.LocalPosition = BossAt;
+        var gun = rig.Engine.CreateObject("Gun", boss);
+        gun.SetActive(false);
+        var control = new BulletBossControl();
+        var sets = new List<SceneObject>();
+        foreach (int style in styles)
+        {
+            var set = rig.Engine.CreateObject("Set " + style, gun);
+            set.SetActive(false);
+            set.AddComponent(new BossShot
+            {
+                valueStypeGun = style, fireRate = fireRate, totalBullet = totalBullet, speedBullet = speedBullet,
+                bulletTemplate = Bullet, bulletBossControl = gun, Boss = boss,
+            });
+            control.Level.Add(set);
+            sets.Add(set);
+        }
+        gun.AddComponent(control);
+        rig.Engine.Run(1);
+        return new Gun(rig, boss, control, sets);
+    }
+
+    /// <summary>Switches the gun on and returns its first gun, ready to fire.</summary>
+    private static BossShot Armed(Gun gun)
+    {
+        gun.Control.Object.SetActive(true);
+        gun.Rig.Engine.Run(1);
+        return gun.Sets[0].GetComponent<BossShot>()!;
+    }
+
+    private static List<BulletEnemy> Bullets(EnemyRig rig)
+    {
+        var list = new List<BulletEnemy>();
+        rig.Engine.FindObjectsOfType(list);
+        return list;
+    }
+
+    private static Vector2 Direction(BulletEnemy b) => new(b.targetPosition.X - b.startPosition.X, b.targetPosition.Y - b.startPosition.Y);
+
+    public static TheoryData<int, int, float, float, float, float, bool> Styles => new()
+    {
+        // style, bullets, first direction, last direction, whether the sweep completes the series
+        { 1, 7, -4f, -6.92f, 4f, -6.92f, false },
+        { 2, 1, 2f, -12f, 2f, -12f, false },
+        { 3, 13, -7.9f, -1.4f, 4f, 6.92f, true },
+        { 4, 32, -7.9f, -1.4f, -7.51f, -2.61f, true },
+        { 5, 21, 0f, -8.8f, 4f, 6.92f, false },
+        { 6, 3, 2f, -8.6f, 0.16f, -8.9f, false },
+        { 7, 4, 3.84f, -8.9f, 0f, -8f, false },
+        { 8, 27, 1.4f, -7.9f, 4f, 6.92f, false },
+        { 9, 15, -4f, -6.92f, 2f, -9.68f, false },
+        { 10, 3, 2f, -9.68f, 0.72f, -11.4f, false },
+        { 11, 7, -4f, -6.92f, 4f, -6.92f, false },
+        { 12, 1, 2f, -8.6f, 2f, -8.6f, false },
+        { 13, 7, -4f, -6.92f, 4f, -6.92f, false },
+        { 14, 13, -7.9f, -1.4f, 4f, 6.92f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Styles))]
+    public void Each_volley_style_fires_its_bullets_in_order_and_completes_its_series(
+        int style, int bullets, float firstX, float firstY, float lastX, float lastY, bool sweep)
+    {
+        // Slow bullets stay in flight until the sweep is over.
+        var gun = BossWith(fireRate: 100f, totalBullet: 2, speedBullet: 0.5f, style);
+        var shot = gun.Sets[0].GetComponent<BossShot>()!;
+        gun.Control.Object.SetActive(true);
+        gun.Rig.Engine.Run(1);
+
+        shot.Shoot();
+        if (sweep)
+        {
+            Assert.Equal(1, shot.countBullet);
+            Assert.False(gun.Control.spawnedAll);
+            double start = gun.Rig.Engine.Clock.Time;
+            gun.Rig.RunUntil(() => gun.Control.spawnedAll, 3, "the sweep to end");
+            Assert.InRange(gun.Rig.Engine.Clock.Time - start, bullets * BossShot.SweepStepSeconds - 0.01, bullets * BossShot.SweepStepSeconds + 0.02);
+        }
+        else
+        {
+            Assert.Equal(1, shot.countBullet);
+            Assert.False(gun.Control.spawnedAll);
+        }
+
+        var fired = Bullets(gun.Rig);
+        Assert.Equal(bullets, fired.Count);
+        AssertDirection(firstX, firstY, Direction(fired[0]));
+        AssertDirection(lastX, lastY, Direction(fired[^1]));
+        Assert.All(fired, b => Assert.Equal(0f, b.startPosition.Z));
+
+        if (sweep)
+        {
+            Assert.True(gun.Control.spawnedAll);
+            Assert.Equal(0, shot.countBullet);
+        }
+        else
+        {
+            shot.Shoot();
+            Assert.True(gun.Control.spawnedAll);
+            Assert.Equal(0, shot.countBullet);
+        }
+    }
+
+    private static void AssertDirection(float x, float y, Vector2 actual)
+    {
+        Assert.Equal(x, actual.X, 3);
+        Assert.Equal(y, actual.Y, 3);
+    }
+
+    [Fact]
+    public void Style_8_swaps_its_rings_after_the_first_volley_of_a_series()
+    {
+        var gun = BossWith(100f, 3, 4f, 8);
+        var shot = Armed(gun);
+        shot.Shoot();
+        shot.Shoot();
+        var fired = Bullets(gun.Rig);
+        AssertDirection(BossVolleyDirections.RingA[0].X, BossVolleyDirections.RingA[0].Y, Direction(fired[0]));
+        AssertDirection(BossVolleyDirections.RingB[0].X, BossVolleyDirections.RingB[0].Y, Direction(fired[18]));
+        AssertDirection(BossVolleyDirections.RingB[0].X, BossVolleyDirections.RingB[0].Y, Direction(fired[27]));
+        AssertDirection(BossVolleyDirections.RingA[0].X, BossVolleyDirections.RingA[0].Y, Direction(fired[27 + 18]));
+    }
+
+    [Fact]
+    public void Style_13_fires_each_volley_of_a_series_one_unit_per_second_faster()
+    {
+        var gun = BossWith(100f, 3, 4f, 13);
+        var shot = Armed(gun);
+        shot.Shoot();
+        shot.Shoot();
+        shot.Shoot();
+        var speeds = Bullets(gun.Rig).Select(b => b.speed).Distinct().ToList();
+        Assert.Equal([4f, 5f, 6f], speeds);
+    }
+
+    [Fact]
+    public void A_straight_shot_from_a_side_cannon_ends_ten_and_a_half_below_the_bosss_centre()
+    {
+        var gun = BossWith(100f, 3, 4f, 5);
+        var shot = Armed(gun);
+        shot.Shoot();
+        var straight = Bullets(gun.Rig)[1];
+        Assert.Equal(new Vector3(0.92f, BossAt.Y - 1.55f, 0f), straight.startPosition);
+        Assert.Equal(new Vector3(0.92f, BossAt.Y - 10.5f, 0f), straight.targetPosition);
+        Assert.Equal(5f, straight.speed);
+    }
+
+    /// <summary>Runs the gun for <paramref name="seconds"/> and notes the time and active set of each volley.</summary>
+    private static List<(double Time, int Set)> Volleys(Gun gun, double seconds)
+    {
+        var engine = gun.Rig.Engine;
+        var volleys = new List<(double Time, int Set)>();
+        var seen = new HashSet<BulletEnemy>();
+        double start = engine.Clock.Time;
+        while (engine.Clock.Time - start < seconds)
+        {
+            engine.Run(1);
+            bool fresh = false;
+            foreach (var bullet in Bullets(gun.Rig))
+                fresh |= seen.Add(bullet);
+            if (fresh)
+                volleys.Add((engine.Clock.Time - start, gun.Control.level_current));
+        }
+        return volleys;
+    }
+
+    [Fact]
+    public void A_set_fires_three_fans_then_the_gun_rests_two_seconds_and_starts_the_next_set()
+    {
+        var gun = BossWith(0.5f, 3, 4f, 11, 1);
+        gun.Control.Object.SetActive(true);
+        var volleys = Volleys(gun, 3.8);
+
+        Assert.Equal(4, volleys.Count);
+        Assert.All(volleys.Take(3), v => Assert.Equal(0, v.Set));
+        Assert.True(volleys[1].Time - volleys[0].Time > 0.5);
+        Assert.True(volleys[2].Time - volleys[1].Time > 0.5);
+        Assert.Equal(1, volleys[3].Set);
+        Assert.InRange(volleys[3].Time - volleys[2].Time, 2.0, 2.1);
+        Assert.False(gun.Sets[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_single_set_is_switched_off_and_on_again_after_each_series()
+    {
+        var gun = BossWith(0.2f, 1, 4f, 12);
+        gun.Control.Object.SetActive(true);
+        var volleys = Volleys(gun, 4.5);
+        Assert.Equal(3, volleys.Count);
+        Assert.All(volleys, v => Assert.Equal(0, v.Set));
+        Assert.InRange(volleys[1].Time - volleys[0].Time, 2.0, 2.1);
+    }
+
+    [Fact]
+    public void A_style_outside_1_to_14_fires_nothing_and_never_completes()
+    {
+        var gun = BossWith(0.1f, 1, 4f, 15);
+        gun.Control.Object.SetActive(true);
+        gun.Rig.Engine.RunFor(2);
+        Assert.Empty(Bullets(gun.Rig));
+        Assert.False(gun.Control.spawnedAll);
+    }
+
+    [Fact]
+    public void The_gun_switches_on_four_seconds_after_the_boss_appears()
+    {
+        var gun = BossWith(0.5f, 3, 4f, 11);
+        gun.Boss.AddComponent(new WaitBossBeginGun { shotBoss = gun.Control.Object });
+        gun.Rig.Engine.RunFor(3.9);
+        Assert.False(gun.Control.Object.ActiveSelf);
+        gun.Rig.Engine.RunFor(0.2);
+        Assert.True(gun.Control.Object.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(100, 25, 97.5f)]
+    [InlineData(100, 100, 0f)]
+    [InlineData(40, 0, 130f)]
+    [InlineData(3, 1, 86.6667f)]
+    public void The_health_bar_shrinks_with_the_bosss_hit_points(int heath, int damage, float scaleX)
+    {
+        var rig = new EnemyRig();
+        var boss = rig.Engine.CreateObject("Boss");
+        var move = boss.AddComponent(new MoveEnemy { Heath = heath, waypoints = [new(0, 3, 0), new(0, 3, 0)] });
+        var bar = rig.Engine.CreateObject("Bar", boss).AddComponent(new HealthBar { boss = move });
+        rig.Engine.Run(1);
+        Assert.Same(bar, HealthBar.instance);
+        Assert.Equal(new Vector3(130f, 1.7f, 0f), bar.Object.LocalScale);
+
+        HealthBar.instance!.CurrentHealth -= damage;
+
+        Assert.Equal(scaleX, bar.Object.LocalScale.X, 3);
+        Assert.Equal(1.7f, bar.Object.LocalScale.Y);
+    }
+}
