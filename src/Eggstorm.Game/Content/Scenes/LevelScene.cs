@@ -24,6 +24,7 @@ public static class LevelScene
     [
         LevelHud.Build,
         Templates.PlayerSceneParts.Build,
+        Templates.EnemySceneParts.Build,
         LevelResultPanelsPlaceholder.Build,
     ];
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Game.Content.Animation;
 using Eggstorm.Game.Content.Levels;
 using Eggstorm.Game.Enemies;
 using Eggstorm.Platform.Core;
@@ -56,7 +57,7 @@ public static class BossTemplates
         });
         root.AddComponent(new Animator
         {
-            Controller = new EnemyLookAnimation { Frames = [SpriteNames.Bosses[look]], HitFrame = SpriteNames.BossHitFrames[look] },
+            Controller = new BossAnimation { Frame = SpriteNames.Bosses[look], HitFrame = SpriteNames.BossHitFrames[look] },
         });
 
         AddHealthBar(engine, root, move);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Eggstorm.Game.Content.Animation;
 using Eggstorm.Game.Enemies;
+using Eggstorm.Game.Player;
 using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
@@ -74,13 +76,14 @@ public static class EnemyTemplates
         });
         root.AddComponent(new Animator
         {
-            Controller = new EnemyLookAnimation
+            Controller = new ChickenAnimation
             {
                 Frames = frames,
                 HitFrame = SpriteNames.ChickenHitFrames[colour],
                 FramesPerSecond = EnemyTuning.ChickenFlapsPerSecond,
             },
         });
+        root.AddComponent<StopHitBullet>();
         return root;
     }
 
@@ -105,13 +108,15 @@ public static class EnemyTemplates
         });
         root.AddComponent(new Animator
         {
-            Controller = new EnemyLookAnimation
+            Controller = new ChickenAnimation
             {
                 Frames = [SpriteNames.Stone],
                 HitFrame = SpriteNames.StoneHit,
                 SpinDegreesPerSecond = EnemyTuning.StoneSpin,
+                BobHeight = 0f,
             },
         });
+        root.AddComponent<StopHitBullet>();
         return root;
     }
 }
