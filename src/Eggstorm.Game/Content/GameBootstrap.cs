@@ -25,6 +25,7 @@ public static class GameBootstrap
         engine.Scenes.Add(SceneNames.Loading, SceneNames.LoadingIndex, PlaceholderLoadingScene.Build);
         engine.Scenes.Add(SceneNames.Level, SceneNames.LevelIndex, LevelScene.Build);
         engine.Scenes.Add(GunRangeScene.Name, GunRangeScene.BuildIndex, GunRangeScene.Build);
+        engine.Scenes.Add(EffectRangeScene.Name, EffectRangeScene.BuildIndex, EffectRangeScene.Build);
         PersistentObjects.Create(engine, Sounds.Value);
     }
 

@@ -17,15 +17,9 @@ public static class EffectTemplates
     private static readonly Rgba Gold = new(255, 214, 80);
     private static readonly Rgba White = Rgba.White;
     private static readonly Rgba Smoke = new(210, 210, 230, 200);
-    private static readonly Rgba Fire = new(255, 150, 50);
-    private static readonly Rgba Stone = new(150, 130, 110);
 
     /// <summary>Sparkles where the craft takes a pickup or a clover.</summary>
-    public static readonly Template TakeItem = new("EF_TakeItem", engine => Burst(engine, "EF_TakeItem", new BurstLook
-    {
-        Sprite = SpriteNames.ParticleStar, Count = 14, SpeedMin = 1.5f, SpeedMax = 3.5f, LifeMin = 0.3f, LifeMax = 0.6f,
-        StartSize = 0.22f, EndSize = 0.04f, Start = Gold, End = White.WithAlpha(0f), Additive = true, Drag = 3f,
-    }));
+    public static readonly Template TakeItem = EffectBurstTemplates.TakeItem;
 
     /// <summary>A little glint where the craft takes a coin; its animation ends it.</summary>
     public static readonly Template CoinTake = new("EF_CoinTake", engine =>
@@ -60,28 +54,13 @@ public static class EffectTemplates
     }));
 
     /// <summary>Rubble where a stone breaks.</summary>
-    public static readonly Template StoneDie = new("EF_StoneDie", engine => Burst(engine, "EF_StoneDie", new BurstLook
-    {
-        Sprite = SpriteNames.ParticleRubble0, Count = 10, SpeedMin = 1.5f, SpeedMax = 3f, LifeMin = 0.5f, LifeMax = 0.9f,
-        StartSize = 0.25f, EndSize = 0.15f, Start = Stone, End = Stone.WithAlpha(0f), Gravity = new Vector2(0f, -6f), Spin = 540f,
-    }));
+    public static readonly Template StoneDie = EffectBurstTemplates.StoneDie;
 
     /// <summary>A big fiery blast where the boss dies.</summary>
-    public static readonly Template BossDie = new("BossDie_EF", engine => Burst(engine, "BossDie_EF", Explosion(2.2f, 40)));
+    public static readonly Template BossDie = EffectBurstTemplates.BossDie;
 
     /// <summary>A blast where the craft is hit.</summary>
-    public static readonly Template PlayerDie = new("EF_PlayerDie", engine => Burst(engine, "EF_PlayerDie", Explosion(1.2f, 24)));
-
-    private static BurstLook Explosion(float scale, int sparks) => new()
-    {
-        Sprite = SpriteNames.ParticleSpark, Count = sparks, SpeedMin = 2f * scale, SpeedMax = 4f * scale, LifeMin = 0.4f,
-        LifeMax = 0.9f, StartSize = 0.25f * scale, EndSize = 0.03f, Start = Gold, End = Fire.WithAlpha(0f), Additive = true,
-        Drag = 2.5f, Extra = new BurstLook
-        {
-            Sprite = SpriteNames.ParticleGlow, Count = 6, SpeedMin = 0.2f, SpeedMax = 0.8f * scale, LifeMin = 0.4f, LifeMax = 0.7f,
-            StartSize = 0.9f * scale, EndSize = 1.6f * scale, Start = Fire, End = Fire.WithAlpha(0f), Additive = true,
-        },
-    };
+    public static readonly Template PlayerDie = EffectBurstTemplates.PlayerDie;
 
     private sealed class BurstLook
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Game.Content.Animation;
 using Eggstorm.Game.Player;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
@@ -69,6 +70,8 @@ public static class PlayerTemplates
     {
         var craft = engine.CreateDetached("Craft");
         craft.LocalPosition = CraftStart;
+        // The revival's look ("bool"): on the root, so it is the first animator a search of the craft finds.
+        craft.AddComponent(new Animator { Controller = new CraftReviveAnimation() });
 
         var playerObject = engine.CreateDetached("Player");
         playerObject.Tag = Tags.Player;
@@ -81,7 +84,7 @@ public static class PlayerTemplates
         var flame = engine.CreateDetached("Flame");
         flame.LocalPosition = new Vector3(0f, FlameOffsetY, 0f);
         flame.AddComponent(new SpriteRenderer { Sprite = SpriteNames.CraftFlame0, SortingOrder = CraftOrder - 1, Additive = true });
-        flame.AddComponent(new SpriteCycle { Frames = SpriteNames.CraftFlameFrames, FramesPerSecond = FlameFramesPerSecond });
+        flame.AddComponent(new Animator { Controller = new FlameFlicker { Frames = SpriteNames.CraftFlameFrames, FramesPerSecond = FlameFramesPerSecond } });
         flame.SetParent(playerObject, keepWorldPosition: false);
 
         var flyPower = engine.CreateDetached("FlyPower");
@@ -96,6 +99,10 @@ public static class PlayerTemplates
         shield.AddComponent(new SpriteRenderer { Sprite = SpriteNames.ShieldBubble, SortingOrder = CraftOrder + 2, Additive = true });
         shield.SetParent(playerObject, keepWorldPosition: false);
         shield.SetActive(false);
+
+        var reviveRing = engine.CreateDetached("ReviveRing");
+        reviveRing.AddComponent(new SpriteRenderer { Sprite = SpriteNames.ParticleRing, SortingOrder = CraftOrder + 3, Additive = true, Visible = false });
+        reviveRing.SetParent(craft, keepWorldPosition: false);
 
         playerObject.AddComponent(new TriggerArea { Radius = CraftRadius, ReceivesPointer = true });
         playerObject.AddComponent(new Player.Player
