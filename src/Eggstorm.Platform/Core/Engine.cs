@@ -35,6 +35,7 @@ public sealed class Engine
         Settings = services.Settings ?? new InMemorySettingsStore();
         Audio = services.Audio ?? new RecordingAudioOutput();
         Device = services.Device ?? new HeadlessDevice();
+        WallClock = services.WallClock ?? TimeProvider.System;
         Random = new GameRandom(services.Seed);
         VisualRandom = new GameRandom(unchecked(services.Seed * 31 + 7));
         Clock = new GameClock();
@@ -51,6 +52,12 @@ public sealed class Engine
     }
 
     public GameClock Clock { get; }
+
+    /// <summary>
+    /// The calendar clock, for the few rules that must count on while the application is closed
+    /// (reward locks). Frame timing never reads it: that comes from <see cref="Clock"/>.
+    /// </summary>
+    public TimeProvider WallClock { get; }
     public EngineLog Log { get; }
     public ISettingsStore Settings { get; }
     public IAudioOutput Audio { get; }

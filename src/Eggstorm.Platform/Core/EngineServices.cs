@@ -13,4 +13,7 @@ public sealed class EngineServices
     public IAudioOutput? Audio { get; init; }
     public IDevice? Device { get; init; }
     public int Seed { get; init; } = 1;
+
+    /// <summary>The calendar clock (wall time, local zone); the system clock when null.</summary>
+    public TimeProvider? WallClock { get; init; }
 }

@@ -1,4 +1,5 @@
 using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
 
 namespace Eggstorm.Platform.Ui;
 
@@ -13,6 +14,9 @@ public sealed class UiCanvas : Component
 
     /// <summary>Canvases with higher orders are drawn later (on top) and get the pointer first.</summary>
     public int SortOrder { get; set; }
+
+    /// <summary>The camera the canvas is bound to (null: the scene's main camera); canvases are drawn over its view.</summary>
+    public Camera? WorldCamera { get; set; }
 
     internal override void OnAttachedToScene() => Engine.Ui.Register(this);
 

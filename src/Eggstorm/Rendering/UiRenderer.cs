@@ -12,7 +12,9 @@ namespace Eggstorm.Rendering;
 /// <summary>
 /// Draws every canvas over the world in hierarchy order: images (stretched, nine-sliced or filled),
 /// texts (shrunk to fit their rectangle, with an outline) and button states. Scroll views clip their
-/// content. Texts are encoded once per change, so steady frames allocate nothing.
+/// content. Texts are encoded once per change, so steady frames allocate nothing. An element whose
+/// object is rotated (world rotation, counter-clockwise degrees) turns about its centre: plain and
+/// aspect-kept images, flat rectangles and texts; nine-sliced and partly filled images stay upright.
 /// </summary>
 public sealed unsafe class UiRenderer
 {
@@ -151,7 +153,14 @@ public sealed unsafe class UiRenderer
 
         if (image.Sprite.Length == 0)
         {
-            Raylib.DrawRectangleRec(rect, tint);
+            float turn = ScreenRotation(image);
+            if (turn == 0f)
+            {
+                Raylib.DrawRectangleRec(rect, tint);
+                return;
+            }
+            var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+            Raylib.DrawRectanglePro(new Rectangle(rect.X + half.X, rect.Y + half.Y, rect.Width, rect.Height), half, turn, tint);
             return;
         }
         int index = image.CachedIndex;
@@ -216,7 +225,23 @@ public sealed unsafe class UiRenderer
             }
             return;
         }
-        Raylib.DrawTexturePro(_texture, source, rect, Vector2.Zero, 0f, tint);
+        float rotation = ScreenRotation(image);
+        if (rotation == 0f)
+        {
+            Raylib.DrawTexturePro(_texture, source, rect, Vector2.Zero, 0f, tint);
+            return;
+        }
+        // Turn about the rectangle's centre.
+        var origin = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        var centred = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
+        Raylib.DrawTexturePro(_texture, source, centred, origin, rotation, tint);
+    }
+
+    /// <summary>The element's world rotation as raylib wants it: clockwise degrees on a y-down screen; 0 when upright.</summary>
+    private static float ScreenRotation(UiElement element)
+    {
+        float degrees = element.Object.Rotation % 360f;
+        return MathF.Abs(degrees) < 0.01f ? 0f : -degrees;
     }
 
     private void DrawText(UiText text, float alpha, UiButton? button)
@@ -269,6 +294,13 @@ public sealed unsafe class UiRenderer
         var color = Shade(text.Color, button);
         var main = WorldRenderer.ToColor(color with { A = (byte)(color.A * alpha) });
 
+        float rotation = ScreenRotation(text);
+        if (rotation != 0f)
+        {
+            DrawTurnedText(text, cache, rect, new Vector2(x, y), size, rotation, main, alpha);
+            return;
+        }
+
         fixed (byte* p = cache.Utf8)
         {
             if (text.Outline.A > 0)
@@ -282,6 +314,28 @@ public sealed unsafe class UiRenderer
                 }
             }
             Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(x, y), size, Spacing, main);
+        }
+    }
+
+    /// <summary>Text turned about its rectangle's centre (labels on a spinning wheel).</summary>
+    private void DrawTurnedText(UiText text, TextCache cache, Rectangle rect, Vector2 topLeft, float size, float rotation, Color main, float alpha)
+    {
+        var pivot = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        var origin = pivot - topLeft;
+        fixed (byte* p = cache.Utf8)
+        {
+            if (text.Outline.A > 0)
+            {
+                var outline = WorldRenderer.ToColor(text.Outline with { A = (byte)(text.Outline.A * alpha) });
+                float o = MathF.Max(1f, size * 0.06f);
+                for (int i = 0; i < 8; i++)
+                {
+                    float angle = i * MathF.PI / 4f;
+                    var offset = new Vector2(MathF.Cos(angle) * o, MathF.Sin(angle) * o);
+                    Raylib.DrawTextPro(_font, (sbyte*)p, pivot + offset, origin, rotation, size, Spacing, outline);
+                }
+            }
+            Raylib.DrawTextPro(_font, (sbyte*)p, pivot, origin, rotation, size, Spacing, main);
         }
     }
 }
