@@ -22,7 +22,12 @@ public sealed class PlayScenes : Behaviour
     /// <summary>1 while the run is paused by the pause button; 0 after resume, restart or home.</summary>
     public static int CheckPaused;
 
-    protected override void Start() => btn_Pause?.AddListener(PauseGame);
+    protected override void Start()
+    {
+        btn_Pause?.AddListener(PauseGame);
+        // The craft's root: the player behaviour sits on a child of it.
+        Player_Ingame ??= CraftPlayer.Instance?.Object.Parent ?? CraftPlayer.Instance?.Object;
+    }
 
     public void PauseGame()
     {

@@ -33,6 +33,13 @@ public sealed class PopUpController : Singleton<PopUpController>
     public UiElement? winPopUp { get; set; }
     public UiElement? failPopUp { get; set; }
 
+    /// <summary>
+    /// Opening a pop-up shows the medium-rectangle advertisement and closing hides it. Off where
+    /// whoever opens the panel already does that (the level's endings and pause button), so each
+    /// opening asks for the advertisement once.
+    /// </summary>
+    public bool showsAdvertisement { get; set; } = true;
+
     private bool _pauseIsOn;
     private bool _winIsOn;
     private bool _failIsOn;
@@ -71,14 +78,14 @@ public sealed class PopUpController : Singleton<PopUpController>
         _pauseIsOn = true;
         if (!ShowBackdrop(true))
             return;
-        GameServices.Ads.ShowMREC();
+        ShowAd(true);
         if (pausePopUp is not null)
             SmoothMoveXPos(pausePopUp, 0f, 0f, leftToRight: false, instantly: true);
     }
 
     public void ClosePausePopUp()
     {
-        GameServices.Ads.HideMREC();
+        ShowAd(false);
         _pauseIsOn = false;
         if (!ShowBackdrop(false))
             return;
@@ -91,14 +98,14 @@ public sealed class PopUpController : Singleton<PopUpController>
         _winIsOn = true;
         if (!ShowBackdrop(true))
             return;
-        GameServices.Ads.ShowMREC();
+        ShowAd(true);
         if (winPopUp is not null)
             SmoohMoveYPos(winPopUp, SlideSeconds, 0f, bottomUp: false);
     }
 
     public void CloseWinPopUp()
     {
-        GameServices.Ads.HideMREC();
+        ShowAd(false);
         _winIsOn = false;
         if (!ShowBackdrop(false))
             return;
@@ -112,14 +119,14 @@ public sealed class PopUpController : Singleton<PopUpController>
             _failIsOn = true;
         if (!ShowBackdrop(true))
             return;
-        GameServices.Ads.ShowMREC();
+        ShowAd(true);
         if (failPopUp is not null)
             SmoohMoveYPos(failPopUp, SlideSeconds, 0f, bottomUp: true);
     }
 
     public void CloseFailPopUp()
     {
-        GameServices.Ads.HideMREC();
+        ShowAd(false);
         _failIsOn = false;
         if (!ShowBackdrop(false))
             return;
@@ -188,6 +195,16 @@ public sealed class PopUpController : Singleton<PopUpController>
     {
         if (_slides.Remove(target, out var running))
             running.Stop();
+    }
+
+    private void ShowAd(bool visible)
+    {
+        if (!showsAdvertisement)
+            return;
+        if (visible)
+            GameServices.Ads.ShowMREC();
+        else
+            GameServices.Ads.HideMREC();
     }
 
     private bool ShowBackdrop(bool visible)

@@ -25,7 +25,7 @@ public static class LevelScene
         LevelHud.Build,
         Templates.PlayerSceneParts.Build,
         Templates.EnemySceneParts.Build,
-        LevelResultPanelsPlaceholder.Build,
+        ResultPanels.Build,
     ];
 
     public static void Build(Engine engine) => Build(engine, null);

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Ui;
+using static Eggstorm.Game.Content.Scenes.PanelKit;
+
+namespace Eggstorm.Game.Content.Scenes;
+
+/// <summary>
+/// The pause panel (resume, restart, home) and the pause button that opens it. The card waits
+/// off-screen to the right and is put in place at once when the panel opens, then pops in.
+/// </summary>
+public static class PausePanel
+{
+    private static readonly Vector2 CardSize = new(820, 880);
+    private static readonly Vector2 WideButton = new(620, 160);
+
+    public static void Build(LevelSceneContext context, SceneObject canvas, PopUpController popUps)
+    {
+        var engine = context.Engine;
+        var panel = Holder(engine, canvas, "panel_Pause");
+        var card = Card(engine, panel, "pausePopUp", CardSize, new Vector3(PopUpController.PauseHiddenX, 0, 0));
+        var c = card.Object;
+        c.AddComponent<PanelPopIn>();
+        Header(engine, c, "PAUSED", 440f);
+        var caption = Text(engine, c, "Level Caption", new Vector3(0, 300, 0), new Vector2(600, 70), 56, SoftInk, outline: false);
+
+        var resume = Button(engine, c, "btn_Resume", new Vector3(0, 150, 0), WideButton, Tone.Green, "RESUME", SpriteNames.IconPlay, 64);
+        var restart = Button(engine, c, "btn_Restart", new Vector3(0, -40, 0), WideButton, Tone.Orange, "RESTART", SpriteNames.IconRestart, 64);
+        var home = Button(engine, c, "btn_Home", new Vector3(0, -230, 0), WideButton, Tone.Blue, "HOME", SpriteNames.IconHome, 64);
+        var hint = Text(engine, c, "Hint", new Vector3(0, -370, 0), new Vector2(700, 50), 36, SoftInk, outline: false);
+        hint.Text = "The chickens are waiting...";
+
+        panel.AddComponent(new PauseInGame { btn_Resume = resume, btn_Restart = restart, btn_Home = home, panel_Pause = panel });
+        panel.AddComponent(new ModeCaption { caption = caption });
+        panel.AddComponent(new PanelShowHooks
+        {
+            Shown = () => PopUpController.Instance?.OpenPausePopUp(),
+            Hidden = () => PopUpController.Instance?.ClosePausePopUp(),
+        });
+        popUps.pausePopUp = card;
+
+        var pauseButton = context.PauseButton;
+        pauseButton.Object.AddComponent(new PlayScenes { btn_Pause = pauseButton, panel_Pause = panel });
+    }
+}

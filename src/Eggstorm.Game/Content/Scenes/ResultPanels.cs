@@ -1,0 +1,194 @@
+using System.Numerics;
+using Eggstorm.Game.Player;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Ui;
+using static Eggstorm.Game.Content.Scenes.PanelKit;
+
+namespace Eggstorm.Game.Content.Scenes;
+
+/// <summary>
+/// The level scene's pop-ups on their own canvas over the HUD: the pop-up controller with its
+/// backdrop, the victory and defeat panels (their cards slide in from above and below) and the pause
+/// panel. Every panel is handed to the level controller or the pause button that shows it.
+/// </summary>
+public static class ResultPanels
+{
+    public const int CanvasOrder = 10;
+
+    private static readonly Vector2 VictoryCardSize = new(900, 1260);
+    private static readonly Vector2 DefeatCardSize = new(900, 1400);
+    private const float RowWidth = 760f;
+
+    /// <summary>Gold confetti over the victory panel; returns to its pool when its pieces are gone.</summary>
+    public static readonly Template Confetti = new("EF_VictoryConfetti", engine =>
+    {
+        var root = engine.CreateDetached("EF_VictoryConfetti");
+        root.AddComponent(new ParticleEmitter
+        {
+            Sprite = SpriteNames.ParticleConfetti,
+            MaxParticles = 120,
+            Burst = 90,
+            Duration = 0.1f,
+            PlayOnEnable = false,
+            LifeMin = 1.6f,
+            LifeMax = 2.6f,
+            SpeedMin = 4f,
+            SpeedMax = 8.5f,
+            Direction = 90f,
+            Spread = 150f,
+            Gravity = new Vector2(0f, -7f),
+            Drag = 1.4f,
+            StartSize = 0.28f,
+            EndSize = 0.22f,
+            SizeJitter = 0.3f,
+            SpinMax = 540f,
+            StartColor = new Rgba(255, 235, 150),
+            EndColor = new Rgba(255, 120, 190, 0),
+            SortingOrder = 60,
+        });
+        root.AddComponent<DesTroyParticle>();
+        return root;
+    });
+
+    public static void Build(LevelSceneContext context)
+    {
+        var engine = context.Engine;
+        var canvas = engine.CreateObject("PopUp Canvas");
+        canvas.AddComponent(new UiCanvas { SortOrder = CanvasOrder });
+        // The level's endings and its pause button show the advertisement box themselves.
+        var popUps = canvas.AddComponent(new PopUpController { showsAdvertisement = false });
+
+        var grey = FullScreenShade(engine, canvas, "greyScreen");
+        grey.SetActive(false);
+        popUps.greyScreen = grey;
+
+        var victory = BuildVictory(context, canvas);
+        popUps.winPopUp = victory.Card;
+        context.Controller.panel_Victory = victory.Panel;
+
+        var defeat = BuildDefeat(context, canvas);
+        popUps.failPopUp = defeat.Card;
+        context.Controller.panel_Defeat = defeat.Panel;
+
+        PausePanel.Build(context, canvas, popUps);
+    }
+
+    private readonly record struct Built(SceneObject Panel, UiImage Card);
+
+    private static Built BuildVictory(LevelSceneContext context, SceneObject canvas)
+    {
+        var engine = context.Engine;
+        var panel = Holder(engine, canvas, "panel_Victory");
+        var card = Card(engine, panel, "winPopUp", VictoryCardSize, new Vector3(0, PopUpController.WinHiddenY, 0));
+        var c = card.Object;
+        Ribbon(engine, c, "VICTORY!", 600f, 860f);
+        var caption = Text(engine, c, "Level Caption", new Vector3(0, 470, 0), new Vector2(600, 70), 56, SoftInk, outline: false);
+
+        var stars = new UiImage[3];
+        float[] starX = [-200f, 0f, 200f];
+        float[] starY = [330f, 370f, 330f];
+        float[] starSize = [150f, 190f, 150f];
+        for (int i = 0; i < stars.Length; i++)
+            stars[i] = Icon(engine, c, "Star " + (i + 1), new Vector3(starX[i], starY[i], 0), starSize[i], SpriteNames.IconStarEmpty);
+
+        var score = StatRow(engine, c, "text_Score", "SCORE", 180f, RowWidth);
+        var time = StatRow(engine, c, "text_Time", "TIME (S)", 70f, RowWidth);
+        var bonus = StatRow(engine, c, "text_Bonus", "TIME BONUS", -40f, RowWidth);
+        var total = StatRow(engine, c, "text_Total", "TOTAL", -150f, RowWidth);
+        var best = StatRow(engine, c, "text_HighScore", "BEST", -260f, RowWidth, SpriteNames.IconStar);
+        var coins = StatRow(engine, c, "Coins", "COINS", -370f, RowWidth, SpriteNames.IconCoin);
+        coins.Text = "+0";
+
+        var back = Button(engine, c, "btn_Back", new Vector3(-205, -520, 0), new Vector2(340, ButtonHeight), Tone.Blue, "BACK", SpriteNames.IconBack);
+        var next = Button(engine, c, "btn_Next", new Vector3(190, -520, 0), new Vector2(380, ButtonHeight), Tone.Green, "NEXT", SpriteNames.IconNext);
+
+        var behaviour = panel.AddComponent(new Victory
+        {
+            text_Score = score,
+            text_Time = time,
+            text_Bonus = bonus,
+            text_Total = total,
+            text_HighScore = best,
+            btn_Next = next,
+            btn_Back = back,
+            particle = Confetti,
+        });
+        panel.AddComponent(new VictoryHighlights
+        {
+            victory = behaviour,
+            stars = stars,
+            coinsText = coins,
+            litSprite = SpriteNames.IconStar,
+            unlitSprite = SpriteNames.IconStarEmpty,
+        });
+        panel.AddComponent(new ModeCaption { caption = caption });
+        panel.AddComponent(new PanelShowHooks
+        {
+            Shown = () => PopUpController.Instance?.OpenWinPopUp(),
+            Hidden = () => PopUpController.Instance?.CloseWinPopUp(),
+        });
+        return new Built(panel, card);
+    }
+
+    private static Built BuildDefeat(LevelSceneContext context, SceneObject canvas)
+    {
+        var engine = context.Engine;
+        var panel = Holder(engine, canvas, "panel_Defeat");
+        var card = Card(engine, panel, "failPopUp", DefeatCardSize, new Vector3(0, PopUpController.FailHiddenY, 0));
+        var c = card.Object;
+        Header(engine, c, "GAME OVER", 690f, 600f);
+        var caption = Text(engine, c, "Level Caption", new Vector3(0, 560, 0), new Vector2(600, 70), 56, SoftInk, outline: false);
+
+        var score = StatRow(engine, c, "text_Score", "SCORE", 440f, RowWidth);
+        var time = StatRow(engine, c, "text_Time", "TIME (S)", 330f, RowWidth);
+        var bonus = StatRow(engine, c, "text_Bonus", "TIME BONUS", 220f, RowWidth);
+        var total = StatRow(engine, c, "text_Total", "TOTAL", 110f, RowWidth);
+        var best = StatRow(engine, c, "text_HighScore", "BEST", 0f, RowWidth, SpriteNames.IconStar);
+        var coinsText = StatRow(engine, c, "CoinsEarnText", "COINS EARNED", -110f, RowWidth, SpriteNames.IconCoin);
+        var coinsRow = coinsText.Object.Parent!;
+
+        var offer = Text(engine, c, "Continue Caption", new Vector3(0, -215, 0), new Vector2(700, 70), 56, Ink, outline: false);
+        offer.Text = "CONTINUE?";
+        var revive = Button(engine, c, "btn_TakeHeath", new Vector3(-200, -320, 0), new Vector2(370, 140), Tone.Orange, "REVIVE", SpriteNames.IconHeart, 52);
+        var adRevive = Button(engine, c, "btn_AdRevive", new Vector3(200, -320, 0), new Vector2(370, 140), Tone.Green, "AD REVIVE", SpriteNames.IconAd, 48);
+        var hint = Text(engine, c, "Booster Hint", new Vector3(-200, -418, 0), new Vector2(380, 50), 34, SoftInk, outline: false);
+
+        var back = Button(engine, c, "btn_Back", new Vector3(-200, -570, 0), new Vector2(370, ButtonHeight), Tone.Blue, "BACK", SpriteNames.IconBack);
+        var replay = Button(engine, c, "btn_Replay", new Vector3(200, -570, 0), new Vector2(370, ButtonHeight), Tone.Green, "REPLAY", SpriteNames.IconRestart);
+
+        var defeat = panel.AddComponent(new Defeat
+        {
+            text_Score = score,
+            text_Time = time,
+            text_Bonus = bonus,
+            text_Total = total,
+            text_HighScore = best,
+            btn_Replay = replay,
+            btn_TakeHeath = revive,
+            btn_Back = back,
+            panel_Defeat = panel,
+            pauseButton = context.PauseButton.Object,
+        });
+        panel.AddComponent(new DefeatReviveOptions
+        {
+            defeat = defeat,
+            boosterButtonImage = revive.Object.GetComponent<UiImage>(),
+            adReviveButton = adRevive,
+            hint = hint,
+            offer = offer.Object,
+        });
+        panel.AddComponent(new ModeCaption { caption = caption });
+        panel.AddComponent(new PanelShowHooks
+        {
+            Shown = () => PopUpController.Instance?.OpenFailPopUp(),
+            Hidden = () => PopUpController.Instance?.CloseFailPopUp(),
+        });
+
+        // The coins line belongs to the endless result only.
+        coinsRow.AddComponent(new EndlessCoinEarn { CoinsEarnText = coinsText });
+        panel.AddComponent(new EndlessOnly { target = coinsRow });
+        return new Built(panel, card);
+    }
+}
