@@ -161,6 +161,9 @@ public sealed class CountDownReward : Behaviour
     private void UpdateTexts()
     {
         SetText(message, isCountDown ? adOnCoolDown : ReadyText());
+        // A ready panel must not keep the countdown it showed when it was last open.
+        if (!isCountDown)
+            SetText(rewardButtonText, WatchText);
         if (rewardAdBtn is not null)
             rewardAdBtn.Interactable = !isCountDown;
         SetText(closeButtonText, BackText);

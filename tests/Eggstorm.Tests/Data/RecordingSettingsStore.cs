@@ -14,6 +14,9 @@ internal sealed class RecordingSettingsStore : ISettingsStore
 
     public InMemorySettingsStore Inner => _inner;
 
+    /// <summary>Times the store was asked to commit its contents at once.</summary>
+    public int Commits { get; private set; }
+
     public bool HasKey(string key) => _inner.HasKey(key);
     public void DeleteKey(string key) => _inner.DeleteKey(key);
     public void DeleteAll() => _inner.DeleteAll();
@@ -33,7 +36,7 @@ internal sealed class RecordingSettingsStore : ISettingsStore
     public void SetVector3(string key, Vector3 value) => Write(key, () => _inner.SetVector3(key, value));
     public Quaternion GetRotation(string key, Quaternion defaultValue = default) => _inner.GetRotation(key, defaultValue);
     public void SetRotation(string key, Quaternion value) => Write(key, () => _inner.SetRotation(key, value));
-    public void Commit() { }
+    public void Commit() => Commits++;
     public void EndFrame() { }
 
     private void Write(string key, Action write)
