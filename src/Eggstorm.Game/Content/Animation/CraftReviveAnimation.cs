@@ -16,6 +16,9 @@ public sealed class CraftReviveAnimation : IAnimationController
     public const string IdleState = "idle";
     public const string ReviveState = "revive";
 
+    /// <summary>The name of the ring's object under the animator's object.</summary>
+    public const string RingName = "ReviveRing";
+
     private readonly List<SpriteRenderer> _craftSprites = new();
     private SpriteRenderer? _ring;
 
@@ -28,8 +31,6 @@ public sealed class CraftReviveAnimation : IAnimationController
     /// <summary>Shimmers per second while the craft comes in.</summary>
     public float ShimmerPerSecond { get; init; } = 8f;
 
-    /// <summary>The ring sprite's object; found by name under the animator's object when not set.</summary>
-    public string RingName { get; init; } = "ReviveRing";
 
     public void Enter(Animator animator)
     {

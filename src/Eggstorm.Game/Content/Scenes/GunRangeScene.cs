@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Eggstorm.Game.Content.Animation;
 using Eggstorm.Game.Content.Templates;
 using Eggstorm.Game.Enemies;
 using Eggstorm.Game.Play;
@@ -46,11 +47,8 @@ public static class GunRangeScene
     {
         var camera = engine.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.AddComponent(new Camera { OrthographicSize = LevelScene.OrthographicSize });
-
-        var sky = engine.CreateObject("Sky");
-        sky.LocalPosition = new Vector3(0, 0, 10);
-        sky.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundSky, SortingOrder = -100, Size = new Vector2(1.6f, 1.6f) });
+        var view = camera.AddComponent(new Camera { OrthographicSize = LevelScene.OrthographicSize });
+        SkyBackground.Add(engine, view, SkyBackground.AdventureTint, bossMood: false);
 
         var pool = engine.CreateObject("ObjectPool").AddComponent(new ObjectPool { startupPoolMode = StartupPoolMode.BeforeFirstFrame });
 
@@ -157,11 +155,12 @@ public static class GunRangeScene
             var target = Engine.CreateDetached("Target " + slot);
             target.Tag = Tags.Enemy;
             target.LocalPosition = new Vector3((slot - (Targets - 1) * 0.5f) * TargetSpacing, TargetY, 0f);
-            string look = stone ? SpriteNames.Stone : SpriteNames.ChickenFrames[slot % SpriteNames.ChickenFrames.Length][1];
+            string[] frames = stone ? [SpriteNames.Stone] : SpriteNames.ChickenFrames[slot % SpriteNames.ChickenFrames.Length];
             string hit = stone ? SpriteNames.StoneHit : SpriteNames.ChickenHitFrames[slot % SpriteNames.ChickenHitFrames.Length];
-            target.AddComponent(new SpriteRenderer { Sprite = look, SortingOrder = TargetOrder });
+            target.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = TargetOrder });
             target.AddComponent(new TriggerArea { Radius = TargetRadius });
-            target.AddComponent(new Animator { Controller = new HitFlash(look, hit) });
+            target.AddComponent(new Animator { Controller = new ChickenAnimation { Frames = frames, HitFrame = hit } });
+            target.AddComponent<StopHitBullet>();
             target.AddComponent(new MoveEnemy
             {
                 Heath = stone ? StoneHeath : TargetHeath,
@@ -170,28 +169,6 @@ public static class GunRangeScene
             });
             Engine.AddToScene(target);
             return target;
-        }
-    }
-
-    /// <summary>Shows the white hit frame for a moment after each "Hit".</summary>
-    private sealed class HitFlash(string look, string hit) : IAnimationController
-    {
-        private const float FlashSeconds = 0.06f;
-        private const string Idle = "idle";
-        private const string Flash = "flash";
-
-        public void Enter(Animator animator) => animator.Play(Idle);
-
-        public void Update(Animator animator, float deltaSeconds)
-        {
-            var sprite = animator.Object.GetComponent<SpriteRenderer>();
-            if (sprite is null)
-                return;
-            if (animator.ConsumeTrigger(BulletBehavior.HitTrigger))
-                animator.Play(Flash);
-            if (animator.State == Flash && animator.StateTime >= FlashSeconds)
-                animator.Play(Idle);
-            sprite.Sprite = animator.State == Flash ? hit : look;
         }
     }
 }

@@ -23,6 +23,7 @@ public static class LevelScene
     private static readonly Action<LevelSceneContext>[] Parts =
     [
         LevelHud.Build,
+        HitFlashOverlay.Build,
         Templates.PlayerSceneParts.Build,
         Templates.EnemySceneParts.Build,
         ResultPanels.Build,

@@ -60,7 +60,7 @@ public static class SkyBackground
     private static readonly Drifter[] Drifters =
     [
         new("Nebula", NebulaOrder, 0.18f, 2f, SpriteNames.Nebulae, 1.1f, 1.6f, 0.6f, 0.9f),
-        new("Planet", PlanetOrder, 0.32f, 3.5f, SpriteNames.Planets, 0.7f, 1.2f, 0.85f, 1f),
+        new("Planet", PlanetOrder, 0.32f, 3.5f, SpriteNames.Planets, 0.6f, 1f, 0.6f, 0.8f),
         new("Cloud", CloudOrder, 0.9f, 14f, SpriteNames.Clouds, 1.2f, 1.8f, 0.5f, 0.8f),
     ];
 

@@ -37,7 +37,7 @@ public static class EnemyMissileTemplates
             SortingOrder = EnemyTuning.EggOrder,
         });
         root.AddComponent(new TriggerArea { Radius = EnemyTuning.EggRadius, Layer = EnemyTuning.MissileLayer });
-        root.AddComponent(new BulletEnemy { EF_PlayerDie = EffectTemplates.PlayerDie });
+        root.AddComponent(new BulletEnemy { EF_PlayerDie = EffectTemplates.PlayerDie, Template_BulletDestroy = EffectBurstTemplates.BulletDestroy });
         return root;
     }
 
@@ -46,7 +46,7 @@ public static class EnemyMissileTemplates
         var root = engine.CreateDetached("BossBullet");
         root.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = EnemyTuning.BossBulletOrder, Additive = false });
         root.AddComponent(new TriggerArea { Radius = EnemyTuning.BossBulletRadius, Layer = EnemyTuning.MissileLayer });
-        root.AddComponent(new BulletEnemy { EF_PlayerDie = EffectTemplates.PlayerDie });
+        root.AddComponent(new BulletEnemy { EF_PlayerDie = EffectTemplates.PlayerDie, Template_BulletDestroy = EffectBurstTemplates.BulletDestroy });
         return root;
     }
 

@@ -100,7 +100,7 @@ public static class PlayerTemplates
         shield.SetParent(playerObject, keepWorldPosition: false);
         shield.SetActive(false);
 
-        var reviveRing = engine.CreateDetached("ReviveRing");
+        var reviveRing = engine.CreateDetached(CraftReviveAnimation.RingName);
         reviveRing.AddComponent(new SpriteRenderer { Sprite = SpriteNames.ParticleRing, SortingOrder = CraftOrder + 3, Additive = true, Visible = false });
         reviveRing.SetParent(craft, keepWorldPosition: false);
 
