@@ -1,7 +1,7 @@
 using Eggstorm.Platform.Core;
 using Eggstorm.Tests.Screens;
 
-namespace Eggstorm.Tests.Engine;
+namespace Eggstorm.Tests.EngineTests;
 
 public sealed class WallClockTests
 {
