@@ -11,7 +11,7 @@ namespace Eggstorm.Game.Content.Scenes;
 /// </summary>
 internal static class PanelKit
 {
-    public static readonly Rgba Backdrop = new(6, 10, 32, 185);
+    public static readonly Rgba Backdrop = new(6, 10, 32, 150);
     public static readonly Rgba Ink = new(38, 44, 92);
     public static readonly Rgba SoftInk = new(92, 98, 150);
     public static readonly Rgba Gold = new(255, 214, 90);

@@ -40,12 +40,13 @@ public static class ResultPanels
             Spread = 150f,
             Gravity = new Vector2(0f, -7f),
             Drag = 1.4f,
-            StartSize = 0.28f,
-            EndSize = 0.22f,
+            StartSize = 0.36f,
+            EndSize = 0.3f,
             SizeJitter = 0.3f,
             SpinMax = 540f,
-            StartColor = new Rgba(255, 235, 150),
-            EndColor = new Rgba(255, 120, 190, 0),
+            StartColor = new Rgba(255, 240, 120),
+            EndColor = new Rgba(255, 90, 200, 0),
+            Additive = true,
             SortingOrder = 60,
         });
         root.AddComponent<DesTroyParticle>();
