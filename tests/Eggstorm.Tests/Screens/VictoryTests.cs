@@ -59,7 +59,7 @@ public sealed class VictoryTests
         scene.Win(1200, 5);
 
         Assert.Contains(scene.Level.Audio.History, p => p.Clip == "win" && p.OneShot);
-        var confetti = scene.Engine.FindByName("EF_VictoryConfetti");
+        var confetti = scene.Engine.FindByName("EF_Victory");
         Assert.NotNull(confetti);
         Assert.Equal(Victory.ParticlePosition, confetti!.Position);
     }

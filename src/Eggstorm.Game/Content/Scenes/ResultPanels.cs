@@ -1,8 +1,6 @@
 using System.Numerics;
-using Eggstorm.Game.Player;
 using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
-using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Ui;
 using static Eggstorm.Game.Content.Scenes.PanelKit;
 
@@ -20,38 +18,6 @@ public static class ResultPanels
     private static readonly Vector2 VictoryCardSize = new(900, 1260);
     private static readonly Vector2 DefeatCardSize = new(900, 1400);
     private const float RowWidth = 760f;
-
-    /// <summary>Gold confetti over the victory panel; returns to its pool when its pieces are gone.</summary>
-    public static readonly Template Confetti = new("EF_VictoryConfetti", engine =>
-    {
-        var root = engine.CreateDetached("EF_VictoryConfetti");
-        root.AddComponent(new ParticleEmitter
-        {
-            Sprite = SpriteNames.ParticleConfetti,
-            MaxParticles = 120,
-            Burst = 90,
-            Duration = 0.1f,
-            PlayOnEnable = false,
-            LifeMin = 1.6f,
-            LifeMax = 2.6f,
-            SpeedMin = 4f,
-            SpeedMax = 8.5f,
-            Direction = 90f,
-            Spread = 150f,
-            Gravity = new Vector2(0f, -7f),
-            Drag = 1.4f,
-            StartSize = 0.36f,
-            EndSize = 0.3f,
-            SizeJitter = 0.3f,
-            SpinMax = 540f,
-            StartColor = new Rgba(255, 240, 120),
-            EndColor = new Rgba(255, 90, 200, 0),
-            Additive = true,
-            SortingOrder = 60,
-        });
-        root.AddComponent<DesTroyParticle>();
-        return root;
-    });
 
     public static void Build(LevelSceneContext context)
     {
@@ -114,7 +80,7 @@ public static class ResultPanels
             text_HighScore = best,
             btn_Next = next,
             btn_Back = back,
-            particle = Confetti,
+            particle = Templates.EffectBurstTemplates.Victory,
         });
         panel.AddComponent(new VictoryHighlights
         {
