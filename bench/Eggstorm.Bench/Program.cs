@@ -16,7 +16,7 @@ public static class Program
         ("LevelData", LevelDataBench.Run),
         ("Gun", GunBench.Run),
         ("LevelController", LevelControllerBench.Run),
-        // ("HeaviestMoment", HeaviestMomentBench.Run),
+        ("HeaviestMoment", HeaviestMomentBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -45,7 +45,8 @@ public sealed class BulletEnemy : Behaviour
         if (_flightPending)
             BeginFlight();
         float f = distance <= 0f ? 1f : Math.Clamp((float)(Clock.Time - startTime) * speed / distance, 0f, 1f);
-        var position = startPosition + (targetPosition - startPosition) * f;
+        // At the end of the line the missile sits exactly on its target, so the arrival test below holds.
+        var position = f >= 1f ? targetPosition : startPosition + (targetPosition - startPosition) * f;
         Object.Position = position;
         if (position == targetPosition || position.Y < BottomEdge || position.X < -SideEdge || position.X > SideEdge)
             Object.Recycle();

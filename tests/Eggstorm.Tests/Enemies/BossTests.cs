@@ -258,4 +258,23 @@ public class BossTests
         Assert.Equal(scaleX, bar.Object.LocalScale.X, 3);
         Assert.Equal(1.7f, bar.Object.LocalScale.Y);
     }
+
+    [Fact]
+    public void Every_bullet_of_a_ring_volley_is_recycled_when_it_reaches_its_end_point()
+    {
+        var gun = BossWith(100f, 1000, 3f, 8);
+        var shot = Armed(gun);
+        foreach (var x in new[] { -1.3f, -0.37f, 0f, 0.71f, 1.9f })
+        {
+            gun.Boss.LocalPosition = new Vector3(x, 3.91f + x * 0.1f, 0f);
+            shot.Shoot();
+        }
+        var fired = Bullets(gun.Rig);
+        Assert.Equal(5 * 27, fired.Count);
+
+        // The longest flight is 8 units at 3 units per second.
+        gun.Rig.Engine.RunFor(8f / 3f + 0.1f);
+
+        Assert.All(fired, b => Assert.True(EnemyRig.Gone(b.Object)));
+    }
 }

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Numerics;
+using Eggstorm.Game.Audio;
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Content.Levels;
+using Eggstorm.Game.Content.Scenes;
+using Eggstorm.Game.Content.Templates;
+using Eggstorm.Game.Data;
+using Eggstorm.Game.Enemies;
+using Eggstorm.Game.Play;
+using Eggstorm.Game.Pool;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Physics;
+using GamePlayer = Eggstorm.Game.Player.Player;
+
+namespace Eggstorm.Bench;
+
+/// <summary>
+/// The heaviest moment of a level: the real level scene with 35 chickens in a hunting turn, the house
+/// dropping an egg at every decision, a boss firing its 27-bullet style-8 volley twice a second, the
+/// craft firing style 1 at level 12, and coins falling. Frame cost (mean, 99th percentile) and bytes
+/// allocated per frame once the pools have grown (goal: under 1 ms, 0 bytes).
+/// </summary>
+public static class HeaviestMomentBench
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const int WarmupFrames = 600;  // the missile pools reach their steady size  // the missile pools reach their steady size
+    private const int Frames = 420;        // 7 s, while the turn still sends chickens hunting
+    private const int Chickens = 35;
+    private const float CoinSeconds = 0.1f;
+
+    public static IEnumerable<(string Name, string Value)> Run()
+    {
+        var (engine, house) = CreateMoment();
+        engine.Run(WarmupFrames, FrameSeconds);
+
+        var ticks = new long[Frames];
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            engine.Step(FrameSeconds);
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        double mean = ticks.Average() * 1000.0 / Stopwatch.Frequency;
+        Array.Sort(ticks);
+        double p99 = ticks[(int)(Frames * 0.99)] * 1000.0 / Stopwatch.Frequency;
+        int missiles = 0;
+        foreach (var egg in EnemyMissileTemplates.Eggs)
+            missiles += ObjectPool.CountSpawned(egg);
+        int bossBullets = ObjectPool.CountSpawned(EnemyMissileTemplates.BossOrb);
+
+        yield return ("heaviest moment, frame (ms, mean)", mean.ToString("F3"));
+        yield return ("heaviest moment, frame (ms, p99)", p99.ToString("F3"));
+        yield return ("heaviest moment (B/frame)", (bytes / (double)Frames).ToString("F2"));
+        yield return ("heaviest moment, chickens / eggs / boss bullets in flight",
+            $"{house.Object.ChildCount + GameManagerBehavior.Instance!.ChickenStartHunt!.ChildCount - 1} / {missiles} / {bossBullets}");
+        yield return ("heaviest moment, frames measured", Frames.ToString());
+    }
+
+    private static (Engine Engine, RandomBulletEnemy House) CreateMoment()
+    {
+        ResetProcessState();
+        InGameData.currentBulletType = 0;
+        InGameData.currentBulletPower = 12;
+        var engine = new Engine(new EngineServices { Seed = 1, Audio = new RecordingAudioOutput { Recording = false } });
+        engine.Log.Enabled = false;
+        GameRuntime.Use(engine);
+        PersistentObjects.Create(engine, sounds: null);
+        TrackingSceneController.THIS!.gameState = GameState.AdventureScene;
+        engine.Scenes.Add(SceneNames.Level, SceneNames.LevelIndex, LevelScene.Build);
+        engine.Scenes.LoadNow(SceneNames.Level);
+
+        // The moment is staged by hand: the level's own turns are not wanted.
+        LevelManager.Instance!.Object.Destroy();
+        // Nothing ends the moment: the craft's area ignores the enemies' side (its bullets still hit).
+        engine.Contacts.SetLayerContact(0, EnemyTuning.EnemyLayer, false);
+        engine.Contacts.SetLayerContact(0, EnemyTuning.MissileLayer, false);
+
+        var house = RandomBulletEnemy.Instance!;
+        house.rateSpawn = 100;
+        var turns = engine.CreateObject("Turns");
+        engine.CreateObject("Turn 1", turns);
+        engine.CreateObject("Turn 2", turns);
+        var control = engine.CreateObject("Hunting turn", turns).AddComponent(new ChickenControl
+        {
+            checkHunt = true,
+            willSpawnBullet = true,
+            timeHunt = 1.6f,
+            timeBeginHunt = 0.5f,
+        });
+
+        for (int i = 0; i < Chickens; i++)
+        {
+            var at = new Vector3(-2.4f + (i % 7) * 0.8f, 0.6f + (i / 7) * 0.7f, 0f);
+            var chicken = EnemyTemplates.Chickens[i % EnemyTemplates.Chickens.Length].Instantiate(engine, house.Object, at, 0f);
+            var move = chicken.GetComponent<MoveEnemy>()!;
+            move.waypoints = [at, at];
+            move.speed = 4f;
+            move.Heath = int.MaxValue;
+        }
+
+        var gun = new BulletBossControlData
+        {
+            Level = [new BossGunSet { Shots = [new BossShotData { ValueStypeGun = 8, FireRate = 0.5f, SpeedBullet = 3f, TotalBullet = 1_000_000 }] }],
+        };
+        var boss = BossTemplates.Create(1, gun, speed: 1f, heath: int.MaxValue).Instantiate(engine, house.Object, new Vector3(0f, 4.2f, 0f), 0f);
+        boss.GetComponent<MoveEnemy>()!.waypoints = [new Vector3(0f, 4.2f, 0f), new Vector3(0f, 4.2f, 0f)];
+        boss.GetComponent<WaitBossBeginGun>()!.shotBoss!.SetActive(true);
+
+        engine.CreateObject("Coin rain").AddComponent(new CoinRain { Interval = CoinSeconds });
+        engine.Run(1, FrameSeconds);
+        control.MakeArrayWithChicken();
+        return (engine, house);
+    }
+
+    private static void ResetProcessState()
+    {
+        InGameData.Reset();
+        EventDispatcher.RemoveAll();
+        Singleton<GameManagerBehavior>.ResetInstance();
+        Singleton<GamePlayer>.ResetInstance();
+        Singleton<DBController>.ResetInstance();
+        Singleton<RandomBulletEnemy>.ResetInstance();
+        Singleton<LevelManager>.ResetInstance();
+        TrackingSceneController.ResetInstance();
+        FXSound.ResetInstance();
+        Music.ResetInstance();
+        ObjectPool.ResetInstance();
+        HealthBar.instance = null;
+    }
+
+    /// <summary>Drops a coin from a random place near the top of the screen every <see cref="Interval"/> seconds.</summary>
+    private sealed class CoinRain : Behaviour
+    {
+        private float _clock;
+
+        public float Interval { get; init; }
+
+        protected override void Update()
+        {
+            _clock += Clock.DeltaTime;
+            if (_clock < Interval)
+                return;
+            _clock = 0f;
+            var coin = PickupTemplates.Coin.Spawn(new Vector3(Engine.VisualRandom.Range(-3f, 3f), 5.5f, 0f));
+            if (coin.GetComponent<RigidBody>() is { } body)
+                body.Velocity = new Vector2(Engine.VisualRandom.Range(-1f, 1f), 0f);
+        }
+    }
+}
