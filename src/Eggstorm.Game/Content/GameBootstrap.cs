@@ -1,4 +1,5 @@
 using Eggstorm.Game.Audio;
+using Eggstorm.Game.Autoplay;
 using Eggstorm.Game.Content.Scenes;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
@@ -32,6 +33,11 @@ public static class GameBootstrap
     /// <summary>Loads the scene the options ask for: a level, an endless run, a named scene, else the home screen.</summary>
     public static void Start(Engine engine, GameOptions options)
     {
+        if (AutoplaySetup.Install(engine, options) is { } range)
+        {
+            range.StartFirst();
+            return;
+        }
         if (options.Level is int level)
         {
             int clamped = Math.Clamp(level, 1, LevelCount);

@@ -14,4 +14,15 @@ public sealed record GameOptions
 
     /// <summary>Start in a named extra scene (e.g. "gun-range").</summary>
     public string? Scene { get; init; }
+
+    /// <summary>A bot plays the game through its real input.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>A recorded bot run is played back: the bot is there, as it was, but the recording gives the input.</summary>
+    public bool AutoplayPlayback { get; init; }
+
+    /// <summary>Play adventure levels <see cref="FirstLevel"/> to <see cref="LastLevel"/> one after another, then quit.</summary>
+    public int? FirstLevel { get; init; }
+
+    public int? LastLevel { get; init; }
 }

@@ -21,4 +21,7 @@ public sealed record CommandLineOptions
     public bool Autoplay { get; init; }
     public int? FirstLevel { get; init; }
     public int? LastLevel { get; init; }
+
+    /// <summary>Set by a replay of a bot's run: the bot is there but the recording gives the input.</summary>
+    public bool AutoplayPlayback { get; init; }
 }

@@ -14,8 +14,10 @@ public static class HeadlessHost
             return 2;
         }
         run.Start();
+        var range = RangeReporter.Attach(run.Setup.Engine);
         while (!run.ShouldStop)
             run.Step(FrameSeconds);
+        range?.PrintSummary();
         return run.Finish();
     }
 }

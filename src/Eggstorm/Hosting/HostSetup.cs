@@ -36,7 +36,17 @@ public sealed class HostSetup : IDisposable
             Device = Device,
             Seed = options.Seed,
         });
-        GameOptions = new GameOptions { Debug = options.Debug, Level = options.Level, Endless = options.Endless, Scene = options.Scene };
+        GameOptions = new GameOptions
+        {
+            Debug = options.Debug,
+            Level = options.Level,
+            Endless = options.Endless,
+            Scene = options.Scene,
+            Autoplay = options.Autoplay,
+            AutoplayPlayback = options.AutoplayPlayback,
+            FirstLevel = options.FirstLevel,
+            LastLevel = options.LastLevel,
+        };
         GameBootstrap.Install(Engine, GameOptions);
         Log.Enabled = options.Debug;
     }

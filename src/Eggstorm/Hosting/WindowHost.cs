@@ -79,10 +79,13 @@ public static unsafe class WindowHost
             bool fixedFrames = (options.Frames is not null && options.ScreenshotPath is not null) || run.IsPlayingBack;
             run.Start();
             var engine = setup.Engine;
+            var range = RangeReporter.Attach(engine);
+            // The bot owns the pointer; the window's own mouse and focus stay out of its run.
+            bool windowInput = !run.IsPlayingBack && !options.Autoplay;
             while (!Raylib.WindowShouldClose() && !run.ShouldStop)
             {
                 var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (!run.IsPlayingBack)
+                if (windowInput)
                     input.Poll(engine.Input, view, engine.Screen.Width, engine.Screen.Height);
 
                 double dt = fixedFrames ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds) * options.Speed;
@@ -102,6 +105,7 @@ public static unsafe class WindowHost
                     SaveScreenshot(path, setup);
                 Raylib.EndDrawing();
             }
+            range?.PrintSummary();
             exitCode = run.Finish();
         }
         finally

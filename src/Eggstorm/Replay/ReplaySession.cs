@@ -70,6 +70,10 @@ public sealed class ReplaySession
             described["endless"] = "true";
         if (options.Scene is { } scene)
             described["scene"] = scene;
+        if (options.Autoplay || options.AutoplayPlayback)
+            described["autoplay"] = "true";
+        if (options.FirstLevel is { } first)
+            described["levels"] = string.Create(CultureInfo.InvariantCulture, $"{first}-{options.LastLevel ?? first}");
         return described;
     }
 
@@ -85,7 +89,21 @@ public sealed class ReplaySession
             Endless = o.TryGetValue("endless", out var e) && e == "true",
             Scene = o.TryGetValue("scene", out var s) ? s : null,
             Autoplay = false, // the bot's input is in the recording
+            AutoplayPlayback = o.TryGetValue("autoplay", out var a) && a == "true",
+            FirstLevel = TryRange(o, out int first, out _) ? first : null,
+            LastLevel = TryRange(o, out _, out int last) ? last : null,
         };
+    }
+
+    private static bool TryRange(IReadOnlyDictionary<string, string> options, out int first, out int last)
+    {
+        first = last = 0;
+        if (!options.TryGetValue("levels", out var range))
+            return false;
+        int dash = range.IndexOf('-');
+        return dash > 0
+            && int.TryParse(range.AsSpan(0, dash), NumberStyles.None, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(range.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out last);
     }
 
     /// <summary>Before a frame: the frame time to use (the recorded one when playing back).</summary>

@@ -1,0 +1,62 @@
+namespace Eggstorm.Game.Autoplay;
+
+/// <summary>The bot's numbers in one place: how it moves, how far it looks ahead, what it weighs.</summary>
+public static class AutoplayTuning
+{
+    /// <summary>Fastest the bot's finger drags the craft, in world units per second (a quick human flick).</summary>
+    public const float MaxCraftSpeed = 16f;
+
+    /// <summary>Where the craft likes to sit, and the band it may dodge within.</summary>
+    public const float HomeY = -4.3f;
+    public const float LowestY = -5.2f;
+    public const float HighestY = -2.6f;
+    public const float EdgeX = 3.05f;
+
+    /// <summary>Candidate spots: columns across the field and rows within the band.</summary>
+    public const int CandidateColumns = 41;
+    public static readonly float[] CandidateRows = [HomeY, -5.0f, -3.5f, -2.8f];
+
+    /// <summary>Look-ahead: this many samples, this far apart (seconds).</summary>
+    public const int LookAheadSamples = 14;
+    public const float LookAheadStep = 0.05f;
+
+    /// <summary>Distance beyond touching that still counts as danger, in world units.</summary>
+    public const float SafetyMargin = 0.45f;
+
+    /// <summary>Radius of the craft's contact area when the scene gives none.</summary>
+    public const float CraftRadius = 0.42f;
+
+    /// <summary>Weights of the spot cost: danger dwarfs everything else.</summary>
+    public const float DangerWeight = 1000f;
+    public const float AimWeight = 1.6f;
+    public const float TravelWeight = 0.25f;
+    public const float HeightWeight = 0.8f;
+    public const float PrizeWeight = 2.5f;
+    public const float EdgeWeight = 3f;
+    public const float StayBonus = 0.3f;
+
+    /// <summary>Speed of the player's bullets, for leading a moving target.</summary>
+    public const float BulletSpeed = 11f;
+
+    /// <summary>Only enemies below this height are aimed at (the flock enters from above the view).</summary>
+    public const float AimCeiling = 5.8f;
+
+    /// <summary>Prizes further above the craft than this are not chased yet.</summary>
+    public const float PrizeReach = 5f;
+
+    /// <summary>A step longer than this between two frames is a respawn, not a motion.</summary>
+    public const float TeleportDistance = 1.5f;
+
+    /// <summary>Frames the craft may lag the finger before the bot presses again.</summary>
+    public const int LostDragFrames = 3;
+
+    /// <summary>Seconds (unscaled) between two clicks on the screens, and between button scans in play.</summary>
+    public const float ClickCooldown = 0.45f;
+    public const float PlayScanInterval = 0.25f;
+
+    /// <summary>Game seconds after which a level counts as lost.</summary>
+    public const float LevelTimeLimit = 600f;
+
+    /// <summary>Unscaled seconds the range runner waits on a result panel before it starts the next level itself.</summary>
+    public const float ResultPanelWait = 4f;
+}

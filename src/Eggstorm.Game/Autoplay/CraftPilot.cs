@@ -1,0 +1,93 @@
+using System.Numerics;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Physics;
+
+namespace Eggstorm.Game.Autoplay;
+
+/// <summary>
+/// Flies the craft the way a player does: puts the finger on the craft, then drags it a little each
+/// frame toward the spot <see cref="SpotChooser"/> picks. When the craft stops following (it was
+/// hit, the level restarted, the press landed elsewhere) the finger is lifted and put down again.
+/// </summary>
+public sealed class CraftPilot
+{
+    private readonly VirtualFinger _finger;
+    private readonly FieldScanner _scanner = new();
+    private readonly SpotChooser _chooser = new();
+    private Vector3 _expected;
+    private bool _expecting;
+    private int _lagFrames;
+
+    public CraftPilot(VirtualFinger finger) => _finger = finger;
+
+    public FieldScanner Scanner => _scanner;
+
+    /// <summary>Where the craft is being steered to.</summary>
+    public Vector2 Target { get; private set; }
+
+    /// <summary>One frame of flying the craft whose contact area is <paramref name="craftArea"/>.</summary>
+    public void Fly(Engine engine, TriggerArea craftArea)
+    {
+        var camera = engine.MainCamera;
+        var root = craftArea.Object.Parent ?? craftArea.Object;
+        if (camera is null)
+            return;
+        var rootPosition = root.Position;
+        var offset = craftArea.WorldCenter - new Vector2(rootPosition.X, rootPosition.Y);
+
+        if (_finger.Held && _expecting)
+        {
+            bool following = Vector2.Distance(new Vector2(rootPosition.X, rootPosition.Y), new Vector2(_expected.X, _expected.Y)) < 0.05f;
+            _lagFrames = following ? 0 : _lagFrames + 1;
+            if (_lagFrames >= AutoplayTuning.LostDragFrames)
+            {
+                _finger.Release();
+                _expecting = false;
+                _lagFrames = 0;
+                return;
+            }
+        }
+
+        if (!_finger.Held)
+        {
+            // Press on the middle of the craft's area; the drag puts the craft root under the finger.
+            var center = craftArea.WorldCenter;
+            _finger.Press(camera.WorldToScreen(new Vector3(center, 0f)));
+            _expected = new Vector3(center, rootPosition.Z);
+            _expecting = true;
+            _lagFrames = 0;
+            return;
+        }
+
+        var craft = craftArea.WorldCenter;
+        _scanner.Scan(engine, craft);
+        float? aimX = null;
+        if (_scanner.Aim is { } aim)
+        {
+            // Lead the target by the time the bullets take to climb to it.
+            float climb = MathF.Max(0f, aim.Position.Y - craft.Y) / AutoplayTuning.BulletSpeed;
+            aimX = aim.Position.X + aim.Velocity.X * climb;
+        }
+        var spot = _chooser.Choose(craft, craftArea.WorldRadius, _scanner.Threats, _scanner.Prizes, aimX);
+        Target = spot;
+
+        float maxStep = AutoplayTuning.MaxCraftSpeed * MathF.Max(engine.Clock.DeltaTime, 0f);
+        var move = spot - craft;
+        float length = move.Length();
+        if (length > maxStep && length > 0f)
+            move *= maxStep / length;
+        var next = craft + move - offset;
+        _finger.MoveTo(camera.WorldToScreen(new Vector3(next, 0f)));
+        _expected = new Vector3(next, rootPosition.Z);
+        _expecting = true;
+    }
+
+    /// <summary>Lifts the finger (the level is over, or a screen needs it).</summary>
+    public void Stop()
+    {
+        _finger.Release();
+        _expecting = false;
+        _lagFrames = 0;
+        _chooser.Forget();
+    }
+}

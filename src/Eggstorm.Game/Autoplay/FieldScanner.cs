@@ -1,0 +1,173 @@
+using System.Numerics;
+using Eggstorm.Game.Enemies;
+using Eggstorm.Game.Player;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Physics;
+
+namespace Eggstorm.Game.Autoplay;
+
+/// <summary>
+/// Reads the level each frame into what the bot needs: the threats (enemies, the boss, eggs, boss
+/// bullets, chasing missiles) and the prizes (pickups, coins, clovers), each with a velocity, and the
+/// enemy worth aiming at. Motion the rules do not state outright is read from the last frame's position.
+/// </summary>
+public sealed class FieldScanner
+{
+    private const int PruneEveryFrames = 120;
+
+    private readonly List<MoveEnemy> _enemies = new();
+    private readonly List<BulletEnemy> _missiles = new();
+    private readonly List<BulletDuoiPlayer> _chasers = new();
+    private readonly List<MoveItem> _items = new();
+    private readonly List<RigidBody> _bodies = new();
+    private readonly Dictionary<SceneObject, Sighting> _seen = new();
+    private readonly List<SceneObject> _stale = new();
+
+    public List<Mover> Threats { get; } = new();
+    public List<Mover> Prizes { get; } = new();
+
+    /// <summary>The enemy to shoot at, if any: the boss first, else the lowest one on screen.</summary>
+    public Mover? Aim { get; private set; }
+
+    /// <summary>Living enemies seen this frame (the boss included).</summary>
+    public int EnemyCount { get; private set; }
+
+    public void Scan(Engine engine, Vector2 craft)
+    {
+        Threats.Clear();
+        Prizes.Clear();
+        Aim = null;
+        long frame = engine.Clock.FrameCount;
+        float dt = engine.Clock.DeltaTime;
+
+        _enemies.Clear();
+        engine.FindObjectsOfType(_enemies);
+        EnemyCount = 0;
+        float bestAimScore = float.MaxValue;
+        bool bossSeen = false;
+        foreach (var enemy in _enemies)
+        {
+            var obj = enemy.Object;
+            if (obj.IsRemovalPending)
+                continue;
+            var position = CenterOf(obj, out float radius, 0.4f);
+            var velocity = Track(obj, position, frame, dt);
+            var mover = new Mover(position, velocity, radius);
+            Threats.Add(mover);
+            EnemyCount++;
+            bool isBoss = obj.Tag == Tags.Boss;
+            if (position.Y > AutoplayTuning.AimCeiling && !isBoss)
+                continue;
+            // The boss first; among chickens the lowest, then the nearest across.
+            float score = position.Y + 0.5f * MathF.Abs(position.X - craft.X);
+            if (isBoss && !bossSeen)
+            {
+                bossSeen = true;
+                bestAimScore = float.MinValue;
+                Aim = mover;
+            }
+            else if (!bossSeen && score < bestAimScore)
+            {
+                bestAimScore = score;
+                Aim = mover;
+            }
+        }
+
+        _missiles.Clear();
+        engine.FindObjectsOfType(_missiles);
+        foreach (var missile in _missiles)
+        {
+            var obj = missile.Object;
+            var line = missile.targetPosition - missile.startPosition;
+            var flatLine = new Vector2(line.X, line.Y);
+            var position = Flat(obj.Position);
+            // Before its first frame a missile has not been placed on its line yet.
+            if (missile.distance <= 0f && flatLine.LengthSquared() > 0f)
+                position = Flat(missile.startPosition);
+            var velocity = flatLine.LengthSquared() > 1e-6f ? Vector2.Normalize(flatLine) * missile.speed : Vector2.Zero;
+            Threats.Add(new Mover(position, velocity, RadiusOf(obj, 0.2f)));
+        }
+
+        _chasers.Clear();
+        engine.FindObjectsOfType(_chasers);
+        foreach (var chaser in _chasers)
+        {
+            var obj = chaser.Object;
+            Threats.Add(new Mover(Flat(obj.Position), Vector2.Zero, RadiusOf(obj, 0.2f), Chases: true, ChaseSpeed: chaser.speed));
+        }
+
+        _items.Clear();
+        engine.FindObjectsOfType(_items);
+        foreach (var item in _items)
+        {
+            var line = item.targetPosition - item.startPosition;
+            var flatLine = new Vector2(line.X, line.Y);
+            var velocity = flatLine.LengthSquared() > 1e-6f ? Vector2.Normalize(flatLine) * item.speed : Vector2.Zero;
+            Prizes.Add(new Mover(Flat(item.Object.Position), velocity, RadiusOf(item.Object, 0.3f)));
+        }
+
+        _bodies.Clear();
+        engine.FindObjectsOfType(_bodies);
+        foreach (var body in _bodies)
+        {
+            var obj = body.Object;
+            bool coin = obj.GetComponent<CoinController>() is not null;
+            if (!coin && obj.Tag != Tags.Clover)
+                continue;
+            var area = obj.GetComponentInChildren<TriggerArea>();
+            if (area is null || !area.Enabled || !body.Simulated)
+                continue;
+            Prizes.Add(new Mover(Flat(obj.Position), body.Velocity, area.WorldRadius));
+        }
+
+        if (frame % PruneEveryFrames == 0)
+            Prune(frame);
+    }
+
+    private Vector2 Track(SceneObject obj, Vector2 position, long frame, float dt)
+    {
+        var velocity = Vector2.Zero;
+        if (_seen.TryGetValue(obj, out var last) && last.Frame == frame - 1 && dt > 0f)
+        {
+            var step = position - last.Position;
+            if (step.Length() < AutoplayTuning.TeleportDistance)
+                velocity = step / dt;
+        }
+        _seen[obj] = new Sighting(position, frame);
+        return velocity;
+    }
+
+    private void Prune(long frame)
+    {
+        _stale.Clear();
+        foreach (var entry in _seen)
+        {
+            if (entry.Value.Frame < frame - 1)
+                _stale.Add(entry.Key);
+        }
+        foreach (var obj in _stale)
+            _seen.Remove(obj);
+    }
+
+    private static float RadiusOf(SceneObject obj, float fallback)
+    {
+        var area = obj.GetComponentInChildren<TriggerArea>();
+        return area is null ? fallback : area.WorldRadius;
+    }
+
+    private static Vector2 CenterOf(SceneObject obj, out float radius, float fallback)
+    {
+        var area = obj.GetComponentInChildren<TriggerArea>();
+        if (area is null)
+        {
+            radius = fallback;
+            return Flat(obj.Position);
+        }
+        radius = area.WorldRadius;
+        return area.WorldCenter;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private readonly record struct Sighting(Vector2 Position, long Frame);
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace Eggstorm.Game.Autoplay;
+
+/// <summary>How one level of an autoplay range went.</summary>
+public readonly record struct LevelResult(int Level, bool Won, double GameSeconds, int Score, int Coins, bool TimedOut = false)
+{
+    /// <summary>"level 3: won in 48.2 s, score 1234, coins 56".</summary>
+    public override string ToString()
+    {
+        string outcome = Won ? "won" : TimedOut ? "lost (out of time)" : "lost";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"level {Level}: {outcome} in {GameSeconds:0.0} s, score {Score}, coins {Coins}");
+    }
+
+    /// <summary>"won 18 of 20 levels, 912 s of play, 37 s wall".</summary>
+    public static string Summary(IReadOnlyList<LevelResult> results, double wallSeconds)
+    {
+        int won = 0;
+        double play = 0;
+        foreach (var r in results)
+        {
+            if (r.Won)
+                won++;
+            play += r.GameSeconds;
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"won {won} of {results.Count} levels, {play:0} s of play, {wallSeconds:0} s wall");
+    }
+}

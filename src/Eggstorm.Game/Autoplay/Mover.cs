@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Eggstorm.Game.Autoplay;
+
+/// <summary>Something on the field the bot looks at: where it is, where it is going, how big it is.</summary>
+public readonly record struct Mover(Vector2 Position, Vector2 Velocity, float Radius, bool Chases = false, float ChaseSpeed = 0f)
+{
+    /// <summary>Where it will be after <paramref name="t"/> seconds; a chaser homes in on <paramref name="target"/>.</summary>
+    public Vector2 At(float t, Vector2 target)
+    {
+        if (!Chases)
+            return Position + Velocity * t;
+        var toward = target - Position;
+        float length = toward.Length();
+        float step = ChaseSpeed * t;
+        return length <= step || length < 1e-5f ? target : Position + toward / length * step;
+    }
+}

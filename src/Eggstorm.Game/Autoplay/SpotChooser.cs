@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Eggstorm.Game.Autoplay;
+
+/// <summary>
+/// Picks where the craft should be next: it tries spots across the lower field, plays each threat
+/// forward a fraction of a second against the craft's path to the spot, and weighs the danger
+/// against staying under the target, the length of the move and the prizes on the way.
+/// </summary>
+public sealed class SpotChooser
+{
+    private Vector2 _last = new(0f, AutoplayTuning.HomeY);
+    private bool _hasLast;
+
+    /// <summary>The danger of the chosen spot (0 = nothing near).</summary>
+    public float ChosenDanger { get; private set; }
+
+    public Vector2 Choose(Vector2 craft, float craftRadius, IReadOnlyList<Mover> threats, IReadOnlyList<Mover> prizes, float? aimX)
+    {
+        float bestCost = float.MaxValue;
+        var best = craft;
+        float bestDanger = 0f;
+        var rows = AutoplayTuning.CandidateRows;
+        int columns = AutoplayTuning.CandidateColumns;
+
+        // The current spot, the last choice and the spot under the target compete with the grid.
+        for (int i = -3; i < rows.Length * columns; i++)
+        {
+            Vector2 spot = i switch
+            {
+                -3 => craft,
+                -2 => _hasLast ? _last : craft,
+                -1 => new Vector2(aimX ?? craft.X, craft.Y),
+                _ => new Vector2(-AutoplayTuning.EdgeX + 2f * AutoplayTuning.EdgeX * (i % columns) / (columns - 1), rows[i / columns]),
+            };
+            spot = Clamp(spot);
+            float danger = Danger(craft, spot, craftRadius, threats);
+            float cost = danger * AutoplayTuning.DangerWeight
+                + Comfort(craft, spot, aimX)
+                - Prize(craft, spot, craftRadius, prizes);
+            if (_hasLast && Vector2.DistanceSquared(spot, _last) < 0.01f)
+                cost -= AutoplayTuning.StayBonus;
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = spot;
+                bestDanger = danger;
+            }
+        }
+        _last = best;
+        _hasLast = true;
+        ChosenDanger = bestDanger;
+        return best;
+    }
+
+    public void Forget() => _hasLast = false;
+
+    /// <summary>How close the threats come to the craft on its way to <paramref name="spot"/>, weighted to the near future.</summary>
+    public static float Danger(Vector2 craft, Vector2 spot, float craftRadius, IReadOnlyList<Mover> threats)
+    {
+        float total = 0f;
+        var toSpot = spot - craft;
+        float distance = toSpot.Length();
+        var direction = distance > 1e-5f ? toSpot / distance : Vector2.Zero;
+        for (int k = 0; k < threats.Count; k++)
+        {
+            var threat = threats[k];
+            // Threats that cannot get near within the look-ahead cost nothing.
+            float horizon = AutoplayTuning.LookAheadSamples * AutoplayTuning.LookAheadStep;
+            float reach = threat.Chases ? threat.ChaseSpeed * horizon : threat.Velocity.Length() * horizon;
+            float gap0 = Vector2.Distance(threat.Position, craft) - distance - reach - threat.Radius - craftRadius;
+            if (gap0 > AutoplayTuning.SafetyMargin)
+                continue;
+            float worst = 0f;
+            for (int s = 0; s <= AutoplayTuning.LookAheadSamples; s++)
+            {
+                float t = s * AutoplayTuning.LookAheadStep;
+                var at = craft + direction * MathF.Min(distance, AutoplayTuning.MaxCraftSpeed * t);
+                var threatAt = threat.At(t, at);
+                float gap = Vector2.Distance(at, threatAt) - threat.Radius - craftRadius;
+                if (gap >= AutoplayTuning.SafetyMargin)
+                    continue;
+                float closeness = gap <= 0f ? 1f + MathF.Min(1f, -gap) : 1f - gap / AutoplayTuning.SafetyMargin;
+                // What hits sooner matters more: there is less time to change course.
+                float urgency = 1.5f - t / horizon;
+                worst = MathF.Max(worst, closeness * urgency);
+            }
+            total += worst;
+        }
+        return total;
+    }
+
+    private static float Comfort(Vector2 craft, Vector2 spot, float? aimX)
+    {
+        float cost = Vector2.Distance(craft, spot) * AutoplayTuning.TravelWeight
+            + MathF.Abs(spot.Y - AutoplayTuning.HomeY) * AutoplayTuning.HeightWeight;
+        if (aimX is float x)
+            cost += MathF.Min(MathF.Abs(spot.X - x), 3f) * AutoplayTuning.AimWeight;
+        float edge = MathF.Abs(spot.X) - (AutoplayTuning.EdgeX - 0.4f);
+        if (edge > 0f)
+            cost += edge * AutoplayTuning.EdgeWeight;
+        return cost;
+    }
+
+    private static float Prize(Vector2 craft, Vector2 spot, float craftRadius, IReadOnlyList<Mover> prizes)
+    {
+        float gain = 0f;
+        for (int k = 0; k < prizes.Count; k++)
+        {
+            var prize = prizes[k];
+            float above = prize.Position.Y - spot.Y;
+            if (above > AutoplayTuning.PrizeReach || above < -0.6f)
+                continue;
+            // Where the prize is when the craft gets there (and a little later, as it keeps falling).
+            float t = Vector2.Distance(craft, spot) / AutoplayTuning.MaxCraftSpeed;
+            var at = prize.At(t, spot);
+            float dx = MathF.Abs(at.X - spot.X) - craftRadius;
+            float near = MathF.Max(0f, 1f - MathF.Max(0f, dx) / 1.2f);
+            gain = MathF.Max(gain, near * AutoplayTuning.PrizeWeight);
+        }
+        return gain;
+    }
+
+    private static Vector2 Clamp(Vector2 spot) => new(
+        Math.Clamp(spot.X, -AutoplayTuning.EdgeX, AutoplayTuning.EdgeX),
+        Math.Clamp(spot.Y, AutoplayTuning.LowestY, AutoplayTuning.HighestY));
+}
