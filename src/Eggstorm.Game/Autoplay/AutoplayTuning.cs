@@ -17,8 +17,15 @@ public static class AutoplayTuning
     public static readonly float[] CandidateRows = [HomeY, -5.0f, -3.5f, -2.8f];
 
     /// <summary>Look-ahead: this many samples, this far apart (seconds).</summary>
-    public const int LookAheadSamples = 14;
-    public const float LookAheadStep = 0.05f;
+    /// <summary>Look-ahead: one sample a frame, so a fast move cannot skip over a small egg.</summary>
+    public const int LookAheadSamples = 42;
+    public const float LookAheadStep = 1f / 60f;
+
+    /// <summary>A pass closer than this counts as a touch: what is read from the screen is not exact.</summary>
+    public const float TouchBuffer = 0.1f;
+
+    /// <summary>Largest acceleration believed from two frames of motion (a dive pulls about 20).</summary>
+    public const float MaxAcceleration = 40f;
 
     /// <summary>Distance beyond touching that still counts as danger, in world units.</summary>
     public const float SafetyMargin = 0.45f;
@@ -28,6 +35,7 @@ public static class AutoplayTuning
 
     /// <summary>Weights of the spot cost: danger dwarfs everything else.</summary>
     public const float DangerWeight = 1000f;
+    public const float NearMissWeight = 0.002f;
     public const float AimWeight = 1.6f;
     public const float TravelWeight = 0.25f;
     public const float HeightWeight = 0.8f;
@@ -40,6 +48,9 @@ public static class AutoplayTuning
 
     /// <summary>Only enemies below this height are aimed at (the flock enters from above the view).</summary>
     public const float AimCeiling = 5.8f;
+
+    /// <summary>How much better another enemy must look before the aim leaves the current one.</summary>
+    public const float AimLoyalty = 1.5f;
 
     /// <summary>Prizes further above the craft than this are not chased yet.</summary>
     public const float PrizeReach = 5f;

@@ -14,6 +14,7 @@ public sealed class CraftPilot
     private readonly VirtualFinger _finger;
     private readonly FieldScanner _scanner = new();
     private readonly SpotChooser _chooser = new();
+    private readonly AimTracker _aim = new();
     private Vector3 _expected;
     private bool _expecting;
     private int _lagFrames;
@@ -66,7 +67,9 @@ public sealed class CraftPilot
         {
             // Lead the target by the time the bullets take to climb to it.
             float climb = MathF.Max(0f, aim.Position.Y - craft.Y) / AutoplayTuning.BulletSpeed;
-            aimX = aim.Position.X + aim.Velocity.X * climb;
+            aimX = aim.Position.X + aim.Velocity.X * climb + _aim.Offset;
+            bool aligned = MathF.Abs(craft.X - aimX.Value) < 0.1f && aim.Position.Y > craft.Y;
+            _aim.Observe(_scanner.AimEnemy, aligned, engine.Clock.DeltaTime);
         }
         var spot = _chooser.Choose(craft, craftArea.WorldRadius, _scanner.Threats, _scanner.Prizes, aimX);
         Target = spot;

@@ -22,12 +22,16 @@ public sealed class FieldScanner
     private readonly List<RigidBody> _bodies = new();
     private readonly Dictionary<SceneObject, Sighting> _seen = new();
     private readonly List<SceneObject> _stale = new();
+    private MoveEnemy? _lastAim;
 
     public List<Mover> Threats { get; } = new();
     public List<Mover> Prizes { get; } = new();
 
     /// <summary>The enemy to shoot at, if any: the boss first, else the lowest one on screen.</summary>
     public Mover? Aim { get; private set; }
+
+    /// <summary>The enemy behind <see cref="Aim"/>.</summary>
+    public MoveEnemy? AimEnemy { get; private set; }
 
     /// <summary>Living enemies seen this frame (the boss included).</summary>
     public int EnemyCount { get; private set; }
@@ -37,6 +41,7 @@ public sealed class FieldScanner
         Threats.Clear();
         Prizes.Clear();
         Aim = null;
+        AimEnemy = null;
         long frame = engine.Clock.FrameCount;
         float dt = engine.Clock.DeltaTime;
 
@@ -51,8 +56,8 @@ public sealed class FieldScanner
             if (obj.IsRemovalPending)
                 continue;
             var position = CenterOf(obj, out float radius, 0.4f);
-            var velocity = Track(obj, position, frame, dt);
-            var mover = new Mover(position, velocity, radius);
+            var velocity = Track(obj, position, frame, dt, out var acceleration);
+            var mover = new Mover(position, velocity, radius, Acceleration: acceleration);
             Threats.Add(mover);
             EnemyCount++;
             bool isBoss = obj.Tag == Tags.Boss;
@@ -60,18 +65,24 @@ public sealed class FieldScanner
                 continue;
             // The boss first; among chickens the lowest, then the nearest across.
             float score = position.Y + 0.5f * MathF.Abs(position.X - craft.X);
+            if (enemy == _lastAim)
+                score -= AutoplayTuning.AimLoyalty;
             if (isBoss && !bossSeen)
             {
                 bossSeen = true;
                 bestAimScore = float.MinValue;
                 Aim = mover;
+                AimEnemy = enemy;
             }
             else if (!bossSeen && score < bestAimScore)
             {
                 bestAimScore = score;
                 Aim = mover;
+                AimEnemy = enemy;
             }
         }
+
+        _lastAim = AimEnemy;
 
         _missiles.Clear();
         engine.FindObjectsOfType(_missiles);
@@ -124,16 +135,28 @@ public sealed class FieldScanner
             Prune(frame);
     }
 
-    private Vector2 Track(SceneObject obj, Vector2 position, long frame, float dt)
+    private Vector2 Track(SceneObject obj, Vector2 position, long frame, float dt, out Vector2 acceleration)
     {
         var velocity = Vector2.Zero;
+        acceleration = Vector2.Zero;
+        bool known = false;
         if (_seen.TryGetValue(obj, out var last) && last.Frame == frame - 1 && dt > 0f)
         {
             var step = position - last.Position;
             if (step.Length() < AutoplayTuning.TeleportDistance)
+            {
                 velocity = step / dt;
+                known = true;
+                if (last.VelocityKnown)
+                {
+                    acceleration = (velocity - last.Velocity) / dt;
+                    float a = acceleration.Length();
+                    if (a > AutoplayTuning.MaxAcceleration)
+                        acceleration *= AutoplayTuning.MaxAcceleration / a;
+                }
+            }
         }
-        _seen[obj] = new Sighting(position, frame);
+        _seen[obj] = new Sighting(position, velocity, known, frame);
         return velocity;
     }
 
@@ -169,5 +192,5 @@ public sealed class FieldScanner
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    private readonly record struct Sighting(Vector2 Position, long Frame);
+    private readonly record struct Sighting(Vector2 Position, Vector2 Velocity, bool VelocityKnown, long Frame);
 }

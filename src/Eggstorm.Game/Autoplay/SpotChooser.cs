@@ -67,8 +67,9 @@ public sealed class SpotChooser
             var threat = threats[k];
             // Threats that cannot get near within the look-ahead cost nothing.
             float horizon = AutoplayTuning.LookAheadSamples * AutoplayTuning.LookAheadStep;
-            float reach = threat.Chases ? threat.ChaseSpeed * horizon : threat.Velocity.Length() * horizon;
-            float gap0 = Vector2.Distance(threat.Position, craft) - distance - reach - threat.Radius - craftRadius;
+            float reach = threat.Chases ? threat.ChaseSpeed * horizon
+                : threat.Velocity.Length() * horizon + 0.5f * threat.Acceleration.Length() * horizon * horizon;
+            float gap0 = Vector2.Distance(threat.Position, craft) - distance - reach - threat.Radius - craftRadius - AutoplayTuning.TouchBuffer;
             if (gap0 > AutoplayTuning.SafetyMargin)
                 continue;
             float worst = 0f;
@@ -77,13 +78,15 @@ public sealed class SpotChooser
                 float t = s * AutoplayTuning.LookAheadStep;
                 var at = craft + direction * MathF.Min(distance, AutoplayTuning.MaxCraftSpeed * t);
                 var threatAt = threat.At(t, at);
-                float gap = Vector2.Distance(at, threatAt) - threat.Radius - craftRadius;
+                float gap = Vector2.Distance(at, threatAt) - threat.Radius - craftRadius - AutoplayTuning.TouchBuffer;
                 if (gap >= AutoplayTuning.SafetyMargin)
                     continue;
-                float closeness = gap <= 0f ? 1f + MathF.Min(1f, -gap) : 1f - gap / AutoplayTuning.SafetyMargin;
-                // What hits sooner matters more: there is less time to change course.
-                float urgency = 1.5f - t / horizon;
-                worst = MathF.Max(worst, closeness * urgency);
+                // A touch is what counts, and one sooner matters more: there is less time to change
+                // course. A near miss only nudges, or a stream of eggs would keep the craft away from its target.
+                float closeness = gap <= 0f
+                    ? (1f + MathF.Min(1f, -gap)) * (1.5f - t / horizon)
+                    : AutoplayTuning.NearMissWeight * (1f - gap / AutoplayTuning.SafetyMargin);
+                worst = MathF.Max(worst, closeness);
             }
             total += worst;
         }

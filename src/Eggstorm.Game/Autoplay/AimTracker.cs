@@ -1,0 +1,52 @@
+using Eggstorm.Game.Enemies;
+
+namespace Eggstorm.Game.Autoplay;
+
+/// <summary>
+/// Finds where under a target the bullets actually land. Some gun patterns leave a gap in the middle,
+/// so a target straight above the craft may never be hit: when the craft has sat under its target for
+/// a while and its hit points did not drop, the aim shifts to the next offset. An offset that works
+/// is kept for the next target too (the pattern is the same).
+/// </summary>
+public sealed class AimTracker
+{
+    private static readonly float[] Offsets = [0f, 0.3f, -0.3f, 0.6f, -0.6f, 0.15f, -0.15f, 0.9f, -0.9f];
+
+    private MoveEnemy? _target;
+    private int _lastHealth;
+    private float _missClock;
+    private int _index;
+
+    /// <summary>Seconds under a target without a hit before the aim shifts.</summary>
+    public const float PatienceSeconds = 0.6f;
+
+    /// <summary>How far beside the target to stand.</summary>
+    public float Offset => Offsets[_index];
+
+    /// <summary>Notes how the aim is doing this frame.</summary>
+    public void Observe(MoveEnemy? target, bool aligned, float deltaTime)
+    {
+        if (target is null)
+            return;
+        if (target != _target)
+        {
+            _target = target;
+            _lastHealth = target.Heath;
+            _missClock = 0f;
+            return;
+        }
+        if (target.Heath < _lastHealth)
+        {
+            _lastHealth = target.Heath;
+            _missClock = 0f;
+            return;
+        }
+        if (!aligned)
+            return;
+        _missClock += deltaTime;
+        if (_missClock < PatienceSeconds)
+            return;
+        _missClock = 0f;
+        _index = (_index + 1) % Offsets.Length;
+    }
+}
