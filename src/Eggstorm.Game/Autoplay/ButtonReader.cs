@@ -37,6 +37,9 @@ public sealed class ButtonReader
             return ButtonRole.Dismiss;
         if (AnyWord(obj.Name, NextWords) || AnyLabelWord(NextWords))
             return ButtonRole.Next;
+        // "BeforePlay" holds the letters of "replay": the pre-play panel's start is a start.
+        if (obj.Name.Contains("beforeplay", StringComparison.OrdinalIgnoreCase))
+            return ButtonRole.Start;
         if (AnyWord(obj.Name, ReplayWords) || AnyLabelWord(ReplayWords))
             return ButtonRole.Replay;
         if (LevelNumber(obj.Name, out level))

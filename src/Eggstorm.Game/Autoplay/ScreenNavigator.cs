@@ -14,7 +14,7 @@ public sealed class ScreenNavigator
     private readonly VirtualFinger _finger;
     private readonly ButtonReader _reader = new();
     private readonly List<UiButton> _buttons = new();
-    private float _cooldown;
+    private double _readyAt;
     private float _wheelSign = -1f;
     private int _lastNearest = -1;
 
@@ -38,8 +38,8 @@ public sealed class ScreenNavigator
     /// </summary>
     public bool Step(Engine engine, bool dismissOnly)
     {
-        _cooldown -= engine.Clock.RealDeltaTime;
-        if (_cooldown > 0f)
+        // Unscaled time: screens are clicked while the game stands still too.
+        if (engine.Clock.RealTime < _readyAt)
             return false;
 
         _buttons.Clear();
@@ -98,7 +98,7 @@ public sealed class ScreenNavigator
 
         _finger.Tap(engine.Ui.CanvasToScreen(best.Center));
         LastClicked = best.Object.Name;
-        _cooldown = AutoplayTuning.ClickCooldown;
+        _readyAt = engine.Clock.RealTime + AutoplayTuning.ClickCooldown;
         _lastNearest = -1;
         return true;
     }
@@ -106,7 +106,7 @@ public sealed class ScreenNavigator
     /// <summary>Forget the click pause (a new scene is up).</summary>
     public void Reset()
     {
-        _cooldown = 0f;
+        _readyAt = 0;
         _lastNearest = -1;
     }
 
@@ -121,7 +121,7 @@ public sealed class ScreenNavigator
         _lastNearest = nearest;
         float towardHigher = WantedLevel > highest ? 1f : -1f;
         _finger.Scroll(engine.Ui.CanvasToScreen(list.Center), _wheelSign * towardHigher);
-        _cooldown = AutoplayTuning.ClickCooldown * 0.25f;
+        _readyAt = engine.Clock.RealTime + AutoplayTuning.ClickCooldown * 0.25f;
     }
 
     /// <summary>The button is what a press on its middle would hit, and its middle is on screen.</summary>

@@ -1,0 +1,71 @@
+using Eggstorm.Game.Autoplay;
+using Eggstorm.Game.Data;
+using Eggstorm.Platform.Input;
+
+namespace Eggstorm.Tests.Autoplay;
+
+[Collection("Global state")]
+public sealed class AutoplayBotTests
+{
+    private const double LevelOneBound = 120;
+
+    [Fact]
+    public void The_bot_wins_level_1_within_two_minutes_of_game_time()
+    {
+        var run = AutoplayRun.Start(1, 1);
+        run.RunToEnd((int)(LevelOneBound * 60) + 600);
+
+        var result = Assert.Single(run.Runner.Results);
+        Assert.True(result.Won, result.ToString());
+        Assert.InRange(result.GameSeconds, 1, LevelOneBound);
+        Assert.True(result.Score > 0);
+        // The win is banked in the store like any player's.
+        Assert.Equal(2, DBController.Instance!.CURRENT_LEVEL);
+        Assert.Equal(result.Coins, DBController.Instance.COIN);
+        Assert.True(run.Runner.Finished);
+        Assert.True(run.Engine.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void The_bot_plays_only_through_pointer_events_and_the_same_seed_plays_the_same_game()
+    {
+        var lines = new List<string>();
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            var run = AutoplayRun.Start(2, 2, seed: 7);
+            int presses = 0, moves = 0, other = 0;
+            run.RunToEnd(60 * 150, engine =>
+            {
+                foreach (var e in engine.Input.FrameEvents)
+                {
+                    switch (e.Kind)
+                    {
+                        case InputEventKind.PointerDown: presses++; break;
+                        case InputEventKind.PointerMove: moves++; break;
+                        case InputEventKind.PointerUp: break;
+                        default: other++; break;
+                    }
+                }
+            });
+            Assert.True(presses >= 1);
+            Assert.True(moves > 100, "the craft was hardly dragged");
+            Assert.Equal(0, other);
+            lines.Add(string.Join('\n', run.Runner.Results) + $" frames {run.Engine.Clock.FrameCount}");
+        }
+        Assert.Equal(lines[0], lines[1]);
+    }
+
+    [Fact]
+    public void A_level_past_its_time_limit_counts_as_lost_and_the_range_goes_on_to_its_end()
+    {
+        var run = AutoplayRun.Start(3, 4, timeLimit: 5f);
+        var reported = new List<LevelResult>();
+        run.Runner.LevelFinished += reported.Add;
+        run.RunToEnd(60 * 60);
+
+        Assert.Equal([3, 4], run.Runner.Results.Select(r => r.Level));
+        Assert.All(run.Runner.Results, r => Assert.True(!r.Won && r.TimedOut && r.GameSeconds is > 5 and < 5.1, r.ToString()));
+        Assert.Equal(run.Runner.Results, reported);
+        Assert.True(run.Runner.Finished);
+    }
+}
