@@ -15,7 +15,7 @@ namespace Eggstorm.Game.Play;
 /// Walks through the level's spawn turns: copies them (inactive) at start, starts the first one a few
 /// seconds in, counts a wave as cleared when the closing spawner is done and the last enemy is gone,
 /// and starts the next turn a few seconds later. Tells the level controller the wave count and each
-/// wave that begins. A level the data does not hold shows a message and goes back to the level map.
+/// wave that begins. A level the data does not hold shows a message and goes back to the level map (the home screen for endless play).
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
@@ -55,6 +55,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     public UiText? messageText;
 
     private bool _listening;
+    private bool _endlessMissing;
 
     /// <summary>The adventure level the data has no entry for; 0 when the level was found.</summary>
     public int MissingLevel { get; private set; }
@@ -75,6 +76,8 @@ public sealed class LevelManager : Singleton<LevelManager>
         else
         {
             currentLevelSpawn = catalog.Endless;
+            // An empty endless list only comes from missing data; it would count as won at once.
+            _endlessMissing = currentLevelSpawn.Count == 0;
         }
 
         Level = new List<SceneObject>();
@@ -86,11 +89,13 @@ public sealed class LevelManager : Singleton<LevelManager>
         gameManager = GameManagerBehavior.Instance;
         player = PlayerCraft.Instance?.Object;
         chickenHouse = RandomBulletEnemy.Instance?.Object.GetComponent<Animator>();
-        if (MissingLevel != 0)
+        if (MissingLevel != 0 || _endlessMissing)
         {
             // Without its data the level would count as won at once; say so and go back instead.
-            Engine.Log.Warning($"Level {MissingLevel} has no spawn data; returning to the level map.");
-            StartSequence(ReturnToMap());
+            Engine.Log.Warning(MissingLevel != 0
+                ? $"Level {MissingLevel} has no spawn data; returning to the level map."
+                : "Endless mode has no spawn data; returning to the home screen.");
+            StartSequence(ReturnToMenu());
             return;
         }
         if (gameManager is not null)
@@ -173,15 +178,15 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
     }
 
-    private IEnumerator ReturnToMap()
+    private IEnumerator ReturnToMenu()
     {
         var text = messageText ?? CreateMessageText();
-        text.Text = $"Level {MissingLevel} is not available";
+        text.Text = _endlessMissing ? "Endless mode is not available" : $"Level {MissingLevel} is not available";
         text.Object.SetActive(true);
         yield return Wait.RealSeconds(MissingLevelSeconds);
         if (TrackingSceneController.THIS is { } tracking)
-            tracking.gameState = GameState.BeforeStart;
-        Engine.Scenes.Load(SceneNames.Map);
+            tracking.gameState = _endlessMissing ? GameState.HomeScene : GameState.BeforeStart;
+        Engine.Scenes.Load(_endlessMissing ? SceneNames.Main : SceneNames.Map);
     }
 
     private UiText CreateMessageText()

@@ -147,4 +147,18 @@ public class LevelManagerTests
         Assert.True(mapLoaded);
         Assert.Equal(GameState.BeforeStart, TrackingSceneController.THIS!.gameState);
     }
+
+    [Fact]
+    public void Endless_play_without_data_says_so_and_returns_home()
+    {
+        var rig = new EnemyRig(GameState.EndlessScene);
+        bool homeLoaded = false;
+        rig.Engine.Scenes.Add(SceneNames.Main, SceneNames.MainIndex, _ => homeLoaded = true);
+        rig.AddLevelManager(new LevelTurnCatalog());
+        rig.Engine.Run(2);
+        Assert.False(rig.GameManager.gameOver);
+        rig.Engine.RunFor(3);
+        Assert.True(homeLoaded);
+        Assert.Equal(GameState.HomeScene, TrackingSceneController.THIS!.gameState);
+    }
 }
