@@ -3,6 +3,7 @@ using Eggstorm.Game.Autoplay;
 using Eggstorm.Game.Content.Scenes;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
+using Eggstorm.Game.Services;
 using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Game.Content;
@@ -28,6 +29,7 @@ public static class GameBootstrap
         engine.Scenes.Add(GunRangeScene.Name, GunRangeScene.BuildIndex, GunRangeScene.Build);
         engine.Scenes.Add(EffectRangeScene.Name, EffectRangeScene.BuildIndex, EffectRangeScene.Build);
         PersistentObjects.Create(engine, Sounds.Value);
+        ServicesSetup.Install(engine, options);
     }
 
     /// <summary>Loads the scene the options ask for: a level, an endless run, a named scene, else the home screen.</summary>

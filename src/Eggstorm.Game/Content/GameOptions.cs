@@ -1,3 +1,5 @@
+using Eggstorm.Game.Services.Simulated;
+
 namespace Eggstorm.Game.Content;
 
 /// <summary>How a run of the game was asked to start (from the command line).</summary>
@@ -25,4 +27,19 @@ public sealed record GameOptions
     public int? FirstLevel { get; init; }
 
     public int? LastLevel { get; init; }
+
+    /// <summary>The user's data folder (event log, remote configuration); null keeps no such files.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Advertising off for the run: every show closes at once, with nothing on screen and no reward.</summary>
+    public bool AdsOff { get; init; }
+
+    /// <summary>The advertising mediation service's SDK key (a secret); empty when none is configured.</summary>
+    public string AdsSdkKey { get; init; } = "";
+
+    /// <summary>Wall-clock time at start-up: service records are stamped with it plus the engine's real time.</summary>
+    public DateTimeOffset StartWallTime { get; init; } = DateTimeOffset.UnixEpoch;
+
+    /// <summary>How the simulated advertising network behaves (latency, failures, lengths).</summary>
+    public SimulatedAdSettings AdNetwork { get; init; } = new();
 }

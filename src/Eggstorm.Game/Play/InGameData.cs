@@ -1,3 +1,5 @@
+using Eggstorm.Game.Services;
+
 namespace Eggstorm.Game.Play;
 
 /// <summary>
@@ -15,12 +17,6 @@ public static class InGameData
     public static int gameplayNum;
     public static int pauseGameNum;
 
-    /// <summary>Runs after every change of <see cref="GameplayNum"/> (the after-play advertisement check).</summary>
-    public static Action? AfterPlayCheck { get; set; }
-
-    /// <summary>Runs after every change of <see cref="PauseGameNum"/> (the pause advertisement check).</summary>
-    public static Action? PauseCheck { get; set; }
-
     /// <summary>Finished or restarted plays; setting it runs the after-play check.</summary>
     public static int GameplayNum
     {
@@ -28,7 +24,7 @@ public static class InGameData
         set
         {
             gameplayNum = value;
-            AfterPlayCheck?.Invoke();
+            CheckForInterAdOrIAR();
         }
     }
 
@@ -39,9 +35,42 @@ public static class InGameData
         set
         {
             pauseGameNum = value;
-            PauseCheck?.Invoke();
+            CheckForPauseInter();
         }
     }
+
+    /// <summary>After a play: the review prompt on the configured play, else an interstitial every so many plays.</summary>
+    public static void CheckForInterAdOrIAR()
+    {
+        var remote = RemoteConfigController.Instance;
+        long reviewPlay = remote?.NumToShowInAppReview ?? RemoteConfigController.InitialNumToShowInAppReview;
+        if (gameplayNum == reviewPlay)
+        {
+            InAppReviewController.Instance?.ReviewRequest();
+            return;
+        }
+        int every = remote?.NumInterAdsAfterGameSession ?? RemoteConfigController.InitialNumInterAdsAfterGameSession;
+        if (Remainder(gameplayNum, every) == 0)
+            GameServices.Ads.ShowInterstitial();
+    }
+
+    /// <summary>After a pause: an interstitial every so many pauses, and the pause report with its place in the cycle.</summary>
+    public static void CheckForPauseInter()
+    {
+        int cycle = RemoteConfigController.Instance?.NumPauseToShowAd ?? RemoteConfigController.InitialNumPauseToShowAd;
+        int remainder = Remainder(pauseGameNum, cycle);
+        if (cycle != 0 && remainder == 0)
+            GameServices.Ads.ShowInterstitial();
+        GameServices.Analytics.TrackingPauseButton(remainder == 0 ? cycle : remainder);
+    }
+
+    /// <summary>The remainder of a count by a configured divisor: 0 leaves the count, -1 gives 0.</summary>
+    public static int Remainder(int count, int divisor) => divisor switch
+    {
+        0 => count,
+        -1 => 0, // int.MinValue % -1 would overflow
+        _ => count % divisor,
+    };
 
     /// <summary>Back to the values of a fresh process (tests).</summary>
     public static void Reset()

@@ -1,16 +1,49 @@
+using Eggstorm.Platform.Services;
+
 namespace Eggstorm.Game.Services;
 
-/// <summary>The outside services the game talks to; start-up swaps in the real ones.</summary>
+/// <summary>
+/// The outside services the game talks to. Start-up (<see cref="ServicesSetup"/>) puts the real ones
+/// here; until then advertising is off and analytics keep no file.
+/// </summary>
 public static class GameServices
 {
-    public static IAdvertising Ads { get; set; } = new LoggingAdvertising();
+    /// <summary>What the screens ask of advertising; the advertising controller once it exists.</summary>
+    public static IAdvertising Ads { get; set; } = NoAdvertising.Instance;
 
-    public static IAnalytics Analytics { get; set; } = new LoggingAnalytics();
+    /// <summary>The play milestones of the level controller and the pause button.</summary>
+    public static IAnalytics Analytics { get; set; } = new TrackedAnalytics();
 
-    /// <summary>Back to the logging stand-ins (tests).</summary>
+    public static IAnalyticsService AnalyticsService { get; set; } = FilelessAnalytics();
+
+    public static IAttributionService Attribution { get; set; } = new JournalAttribution(FilelessJournal());
+
+    /// <summary>The advertising mediation service the advertising controller drives.</summary>
+    public static IAdMediation? Mediation { get; set; }
+
+    public static IRemoteConfigService? RemoteConfig { get; set; }
+
+    public static IReviewService? Review { get; set; }
+
+    public static IPushMessaging? Push { get; set; }
+
+    public static IInstallations? Installations { get; set; }
+
+    /// <summary>Back to the state before start-up (tests).</summary>
     public static void Reset()
     {
-        Ads = new LoggingAdvertising();
-        Analytics = new LoggingAnalytics();
+        Ads = NoAdvertising.Instance;
+        Analytics = new TrackedAnalytics();
+        AnalyticsService = FilelessAnalytics();
+        Attribution = new JournalAttribution(FilelessJournal());
+        Mediation = null;
+        RemoteConfig = null;
+        Review = null;
+        Push = null;
+        Installations = null;
     }
+
+    private static EventJournal FilelessJournal() => new(null, () => DateTimeOffset.UnixEpoch);
+
+    private static IAnalyticsService FilelessAnalytics() => new JournalAnalytics(FilelessJournal());
 }

@@ -19,6 +19,12 @@ public interface IAudioOutput
 
     void SetVolume(int voice, float volume);
 
+    /// <summary>
+    /// Holds every sounding voice where it is (true) or lets them go on (false), as a phone does while
+    /// another screen covers the application. Outputs that cannot pause ignore it.
+    /// </summary>
+    void SetPaused(bool paused) { }
+
     /// <summary>Called once per frame by the host (streams music, frees finished voices).</summary>
     void Update();
 }

@@ -19,6 +19,11 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public List<Played> History { get; } = new();
 
+    /// <summary>Whether the output was last asked to hold its voices.</summary>
+    public bool Paused { get; private set; }
+
+    public void SetPaused(bool paused) => Paused = paused;
+
     public void PlayOneShot(AudioClip clip, float volume)
     {
         if (Recording)

@@ -290,7 +290,7 @@ public sealed class Engine
         double end = Clock.Time + gameSeconds - 1e-9;
         while (Clock.Time < end)
         {
-            if (Clock.TimeScale <= 0f || frameSeconds <= 0)
+            if (Clock.TimeScale <= 0f || Clock.Suspended || frameSeconds <= 0)
                 throw new InvalidOperationException("Game time is frozen (time scale 0): run frames with Run(frames) instead.");
             Step(frameSeconds);
         }

@@ -32,6 +32,12 @@ public sealed class GameClock
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
+    /// <summary>
+    /// The application is covered (by a full-window advertisement, say): game time stands still
+    /// whatever the time scale, real time runs on. The time scale itself is left as the game set it.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Game time at the current fixed step.</summary>
     public double FixedTime { get; internal set; }
 
@@ -45,7 +51,8 @@ public sealed class GameClock
         FrameCount++;
         RealDeltaTime = (float)realDeltaSeconds;
         RealTime += realDeltaSeconds;
-        DeltaTime = (float)(realDeltaSeconds * _timeScale);
-        Time += realDeltaSeconds * _timeScale;
+        double scale = Suspended ? 0.0 : _timeScale;
+        DeltaTime = (float)(realDeltaSeconds * scale);
+        Time += realDeltaSeconds * scale;
     }
 }

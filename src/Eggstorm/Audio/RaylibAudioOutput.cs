@@ -22,6 +22,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Action<string> _log;
     private int _nextVoice = 1;
     private bool _disposed;
+    private bool _paused;
 
     private RaylibAudioOutput(Action<string> log)
     {
@@ -92,6 +93,31 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.SetMusicVolume(stream.Players[v.Slot], volume);
     }
 
+    /// <summary>Pauses or resumes every voice that is sounding (one-shots run out on their own).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (_disposed || paused == _paused)
+            return;
+        _paused = paused;
+        foreach (var (voice, v) in _voices)
+        {
+            if (v.Sound is { } sound && sound.Owners[v.Slot] == voice)
+            {
+                if (paused)
+                    Raylib.PauseSound(sound.Voices[v.Slot]);
+                else
+                    Raylib.ResumeSound(sound.Voices[v.Slot]);
+            }
+            else if (v.Stream is { } stream && stream.Owners[v.Slot] == voice)
+            {
+                if (paused)
+                    Raylib.PauseMusicStream(stream.Players[v.Slot]);
+                else
+                    Raylib.ResumeMusicStream(stream.Players[v.Slot]);
+            }
+        }
+    }
+
     /// <summary>Feeds every playing stream and forgets voices that have finished or were taken over.</summary>
     public void Update()
     {
@@ -108,6 +134,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             }
         }
 
+        // A paused sound reads as not playing: keep its voice until it resumes.
+        if (_paused)
+            return;
         foreach (var (voice, v) in _voices)
         {
             if (v.Sound is { } sound && (sound.Owners[v.Slot] != voice || !Raylib.IsSoundPlaying(sound.Voices[v.Slot])))

@@ -24,4 +24,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Set by a replay of a bot's run: the bot is there but the recording gives the input.</summary>
     public bool AutoplayPlayback { get; init; }
+
+    /// <summary>--ads off: advertisements close at once, show nothing and grant nothing.</summary>
+    public bool AdsOff { get; init; }
 }

@@ -16,13 +16,14 @@ public static class CommandLineParser
           --debug             diagnostic switch: log, warning panel, win button, every level open
           --level N           start adventure level N (1..300) directly
           --endless           start an endless run directly
-          --scene NAME        start in an extra scene (gun-range)
+          --scene NAME        start in an extra scene (gun-range, ad-preview)
           --speed N           run game time N times faster in the window (0.1..20)
           --window WxH        initial window size in pixels (default 540x960)
           --autoplay          a bot plays the game through its real input
           --levels A-B        with --autoplay: play adventure levels A to B, one line each
           --record FILE       record the run (seed, saved data, every input) into FILE
           --replay FILE       play a recorded run back exactly (in a fresh data folder)
+          --ads on|off        off: advertisements close at once, with nothing shown and no reward
           --help              show this text
         """;
 
@@ -111,6 +112,16 @@ public static class CommandLineParser
                     if (!TryValue(args, ref i, arg, out string scene, out error))
                         return null;
                     options = options with { Scene = scene };
+                    break;
+                case "--ads":
+                    if (!TryValue(args, ref i, arg, out string ads, out error))
+                        return null;
+                    if (ads is not ("on" or "off"))
+                    {
+                        error = $"--ads needs on or off, not '{ads}'.";
+                        return null;
+                    }
+                    options = options with { AdsOff = ads == "off" };
                     break;
                 case "--window":
                     if (!TryValue(args, ref i, arg, out string size, out error))

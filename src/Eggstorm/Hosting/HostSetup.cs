@@ -1,5 +1,6 @@
 using Eggstorm.Desktop;
 using Eggstorm.Game.Content;
+using Eggstorm.Game.Services.Simulated;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Logging;
@@ -11,6 +12,9 @@ namespace Eggstorm.Hosting;
 public sealed class HostSetup : IDisposable
 {
     public const string PackageId = "com.eggstorm.game";
+
+    /// <summary>Where the advertising mediation service's SDK key comes from (a secret: not in the code).</summary>
+    public const string AdsSdkKeyVariable = "EGGSTORM_ADS_SDK_KEY";
 
     private readonly List<IDisposable> _owned = new();
 
@@ -36,6 +40,9 @@ public sealed class HostSetup : IDisposable
             Device = Device,
             Seed = options.Seed,
         });
+        var adNetwork = SimulatedAdSettings.FromEnvironment(Environment.GetEnvironmentVariable, out string? adProblem);
+        if (adProblem is not null)
+            Log.Error(adProblem);
         GameOptions = new GameOptions
         {
             Debug = options.Debug,
@@ -46,6 +53,11 @@ public sealed class HostSetup : IDisposable
             AutoplayPlayback = options.AutoplayPlayback,
             FirstLevel = options.FirstLevel,
             LastLevel = options.LastLevel,
+            DataDirectory = DataDirectory,
+            AdsOff = options.AdsOff,
+            AdsSdkKey = Environment.GetEnvironmentVariable(AdsSdkKeyVariable) ?? "",
+            StartWallTime = DateTimeOffset.UtcNow,
+            AdNetwork = adNetwork,
         };
         GameBootstrap.Install(Engine, GameOptions);
         Log.Enabled = options.Debug;

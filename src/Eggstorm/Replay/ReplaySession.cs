@@ -74,6 +74,8 @@ public sealed class ReplaySession
             described["autoplay"] = "true";
         if (options.FirstLevel is { } first)
             described["levels"] = string.Create(CultureInfo.InvariantCulture, $"{first}-{options.LastLevel ?? first}");
+        if (options.AdsOff)
+            described["ads"] = "off";
         return described;
     }
 
@@ -88,6 +90,7 @@ public sealed class ReplaySession
             Level = o.TryGetValue("level", out var l) && int.TryParse(l, NumberStyles.None, CultureInfo.InvariantCulture, out int level) ? level : null,
             Endless = o.TryGetValue("endless", out var e) && e == "true",
             Scene = o.TryGetValue("scene", out var s) ? s : null,
+            AdsOff = o.TryGetValue("ads", out var ads) && ads == "off",
             Autoplay = false, // the bot's input is in the recording
             AutoplayPlayback = o.TryGetValue("autoplay", out var a) && a == "true",
             FirstLevel = TryRange(o, out int first, out _) ? first : null,

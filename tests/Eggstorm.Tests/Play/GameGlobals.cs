@@ -13,8 +13,10 @@ internal static class GameGlobals
     public static void Reset()
     {
         InGameData.Reset();
-        InGameData.AfterPlayCheck = null;
-        InGameData.PauseCheck = null;
+        Singleton<RemoteConfigController>.ResetInstance();
+        Singleton<InAppReviewController>.ResetInstance();
+        Singleton<AdController>.ResetInstance();
+        AdController.onSdkInitialized = null;
         EventDispatcher.RemoveAll();
         Singleton<GameManagerBehavior>.ResetInstance();
         Singleton<DBController>.ResetInstance();

@@ -1,6 +1,9 @@
 using System.Reflection;
 using System.Runtime.Loader;
 using Eggstorm.Game.Play;
+using Eggstorm.Game.Services;
+using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Services;
 
 namespace Eggstorm.Tests.Shared;
 
@@ -59,21 +62,23 @@ public sealed class InGameDataTests
     [Fact]
     public void Setting_the_play_counters_runs_their_checks()
     {
-        InGameData.Reset();
-        var checks = new List<string>();
-        InGameData.AfterPlayCheck = () => checks.Add("play " + InGameData.gameplayNum);
-        InGameData.PauseCheck = () => checks.Add("pause " + InGameData.pauseGameNum);
+        GameGlobals.Reset();
+        var ads = new RecordingAdvertising();
+        var analytics = new RecordingAnalytics();
+        GameServices.Ads = ads;
+        GameServices.Analytics = analytics;
         try
         {
             InGameData.GameplayNum++;
             InGameData.PauseGameNum = 3;
-            Assert.Equal(new[] { "play 1", "pause 3" }, checks);
+
+            // Play 1 brings an interstitial; pause 3 of 3 another, and its report.
+            Assert.Equal(2, ads.Interstitials);
+            Assert.Equal(["PAUSE_BUTTON 3"], analytics.Events);
         }
         finally
         {
-            InGameData.AfterPlayCheck = null;
-            InGameData.PauseCheck = null;
-            InGameData.Reset();
+            GameGlobals.Reset();
         }
     }
 }

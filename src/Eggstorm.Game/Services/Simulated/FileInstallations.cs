@@ -1,0 +1,62 @@
+using Eggstorm.Platform.Logging;
+using Eggstorm.Platform.Services;
+
+namespace Eggstorm.Game.Services.Simulated;
+
+/// <summary>
+/// The installation identifier, made once and kept in <c>installation-id</c> in the data folder; a
+/// missing or damaged file gets a new one. Without a folder the identifier lasts the run.
+/// </summary>
+public sealed class FileInstallations : IInstallations
+{
+    public const string FileName = "installation-id";
+    private const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
+    private const int Length = 22;
+
+    private readonly string? _directory;
+    private readonly EngineLog? _log;
+    private string? _id;
+
+    public FileInstallations(string? directory, EngineLog? log = null)
+    {
+        _directory = directory;
+        _log = log;
+    }
+
+    public void GetId(Action<string?> done) => done(_id ??= LoadOrCreate());
+
+    private string LoadOrCreate()
+    {
+        string? path = _directory is null ? null : Path.Combine(_directory, FileName);
+        if (path is not null && File.Exists(path))
+        {
+            try
+            {
+                string text = File.ReadAllText(path).Trim();
+                if (IsValid(text))
+                    return text;
+                _log?.Warning($"{path} does not hold an installation identifier; a new one is made.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log?.Warning($"{path} cannot be read ({e.Message}); a new installation identifier is made.");
+            }
+        }
+        // An identity, not a game rule: unique per installation, so not from the run's seed.
+        string id = Convert.ToBase64String(Guid.NewGuid().ToByteArray()).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        if (path is not null)
+        {
+            try
+            {
+                File.WriteAllText(path, id + "\n");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log?.Warning($"Could not keep the installation identifier in {path}: {e.Message}");
+            }
+        }
+        return id;
+    }
+
+    private static bool IsValid(string text) => text.Length == Length && text.All(c => Alphabet.Contains(c));
+}

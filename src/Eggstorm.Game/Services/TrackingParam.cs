@@ -1,0 +1,4 @@
+namespace Eggstorm.Game.Services;
+
+/// <summary>One parameter of an analytics event.</summary>
+public readonly record struct TrackingParam(TrackingKey key, string value);
