@@ -7,15 +7,22 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Game.Services;
 
 /// <summary>
-/// An extra scene (<c>--scene ad-preview</c>) that shows a rewarded advertisement as soon as one has
-/// loaded, with buttons to show either kind again: for looking at the advertisements on their own.
+/// Extra scenes for looking at the advertisements on their own: <c>--scene ad-preview</c> shows a
+/// rewarded advertisement as soon as one has loaded, <c>--scene ad-views</c> the banner and the
+/// medium rectangle; both have buttons to show either full-screen kind again.
 /// </summary>
 public static class AdPreviewScene
 {
     public const string Name = "ad-preview";
     public const int BuildIndex = 90;
+    public const string ViewsName = "ad-views";
+    public const int ViewsBuildIndex = 91;
 
-    public static void Build(Engine engine)
+    public static void Build(Engine engine) => Build(engine, fullScreen: true);
+
+    public static void BuildViews(Engine engine) => Build(engine, fullScreen: false);
+
+    private static void Build(Engine engine, bool fullScreen)
     {
         var camera = engine.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
@@ -26,7 +33,7 @@ public static class AdPreviewScene
         var status = Add(engine, canvas, "Status", new(0, 300), new UiText { Text = "Loading an advertisement...", Size = new(1000, 100), FontSize = 56 }).GetComponent<UiText>()!;
         var rewarded = Button(engine, canvas, "Rewarded", new(0, -100), "REWARDED AD");
         var interstitial = Button(engine, canvas, "Interstitial", new(0, -300), "INTERSTITIAL");
-        canvas.AddComponent(new Driver { Status = status, RewardedButton = rewarded, InterstitialButton = interstitial });
+        canvas.AddComponent(new Driver { Status = status, RewardedButton = rewarded, InterstitialButton = interstitial, ShowRewardedFirst = fullScreen });
     }
 
     private static UiButton Button(Engine engine, SceneObject parent, string name, Vector2 place, string label)
@@ -53,16 +60,23 @@ public static class AdPreviewScene
         public UiText? Status { get; init; }
         public UiButton? RewardedButton { get; init; }
         public UiButton? InterstitialButton { get; init; }
+        public bool ShowRewardedFirst { get; init; }
 
         protected override void Start()
         {
+            if (!ShowRewardedFirst)
+            {
+                Say("Banner and medium rectangle");
+                AdController.Instance?.ShowBanner();
+                AdController.Instance?.ShowMREC();
+            }
             RewardedButton?.AddListener(ShowRewarded);
             InterstitialButton?.AddListener(() => AdController.Instance?.ShowInterstitial(() => Say("Interstitial closed")));
         }
 
         protected override void Update()
         {
-            if (_shownFirst || AdController.Instance is not { IsRewardedReady: true })
+            if (_shownFirst || !ShowRewardedFirst || AdController.Instance is not { IsRewardedReady: true })
                 return;
             _shownFirst = true;
             ShowRewarded();

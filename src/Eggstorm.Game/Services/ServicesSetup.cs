@@ -53,5 +53,6 @@ public static class ServicesSetup
         initializer.AddComponent(new ServicesInitializer { remoteNotification = push });
 
         engine.Scenes.Add(AdPreviewScene.Name, AdPreviewScene.BuildIndex, AdPreviewScene.Build);
+        engine.Scenes.Add(AdPreviewScene.ViewsName, AdPreviewScene.ViewsBuildIndex, AdPreviewScene.BuildViews);
     }
 }

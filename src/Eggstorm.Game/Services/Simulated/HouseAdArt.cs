@@ -71,7 +71,7 @@ public static class HouseAdArt
 
         Image(engine, root, "Backdrop", Vector2.Zero, new(UiCanvas.Width, UiCanvas.Height), color: Night, raycast: true);
         Image(engine, root, "Nebula", new(60, 260), new(1100, 1100), SpriteNames.BackgroundNebula0).Alpha = 0.8f;
-        Image(engine, root, "Planet", new(-360, 600), new(240, 240), SpriteNames.BackgroundPlanet1);
+        Image(engine, root, "Planet", new(400, 470), new(200, 200), SpriteNames.BackgroundPlanet1);
         foreach (var star in Stars)
             Image(engine, root, "Star", new(star.X, star.Y), new(star.Z, star.Z), star.Z > 22 ? SpriteNames.BackgroundStarBig : SpriteNames.BackgroundStarSmall);
 
@@ -103,12 +103,12 @@ public static class HouseAdArt
         Text(engine, ribbon, "Text", new(0, 10), new(760, 110), "REWARD GRANTED!", 72, Rgba.White);
         ribbon.SetActive(false);
 
-        Text(engine, root, "Features", new(0, -470), new(1000, 64), "300 LEVELS  •  BOSS FIGHTS  •  ENDLESS MODE", 40, Sky);
+        Text(engine, root, "Features", new(0, -515), new(1000, 64), "300 LEVELS  -  BOSS FIGHTS  -  ENDLESS MODE", 40, Sky);
         for (int i = 0; i < 5; i++)
-            Image(engine, root, "Star rating " + i, new(-190 + i * 76, -555), new(66, 66), SpriteNames.IconStar);
-        Text(engine, root, "Rating", new(250, -555), new(140, 66), "4.9", 48, Gold);
+            Image(engine, root, "Star rating " + i, new(-190 + i * 76, -595), new(66, 66), SpriteNames.IconStar);
+        Text(engine, root, "Rating", new(250, -595), new(140, 66), "4.9", 48, Gold);
 
-        var cta = Image(engine, root, "Play", new(0, -700), new(640, 170), SpriteNames.UiButtonNormal, border: 48);
+        var cta = Image(engine, root, "Play", new(0, -740), new(640, 170), SpriteNames.UiButtonNormal, border: 48);
         cta.HoverSprite = SpriteNames.UiButtonHover;
         cta.PressedSprite = SpriteNames.UiButtonPressed;
         var ctaButton = cta.Object.AddComponent(new UiButton { Size = cta.Size });

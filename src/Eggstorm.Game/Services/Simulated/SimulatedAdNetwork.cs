@@ -23,6 +23,7 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation
 
     private readonly Dictionary<string, FullscreenAd> _fullscreen = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AdView> _views = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _shownBeforeCreation = new(StringComparer.Ordinal);
     private GameRandom? _random;
     private HouseAdOverlay? _overlay;
     private SceneObject? _viewsCanvas;
@@ -198,7 +199,7 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation
         if (_views.ContainsKey(adUnitId))
             return;
         var (root, background, button, line) = HouseAdArt.BuildBanner(Engine, ViewsCanvas(), position);
-        var view = new AdView(adUnitId, AdFormat.Banner, root, line) { Background = background };
+        var view = new AdView(adUnitId, AdFormat.Banner, root, line) { Background = background, Visible = _shownBeforeCreation.Remove(adUnitId) };
         button.AddListener(() => ViewClicked(view));
         _views[adUnitId] = view;
         StartSequence(FillView(view));
@@ -219,7 +220,7 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation
         if (_views.ContainsKey(adUnitId))
             return;
         var (root, button, line) = HouseAdArt.BuildMrec(Engine, ViewsCanvas(), position);
-        var view = new AdView(adUnitId, AdFormat.Mrec, root, line);
+        var view = new AdView(adUnitId, AdFormat.Mrec, root, line) { Visible = _shownBeforeCreation.Remove(adUnitId) };
         button.AddListener(() => ViewClicked(view));
         _views[adUnitId] = view;
         StartSequence(FillView(view));
@@ -240,7 +241,14 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation
     private void SetVisible(string unit, bool visible)
     {
         if (!_views.TryGetValue(unit, out var view))
+        {
+            // Asked before the service has made the view: it appears once made and filled.
+            if (visible)
+                _shownBeforeCreation.Add(unit);
+            else
+                _shownBeforeCreation.Remove(unit);
             return;
+        }
         view.Visible = visible;
         view.Root.SetActive(view.Visible && view.Info is not null);
     }

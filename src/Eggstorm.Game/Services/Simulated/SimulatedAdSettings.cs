@@ -15,7 +15,7 @@ public sealed record SimulatedAdSettings
     public float FailureRate { get; init; } = 0.2f;
 
     /// <summary>Real seconds the service takes to initialise.</summary>
-    public float InitSeconds { get; init; } = 0.5f;
+    public float InitSeconds { get; init; } = 0.3f;
 
     /// <summary>Seconds an interstitial runs before it can be closed.</summary>
     public float InterstitialSeconds { get; init; } = 5f;
