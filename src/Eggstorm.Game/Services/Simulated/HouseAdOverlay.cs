@@ -39,7 +39,11 @@ public sealed class HouseAdOverlay : Behaviour
 
     public float SecondsLeft => MathF.Max(0f, _runSeconds - Elapsed);
 
-    internal HouseAdArt.OverlayParts Parts => _parts!;
+    /// <summary>The close button (shown once closing is allowed).</summary>
+    public Platform.Ui.UiButton CloseButton => _parts!.CloseButton;
+
+    /// <summary>The advertisement's own button.</summary>
+    public Platform.Ui.UiButton CallToAction => _parts!.CallToAction;
 
     internal void Attach(HouseAdArt.OverlayParts parts)
     {
