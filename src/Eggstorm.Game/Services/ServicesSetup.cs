@@ -32,7 +32,9 @@ public static class ServicesSetup
         GameServices.Push = services.AddComponent(new SimulatedPushMessaging { Seed = seed });
         GameServices.Review = services.AddComponent<ReviewDialog>();
         GameServices.Installations = new FileInstallations(options.DataDirectory, engine.Log);
-        GameServices.Mediation = options.AdsOff
+        // The bot plays through the real input and cannot sit through an advertisement.
+        bool adsOff = options.AdsOff || options.Autoplay || options.AutoplayPlayback;
+        GameServices.Mediation = adsOff
             ? new AdsOffMediation()
             : services.AddComponent(new SimulatedAdNetwork { Settings = options.AdNetwork, Seed = seed });
 

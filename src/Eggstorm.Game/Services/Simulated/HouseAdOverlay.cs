@@ -24,6 +24,7 @@ public sealed class HouseAdOverlay : Behaviour
     private int _shownSeconds = -1;
     private float _flapClock;
     private int _flapFrame;
+    private bool _clicked;
 
     /// <summary>Real seconds since the advertisement came on screen.</summary>
     public float Elapsed { get; private set; }
@@ -64,6 +65,7 @@ public sealed class HouseAdOverlay : Behaviour
         _onClose = onClose;
         Elapsed = 0f;
         Finished = false;
+        _clicked = false;
         _shownSeconds = -1;
         IsOpen = true;
         parts.RewardRibbon.SetActive(false);
@@ -87,9 +89,11 @@ public sealed class HouseAdOverlay : Behaviour
     /// <summary>The player clicked the advertisement itself.</summary>
     public void ClickAd()
     {
-        if (!IsOpen)
+        if (!IsOpen || _clicked)
             return;
-        // It advertises the game being played: there is nowhere to send the player.
+        // One click counts, as it would leave for the store; but it advertises the game being
+        // played, so there is nowhere to send the player.
+        _clicked = true;
         _parts!.CallToActionText.Text = "YOU'RE PLAYING IT!";
         _onClick?.Invoke();
     }
