@@ -63,7 +63,8 @@ public static class HeaviestMomentBench
         yield return ("heaviest moment, frames measured", Frames.ToString());
     }
 
-    private static (Engine Engine, RandomBulletEnemy House) CreateMoment()
+    /// <summary>Builds the staged moment (the draw bench draws it too).</summary>
+    internal static (Engine Engine, RandomBulletEnemy House) CreateMoment()
     {
         ResetProcessState();
         InGameData.currentBulletType = 0;

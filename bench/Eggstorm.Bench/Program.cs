@@ -17,6 +17,7 @@ public static class Program
         ("Gun", GunBench.Run),
         ("LevelController", LevelControllerBench.Run),
         ("HeaviestMoment", HeaviestMomentBench.Run),
+        ("Draw", DrawBench.Run),
     ];
 
     public static int Main(string[] args)

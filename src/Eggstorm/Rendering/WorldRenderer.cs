@@ -42,6 +42,8 @@ public sealed class WorldRenderer
         }
     }
 
+    private static readonly Comparison<DrawItem> ByOrder = ItemComparer.Instance.Compare;
+
     public WorldRenderer(SpriteAtlas atlas, Texture2D texture)
     {
         _atlas = atlas;
@@ -62,7 +64,8 @@ public sealed class WorldRenderer
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++)
             Collect(roots[i]);
-        Array.Sort(_items, 0, _count, ItemComparer.Instance);
+        // Through a cached delegate: sorting with an IComparer makes a new delegate on every call.
+        _items.AsSpan(0, _count).Sort(ByOrder);
 
         float pixelsPerUnit = view.Height / (2f * camera.OrthographicSize);
         var center = camera.Center + shake;
