@@ -98,6 +98,7 @@ public sealed class ScreenNavigator
 
         _finger.Tap(engine.Ui.CanvasToScreen(best.Center));
         LastClicked = best.Object.Name;
+        engine.Log.Info($"autoplay: clicks '{best.Object.Name}'");
         _readyAt = engine.Clock.RealTime + AutoplayTuning.ClickCooldown;
         _lastNearest = -1;
         return true;

@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Eggstorm.Tests.Support;
+
+namespace Eggstorm.Tests.EndToEnd;
+
+[Collection("Window")]
+public sealed class AutoplayRunTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
+
+    private static int StoredInt(string dataDir, string key)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "settings.json")));
+        return json.RootElement.GetProperty("values").GetProperty(key).GetProperty("int").GetInt32();
+    }
+
+    private static string LevelLine(string output) =>
+        output.Split('\n').Select(l => l.Trim()).Single(l => l.StartsWith("level 1:", StringComparison.Ordinal));
+
+    [Fact]
+    public void The_bot_wins_level_1_headless_and_in_the_window_and_the_coins_are_saved()
+    {
+        var dir = GameProcess.NewTempDirectory();
+        var runs = new List<(string Data, string[] Args)> { (Path.Combine(dir, "headless"), ["--headless"]) };
+        if (GameProcess.HasDisplay)
+            runs.Add((Path.Combine(dir, "window"), ["--speed", "4"]));
+
+        foreach (var (data, extra) in runs)
+        {
+            var result = GameProcess.Run(Timeout, [.. extra, "--autoplay", "--levels", "1-1", "--data-dir", data]);
+            Assert.True(result.ExitCode == 0, result.Output + result.Error);
+            Assert.StartsWith("level 1: won in ", LevelLine(result.Output));
+            Assert.Contains("won 1 of 1 levels", result.Output);
+            Assert.Equal(2, StoredInt(data, "CURRENT_LEVEL"));
+            Assert.True(StoredInt(data, "COIN") > 0, "no coins were banked");
+            // The outside services write their events beside the saved data once they are there.
+            foreach (var events in Directory.GetFiles(data, "*events*"))
+                Assert.NotEmpty(File.ReadAllLines(events));
+        }
+    }
+
+    [Fact]
+    public void A_recorded_bot_run_plays_back_to_the_same_level_and_saved_data_headless_and_in_the_window()
+    {
+        var dir = GameProcess.NewTempDirectory();
+        var replay = Path.Combine(dir, "bot.replay");
+        var record = GameProcess.Run(Timeout, "--headless", "--autoplay", "--levels", "1-1", "--seed", "5", "--record", replay, "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(record.ExitCode == 0, record.Output + record.Error);
+        string line = LevelLine(record.Output);
+
+        var playbacks = new List<string[]>();
+        playbacks.Add(["--headless", "--replay", replay]);
+        if (GameProcess.HasDisplay)
+            playbacks.Add(["--replay", replay]);
+        foreach (var args in playbacks)
+        {
+            var played = GameProcess.Run(Timeout, args);
+            Assert.True(played.ExitCode == 0, played.Output + played.Error);
+            Assert.Equal(line, LevelLine(played.Output));
+            Assert.Contains("the saved data matches the recording", played.Output);
+        }
+    }
+}
