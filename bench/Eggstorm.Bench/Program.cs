@@ -18,6 +18,8 @@ public static class Program
         ("LevelController", LevelControllerBench.Run),
         ("HeaviestMoment", HeaviestMomentBench.Run),
         ("Draw", DrawBench.Run),
+        ("Autoplay", AutoplayBench.Run),
+        ("Launch", LaunchBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -27,4 +27,7 @@ public sealed record CommandLineOptions
 
     /// <summary>--ads off: advertisements close at once, show nothing and grant nothing.</summary>
     public bool AdsOff { get; init; }
+
+    /// <summary>Print a line when the first frame has been drawn (start-up benchmark).</summary>
+    public bool ReportFirstFrame { get; init; }
 }

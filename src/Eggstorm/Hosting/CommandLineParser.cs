@@ -24,6 +24,7 @@ public static class CommandLineParser
           --record FILE       record the run (seed, saved data, every input) into FILE
           --replay FILE       play a recorded run back exactly (in a fresh data folder)
           --ads on|off        off: advertisements close at once, with nothing shown and no reward
+          --report-first-frame  print a line once the first frame is on screen (start-up timing)
           --help              show this text
         """;
 
@@ -84,6 +85,9 @@ public static class CommandLineParser
                     if (!TryValue(args, ref i, arg, out string dir, out error))
                         return null;
                     options = options with { DataDir = dir };
+                    break;
+                case "--report-first-frame":
+                    options = options with { ReportFirstFrame = true };
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };

@@ -17,6 +17,9 @@ public static unsafe class WindowHost
     private const float FontBaseSize = 96f;
     private const double MaxFrameSeconds = 0.25;
 
+    /// <summary>What --report-first-frame prints once the first frame is on screen.</summary>
+    public const string FirstFrameLine = "first frame drawn";
+
     private static readonly string[] FontCandidates =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -104,6 +107,8 @@ public static unsafe class WindowHost
                 if (last && options.ScreenshotPath is { } path)
                     SaveScreenshot(path, setup);
                 Raylib.EndDrawing();
+                if (options.ReportFirstFrame && run.Frames == 1)
+                    Console.WriteLine(FirstFrameLine);
             }
             range?.PrintSummary();
             exitCode = run.Finish();
