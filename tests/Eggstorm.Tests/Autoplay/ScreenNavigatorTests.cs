@@ -39,6 +39,8 @@ public sealed class ScreenNavigatorTests
     [InlineData("Level Button", "7", ButtonRole.Level)]
     [InlineData("Play", "LEVEL 12", ButtonRole.Level)]
     [InlineData("btn_Home", "HOME", ButtonRole.None)]
+    [InlineData("Play", "PLAY FREE", ButtonRole.None)]
+    [InlineData("Not now", "NOT NOW", ButtonRole.Dismiss)]
     public void A_button_is_read_by_its_name_and_its_words(string name, string label, ButtonRole expected)
     {
         var (engine, canvas) = Screen();
