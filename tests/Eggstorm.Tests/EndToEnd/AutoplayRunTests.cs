@@ -33,9 +33,9 @@ public sealed class AutoplayRunTests
             Assert.Contains("won 1 of 1 levels", result.Output);
             Assert.Equal(2, StoredInt(data, "CURRENT_LEVEL"));
             Assert.True(StoredInt(data, "COIN") > 0, "no coins were banked");
-            // The outside services write their events beside the saved data once they are there.
-            foreach (var events in Directory.GetFiles(data, "*events*"))
-                Assert.NotEmpty(File.ReadAllLines(events));
+            // The analytics journal beside the saved data has the level's length.
+            var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"));
+            Assert.Contains(events, e => e.Contains("\"LEVEL_LENGTH\"", StringComparison.Ordinal) && e.Contains("\"LEVEL_UP\":\"1\"", StringComparison.Ordinal));
         }
     }
 
