@@ -59,8 +59,9 @@ public sealed class HostSetup : IDisposable
             StartWallTime = DateTimeOffset.UtcNow,
             AdNetwork = adNetwork,
         };
-        GameBootstrap.Install(Engine, GameOptions);
+        // The diagnostic switch decides whether info and warning lines are written; errors always are.
         Log.Enabled = options.Debug;
+        GameBootstrap.Install(Engine, GameOptions);
     }
 
     public CommandLineOptions Options { get; }
