@@ -15,6 +15,8 @@ public sealed class ScreenNavigator
     private readonly ButtonReader _reader = new();
     private readonly List<UiButton> _buttons = new();
     private double _readyAt;
+    private UiButton? _steady;
+    private Vector2 _steadyCenter;
     private float _wheelSign = -1f;
     private int _lastNearest = -1;
 
@@ -96,11 +98,22 @@ public sealed class ScreenNavigator
         if (best is null)
             return false;
 
+        // A panel sliding or popping in moves its buttons: a tap queued now lands next frame, so only
+        // a button that stood still since the last look is pressed.
+        var center = best.Center;
+        if (best != _steady || Vector2.DistanceSquared(center, _steadyCenter) > 1f)
+        {
+            _steady = best;
+            _steadyCenter = center;
+            return false;
+        }
+
         _finger.Tap(engine.Ui.CanvasToScreen(best.Center));
         LastClicked = best.Object.Name;
         engine.Log.Info($"autoplay: clicks '{best.Object.Name}'");
         _readyAt = engine.Clock.RealTime + AutoplayTuning.ClickCooldown;
         _lastNearest = -1;
+        _steady = null;
         return true;
     }
 

@@ -60,6 +60,8 @@ public sealed class ScreenNavigatorTests
         cover.AddComponent(new UiImage { Size = new Vector2(800, 400), RaycastTarget = true });
         var navigator = new ScreenNavigator(new VirtualFinger(engine.Input));
 
+        // The first look only notes the button; it is pressed once it stood still.
+        Assert.False(navigator.Step(engine, dismissOnly: false));
         Assert.True(navigator.Step(engine, dismissOnly: false));
         engine.Run(1);
         Assert.Equal("btn_Start", navigator.LastClicked);
@@ -70,9 +72,27 @@ public sealed class ScreenNavigatorTests
         // Take the panel away: "next" now wins over "start", once the click pause is over.
         cover.SetActive(false);
         engine.Run(40, 1.0 / 60.0);
+        Assert.False(navigator.Step(engine, dismissOnly: false));
         Assert.True(navigator.Step(engine, dismissOnly: false));
         engine.Run(1);
         Assert.Equal(1, hidden.ClickCount);
+    }
+
+    [Fact]
+    public void A_button_that_is_still_moving_is_not_pressed()
+    {
+        var (engine, canvas) = Screen();
+        var next = Button(engine, canvas, "btn_Next", "NEXT", new Vector2(0, 900));
+        var navigator = new ScreenNavigator(new VirtualFinger(engine.Input));
+        for (int i = 0; i < 5; i++)
+        {
+            // A panel sliding down into view.
+            next.Object.LocalPosition = new Vector3(0, 900 - i * 150, 0);
+            Assert.False(navigator.Step(engine, dismissOnly: false));
+        }
+        Assert.True(navigator.Step(engine, dismissOnly: false));
+        engine.Run(1);
+        Assert.Equal(1, next.ClickCount);
     }
 
     [Fact]
@@ -83,6 +103,7 @@ public sealed class ScreenNavigatorTests
         var navigator = new ScreenNavigator(new VirtualFinger(engine.Input));
         Assert.False(navigator.Step(engine, dismissOnly: true));
         var close = Button(engine, canvas, "NoThanks", "NO THANKS", new Vector2(0, 200));
+        Assert.False(navigator.Step(engine, dismissOnly: true));
         Assert.True(navigator.Step(engine, dismissOnly: true));
         engine.Run(1);
         Assert.Equal(1, close.ClickCount);
@@ -105,6 +126,7 @@ public sealed class ScreenNavigatorTests
             buttons.Add(Button(engine, content, "Level " + i, i.ToString(), new Vector2(0, 1850 - (i - 1) * 250)));
         var navigator = new ScreenNavigator(new VirtualFinger(engine.Input)) { WantedLevel = 4 };
 
+        Assert.False(navigator.Step(engine, dismissOnly: false));
         Assert.True(navigator.Step(engine, dismissOnly: false));
         engine.Run(1);
         Assert.Equal(1, buttons[3].ClickCount);
