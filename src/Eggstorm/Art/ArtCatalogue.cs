@@ -5,19 +5,19 @@ namespace Eggstorm.Art;
 /// <summary>Every sprite the game paints, gathered from the painters in a fixed order.</summary>
 public static class ArtCatalogue
 {
-    public static IReadOnlyList<SpriteSpec> All()
+    public static IReadOnlyList<SpriteRecipe> All()
     {
-        var specs = new List<SpriteSpec>();
-        CraftPainter.AddTo(specs);
-        ChickenPainter.AddTo(specs);
-        StonePainter.AddTo(specs);
-        BossPainter.AddTo(specs);
-        BulletPainter.AddTo(specs);
-        PickupPainter.AddTo(specs);
-        EffectPainter.AddTo(specs);
-        BackgroundPainter.AddTo(specs);
-        UiPainter.AddTo(specs);
-        IconPainter.AddTo(specs);
-        return specs;
+        var recipes = new List<SpriteRecipe>();
+        CraftPainter.AddTo(recipes);
+        ChickenPainter.AddTo(recipes);
+        StonePainter.AddTo(recipes);
+        BossPainter.AddTo(recipes);
+        BulletPainter.AddTo(recipes);
+        PickupPainter.AddTo(recipes);
+        EffectPainter.AddTo(recipes);
+        BackgroundPainter.AddTo(recipes);
+        UiPainter.AddTo(recipes);
+        IconPainter.AddTo(recipes);
+        return recipes;
     }
 }

@@ -8,25 +8,25 @@ public static class AtlasBuilder
     /// <summary>Paints the game's whole art catalogue.</summary>
     public static SpriteAtlas BuildGameAtlas() => Build(ArtCatalogue.All());
 
-    public static SpriteAtlas Build(IReadOnlyList<SpriteSpec> specs)
+    public static SpriteAtlas Build(IReadOnlyList<SpriteRecipe> recipes)
     {
-        var duplicate = specs.GroupBy(s => s.Name).FirstOrDefault(g => g.Count() > 1);
+        var duplicate = recipes.GroupBy(s => s.Name).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null)
         {
             throw new InvalidOperationException($"Two sprites are named \"{duplicate.Key}\".");
         }
 
         // Biggest first, one sprite per work item, so no thread is left with a big one at the end.
-        var canvases = new Canvas[specs.Count];
-        var order = Enumerable.Range(0, specs.Count)
-            .OrderByDescending(i => (long)specs[i].PixelWidth * specs[i].PixelHeight)
+        var canvases = new Canvas[recipes.Count];
+        var order = Enumerable.Range(0, recipes.Count)
+            .OrderByDescending(i => (long)recipes[i].PixelWidth * recipes[i].PixelHeight)
             .ThenBy(i => i)
             .ToArray();
         Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
         {
-            var spec = specs[i];
-            var canvas = new Canvas(spec.PixelWidth, spec.PixelHeight, spec.PixelsPerDesignUnit);
-            spec.Paint(canvas);
+            var recipe = recipes[i];
+            var canvas = new Canvas(recipe.PixelWidth, recipe.PixelHeight, recipe.PixelsPerDesignUnit);
+            recipe.Paint(canvas);
             canvases[i] = canvas;
         });
 
@@ -38,13 +38,13 @@ public static class AtlasBuilder
             canvases[i].Release();
         });
 
-        var sprites = new (string, SpriteFrame)[specs.Count];
-        for (var i = 0; i < specs.Count; i++)
+        var sprites = new (string, SpriteFrame)[recipes.Count];
+        for (var i = 0; i < recipes.Count; i++)
         {
-            var spec = specs[i];
-            sprites[i] = (spec.Name, new SpriteFrame(
+            var recipe = recipes[i];
+            sprites[i] = (recipe.Name, new SpriteFrame(
                 places[i].X, places[i].Y, canvases[i].Width, canvases[i].Height,
-                spec.PivotX, spec.PivotY, spec.PixelsPerUnit, spec.Border));
+                recipe.PivotX, recipe.PivotY, recipe.PixelsPerUnit, recipe.Border));
         }
 
         return new SpriteAtlas(width, height, pixels, sprites);

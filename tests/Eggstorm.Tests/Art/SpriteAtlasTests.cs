@@ -125,9 +125,9 @@ public sealed class SpriteAtlasTests
     [Fact]
     public void Two_sprites_of_one_name_are_refused()
     {
-        var spec = SpriteSpec.Ui("twin", 4, 4, _ => { });
+        var recipe = SpriteRecipe.Ui("twin", 4, 4, _ => { });
 
-        var error = Assert.Throws<InvalidOperationException>(() => AtlasBuilder.Build([spec, spec]));
+        var error = Assert.Throws<InvalidOperationException>(() => AtlasBuilder.Build([recipe, recipe]));
         Assert.Contains("twin", error.Message);
     }
 

@@ -6,22 +6,22 @@ namespace Eggstorm.Art.Painters;
 /// <summary>The deep sky and what drifts through it: stars, planets, clouds and nebulae (soft, so painted at lower resolution).</summary>
 internal static class BackgroundPainter
 {
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
-        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundSky, 680, 1200, 16f, Sky));
-        specs.Add(SpriteSpec.World(SpriteNames.BackgroundStarSmall, 10, 10, c =>
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSky, 680, 1200, 16f, Sky));
+        recipes.Add(SpriteRecipe.World(SpriteNames.BackgroundStarSmall, 10, 10, c =>
         {
             c.Fill(new Circle(5, 5, 4.5f), Paint.Radial(new(5, 5), 4.5f, Palette.StarWhite, Palette.StarBlue.WithAlpha(0f)));
             c.Fill(new Circle(5, 5, 1.3f), Palette.White);
         }));
-        specs.Add(SpriteSpec.World(SpriteNames.BackgroundStarBig, 26, 26, c => EffectPainter.Sparkle(c, 13, 13, 12, Palette.StarBlue)));
-        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundPlanet0, 260, 170, 80f, RingedPlanet));
-        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundPlanet1, 150, 150, 80f, c => Planet(c, 75, 75, 60, Rgba.Hex("#4FB3C9"), Rgba.Hex("#9FF0E0"), 5)));
-        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundPlanet2, 100, 100, 80f, c => Planet(c, 50, 50, 40, Rgba.Hex("#9C7BD8"), Rgba.Hex("#E2B8FF"), 9)));
-        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundCloud0, 320, 150, 64f, c => Cloud(c, 21u)));
-        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundCloud1, 320, 150, 64f, c => Cloud(c, 57u)));
-        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundNebula0, 420, 420, 40f, c => Nebula(c, Rgba.Hex("#C25BFF"), Rgba.Hex("#3AD1FF"), 3)));
-        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BackgroundNebula1, 420, 420, 40f, c => Nebula(c, Rgba.Hex("#FF5A9C"), Rgba.Hex("#FFB84D"), 11)));
+        recipes.Add(SpriteRecipe.World(SpriteNames.BackgroundStarBig, 26, 26, c => EffectPainter.Sparkle(c, 13, 13, 12, Palette.StarBlue)));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundPlanet0, 260, 170, 80f, RingedPlanet));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundPlanet1, 150, 150, 80f, c => Planet(c, 75, 75, 60, Rgba.Hex("#4FB3C9"), Rgba.Hex("#9FF0E0"), 5)));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundPlanet2, 100, 100, 80f, c => Planet(c, 50, 50, 40, Rgba.Hex("#9C7BD8"), Rgba.Hex("#E2B8FF"), 9)));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundCloud0, 320, 150, 64f, c => Cloud(c, 21u)));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundCloud1, 320, 150, 64f, c => Cloud(c, 57u)));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundNebula0, 420, 420, 40f, c => Nebula(c, Rgba.Hex("#C25BFF"), Rgba.Hex("#3AD1FF"), 3)));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundNebula1, 420, 420, 40f, c => Nebula(c, Rgba.Hex("#FF5A9C"), Rgba.Hex("#FFB84D"), 11)));
     }
 
     private static void Sky(Canvas c)

@@ -21,14 +21,14 @@ internal static class BossPainter
         new(Rgba.Hex("#33406E"), Rgba.Hex("#B8323A"), Rgba.Hex("#FF4DE1"), Rgba.Hex("#FFC61A"), 5),
     ];
 
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
         for (var i = 0; i < Looks.Length; i++)
         {
             var look = Looks[i];
-            specs.Add(SpriteSpec.World(SpriteNames.Bosses[i], Width, Height, c => Draw(c, look)));
+            recipes.Add(SpriteRecipe.World(SpriteNames.Bosses[i], Width, Height, c => Draw(c, look)));
             // The flash lasts a few frames: half resolution is plenty and keeps the atlas small.
-            specs.Add(SpriteSpec.WorldLowRes(SpriteNames.BossHitFrames[i], Width, Height, ArtScale.WorldPixelsPerUnit / 2f, c =>
+            recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BossHitFrames[i], Width, Height, ArtScale.WorldPixelsPerUnit / 2f, c =>
             {
                 Draw(c, look);
                 c.Flash(Palette.White, 0.7f);

@@ -6,28 +6,28 @@ namespace Eggstorm.Art.Painters;
 /// <summary>Glowing player bullets, eggs and boss bullets that stand out against the dark sky.</summary>
 internal static class BulletPainter
 {
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
-        specs.Add(SpriteSpec.World(SpriteNames.BulletStyle1, 16, 38, c => Bolt(c, 8, 8, 30, 3.2f, 3.2f, Palette.Styles[0], Palette.StyleGlows[0])));
-        specs.Add(SpriteSpec.World(SpriteNames.BulletStyle2, 30, 40, c => Bolt(c, 15, 13, 30, 9f, 3.5f, Palette.Styles[1], Palette.StyleGlows[1])));
-        specs.Add(SpriteSpec.World(SpriteNames.BulletStyle3Kind0, 18, 34, c => Bolt(c, 9, 9, 25, 4f, 2.5f, Palette.Styles[2], Palette.StyleGlows[2])));
-        specs.Add(SpriteSpec.World(SpriteNames.BulletStyle3Kind1, 28, 40, c =>
+        recipes.Add(SpriteRecipe.World(SpriteNames.BulletStyle1, 16, 38, c => Bolt(c, 8, 8, 30, 3.2f, 3.2f, Palette.Styles[0], Palette.StyleGlows[0])));
+        recipes.Add(SpriteRecipe.World(SpriteNames.BulletStyle2, 30, 40, c => Bolt(c, 15, 13, 30, 9f, 3.5f, Palette.Styles[1], Palette.StyleGlows[1])));
+        recipes.Add(SpriteRecipe.World(SpriteNames.BulletStyle3Kind0, 18, 34, c => Bolt(c, 9, 9, 25, 4f, 2.5f, Palette.Styles[2], Palette.StyleGlows[2])));
+        recipes.Add(SpriteRecipe.World(SpriteNames.BulletStyle3Kind1, 28, 40, c =>
         {
             Bolt(c, 9, 10, 30, 3.6f, 2.4f, Palette.Styles[2], Palette.StyleGlows[2]);
             Bolt(c, 19, 10, 30, 3.6f, 2.4f, Palette.Styles[2], Palette.StyleGlows[2]);
         }));
-        specs.Add(SpriteSpec.World(SpriteNames.BulletStyle3Kind2, 34, 48, c => Bolt(c, 17, 16, 36, 10f, 4f, Palette.Styles[2], Palette.StyleGlows[2])));
-        specs.Add(SpriteSpec.World(SpriteNames.BulletStyle3Kind3, 34, 62, c =>
+        recipes.Add(SpriteRecipe.World(SpriteNames.BulletStyle3Kind2, 34, 48, c => Bolt(c, 17, 16, 36, 10f, 4f, Palette.Styles[2], Palette.StyleGlows[2])));
+        recipes.Add(SpriteRecipe.World(SpriteNames.BulletStyle3Kind3, 34, 62, c =>
         {
             Bolt(c, 17, 12, 50, 7f, 3f, Palette.BossShotPink, Palette.StyleGlows[2]);
             c.Fill(Polygon.Of(17, 4, 23, 16, 11, 16), Palette.White, grow: 1f);
         }));
 
-        specs.Add(SpriteSpec.World(SpriteNames.Egg, 28, 34, Egg));
-        specs.Add(SpriteSpec.World(SpriteNames.EggBroken, 44, 32, BrokenEgg));
-        specs.Add(SpriteSpec.World(SpriteNames.BossBulletOrb, 34, 34, c => Orb(c, Palette.BossShotRed)));
-        specs.Add(SpriteSpec.World(SpriteNames.BossBulletSpike, 24, 44, Spike));
-        specs.Add(SpriteSpec.World(SpriteNames.BossBulletRing, 36, 36, Ring));
+        recipes.Add(SpriteRecipe.World(SpriteNames.Egg, 28, 34, Egg));
+        recipes.Add(SpriteRecipe.World(SpriteNames.EggBroken, 44, 32, BrokenEgg));
+        recipes.Add(SpriteRecipe.World(SpriteNames.BossBulletOrb, 34, 34, c => Orb(c, Palette.BossShotRed)));
+        recipes.Add(SpriteRecipe.World(SpriteNames.BossBulletSpike, 24, 44, Spike));
+        recipes.Add(SpriteRecipe.World(SpriteNames.BossBulletRing, 36, 36, Ring));
     }
 
     private static void Bolt(Canvas c, float x, float top, float bottom, float topRadius, float bottomRadius, Rgba colour, Rgba glow)

@@ -13,7 +13,7 @@ internal static class ChickenPainter
     // Wing tip positions for the three frames: up, middle, down (offset from the shoulder).
     private static readonly (float X, float Y)[] WingTips = [(24f, -24f), (27f, -3f), (21f, 16f)];
 
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
         for (var colour = 0; colour < SpriteNames.ChickenColours.Length; colour++)
         {
@@ -21,11 +21,11 @@ internal static class ChickenPainter
             for (var frame = 0; frame < 3; frame++)
             {
                 var f = frame;
-                specs.Add(SpriteSpec.World(SpriteNames.ChickenFrames[colour][frame], Width, Height, c => Draw(c, body, f)));
+                recipes.Add(SpriteRecipe.World(SpriteNames.ChickenFrames[colour][frame], Width, Height, c => Draw(c, body, f)));
             }
 
             // A flash lasts a few frames: half resolution is plenty.
-            specs.Add(SpriteSpec.WorldLowRes(SpriteNames.ChickenHitFrames[colour], Width, Height, ArtScale.WorldPixelsPerUnit / 2f, c =>
+            recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.ChickenHitFrames[colour], Width, Height, ArtScale.WorldPixelsPerUnit / 2f, c =>
             {
                 Draw(c, body, 1);
                 c.Flash(Palette.White, 0.78f);

@@ -11,16 +11,16 @@ internal static class CraftPainter
     private const float Line = 2.2f;
     private const float Cx = Width / 2f;
 
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
-        specs.Add(SpriteSpec.World(SpriteNames.CraftStyle1, Width, Height, c => Draw(c, 0)));
-        specs.Add(SpriteSpec.World(SpriteNames.CraftStyle2, Width, Height, c => Draw(c, 1)));
-        specs.Add(SpriteSpec.World(SpriteNames.CraftStyle3, Width, Height, c => Draw(c, 2)));
+        recipes.Add(SpriteRecipe.World(SpriteNames.CraftStyle1, Width, Height, c => Draw(c, 0)));
+        recipes.Add(SpriteRecipe.World(SpriteNames.CraftStyle2, Width, Height, c => Draw(c, 1)));
+        recipes.Add(SpriteRecipe.World(SpriteNames.CraftStyle3, Width, Height, c => Draw(c, 2)));
         float[] lengths = [44f, 56f, 50f];
         for (var i = 0; i < 3; i++)
         {
             var length = lengths[i];
-            specs.Add(SpriteSpec.World(SpriteNames.CraftFlameFrames[i], 40f, 64f, c => Flame(c, length)) with { PivotY = 0f });
+            recipes.Add(SpriteRecipe.World(SpriteNames.CraftFlameFrames[i], 40f, 64f, c => Flame(c, length)) with { PivotY = 0f });
         }
     }
 

@@ -6,40 +6,40 @@ namespace Eggstorm.Art.Painters;
 /// <summary>Shield, power aura, boss health bar, particles and explosion frames.</summary>
 internal static class EffectPainter
 {
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
-        specs.Add(SpriteSpec.World(SpriteNames.ShieldBubble, 164, 164, Shield));
-        specs.Add(SpriteSpec.WorldLowRes(SpriteNames.PowerAura, 200, 200, 64f, c =>
+        recipes.Add(SpriteRecipe.World(SpriteNames.ShieldBubble, 164, 164, Shield));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.PowerAura, 200, 200, 64f, c =>
             c.Fill(new Circle(100, 100, 96), Paint.Radial(new(100, 100), 96, Palette.GoldLight.WithAlpha(0.6f), Palette.Gold.WithAlpha(0f)))));
-        specs.Add(SpriteSpec.World(SpriteNames.PowerAuraRing, 180, 180, AuraRing));
-        specs.Add(SpriteSpec.World(SpriteNames.PowerAuraFlare, 120, 120, c => Sparkle(c, 60, 60, 56, Palette.GoldLight)));
+        recipes.Add(SpriteRecipe.World(SpriteNames.PowerAuraRing, 180, 180, AuraRing));
+        recipes.Add(SpriteRecipe.World(SpriteNames.PowerAuraFlare, 120, 120, c => Sparkle(c, 60, 60, 56, Palette.GoldLight)));
 
-        specs.Add(SpriteSpec.World(SpriteNames.BossHealthBarFrame, 400, 40, HealthFrame) with { PivotX = 0f });
-        specs.Add(SpriteSpec.World(SpriteNames.BossHealthBarFill, 384, 24, HealthFill) with { PivotX = 0f });
+        recipes.Add(SpriteRecipe.World(SpriteNames.BossHealthBarFrame, 400, 40, HealthFrame) with { PivotX = 0f });
+        recipes.Add(SpriteRecipe.World(SpriteNames.BossHealthBarFill, 384, 24, HealthFill) with { PivotX = 0f });
 
-        specs.Add(SpriteSpec.World(SpriteNames.ParticleFeather, 24, 42, Feather));
-        specs.Add(SpriteSpec.World(SpriteNames.ParticlePuff, 60, 60, c => Puff(c, 30, 30, 24, Palette.White, 3u)));
-        specs.Add(SpriteSpec.World(SpriteNames.ParticleSpark, 32, 32, c => Sparkle(c, 16, 16, 15, Palette.FlameYellow)));
-        specs.Add(SpriteSpec.World(SpriteNames.ParticleGlow, 64, 64, c =>
+        recipes.Add(SpriteRecipe.World(SpriteNames.ParticleFeather, 24, 42, Feather));
+        recipes.Add(SpriteRecipe.World(SpriteNames.ParticlePuff, 60, 60, c => Puff(c, 30, 30, 24, Palette.White, 3u)));
+        recipes.Add(SpriteRecipe.World(SpriteNames.ParticleSpark, 32, 32, c => Sparkle(c, 16, 16, 15, Palette.FlameYellow)));
+        recipes.Add(SpriteRecipe.World(SpriteNames.ParticleGlow, 64, 64, c =>
             c.Fill(new Circle(32, 32, 31), Paint.Radial(new(32, 32), 31, Palette.White, Palette.White.WithAlpha(0f)))));
-        specs.Add(SpriteSpec.World(SpriteNames.ParticleRing, 80, 80, c =>
+        recipes.Add(SpriteRecipe.World(SpriteNames.ParticleRing, 80, 80, c =>
         {
             c.Glow(new Circle(40, 40, 32), 6f, Palette.White.WithAlpha(0.5f));
             c.Stroke(new Circle(40, 40, 32), 3f, Palette.White);
         }));
-        specs.Add(SpriteSpec.World(SpriteNames.ParticleStar, 32, 32, c =>
+        recipes.Add(SpriteRecipe.World(SpriteNames.ParticleStar, 32, 32, c =>
         {
             var star = Polygon.Star(16, 17, 13, 5.5f, 5);
             c.Fill(star, Palette.Outline, grow: 1.8f);
             c.Fill(star, Paint.Vertical(4, 30, Palette.GoldLight, Palette.Gold), grow: 0.6f);
             c.Fill(new Ellipse(13, 12, 2.5f, 1.5f), Palette.White.WithAlpha(0.8f));
         }));
-        specs.Add(SpriteSpec.World(SpriteNames.ParticleConfetti, 12, 20, c => c.Fill(new RoundRect(1, 1, 10, 18, 2.5f), Paint.Vertical(0, 20, Palette.White, Rgba.Hex("#DADDE8")))));
+        recipes.Add(SpriteRecipe.World(SpriteNames.ParticleConfetti, 12, 20, c => c.Fill(new RoundRect(1, 1, 10, 18, 2.5f), Paint.Vertical(0, 20, Palette.White, Rgba.Hex("#DADDE8")))));
 
         for (var i = 0; i < SpriteNames.ExplosionFrames.Length; i++)
         {
             var t = i / (float)(SpriteNames.ExplosionFrames.Length - 1);
-            specs.Add(SpriteSpec.WorldLowRes(SpriteNames.ExplosionFrames[i], 160, 160, 120f, c => Explosion(c, t)));
+            recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.ExplosionFrames[i], 160, 160, 120f, c => Explosion(c, t)));
         }
     }
 

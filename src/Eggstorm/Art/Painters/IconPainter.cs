@@ -9,10 +9,10 @@ internal static class IconPainter
     private const float S = 96f;
     private static readonly Rgba Slash = Rgba.Hex("#FF4A4A");
 
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
         void Add(string name, Action<GlyphPen> glyph) =>
-            specs.Add(SpriteSpec.Ui(name, S, S, c => new GlyphPen(c).Draw(glyph)));
+            recipes.Add(SpriteRecipe.Ui(name, S, S, c => new GlyphPen(c).Draw(glyph)));
 
         Add(SpriteNames.IconPause, p =>
         {
@@ -122,11 +122,11 @@ internal static class IconPainter
         Add(SpriteNames.IconBoosterShield, p =>
             p.Fill(Polygon.Of(48, 14, 76, 24, 72, 56, 48, 82, 24, 56, 20, 24), Palette.Shield));
 
-        specs.Add(SpriteSpec.Ui(SpriteNames.IconCoin, S, S, c => PickupPainter.Coin(c, 48, 48, 40, 1f, 0f)));
-        specs.Add(SpriteSpec.Ui(SpriteNames.IconStar, S, S, c => Star(c, Palette.Gold, Palette.GoldLight)));
-        specs.Add(SpriteSpec.Ui(SpriteNames.IconStarEmpty, S, S, c => Star(c, Rgba.Hex("#5A587A"), Rgba.Hex("#8A88AA"))));
-        specs.Add(SpriteSpec.Ui(SpriteNames.IconHeart, S, S, Heart));
-        specs.Add(SpriteSpec.Ui(SpriteNames.IconLock, S, S, Lock));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.IconCoin, S, S, c => PickupPainter.Coin(c, 48, 48, 40, 1f, 0f)));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.IconStar, S, S, c => Star(c, Palette.Gold, Palette.GoldLight)));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.IconStarEmpty, S, S, c => Star(c, Rgba.Hex("#5A587A"), Rgba.Hex("#8A88AA"))));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.IconHeart, S, S, Heart));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.IconLock, S, S, Lock));
     }
 
     private static void Music(GlyphPen p)

@@ -11,35 +11,35 @@ internal static class PickupPainter
     private static readonly (float Face, float Rim)[] CoinTurns =
         [(1f, 0f), (0.84f, 1f), (0.5f, 1f), (0.14f, 1f), (0.5f, -1f), (0.84f, -1f)];
 
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
         for (var i = 0; i < CoinTurns.Length; i++)
         {
             var turn = CoinTurns[i];
-            specs.Add(SpriteSpec.World(SpriteNames.CoinFrames[i], 40, 40, c => Coin(c, 20, 20, 17, turn.Face, turn.Rim)));
+            recipes.Add(SpriteRecipe.World(SpriteNames.CoinFrames[i], 40, 40, c => Coin(c, 20, 20, 17, turn.Face, turn.Rim)));
         }
 
         for (var style = 0; style < 3; style++)
         {
             var s = style;
-            specs.Add(SpriteSpec.World(SpriteNames.PickupByStyle[style], 56, 56, c =>
+            recipes.Add(SpriteRecipe.World(SpriteNames.PickupByStyle[style], 56, 56, c =>
             {
                 Badge(c, Palette.Styles[s], Palette.StyleGlows[s]);
                 StyleGlyph(c, s);
             }));
         }
 
-        specs.Add(SpriteSpec.World(SpriteNames.PickupLevelUp, 56, 56, c =>
+        recipes.Add(SpriteRecipe.World(SpriteNames.PickupLevelUp, 56, 56, c =>
         {
             Badge(c, Palette.LevelUp, Palette.LevelUp.Lighten(0.4f));
             Glyph(c, Polygon.Of(28, 13, 40, 27, 33, 27, 33, 40, 23, 40, 23, 27, 16, 27));
         }));
-        specs.Add(SpriteSpec.World(SpriteNames.PickupPower, 56, 56, c =>
+        recipes.Add(SpriteRecipe.World(SpriteNames.PickupPower, 56, 56, c =>
         {
             Badge(c, Palette.Power, Palette.FlameYellow);
             Glyph(c, Polygon.Of(31, 11, 19, 30, 27, 30, 24, 45, 37, 25, 29, 25));
         }));
-        specs.Add(SpriteSpec.World(SpriteNames.Clover, 56, 56, Clover));
+        recipes.Add(SpriteRecipe.World(SpriteNames.Clover, 56, 56, Clover));
     }
 
     internal static void Coin(Canvas c, float cx, float cy, float r, float face, float rim)

@@ -7,10 +7,10 @@ namespace Eggstorm.Art.Painters;
 /// <summary>The stone enemy and its rubble: lumpy rocks with craters.</summary>
 internal static class StonePainter
 {
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
-        specs.Add(SpriteSpec.World(SpriteNames.Stone, 84, 84, c => Rock(c, 42, 42, 34, 12, 7u, craters: true)));
-        specs.Add(SpriteSpec.World(SpriteNames.StoneHit, 84, 84, c =>
+        recipes.Add(SpriteRecipe.World(SpriteNames.Stone, 84, 84, c => Rock(c, 42, 42, 34, 12, 7u, craters: true)));
+        recipes.Add(SpriteRecipe.World(SpriteNames.StoneHit, 84, 84, c =>
         {
             Rock(c, 42, 42, 34, 12, 7u, craters: true);
             c.Flash(Palette.White, 0.75f);
@@ -18,7 +18,7 @@ internal static class StonePainter
         for (var i = 0; i < SpriteNames.RubbleFrames.Length; i++)
         {
             var seed = 40u + (uint)i;
-            specs.Add(SpriteSpec.World(SpriteNames.RubbleFrames[i], 24, 24, c => Rock(c, 12, 12, 9, 7, seed, craters: false)));
+            recipes.Add(SpriteRecipe.World(SpriteNames.RubbleFrames[i], 24, 24, c => Rock(c, 12, 12, 9, 7, seed, craters: false)));
         }
     }
 

@@ -8,20 +8,20 @@ internal static class UiPainter
 {
     private enum State { Normal, Hover, Pressed, Disabled }
 
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
-        specs.Add(SpriteSpec.Ui(SpriteNames.WhitePixel, 4, 4, c => c.Fill(new RoundRect(-1, -1, 6, 6, 0), Palette.White)));
-        specs.Add(SpriteSpec.Ui(SpriteNames.UiPanel, 180, 180, LightPanel) with { Border = 64 });
-        specs.Add(SpriteSpec.Ui(SpriteNames.UiPanelDark, 180, 180, DarkPanel) with { Border = 64 });
-        specs.Add(SpriteSpec.Ui(SpriteNames.UiPanelHeader, 200, 110, c => Pill(c, 200, 110, Palette.ButtonOrange, State.Normal)) with { Border = 52 });
-        specs.Add(SpriteSpec.Ui(SpriteNames.UiDialogRibbon, 720, 160, c => Ribbon(c, Rgba.Hex("#FF5A4A"))));
-        specs.Add(SpriteSpec.Ui(SpriteNames.BannerGoodLuck, 720, 180, GoodLuck));
-        specs.Add(SpriteSpec.Ui(SpriteNames.UiBarFrame, 120, 48, c =>
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.WhitePixel, 4, 4, c => c.Fill(new RoundRect(-1, -1, 6, 6, 0), Palette.White)));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.UiPanel, 180, 180, LightPanel) with { Border = 64 });
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.UiPanelDark, 180, 180, DarkPanel) with { Border = 64 });
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.UiPanelHeader, 200, 110, c => Pill(c, 200, 110, Palette.ButtonOrange, State.Normal)) with { Border = 52 });
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.UiDialogRibbon, 720, 160, c => Ribbon(c, Rgba.Hex("#FF5A4A"))));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.BannerGoodLuck, 720, 180, GoodLuck));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.UiBarFrame, 120, 48, c =>
         {
             Ink.Part(c, new RoundRect(4, 4, 112, 40, 20), Rgba.Hex("#2A2150"), 3f);
             c.Fill(new RoundRect(8, 8, 104, 12, 6), Rgba.Hex("#FFFFFF1C"));
         }) with { Border = 24 });
-        specs.Add(SpriteSpec.Ui(SpriteNames.UiBarFill, 120, 32, c =>
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.UiBarFill, 120, 32, c =>
         {
             var bar = new RoundRect(1, 1, 118, 30, 15);
             c.Fill(bar, Paint.Vertical(1, 31, Rgba.Hex("#9CF26A"), Rgba.Hex("#2FA83E")));
@@ -47,7 +47,7 @@ internal static class UiPainter
             for (var s = 0; s < 4; s++)
             {
                 var state = (State)s;
-                specs.Add(SpriteSpec.Ui(names[s], 200, 120, c => Pill(c, 200, 120, colour, state)) with { Border = 54 });
+                recipes.Add(SpriteRecipe.Ui(names[s], 200, 120, c => Pill(c, 200, 120, colour, state)) with { Border = 54 });
             }
         }
 
@@ -56,26 +56,26 @@ internal static class UiPainter
             for (var s = 0; s < 4; s++)
             {
                 var state = (State)s;
-                specs.Add(SpriteSpec.Ui(names[s], 124, 130, c => Pill(c, 124, 130, colour, state)));
+                recipes.Add(SpriteRecipe.Ui(names[s], 124, 130, c => Pill(c, 124, 130, colour, state)));
             }
         }
 
-        specs.Add(SpriteSpec.Ui(SpriteNames.MapButtonLocked, 160, 168, c => Pill(c, 160, 168, Palette.Locked, State.Normal)));
-        specs.Add(SpriteSpec.Ui(SpriteNames.MapButtonOpen, 160, 168, c => Pill(c, 160, 168, Palette.ButtonBlue, State.Normal)));
-        specs.Add(SpriteSpec.Ui(SpriteNames.MapButtonPassed, 180, 188, c =>
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.MapButtonLocked, 160, 168, c => Pill(c, 160, 168, Palette.Locked, State.Normal)));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.MapButtonOpen, 160, 168, c => Pill(c, 160, 168, Palette.ButtonBlue, State.Normal)));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.MapButtonPassed, 180, 188, c =>
         {
             Pill(c, 180, 188, Palette.ButtonGreen, State.Normal);
             var star = Polygon.Star(132, 28, 20, 9, 5);
             c.Fill(star, Palette.Outline, grow: 3f);
             c.Fill(star, Paint.Vertical(8, 52, Palette.GoldLight, Palette.Gold), grow: 1f);
         }));
-        specs.Add(SpriteSpec.Ui(SpriteNames.MapButtonCurrent, 180, 188, c =>
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.MapButtonCurrent, 180, 188, c =>
         {
             c.Glow(new Circle(80, 78, 64), 12f, Palette.GoldLight.WithAlpha(0.8f));
             Pill(c, 180, 188, Palette.ButtonOrange, State.Hover);
         }));
 
-        WheelPainter.AddTo(specs);
+        WheelPainter.AddTo(recipes);
     }
 
     private static void LightPanel(Canvas c)

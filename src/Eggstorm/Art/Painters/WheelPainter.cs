@@ -9,12 +9,12 @@ internal static class WheelPainter
     private const float Size = 660f;
     private const float C = Size / 2f;
 
-    public static void AddTo(List<SpriteSpec> specs)
+    public static void AddTo(List<SpriteRecipe> recipes)
     {
         // Painted a little below canvas resolution: it is big, and its edges are soft anyway.
-        specs.Add(new SpriteSpec(SpriteNames.Wheel, Size, Size, 0.75f, 0.75f, Wheel));
-        specs.Add(SpriteSpec.Ui(SpriteNames.WheelHub, 150, 150, Hub));
-        specs.Add(SpriteSpec.Ui(SpriteNames.WheelPointer, 110, 140, Pointer) with { PivotY = 0.3f });
+        recipes.Add(new SpriteRecipe(SpriteNames.Wheel, Size, Size, 0.75f, 0.75f, Wheel));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.WheelHub, 150, 150, Hub));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.WheelPointer, 110, 140, Pointer) with { PivotY = 0.3f });
     }
 
     private static void Wheel(Canvas c)

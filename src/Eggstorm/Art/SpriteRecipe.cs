@@ -4,7 +4,7 @@ namespace Eggstorm.Art;
 /// One sprite to paint: its design size, how many pixels a design unit takes, its world scale and the
 /// code that paints it.
 /// </summary>
-public sealed record SpriteSpec(
+public sealed record SpriteRecipe(
     string Name,
     float DesignWidth,
     float DesignHeight,
@@ -23,14 +23,14 @@ public sealed record SpriteSpec(
     public int PixelHeight => (int)MathF.Ceiling(DesignHeight * PixelsPerDesignUnit);
 
     /// <summary>A world sprite drawn in hundredths of a world unit at the game's world resolution.</summary>
-    public static SpriteSpec World(string name, float width, float height, Action<Canvas> paint) =>
+    public static SpriteRecipe World(string name, float width, float height, Action<Canvas> paint) =>
         new(name, width, height, ArtScale.WorldPixelsPerUnit / 100f, ArtScale.WorldPixelsPerUnit, paint);
 
     /// <summary>A world sprite painted at a lower resolution (soft background pieces).</summary>
-    public static SpriteSpec WorldLowRes(string name, float width, float height, float pixelsPerUnit, Action<Canvas> paint) =>
+    public static SpriteRecipe WorldLowRes(string name, float width, float height, float pixelsPerUnit, Action<Canvas> paint) =>
         new(name, width, height, pixelsPerUnit / 100f, pixelsPerUnit, paint);
 
     /// <summary>A UI sprite drawn in canvas units, one pixel each.</summary>
-    public static SpriteSpec Ui(string name, float width, float height, Action<Canvas> paint) =>
+    public static SpriteRecipe Ui(string name, float width, float height, Action<Canvas> paint) =>
         new(name, width, height, ArtScale.UiPixelsPerUnit, ArtScale.UiPixelsPerUnit, paint);
 }
