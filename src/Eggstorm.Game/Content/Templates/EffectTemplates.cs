@@ -45,7 +45,7 @@ public static class EffectTemplates
     public static readonly Template ChickenDie = new("EF_ChickenDie", engine => Burst(engine, "EF_ChickenDie", new BurstLook
     {
         Sprite = SpriteNames.ParticleFeather, Count = 12, SpeedMin = 1f, SpeedMax = 2.6f, LifeMin = 0.6f, LifeMax = 1.1f,
-        StartSize = 0.3f, EndSize = 0.2f, Start = White, End = White.WithAlpha(0f), Gravity = new Vector2(0f, -2.5f),
+        StartSize = 0.2f, EndSize = 0.14f, Start = White, End = White.WithAlpha(0f), Gravity = new Vector2(0f, -2.5f),
         Drag = 2f, Spin = 360f, Extra = new BurstLook
         {
             Sprite = SpriteNames.ParticlePuff, Count = 5, SpeedMin = 0.3f, SpeedMax = 0.8f, LifeMin = 0.3f, LifeMax = 0.5f,
