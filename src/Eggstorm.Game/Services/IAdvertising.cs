@@ -18,6 +18,9 @@ public interface IAdvertising
     /// <summary>Whether a rewarded advertisement is ready to show.</summary>
     bool IsRewardedReady { get; }
 
+    /// <summary>Opens the mediation service's test panel (debug builds); services without one ignore it.</summary>
+    void ShowMediationDebugger() { }
+
     /// <summary>Shows a rewarded advertisement; <paramref name="onRewarded"/> runs only when it was watched to the end.</summary>
     void ShowRewarded(Action onRewarded);
 }

@@ -12,11 +12,24 @@ public sealed class UiScrollView : UiElement
 {
     private float _offset;
     private float _velocity;
+    private bool _inertia = true;
 
     public SceneObject? Content { get; set; }
 
     /// <summary>Canvas units per wheel notch.</summary>
     public float WheelStep { get; set; } = 160f;
+
+    /// <summary>Whether a flick keeps the content moving after the drag ends.</summary>
+    public bool Inertia
+    {
+        get => _inertia;
+        set
+        {
+            _inertia = value;
+            if (!value)
+                _velocity = 0f;
+        }
+    }
 
     /// <summary>How fast a flick slows down (per second).</summary>
     public float Deceleration { get; set; } = 4f;
@@ -49,7 +62,7 @@ public sealed class UiScrollView : UiElement
     internal void DragBy(float canvasDeltaY, float deltaSeconds)
     {
         SetOffset(_offset + canvasDeltaY);
-        if (deltaSeconds > 0f)
+        if (deltaSeconds > 0f && _inertia)
             _velocity = canvasDeltaY / deltaSeconds;
     }
 
@@ -63,7 +76,7 @@ public sealed class UiScrollView : UiElement
 
     internal void Coast(float deltaSeconds)
     {
-        if (Dragging || _velocity == 0f || deltaSeconds <= 0f)
+        if (Dragging || !_inertia || _velocity == 0f || deltaSeconds <= 0f)
             return;
         SetOffset(_offset + _velocity * deltaSeconds);
         _velocity *= MathF.Max(0f, 1f - Deceleration * deltaSeconds);

@@ -81,11 +81,17 @@ public sealed class UiSystem
         if (!obj.ActiveInHierarchy)
             return;
         var components = obj.Components;
+        bool clipped = false;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is UiElement { RaycastTarget: true } element && element.Contains(point))
                 hit = element;
+            // A scroll view shows its content only inside its viewport; what is scrolled out cannot be hit.
+            if (components[i] is UiScrollView scroll && !scroll.Contains(point))
+                clipped = true;
         }
+        if (clipped)
+            return;
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++)
             HitTest(children[i], point, ref hit);

@@ -1,0 +1,62 @@
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Scenes;
+using Eggstorm.Platform.Ui;
+
+namespace Eggstorm.Game.Screens;
+
+/// <summary>
+/// The back key while a panel is open: closes the panel instead of leaving the screen. While the
+/// panel is open the screen's own back handler (<see cref="mapObject"/>) is hidden, so one press is
+/// handled once; it comes back when the panel closes, by the key or by any of its buttons.
+/// </summary>
+public sealed class EscapeEventBack : Behaviour
+{
+    private bool _hidMapObject;
+
+    public string sceneName { get; set; } = "";
+    public SceneObject? mapObject { get; set; }
+    public SceneObject? Panel { get; set; }
+    public bool leaveTheApplication { get; set; }
+    public SceneLoadOperation? async { get; private set; }
+
+    /// <summary>When set, the back key presses this button (the panel's own close button does the closing).</summary>
+    public UiButton? backButton { get; set; }
+
+    protected override void OnEnable()
+    {
+        if (mapObject is null)
+            return;
+        mapObject.SetActive(false);
+        _hidMapObject = true;
+    }
+
+    protected override void OnDisable()
+    {
+        // A panel closed by its own buttons must give the back key back to its screen.
+        if (_hidMapObject && mapObject is { IsRemoved: false, IsRemovalPending: false })
+            mapObject.SetActive(true);
+        _hidMapObject = false;
+    }
+
+    protected override void Update()
+    {
+        if (BackKey.TryTake(Engine))
+            OnClick();
+    }
+
+    public void OnClick()
+    {
+        Clock.TimeScale = 1f;
+        if (backButton is not null)
+        {
+            backButton.Click();
+        }
+        else if (leaveTheApplication)
+        {
+            Panel?.SetActive(false);
+            mapObject?.SetActive(true);
+        }
+        if (!string.IsNullOrEmpty(sceneName) && async is null)
+            StartSequence(AsyncSceneLoad.Run(Engine, sceneName, op => async = op));
+    }
+}

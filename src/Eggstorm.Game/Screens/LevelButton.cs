@@ -1,0 +1,48 @@
+using Eggstorm.Game.Data;
+using Eggstorm.Game.Play;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Ui;
+
+namespace Eggstorm.Game.Screens;
+
+/// <summary>One numbered button of the level map; an open level publishes <see cref="EventId.LevelButtonClicked"/>.</summary>
+public sealed class LevelButton : Behaviour
+{
+    public UiText? levelText { get; set; }
+    public SceneObject? lockImage { get; set; }
+    public UiButton? this_Btn { get; private set; }
+    public int level;
+
+    /// <summary>How the button looks for its level (open, passed, current, locked); optional.</summary>
+    public LevelButtonLook? look { get; set; }
+
+    /// <summary>A level is playable up to the highest open one; in debug builds every level is.</summary>
+    public static bool IsPlayable(int level, int current) => BuildConfig.IS_DEBUG || level <= current;
+
+    public void SetButton(int lvl, int current)
+    {
+        level = lvl;
+        levelText?.SetNumber(lvl);
+        lockImage?.SetActive(!BuildConfig.IS_DEBUG && current < level);
+        look?.Show(lvl, current, IsPassed(lvl));
+    }
+
+    protected override void Start()
+    {
+        this_Btn = Object.GetComponent<UiButton>();
+        this_Btn?.AddListener(LoadLevel);
+    }
+
+    public void LoadLevel()
+    {
+        int current = DBController.Instance?.CURRENT_LEVEL ?? DBController.DefaultCurrentLevel;
+        if (IsPlayable(level, current))
+            EventDispatcher.Push(EventId.LevelButtonClicked, level);
+    }
+
+    private static bool IsPassed(int level)
+    {
+        var passed = DBController.Instance?.TRACKING_GAME_LEVEL.levelPassed;
+        return passed is not null && level >= 1 && level <= passed.Length && passed[level - 1];
+    }
+}

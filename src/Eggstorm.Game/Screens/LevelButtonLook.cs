@@ -1,0 +1,45 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Ui;
+
+namespace Eggstorm.Game.Screens;
+
+/// <summary>
+/// The face of a level-map button: open, passed (with its star), the newest open level (glowing,
+/// easy to find) or locked (greyed number under the lock).
+/// </summary>
+public sealed class LevelButtonLook : Component
+{
+    public static readonly Rgba OpenText = Rgba.White;
+    public static readonly Rgba LockedText = new(190, 196, 220, 170);
+
+    public UiImage? face { get; set; }
+    public UiText? number { get; set; }
+    public SceneObject? currentGlow { get; set; }
+
+    /// <summary>The look the button was given last (tests and the map's focus).</summary>
+    public LevelButtonKind Kind { get; private set; }
+
+    public void Show(int level, int current, bool passed)
+    {
+        bool locked = !LevelButton.IsPlayable(level, current);
+        Kind = locked ? LevelButtonKind.Locked
+            : level == current ? LevelButtonKind.Current
+            : passed ? LevelButtonKind.Passed
+            : LevelButtonKind.Open;
+        if (face is not null)
+        {
+            face.Sprite = Kind switch
+            {
+                LevelButtonKind.Locked => SpriteNames.MapButtonLocked,
+                LevelButtonKind.Current => SpriteNames.MapButtonCurrent,
+                LevelButtonKind.Passed => SpriteNames.MapButtonPassed,
+                _ => SpriteNames.MapButtonOpen,
+            };
+        }
+        if (number is not null)
+            number.Color = locked ? LockedText : OpenText;
+        currentGlow?.SetActive(Kind == LevelButtonKind.Current);
+    }
+}
