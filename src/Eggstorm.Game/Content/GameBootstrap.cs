@@ -22,7 +22,7 @@ public static class GameBootstrap
         GameRuntime.Use(engine);
         BuildConfig.IS_DEBUG = options.Debug;
         engine.Log.Enabled = options.Debug || engine.Log.Enabled;
-        engine.Scenes.Add(SceneNames.Main, SceneNames.MainIndex, PlaceholderHomeScene.Build);
+        engine.Scenes.Add(SceneNames.Main, SceneNames.MainIndex, HomeScene.Build);
         engine.Scenes.Add(SceneNames.Map, SceneNames.MapIndex, PlaceholderMapScene.Build);
         engine.Scenes.Add(SceneNames.Loading, SceneNames.LoadingIndex, PlaceholderLoadingScene.Build);
         engine.Scenes.Add(SceneNames.Level, SceneNames.LevelIndex, LevelScene.Build);

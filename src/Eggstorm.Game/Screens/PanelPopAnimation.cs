@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Ui;
 
@@ -51,6 +52,14 @@ public sealed class PanelPopAnimation : IAnimationController
                     animator.Play(Idle);
                 break;
         }
+    }
+
+    /// <summary>Puts a panel at the start of its show animation (before its first frame is drawn).</summary>
+    public static void Prime(SceneObject panel, float startScale = 0.7f)
+    {
+        panel.LocalScale = new Vector3(startScale, startScale, 1f);
+        if (panel.GetComponent<UiElement>() is { } element)
+            element.Alpha = 0f;
     }
 
     /// <summary>Eases out past the end and back: the panel overshoots a little before it settles.</summary>

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Eggstorm.Game.Content.Ui;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+
+namespace Eggstorm.Game.Content.Scenes;
+
+/// <summary>The menus' night sky: the camera, the sky fitted to the view's width, drifting stars and a planet.</summary>
+public static class SkyBackdrop
+{
+    /// <summary>The painted sky's width in world units at scale 1.</summary>
+    public const float SkyWorldWidth = 6.8f;
+    public const int StarCount = 28;
+
+    public static Camera Build(Engine engine)
+    {
+        var cameraObject = engine.CreateObject("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        var camera = cameraObject.AddComponent(new Camera { OrthographicSize = 6f });
+
+        var sky = engine.CreateObject("Background");
+        sky.LocalPosition = new Vector3(0, 0, 10);
+        sky.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundSky, SortingOrder = -100 });
+        sky.AddComponent(new SetBackground { spriteWorldWidth = SkyWorldWidth });
+
+        var nebula = engine.CreateObject("Nebula");
+        nebula.LocalPosition = new Vector3(1.4f, 2.6f, 9);
+        nebula.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundNebula0, SortingOrder = -90, Tint = new Rgba(255, 255, 255, 150) });
+        nebula.AddComponent(new DriftDown { speed = 0.05f, bottom = -8f, top = 8f });
+
+        var planet = engine.CreateObject("Planet");
+        planet.LocalPosition = new Vector3(2.6f, -1.2f, 8);
+        planet.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundPlanet1, SortingOrder = -80, Tint = new Rgba(200, 210, 255, 170) });
+        planet.AddComponent(new DriftDown { speed = 0.08f, bottom = -8f, top = 8f });
+
+        var random = engine.VisualRandom;
+        for (int i = 0; i < StarCount; i++)
+        {
+            var star = engine.CreateObject("Star " + i);
+            star.LocalPosition = new Vector3(random.Range(-3.4f, 3.4f), random.Range(-6.5f, 6.5f), 5);
+            bool big = i % 4 == 0;
+            star.AddComponent(new SpriteRenderer { Sprite = big ? SpriteNames.BackgroundStarBig : SpriteNames.BackgroundStarSmall, SortingOrder = -70 });
+            star.AddComponent(new DriftDown { speed = big ? 0.35f : 0.15f + 0.05f * (i % 3) });
+        }
+        return camera;
+    }
+}
