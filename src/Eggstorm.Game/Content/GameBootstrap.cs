@@ -23,8 +23,8 @@ public static class GameBootstrap
         BuildConfig.IS_DEBUG = options.Debug;
         engine.Log.Enabled = options.Debug || engine.Log.Enabled;
         engine.Scenes.Add(SceneNames.Main, SceneNames.MainIndex, HomeScene.Build);
-        engine.Scenes.Add(SceneNames.Map, SceneNames.MapIndex, PlaceholderMapScene.Build);
-        engine.Scenes.Add(SceneNames.Loading, SceneNames.LoadingIndex, PlaceholderLoadingScene.Build);
+        engine.Scenes.Add(SceneNames.Map, SceneNames.MapIndex, MapScene.Build);
+        engine.Scenes.Add(SceneNames.Loading, SceneNames.LoadingIndex, LoadingScene.Build);
         engine.Scenes.Add(SceneNames.Level, SceneNames.LevelIndex, LevelScene.Build);
         engine.Scenes.Add(GunRangeScene.Name, GunRangeScene.BuildIndex, GunRangeScene.Build);
         engine.Scenes.Add(EffectRangeScene.Name, EffectRangeScene.BuildIndex, EffectRangeScene.Build);

@@ -59,6 +59,6 @@ public sealed class InitLevelButtons : Behaviour
         if (buttonTemplate is null || buttonsParent is null)
             return;
         var button = buttonTemplate.Instantiate(Engine, buttonsParent);
-        button.GetComponent<LevelButton>()?.SetButton(level, currentLevel);
+        button.GetComponentInChildren<LevelButton>(includeInactive: true)?.SetButton(level, currentLevel);
     }
 }

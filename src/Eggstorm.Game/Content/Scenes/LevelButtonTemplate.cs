@@ -1,0 +1,61 @@
+using System.Numerics;
+using Eggstorm.Game.Content.Ui;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Ui;
+
+namespace Eggstorm.Game.Content.Scenes;
+
+/// <summary>
+/// The level map's button: the dots of the path toward the level below ("Trail"), the glow of the
+/// newest open level ("Glow"), and the button itself ("Button": face, number, lock).
+/// </summary>
+public static class LevelButtonTemplate
+{
+    public static readonly Vector2 FaceSize = new(190, 198);
+    public const int TrailDots = 3;
+    public static readonly Rgba TrailColor = new(255, 240, 190, 150);
+    public static readonly Rgba GlowColor = new(255, 214, 90, 220);
+
+    public static Template Create() => new("LevelButton", Build);
+
+    private static SceneObject Build(Engine engine)
+    {
+        var root = engine.CreateDetached("LevelButton");
+
+        var trail = engine.CreateDetached("Trail");
+        trail.SetParent(root, keepWorldPosition: false);
+        for (int i = 0; i < TrailDots; i++)
+        {
+            var dot = engine.CreateDetached("Dot " + i);
+            dot.SetParent(trail, keepWorldPosition: false);
+            dot.AddComponent(new UiImage { Sprite = SpriteNames.ParticleGlow, Size = new Vector2(34, 34), Color = TrailColor });
+        }
+
+        var glow = engine.CreateDetached("Glow");
+        glow.SetParent(root, keepWorldPosition: false);
+        glow.AddComponent(new UiImage { Sprite = SpriteNames.ParticleGlow, Size = new Vector2(360, 360), Color = GlowColor });
+        glow.AddComponent(new Pulse { amount = 0.12f, speed = 3.5f });
+        glow.SetActive(false);
+
+        var button = engine.CreateDetached("Button");
+        button.SetParent(root, keepWorldPosition: false);
+        var face = button.AddComponent(new UiImage { Sprite = SpriteNames.MapButtonOpen, Size = FaceSize });
+        button.AddComponent(new UiButton { Size = FaceSize });
+
+        var numberObject = engine.CreateDetached("Number");
+        numberObject.SetParent(button, keepWorldPosition: false);
+        numberObject.LocalPosition = new Vector3(0, 10, 0);
+        var number = numberObject.AddComponent(new UiText { Size = new Vector2(150, 96), FontSize = 76, Outline = UiPalette.LabelOutline });
+
+        var lockObject = engine.CreateDetached("Lock");
+        lockObject.SetParent(button, keepWorldPosition: false);
+        lockObject.LocalPosition = new Vector3(62, -60, 0);
+        lockObject.AddComponent(new UiImage { Sprite = SpriteNames.IconLock, Size = new Vector2(80, 80), PreserveAspect = true });
+
+        var look = button.AddComponent(new LevelButtonLook { face = face, number = number, currentGlow = glow });
+        button.AddComponent(new LevelButton { levelText = number, lockImage = lockObject, look = look });
+        return root;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Eggstorm.Game.Content.Ui;
+using Eggstorm.Game.Data;
+using Eggstorm.Game.Play;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Ui;
+
+namespace Eggstorm.Game.Content.Scenes;
+
+/// <summary>
+/// The level map ("Map_Level"): a winding path of numbered level buttons from level 1 at the bottom
+/// upward, made in batches as the view nears the top, with the newest open level glowing in the
+/// middle of the view; a header with the back button and the coins, a footer with a quick play
+/// button, and the pre-play dialog.
+/// </summary>
+public static class MapScene
+{
+    public const int ButtonsPerBatch = 20;
+    public const int LevelCount = GameBootstrap.LevelCount;
+    public const float BarHeight = 200f;
+    public static readonly Vector2 ViewSize = new(UiCanvas.Width, UiCanvas.Height - 2 * BarHeight);
+
+    public static void Build(Engine engine)
+    {
+        SkyBackdrop.Build(engine);
+        var canvas = UiFactory.Canvas(engine, "Canvas");
+        var escape = engine.CreateObject("EscapeEvent");
+        escape.AddComponent(new EscapeEvent { sceneName = SceneNames.Main });
+
+        var (scroll, content) = BuildList(engine, canvas);
+        var controller = engine.CreateObject("MapController");
+        var init = controller.AddComponent(new InitLevelButtons
+        {
+            buttonTemplate = LevelButtonTemplate.Create(),
+            numToInstanceFirst = ButtonsPerBatch,
+            buttonsParent = content,
+            maxSpawn = LevelCount,
+        });
+        scroll.ValueChanged += y => init.OnScroll(new Vector2(0f, y));
+        scroll.Object.AddComponent(new ScrollMain());
+        scroll.Object.AddComponent(new MapFocus { scroll = scroll, buttons = init });
+
+        var select = controller.AddComponent(new SelectLevel { EscapeGO = escape });
+        BuildHeader(engine, canvas, select);
+        var panel = PrePlayPanel.Build(engine, canvas, escape);
+        select.panelStart = panel;
+        BuildFooter(engine, canvas, panel);
+    }
+
+    private static (UiScrollView Scroll, SceneObject Content) BuildList(Engine engine, SceneObject canvas)
+    {
+        var view = UiFactory.Group(engine, canvas, "LevelScroll");
+        var scroll = view.AddComponent(new UiScrollView { Size = ViewSize, WheelStep = 210f });
+        var content = UiFactory.Group(engine, view, "Content");
+        content.AddComponent(new UiImage { Color = Rgba.Transparent, Size = ViewSize });
+        content.AddComponent(new LevelPathLayout { scroll = scroll });
+        scroll.Content = content;
+        return (scroll, content);
+    }
+
+    private static void BuildHeader(Engine engine, SceneObject canvas, SelectLevel select)
+    {
+        var bar = UiFactory.Panel(engine, canvas, "Header", new Vector2(0, UiCanvas.Height * 0.5f - BarHeight * 0.5f + 20f), new Vector2(UiCanvas.Width + 60f, BarHeight + 40f), dark: true);
+        var back = UiFactory.RoundButton(engine, bar, "BackButton", ButtonColour.Blue, new Vector2(-440, -10), 128f, SpriteNames.IconBack);
+        back.AddListener(select.BackToMain);
+        UiFactory.Text(engine, bar, "Title", "LEVELS", new Vector2(-110, -10), new Vector2(420, 110), 80, UiPalette.Title);
+        CoinPill.Build(engine, bar, new Vector2(330, -10));
+    }
+
+    private static void BuildFooter(Engine engine, SceneObject canvas, SceneObject panel)
+    {
+        var bar = UiFactory.Panel(engine, canvas, "Footer", new Vector2(0, -UiCanvas.Height * 0.5f + BarHeight * 0.5f - 20f), new Vector2(UiCanvas.Width + 60f, BarHeight + 40f), dark: true);
+        int level = Math.Clamp(DBController.Instance?.CURRENT_LEVEL ?? 1, 1, LevelCount);
+        var play = UiFactory.Button(engine, bar, "PlayCurrentButton", ButtonColour.Green, new Vector2(0, 10), new Vector2(620, 150),
+            string.Format(CultureInfo.InvariantCulture, "PLAY LEVEL {0}", level), SpriteNames.IconPlay, 60);
+        var control = bar.AddComponent(new BeforePlayControl { BeforePlayObj = panel });
+        play.AddListener(() => InGameData.currentLevel = level);
+        play.AddListener(control.BP_ShowBeforePanel);
+        // The panel sits on top of everything: draw it after the bars.
+        panel.SetAsLastSibling();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Eggstorm.Game.Content.Ui;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Ui;
+
+namespace Eggstorm.Game.Content.Scenes;
+
+/// <summary>The level map's pre-play dialog: the level's title, the coin balance, three boosters with their prices and play.</summary>
+public static class PrePlayPanel
+{
+    public static readonly Vector2 WindowSize = new(940, 1160);
+    public static readonly Vector2 CardSize = new(262, 360);
+    public const float CardSpacing = 290f;
+
+    public static SceneObject Build(Engine engine, SceneObject canvas, SceneObject escape)
+    {
+        var modal = ModalPanel.Create(engine, canvas, "BeforePlayPanel", WindowSize, "LEVEL 1", popIn: false);
+        var window = modal.Window;
+        modal.Title.Object.AddComponent<PlayLevelCaption>();
+        UiFactory.PopIn(window, animator => window.AddComponent(new BeforePlayAnimation1 { BeforeStartAnimator = animator }).Show);
+
+        UiFactory.PlainText(engine, window, "Subtitle", "Take one booster for this level", new Vector2(0, 390), new Vector2(780, 70), 46, UiPalette.DarkText);
+        CoinPill.Build(engine, window, new Vector2(0, 290));
+
+        const float cardY = 40f;
+        var bullet = Card(engine, window, "BulletBooster", new Vector2(-CardSpacing, cardY), "BULLET", SpriteNames.IconBoosterBullet, SpriteNames.IconAd, "FREE");
+        var power = Card(engine, window, "PowerBooster", new Vector2(0, cardY), "POWER", SpriteNames.IconBoosterPower, SpriteNames.IconCoin, BeforePlay.PowerPrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var health = Card(engine, window, "HealthBooster", new Vector2(CardSpacing, cardY), "SHIELD", SpriteNames.IconBoosterShield, SpriteNames.IconCoin, BeforePlay.HealthPrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UiFactory.PlainText(engine, window, "Hint", "The shield also lets you revive once", new Vector2(0, -200), new Vector2(780, 60), 38, UiPalette.MutedText);
+
+        var play = UiFactory.Button(engine, window, "StartButton", ButtonColour.Green, new Vector2(0, -370), new Vector2(600, 180), "PLAY", SpriteNames.IconPlay, 84);
+
+        var beforePlay = modal.Root.AddComponent(new BeforePlay { btn_Bullet = bullet, btn_Power = power, btn_Heath = health, panel_BeforePlay = modal.Root });
+        play.AddListener(beforePlay.OnClick_StartBeforePlay);
+        modal.Close!.AddListener(beforePlay.OnClick_BackBeforePlay);
+        modal.Root.AddComponent(new EscapeEventBack { mapObject = escape, Panel = modal.Root, leaveTheApplication = true, backButton = modal.Close });
+        return modal.Root;
+    }
+
+    /// <summary>A booster card; its second child is the picture that greys when the booster is taken.</summary>
+    private static UiButton Card(Engine engine, SceneObject window, string name, Vector2 position, string label, string icon, string priceIcon, string price)
+    {
+        var card = UiFactory.Group(engine, window, name, position);
+        card.AddComponent(new UiImage { Sprite = SpriteNames.UiPanelDark, Size = CardSize });
+        var button = card.AddComponent(new UiButton { Size = CardSize });
+        UiFactory.Text(engine, card, "Name", label, new Vector2(0, 128), new Vector2(220, 64), 46);
+        UiFactory.Image(engine, card, "Picture", icon, new Vector2(0, 10), new Vector2(150, 150));
+        var priceRow = UiFactory.Group(engine, card, "Price", new Vector2(0, -120));
+        UiFactory.Image(engine, priceRow, "Icon", priceIcon, new Vector2(-70, 0), new Vector2(64, 64));
+        UiFactory.Text(engine, priceRow, "Amount", price, new Vector2(28, 0), new Vector2(130, 60), 48, UiPalette.Gold, TextAlignment.Left);
+        return button;
+    }
+}
