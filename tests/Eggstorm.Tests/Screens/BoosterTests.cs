@@ -1,0 +1,99 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Data;
+using Eggstorm.Game.Play;
+using Eggstorm.Game.Screens;
+using Eggstorm.Game.Services;
+using Eggstorm.Platform.Ui;
+using Eggstorm.Tests.Play;
+
+namespace Eggstorm.Tests.Screens;
+
+/// <summary>The pre-play panel's boosters: prices, one booster per panel, the greyed picture, the free one for an advertisement.</summary>
+[Collection("Global state")]
+public sealed class BoosterTests
+{
+    private static ScreensHarness OpenPanel(int coins, IAdvertising? ads = null)
+    {
+        var h = ScreensHarness.Start(SceneNames.Map, GameState.BeforeStart, values: s => s.SetInt(DBKey.COIN, coins), ads: ads ?? new RecordingAds());
+        h.ChooseLevel(1);
+        return h;
+    }
+
+    private static UiImage Picture(ScreensHarness h, string card) => h.Find("BeforePlayPanel", $"Window/{card}/Picture").GetComponent<UiImage>()!;
+
+    [Theory]
+    [InlineData("PowerBooster", 1000, BeforePlay.PowerBooster, 0, 0)]
+    [InlineData("PowerBooster", 999, 0, 999, 0)]
+    [InlineData("HealthBooster", 2400, BeforePlay.HealthBooster, 0, 1)]
+    [InlineData("HealthBooster", 2399, 0, 2399, 0)]
+    [InlineData("HealthBooster", 5000, BeforePlay.HealthBooster, 2600, 1)]
+    public void A_booster_costs_its_price_and_a_balance_equal_to_it_is_enough(string card, int coins, int booster, int left, int revival)
+    {
+        var h = OpenPanel(coins);
+        int clicks = h.Clicks;
+
+        h.Click("BeforePlayPanel", $"Window/{card}");
+
+        Assert.Equal(booster, h.Db.BOOSTER);
+        Assert.Equal(left, h.Db.COIN);
+        Assert.Equal(left, h.Store.GetInt(DBKey.COIN));
+        Assert.Equal(revival, LevelManager.CheckBuyHeath);
+        Assert.Equal(booster == 0 ? Eggstorm.Platform.Drawing.Rgba.White : BeforePlay.TakenColor, Picture(h, card).Color);
+        Assert.Equal(clicks + 1, h.Clicks);
+        Assert.Equal(left.ToString(), h.Find("BeforePlayPanel", "Window/Coins/CoinText").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void After_the_health_booster_the_power_booster_cannot_be_taken_in_the_same_panel()
+    {
+        var h = OpenPanel(3400);
+
+        h.Click("BeforePlayPanel", "Window/HealthBooster");
+        h.Click("BeforePlayPanel", "Window/PowerBooster");
+
+        Assert.Equal(BeforePlay.HealthBooster, h.Db.BOOSTER);
+        Assert.Equal(1000, h.Db.COIN);
+        Assert.Equal(Eggstorm.Platform.Drawing.Rgba.White, Picture(h, "PowerBooster").Color);
+    }
+
+    [Fact]
+    public void A_watched_advertisement_gives_the_bullet_booster_for_free_and_the_others_only_click()
+    {
+        var h = OpenPanel(5000, new LoggingAdvertising());
+
+        h.Click("BeforePlayPanel", "Window/BulletBooster");
+        int clicks = h.Clicks;
+        h.Click("BeforePlayPanel", "Window/PowerBooster");
+
+        Assert.Equal(BeforePlay.BulletBooster, h.Db.BOOSTER);
+        Assert.Equal(5000, h.Db.COIN);
+        Assert.Equal(BeforePlay.TakenColor, Picture(h, "BulletBooster").Color);
+        Assert.Equal(clicks + 1, h.Clicks);
+    }
+
+    [Fact]
+    public void An_advertisement_not_watched_leaves_everything_as_it_was()
+    {
+        var h = OpenPanel(5000, new RecordingAds());
+
+        h.Click("BeforePlayPanel", "Window/BulletBooster");
+        h.Click("BeforePlayPanel", "Window/PowerBooster");
+
+        Assert.Equal(BeforePlay.PowerBooster, h.Db.BOOSTER);
+        Assert.Equal(4000, h.Db.COIN);
+    }
+
+    [Fact]
+    public void Closing_the_panel_keeps_the_booster_and_a_second_level_choice_allows_no_other()
+    {
+        var h = OpenPanel(2000);
+        h.Click("BeforePlayPanel", "Window/PowerBooster");
+
+        h.Click("BeforePlayPanel", "Window/Close");
+        h.ChooseLevel(1);
+        h.Click("BeforePlayPanel", "Window/PowerBooster");
+
+        Assert.Equal(BeforePlay.PowerBooster, h.Db.BOOSTER);
+        Assert.Equal(1000, h.Db.COIN);
+    }
+}

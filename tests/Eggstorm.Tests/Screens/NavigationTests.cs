@@ -1,0 +1,126 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Content.Scenes;
+using Eggstorm.Game.Data;
+using Eggstorm.Game.Play;
+using Eggstorm.Game.Screens;
+
+namespace Eggstorm.Tests.Screens;
+
+/// <summary>Every way out of the home screen, the level map and the loading screen: the scene each button loads and the state it sets.</summary>
+[Collection("Global state")]
+public sealed class NavigationTests
+{
+    public sealed record Row(string Name, string StartScene, GameState StartState, Action<ScreensHarness> Act, string Scene, GameState State)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Row> Rows => new()
+    {
+        new("home play", SceneNames.Main, GameState.HomeScene, h => h.Click("StartButton"), SceneNames.Map, GameState.BeforeStart),
+        new("home endless", SceneNames.Main, GameState.HomeScene, h => h.Click("EndlessButton"), SceneNames.Level, GameState.EndlessScene),
+        new("home settings open", SceneNames.Main, GameState.HomeScene, h => h.Click("SettingsButton"), SceneNames.Main, GameState.SettingPopup),
+        new("home settings close", SceneNames.Main, GameState.HomeScene, h =>
+        {
+            h.Click("SettingsButton");
+            h.Click("SettingPanel", "Window/Close");
+        }, SceneNames.Main, GameState.HomeScene),
+        new("home free coins", SceneNames.Main, GameState.HomeScene, h => h.Click("WatchAdButton"), SceneNames.Main, GameState.HomeScene),
+        new("home wheel", SceneNames.Main, GameState.HomeScene, h => h.Click("SpinWheelButton"), SceneNames.Main, GameState.HomeScene),
+        new("home leaderboard", SceneNames.Main, GameState.HomeScene, h => h.Click("LeaderboardButton"), SceneNames.Main, GameState.HomeScene),
+        new("home back key then no", SceneNames.Main, GameState.HomeScene, h =>
+        {
+            h.PressBack();
+            h.Click("NoButton");
+        }, SceneNames.Main, GameState.HomeScene),
+        new("map back", SceneNames.Map, GameState.BeforeStart, h => h.Click("BackButton"), SceneNames.Main, GameState.HomeScene),
+        new("map level then play", SceneNames.Map, GameState.BeforeStart, h =>
+        {
+            h.Click(h.LevelButtonOf(1).GetComponent<Eggstorm.Platform.Ui.UiButton>()!);
+            h.Click("BeforePlayPanel", "Window/StartButton");
+        }, SceneNames.Level, GameState.AdventureScene),
+        new("map quick play", SceneNames.Map, GameState.BeforeStart, h =>
+        {
+            h.Click("PlayCurrentButton");
+            h.Click("BeforePlayPanel", "Window/StartButton");
+        }, SceneNames.Level, GameState.AdventureScene),
+        new("map back key", SceneNames.Map, GameState.BeforeStart, h => h.PressBack(), SceneNames.Main, GameState.BeforeStart),
+        new("loading screen", SceneNames.Loading, GameState.HomeScene, h => h.Engine.RunFor(1.1), SceneNames.Main, GameState.HomeScene),
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Each_button_loads_its_scene_and_sets_the_screen_state(Row row)
+    {
+        var h = ScreensHarness.Start(row.StartScene, row.StartState);
+
+        row.Act(h);
+
+        Assert.Equal(row.Scene, h.Scene);
+        Assert.Equal(row.State, h.State);
+    }
+
+    [Fact]
+    public void Endless_play_after_adventure_play_starts_at_level_one_with_the_basic_gun()
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+        InGameData.currentLevel = 42;
+        InGameData.currentBulletPower = 7;
+        InGameData.currentBulletType = 2;
+
+        h.Click("EndlessButton");
+
+        Assert.Equal((1, 1, 0), (InGameData.currentLevel, InGameData.currentBulletPower, InGameData.currentBulletType));
+    }
+
+    [Fact]
+    public void Choosing_level_seven_makes_it_the_level_to_play_stores_it_and_opens_the_pre_play_panel()
+    {
+        var h = ScreensHarness.Start(SceneNames.Map, GameState.BeforeStart, values: s => s.SetInt(DBKey.CURRENT_LEVEL, 9));
+
+        h.ChooseLevel(7);
+
+        Assert.Equal(7, InGameData.currentLevel);
+        Assert.Equal(7, h.Store.GetInt(StoreKeys.Level));
+        Assert.True(h.IsShown("BeforePlayPanel"));
+        Assert.Equal("LEVEL 7", h.Find("BeforePlayPanel", "Window/Ribbon/Title").GetComponent<Eggstorm.Platform.Ui.UiText>()!.Text);
+        Assert.False(h.IsShown("EscapeEvent"));
+    }
+
+    [Fact]
+    public void A_locked_level_does_nothing_not_even_a_click()
+    {
+        var h = ScreensHarness.Start(SceneNames.Map, GameState.BeforeStart);
+        int clicks = h.Clicks;
+
+        h.Click(h.LevelButtonOf(2).GetComponent<Eggstorm.Platform.Ui.UiButton>()!);
+
+        Assert.False(h.IsShown("BeforePlayPanel"));
+        Assert.Equal(1, InGameData.currentLevel);
+        Assert.Equal(clicks, h.Clicks);
+    }
+
+    [Theory]
+    [InlineData("QuitButton")]
+    [InlineData("YesButton")]
+    public void Quit_and_the_exit_dialogs_yes_leave_the_application(string button)
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+        if (button == "YesButton")
+            h.PressBack();
+
+        h.Click(button);
+
+        Assert.True(h.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void Rate_opens_the_games_store_page()
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+
+        h.Click("RateButton");
+
+        Assert.Contains(HomeScene.StorePage(h.Engine), h.Device.OpenedUrls);
+    }
+}
