@@ -59,7 +59,7 @@ public sealed class BoosterTests
     [Fact]
     public void A_watched_advertisement_gives_the_bullet_booster_for_free_and_the_others_only_click()
     {
-        var h = OpenPanel(5000, new LoggingAdvertising());
+        var h = OpenPanel(5000, new GrantingAds());
 
         h.Click("BeforePlayPanel", "Window/BulletBooster");
         int clicks = h.Clicks;

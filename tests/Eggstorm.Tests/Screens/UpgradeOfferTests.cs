@@ -54,7 +54,7 @@ public sealed class UpgradeOfferTests
     [InlineData(false, false, 0f)]
     public void Watching_the_advertisement_to_the_end_starts_a_streak(bool watched, bool streak, float timeScale)
     {
-        IAdvertising ads = watched ? new LoggingAdvertising() : new RecordingAds();
+        IAdvertising ads = watched ? new GrantingAds() : new RecordingAds();
         var engine = Offer(onAStreak: false, ads);
 
         engine.FindByName("WatchButton")!.GetComponent<Eggstorm.Platform.Ui.UiButton>()!.Click();

@@ -47,11 +47,19 @@ public static class HomeScene
 
         var settings = SettingsPanel.Build(engine, canvas, main, escape);
         main.settingPanel = settings;
-        main.watchAdPanel = WatchAdPanel.Build(engine, canvas, main, escape);
-        unhide.SpinWheelObj = SpinWheelPanel.Build(engine, canvas, unhide, escape);
+        main.watchAdPanel = WithBackKey(RewardPanels.BuildCoinPanel(engine, canvas, main.OnClick_CloseWatchAd), "Card/closeButton", escape);
+        unhide.SpinWheelObj = WithBackKey(RewardPanels.BuildWheel(engine, canvas, unhide.CloseSpinWheel), "Card/Close", escape);
         var exitDialog = ExitDialog.Build(engine, canvas, home, escape);
 
         escape.AddComponent(new EscapeEvent { leaveTheApplication = true, dialog_load = exitDialog });
+    }
+
+    /// <summary>The back key presses the panel's close button while the panel is open.</summary>
+    private static SceneObject WithBackKey(SceneObject panel, string closePath, SceneObject escape)
+    {
+        var close = panel.Find(closePath)?.GetComponent<UiButton>();
+        panel.AddComponent(new EscapeEventBack { mapObject = escape, Panel = panel, leaveTheApplication = true, backButton = close });
+        return panel;
     }
 
     private static SceneObject[] BuildTitle(Engine engine, SceneObject home)
