@@ -1,5 +1,4 @@
 using Eggstorm.Game.Content;
-using Eggstorm.Game.Content.Scenes;
 using Eggstorm.Game.Data;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
@@ -121,6 +120,6 @@ public sealed class NavigationTests
 
         h.Click("RateButton");
 
-        Assert.Contains(HomeScene.StorePage(h.Engine), h.Device.OpenedUrls);
+        Assert.Contains(Eggstorm.Game.Services.RateUs.StoreAddress(h.Device.PackageId), h.Device.OpenedUrls);
     }
 }

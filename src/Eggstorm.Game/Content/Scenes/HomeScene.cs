@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Game.Content.Ui;
 using Eggstorm.Game.Data;
 using Eggstorm.Game.Screens;
+using Eggstorm.Game.Services;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Ui;
 
@@ -133,11 +134,8 @@ public static class HomeScene
         UiFactory.Caption(engine, home, wheel, "WHEEL");
 
         var rate = UiFactory.RoundButton(engine, home, "RateButton", ButtonColour.Green, new Vector2(110, y), RoundSize, SpriteNames.IconRate);
-        rate.AddListener(() =>
-        {
-            SceneFlow.Click();
-            engine.Device.OpenUrl(StorePage(engine));
-        });
+        rate.AddListener(SceneFlow.Click);
+        rate.Object.AddComponent<RateUs>();
         UiFactory.Caption(engine, home, rate, "RATE");
 
         var board = UiFactory.RoundButton(engine, home, "LeaderboardButton", ButtonColour.Blue, new Vector2(330, y), RoundSize, SpriteNames.IconLeaderboard);
@@ -147,9 +145,6 @@ public static class HomeScene
         var quit = UiFactory.RoundButton(engine, home, "QuitButton", ButtonColour.Red, new Vector2(-440, -840), SmallRoundSize, SpriteNames.IconQuit);
         quit.AddListener(unhide.QuitGame);
     }
-
-    /// <summary>The game's page in the phone store, where players leave their rating.</summary>
-    public static string StorePage(Engine engine) => "market://details?id=" + engine.Device.PackageId;
 
     private static void BuildWarning(Engine engine, SceneObject canvas, Main main)
     {
