@@ -53,6 +53,7 @@ public static class LevelControllerBench
         InGameData.Reset();
         EventDispatcher.RemoveAll();
         Singleton<GameManagerBehavior>.ResetInstance();
+        Singleton<LevelManager>.ResetInstance();
         Singleton<DBController>.ResetInstance();
         TrackingSceneController.ResetInstance();
         FXSound.ResetInstance();
@@ -69,6 +70,9 @@ public static class LevelControllerBench
         InGameData.currentLevel = 12;
         engine.Scenes.Add(SceneNames.Level, SceneNames.LevelIndex, LevelScene.Build);
         engine.Scenes.LoadNow(SceneNames.Level);
+        // Only the controller and its HUD are measured: the level's own turns (enemy spawns, and a
+        // defeat when they reach the craft) are not wanted.
+        LevelManager.Instance?.Object.Destroy();
         engine.Run(2);
         var controller = GameManagerBehavior.Instance!;
         controller.MaxWave = 10;

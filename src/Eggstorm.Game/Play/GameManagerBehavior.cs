@@ -18,7 +18,7 @@ namespace Eggstorm.Game.Play;
 /// The controller of one played run, adventure or endless: sets the run up, keeps its counters on
 /// the HUD, holds the living enemies the level manager watches, applies hits on the craft, and runs
 /// the victory and defeat endings with their bookkeeping. Each level scene brings its own instance.
-/// HUD texts are written only when their value changes, from cached strings.
+/// HUD texts are written only when their value changes: numbers into their texts' own buffers, captions from cached strings.
 /// </summary>
 public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
 {
@@ -30,7 +30,6 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     public const float DefeatPanelDelay = 1f;
     public const int MaxPower = 12;
 
-    private static readonly HudText NumberText = new("", "", 10_000);
     private static readonly HudText WaveText = new("WAVE ", "", 1_000);
     private static readonly HudText WaveCountText = new("/", "", 1_000);
     private static readonly HudText PowerText = new("", "/12", 100);
@@ -120,8 +119,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
         set
         {
             _score = value;
-            if (scoreIngame is { } text)
-                text.Text = NumberText.Of(value);
+            scoreIngame?.SetNumber(value);
         }
     }
 
@@ -254,8 +252,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
 
     public void UpdateCoin()
     {
-        if (coinText is { } text)
-            text.Text = NumberText.Of(coinEarn);
+        coinText?.SetNumber(coinEarn);
     }
 
     private void ApplyWave(int value)

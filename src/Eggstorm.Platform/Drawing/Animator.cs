@@ -8,8 +8,11 @@ namespace Eggstorm.Platform.Drawing;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    // Sized when the animator is made, so the first hit on a fresh chicken does not allocate mid-play.
+    private const int ExpectedParameters = 4;
+
+    private readonly HashSet<string> _triggers = new(ExpectedParameters, StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _bools = new(ExpectedParameters, StringComparer.Ordinal);
     private bool _entered;
 
     public IAnimationController? Controller { get; set; }

@@ -14,10 +14,23 @@ public sealed class ParticleEmitter : Behaviour
     private float _elapsed;
     private float _emitDebt;
     private bool _playing;
+    private int _maxParticles = 64;
 
     public string Sprite { get; set; } = "";
     public int CachedIndex { get; set; } = -1;
-    public int MaxParticles { get; set; } = 64;
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            // Storage is made with the emitter (a pool's copies get theirs when the pool is filled),
+            // not at its first play in the middle of a level.
+            if (_count == 0)
+                EnsureCapacity();
+        }
+    }
+
     public int Burst { get; set; }
     public float Rate { get; set; }
     public float Duration { get; set; } = 1f;
@@ -134,9 +147,10 @@ public sealed class ParticleEmitter : Behaviour
 
     private void EnsureCapacity()
     {
-        if (_particles.Length != MaxParticles)
+        int capacity = Math.Max(1, _maxParticles);
+        if (_particles.Length != capacity)
         {
-            _particles = new Particle[Math.Max(1, MaxParticles)];
+            _particles = new Particle[capacity];
             _count = 0;
         }
     }

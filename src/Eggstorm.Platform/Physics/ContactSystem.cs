@@ -10,18 +10,23 @@ namespace Eggstorm.Platform.Physics;
 public sealed class ContactSystem
 {
     private const int MaxCellsPerAxis = 96;
+    private const int MaxCells = (MaxCellsPerAxis + 1) * (MaxCellsPerAxis + 1);
+    private const int ExpectedPairs = 256;
 
     private readonly Engine _engine;
     private readonly List<TriggerArea> _areas = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly bool[] _layerContacts = new bool[32 * 32];
-    private HashSet<long> _touching = new();
-    private HashSet<long> _next = new();
-    private readonly List<(TriggerArea A, TriggerArea B)> _began = new();
+    private HashSet<long> _touching = new(ExpectedPairs);
+    private HashSet<long> _next = new(ExpectedPairs);
+    private readonly List<(TriggerArea A, TriggerArea B)> _began = new(ExpectedPairs);
 
     private Entry[] _entries = new Entry[64];
-    private int[] _cellStart = new int[1];
-    private int[] _cellFill = new int[1];
+
+    // The grid never has more than MaxCellsPerAxis + 1 cells a side: sized once, so a scene whose
+    // objects spread out later (coins falling, bullets leaving) does not grow it mid-play.
+    private readonly int[] _cellStart = new int[MaxCells + 1];
+    private readonly int[] _cellFill = new int[MaxCells + 1];
     private int[] _cellItems = new int[64];
     private int _nextId;
 
@@ -161,15 +166,10 @@ public sealed class ContactSystem
         float spanX = maxX - minX, spanY = maxY - minY;
         // Far-flung objects would make a huge grid: widen the cells instead.
         cell = MathF.Max(cell, MathF.Max(spanX, spanY) / MaxCellsPerAxis);
-        cellsX = Math.Max(1, (int)(spanX / cell) + 1);
-        cellsY = Math.Max(1, (int)(spanY / cell) + 1);
+        cellsX = Math.Clamp((int)(spanX / cell) + 1, 1, MaxCellsPerAxis + 1);
+        cellsY = Math.Clamp((int)(spanY / cell) + 1, 1, MaxCellsPerAxis + 1);
 
         int cells = cellsX * cellsY;
-        if (_cellStart.Length < cells + 1)
-        {
-            _cellStart = new int[cells + 1];
-            _cellFill = new int[cells + 1];
-        }
         Array.Clear(_cellStart, 0, cells + 1);
 
         int items = 0;

@@ -246,7 +246,7 @@ public sealed unsafe class UiRenderer
 
     private void DrawText(UiText text, float alpha, UiButton? button)
     {
-        if (text.Text.Length == 0)
+        if (text.Chars.IsEmpty)
             return;
         if (text.RenderCache is not TextCache cache)
         {
@@ -255,10 +255,10 @@ public sealed unsafe class UiRenderer
         }
         if (cache.Version != text.Version)
         {
-            int length = Encoding.UTF8.GetByteCount(text.Text);
+            int length = Encoding.UTF8.GetByteCount(text.Chars);
             if (cache.Utf8.Length < length + 1)
                 cache.Utf8 = new byte[length + 1];
-            Encoding.UTF8.GetBytes(text.Text, cache.Utf8);
+            Encoding.UTF8.GetBytes(text.Chars, cache.Utf8);
             cache.Utf8[length] = 0;
             fixed (byte* p = cache.Utf8)
                 cache.MeasuredAtBase = Raylib.MeasureTextEx(_font, (sbyte*)p, _fontBaseSize, Spacing);

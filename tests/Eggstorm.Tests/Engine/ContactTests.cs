@@ -210,6 +210,41 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Areas_that_spread_far_apart_and_meet_again_are_found_without_allocating()
+    {
+        var t = new TestEngine();
+        var objects = new List<Eggstorm.Platform.Core.SceneObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var obj = t.Engine.CreateObject("area" + i);
+            obj.AddComponent(new TriggerArea { Radius = 0.15f });
+            objects.Add(obj);
+        }
+        void Place(float spread)
+        {
+            for (int i = 0; i < objects.Count; i++)
+                objects[i].LocalPosition = new Vector3((i % 8) * 0.25f * spread, (i / 8) * 0.25f * spread, 0f); // neighbours in a row or column touch
+        }
+        Place(1f);
+        t.Engine.Step(Frame);
+        int touchingAtStart = t.Engine.Contacts.TouchingCount;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 1; step <= 120; step++)
+        {
+            Place(1f + step * step * 10f); // the grid widens to its largest cells
+            t.Engine.Step(Frame);
+        }
+        Place(1f);
+        t.Engine.Step(Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(7 * 5 + 8 * 4, touchingAtStart);
+        Assert.Equal(touchingAtStart, t.Engine.Contacts.TouchingCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_recycled_area_that_comes_back_on_the_same_spot_reports_again()
     {
         var t = new TestEngine();
