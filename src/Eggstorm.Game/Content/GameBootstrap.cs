@@ -1,5 +1,6 @@
 using Eggstorm.Game.Audio;
 using Eggstorm.Game.Autoplay;
+using Eggstorm.Game.Content.Levels;
 using Eggstorm.Game.Content.Scenes;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
@@ -17,8 +18,40 @@ public static class GameBootstrap
     // Clips are immutable and the same every time: one synthesis serves every engine of the process.
     private static readonly Lazy<SoundBank> Sounds = new(SoundBank.Create);
 
+    private static int _prepared;
+
+    /// <summary>
+    /// Starts the slow, pure parts of start-up on worker threads, so they run beside the host's own
+    /// (painting the art, opening the window): the sounds are synthesized and the level data is read
+    /// and checked. Whoever needs them first waits only for what is left. Later calls do nothing;
+    /// <see cref="Install"/> calls it too.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref _prepared, 1) != 0)
+            return;
+        LevelDataPreload.Start();
+        var synthesis = new Thread(() =>
+        {
+            try
+            {
+                _ = Sounds.Value;
+            }
+            catch (Exception)
+            {
+                // Install meets the same exception on its own thread.
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "sound synthesis",
+        };
+        synthesis.Start();
+    }
+
     public static void Install(Engine engine, GameOptions options)
     {
+        Prepare();
         GameRuntime.Use(engine);
         BuildConfig.IS_DEBUG = options.Debug;
         engine.Log.Enabled = options.Debug || engine.Log.Enabled;

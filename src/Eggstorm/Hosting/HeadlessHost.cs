@@ -1,3 +1,5 @@
+using Eggstorm.Game.Content;
+
 namespace Eggstorm.Hosting;
 
 /// <summary>Runs the game with no window: fixed 1/60 s frames, as fast as the machine allows.</summary>
@@ -7,6 +9,8 @@ public static class HeadlessHost
 
     public static int Run(CommandLineOptions options)
     {
+        // The sounds and the level data are made on workers while the run is set up.
+        GameBootstrap.Prepare();
         using var run = GameRun.Open(options, audio: null, out string? error);
         if (run is null)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Art;
 using Eggstorm.Audio;
 using Eggstorm.Desktop;
+using Eggstorm.Game.Content;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Rendering;
 using Raylib_cs;
@@ -38,8 +39,10 @@ public static unsafe class WindowHost
             return 1;
         }
 
-        // Paint the art before the window opens: it needs no GPU.
-        var atlas = AtlasBuilder.BuildGameAtlas();
+        // The slow, pure parts of start-up run beside each other and beside the opening of the window:
+        // the sounds and the level data on workers of their own, the art (it needs no GPU) on another.
+        GameBootstrap.Prepare();
+        var painting = Task.Run(AtlasBuilder.BuildGameAtlas);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -64,8 +67,9 @@ public static unsafe class WindowHost
                 return 2;
             }
             var setup = run.Setup;
-            using var texture = new AtlasTexture(atlas);
             using var font = LoadFont();
+            var atlas = painting.GetAwaiter().GetResult();
+            using var texture = new AtlasTexture(atlas);
             var world = new WorldRenderer(atlas, texture.Texture);
             var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);
             var input = new RaylibInput();

@@ -77,7 +77,8 @@ public static class EnemySceneParts
 
     private static LevelTurnCatalog LoadCatalog()
     {
-        var result = LevelDataLoader.LoadDefault();
+        var result = LevelDataPreload.Result;
+        GameRuntime.Log.Info($"Level data ready: read and checked in {LevelDataPreload.LoadTime.TotalMilliseconds:F0} ms; the level waited {LevelDataPreload.FirstWait.TotalMilliseconds:F0} ms for it.");
         if (result.Library is null)
         {
             // Every level then reports itself as not available and goes back to the map.
