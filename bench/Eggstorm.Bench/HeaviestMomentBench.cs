@@ -116,6 +116,7 @@ public static class HeaviestMomentBench
 
         engine.CreateObject("Coin rain").AddComponent(new CoinRain { Interval = CoinSeconds });
         engine.Run(1, FrameSeconds);
+        engine.FindObjectOfType<BeforePlayInGame>()?.NoThanks(); // the level opens with the upgrade offer
         control.MakeArrayWithChicken();
         return (engine, house);
     }

@@ -73,7 +73,9 @@ public static class LevelControllerBench
         // Only the controller and its HUD are measured: the level's own turns (enemy spawns, and a
         // defeat when they reach the craft) are not wanted.
         LevelManager.Instance?.Object.Destroy();
-        engine.Run(2);
+        engine.Run(1);
+        engine.FindObjectOfType<BeforePlayInGame>()?.NoThanks(); // the level opens with the upgrade offer
+        engine.Run(1);
         var controller = GameManagerBehavior.Instance!;
         controller.MaxWave = 10;
         return (engine, controller);

@@ -15,7 +15,8 @@ public sealed class LookScreenshotTests
     public static TheoryData<string[]> Scenes() => new()
     {
         new[] { "--scene", "gun-range", "--frames", "300" },
-        new[] { "--level", "1", "--frames", "600" },
+        // The bot says no to the upgrade offer that opens the level, as a player would.
+        new[] { "--level", "1", "--autoplay", "--frames", "520" },
     };
 
     [Theory]
@@ -29,8 +30,8 @@ public sealed class LookScreenshotTests
         Assert.True(DistinctColours(image, 0, 0, Width, Height) > 200, "a picture, not a flat fill");
         // The sky: the view is mostly deep blue.
         Assert.True(Share(image, 0, 0, Width, Height, IsSky) > 0.5, "a deep blue sky");
-        // The craft waits at the bottom centre: white and red metal, and its flame.
-        Assert.True(Share(image, Width / 2 - 45, 660, Width / 2 + 45, 780, IsBrightMetal) > 0.15, "the craft at the bottom");
+        // The craft flies low (the bot moves it sideways): white and red metal, and its flame.
+        Assert.True(Share(image, 0, 620, Width, 900, IsBrightMetal) > 0.01, "the craft at the bottom");
         // The enemies fly in the upper part: warm, saturated feathers the sky never has.
         Assert.True(Share(image, 0, 100, Width, 420, IsFeather) > 0.01, "chickens in the upper half");
         Assert.True(Share(image, 0, 560, Width, 900, IsFeather) < Share(image, 0, 100, Width, 420, IsFeather), "more chickens above than below");

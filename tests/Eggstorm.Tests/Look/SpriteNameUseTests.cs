@@ -6,6 +6,7 @@ using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Ui;
 using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Look;
 
@@ -45,6 +46,8 @@ public sealed class SpriteNameUseTests
     {
         var engine = NewEngine();
         engine.Scenes.LoadNow(scene);
+        engine.Run(1);
+        UpgradeOffer.Decline(engine);
         // A few seconds in, so the first spawns and effects are there too.
         engine.RunFor(4f);
         var missing = new List<string>();

@@ -11,6 +11,7 @@ using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Physics;
 using Eggstorm.Platform.Storage;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Play;
 
@@ -62,6 +63,7 @@ internal sealed class LevelTestScene
         engine.Scenes.Add(SceneNames.Level, SceneNames.LevelIndex, LevelScene.Build);
         engine.Scenes.LoadNow(SceneNames.Level);
         engine.Run(1);
+        UpgradeOffer.Decline(engine);
         return scene;
     }
 

@@ -27,6 +27,7 @@ public static class LevelScene
         Templates.PlayerSceneParts.Build,
         Templates.EnemySceneParts.Build,
         ResultPanels.Build,
+        UpgradeOfferPart.Build,
     ];
 
     public static void Build(Engine engine) => Build(engine, null);
