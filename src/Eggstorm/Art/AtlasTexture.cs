@@ -11,15 +11,21 @@ public sealed class AtlasTexture : IDisposable
 {
     private bool _disposed;
 
-    public AtlasTexture(SpriteAtlas atlas)
+    /// <param name="atlas">The painted art.</param>
+    /// <param name="mipmaps">Its mipmap levels made beforehand (let go of once uploaded); when null the GPU makes them.</param>
+    public AtlasTexture(SpriteAtlas atlas, AtlasMipmaps? mipmaps = null)
     {
         Atlas = atlas;
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The atlas texture needs an open window; open it before uploading the art.");
         }
+        if (mipmaps is not null && (mipmaps.Width != atlas.Width || mipmaps.Height != atlas.Height))
+        {
+            throw new ArgumentException("The mipmaps were made from an atlas of another size.", nameof(mipmaps));
+        }
 
-        var handle = GCHandle.Alloc(atlas.Pixels, GCHandleType.Pinned);
+        var handle = GCHandle.Alloc(mipmaps?.Data ?? atlas.Pixels, GCHandleType.Pinned);
         try
         {
             Image image;
@@ -30,7 +36,7 @@ public sealed class AtlasTexture : IDisposable
                     Data = (void*)handle.AddrOfPinnedObject(),
                     Width = atlas.Width,
                     Height = atlas.Height,
-                    Mipmaps = 1,
+                    Mipmaps = mipmaps?.Levels ?? 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
             }
@@ -43,7 +49,15 @@ public sealed class AtlasTexture : IDisposable
             handle.Free();
         }
 
-        Raylib.GenTextureMipmaps(ref Texture);
+        if (mipmaps is null)
+        {
+            Raylib.GenTextureMipmaps(ref Texture);
+        }
+        else
+        {
+            mipmaps.Release();
+        }
+
         Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }

@@ -40,9 +40,14 @@ public static unsafe class WindowHost
         }
 
         // The slow, pure parts of start-up run beside each other and beside the opening of the window:
-        // the sounds and the level data on workers of their own, the art (it needs no GPU) on another.
+        // the sounds and the level data on workers of their own, the art and its mipmaps (they need no
+        // GPU) on another.
         GameBootstrap.Prepare();
-        var painting = Task.Run(AtlasBuilder.BuildGameAtlas);
+        var painting = Task.Run(() =>
+        {
+            var painted = AtlasBuilder.BuildGameAtlas();
+            return (Atlas: painted, Mipmaps: AtlasMipmaps.Of(painted));
+        });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -68,8 +73,8 @@ public static unsafe class WindowHost
             }
             var setup = run.Setup;
             using var font = LoadFont();
-            var atlas = painting.GetAwaiter().GetResult();
-            using var texture = new AtlasTexture(atlas);
+            var (atlas, mipmaps) = painting.GetAwaiter().GetResult();
+            using var texture = new AtlasTexture(atlas, mipmaps);
             var world = new WorldRenderer(atlas, texture.Texture);
             var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);
             var input = new RaylibInput();
