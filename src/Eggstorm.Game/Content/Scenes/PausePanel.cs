@@ -2,7 +2,8 @@ using System.Numerics;
 using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Ui;
-using static Eggstorm.Game.Content.Scenes.PanelKit;
+using Eggstorm.Game.Content.Ui;
+using static Eggstorm.Game.Content.Ui.PanelKit;
 
 namespace Eggstorm.Game.Content.Scenes;
 
@@ -19,16 +20,16 @@ public static class PausePanel
     {
         var engine = context.Engine;
         var panel = Holder(engine, canvas, "panel_Pause");
-        var card = Card(engine, panel, "pausePopUp", CardSize, new Vector3(PopUpController.PauseHiddenX, 0, 0));
+        var card = Card(engine, panel, "pausePopUp", CardSize, new Vector2(PopUpController.PauseHiddenX, 0));
         var c = card.Object;
         c.AddComponent<PanelPopIn>();
         Header(engine, c, "PAUSED", 440f);
-        var caption = Text(engine, c, "Level Caption", new Vector3(0, 300, 0), new Vector2(600, 70), 56, SoftInk, outline: false);
+        var caption = Text(engine, c, "Level Caption", new Vector2(0, 300), new Vector2(600, 70), 56, UiPalette.SoftInk, outline: false);
 
-        var resume = Button(engine, c, "btn_Resume", new Vector3(0, 150, 0), WideButton, Tone.Green, "RESUME", SpriteNames.IconPlay, 64);
-        var restart = Button(engine, c, "btn_Restart", new Vector3(0, -40, 0), WideButton, Tone.Orange, "RESTART", SpriteNames.IconRestart, 64);
-        var home = Button(engine, c, "btn_Home", new Vector3(0, -230, 0), WideButton, Tone.Blue, "HOME", SpriteNames.IconHome, 64);
-        var hint = Text(engine, c, "Hint", new Vector3(0, -370, 0), new Vector2(700, 50), 36, SoftInk, outline: false);
+        var resume = Button(engine, c, "btn_Resume", new Vector2(0, 150), WideButton, ButtonColour.Green, "RESUME", SpriteNames.IconPlay, 64);
+        var restart = Button(engine, c, "btn_Restart", new Vector2(0, -40), WideButton, ButtonColour.Orange, "RESTART", SpriteNames.IconRestart, 64);
+        var home = Button(engine, c, "btn_Home", new Vector2(0, -230), WideButton, ButtonColour.Blue, "HOME", SpriteNames.IconHome, 64);
+        var hint = Text(engine, c, "Hint", new Vector2(0, -370), new Vector2(700, 50), 36, UiPalette.SoftInk, outline: false);
         hint.Text = "The chickens are waiting...";
 
         panel.AddComponent(new PauseInGame { btn_Resume = resume, btn_Restart = restart, btn_Home = home, panel_Pause = panel });

@@ -2,7 +2,8 @@ using System.Numerics;
 using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Ui;
-using static Eggstorm.Game.Content.Scenes.PanelKit;
+using Eggstorm.Game.Content.Ui;
+using static Eggstorm.Game.Content.Ui.PanelKit;
 
 namespace Eggstorm.Game.Content.Scenes;
 
@@ -48,17 +49,17 @@ public static class ResultPanels
     {
         var engine = context.Engine;
         var panel = Holder(engine, canvas, "panel_Victory");
-        var card = Card(engine, panel, "winPopUp", VictoryCardSize, new Vector3(0, PopUpController.WinHiddenY, 0));
+        var card = Card(engine, panel, "winPopUp", VictoryCardSize, new Vector2(0, PopUpController.WinHiddenY));
         var c = card.Object;
         Ribbon(engine, c, "VICTORY!", 600f, 860f);
-        var caption = Text(engine, c, "Level Caption", new Vector3(0, 470, 0), new Vector2(600, 70), 56, SoftInk, outline: false);
+        var caption = Text(engine, c, "Level Caption", new Vector2(0, 470), new Vector2(600, 70), 56, UiPalette.SoftInk, outline: false);
 
         var stars = new UiImage[3];
         float[] starX = [-200f, 0f, 200f];
         float[] starY = [330f, 370f, 330f];
         float[] starSize = [150f, 190f, 150f];
         for (int i = 0; i < stars.Length; i++)
-            stars[i] = Icon(engine, c, "Star " + (i + 1), new Vector3(starX[i], starY[i], 0), starSize[i], SpriteNames.IconStarEmpty);
+            stars[i] = Icon(engine, c, "Star " + (i + 1), new Vector2(starX[i], starY[i]), starSize[i], SpriteNames.IconStarEmpty);
 
         var score = StatRow(engine, c, "text_Score", "SCORE", 180f, RowWidth);
         var time = StatRow(engine, c, "text_Time", "TIME (S)", 70f, RowWidth);
@@ -68,8 +69,8 @@ public static class ResultPanels
         var coins = StatRow(engine, c, "Coins", "COINS", -370f, RowWidth, SpriteNames.IconCoin);
         coins.Text = "+0";
 
-        var back = Button(engine, c, "btn_Back", new Vector3(-205, -520, 0), new Vector2(340, ButtonHeight), Tone.Blue, "BACK", SpriteNames.IconBack);
-        var next = Button(engine, c, "btn_Next", new Vector3(190, -520, 0), new Vector2(380, ButtonHeight), Tone.Green, "NEXT", SpriteNames.IconNext);
+        var back = Button(engine, c, "btn_Back", new Vector2(-205, -520), new Vector2(340, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
+        var next = Button(engine, c, "btn_Next", new Vector2(190, -520), new Vector2(380, ButtonHeight), ButtonColour.Green, "NEXT", SpriteNames.IconNext);
 
         var behaviour = panel.AddComponent(new Victory
         {
@@ -103,10 +104,10 @@ public static class ResultPanels
     {
         var engine = context.Engine;
         var panel = Holder(engine, canvas, "panel_Defeat");
-        var card = Card(engine, panel, "failPopUp", DefeatCardSize, new Vector3(0, PopUpController.FailHiddenY, 0));
+        var card = Card(engine, panel, "failPopUp", DefeatCardSize, new Vector2(0, PopUpController.FailHiddenY));
         var c = card.Object;
         Header(engine, c, "GAME OVER", 690f, 600f);
-        var caption = Text(engine, c, "Level Caption", new Vector3(0, 560, 0), new Vector2(600, 70), 56, SoftInk, outline: false);
+        var caption = Text(engine, c, "Level Caption", new Vector2(0, 560), new Vector2(600, 70), 56, UiPalette.SoftInk, outline: false);
 
         var score = StatRow(engine, c, "text_Score", "SCORE", 440f, RowWidth);
         var time = StatRow(engine, c, "text_Time", "TIME (S)", 330f, RowWidth);
@@ -116,14 +117,14 @@ public static class ResultPanels
         var coinsText = StatRow(engine, c, "CoinsEarnText", "COINS EARNED", -110f, RowWidth, SpriteNames.IconCoin);
         var coinsRow = coinsText.Object.Parent!;
 
-        var offer = Text(engine, c, "Continue Caption", new Vector3(0, -215, 0), new Vector2(700, 70), 56, Ink, outline: false);
+        var offer = Text(engine, c, "Continue Caption", new Vector2(0, -215), new Vector2(700, 70), 56, UiPalette.Ink, outline: false);
         offer.Text = "CONTINUE?";
-        var revive = Button(engine, c, "btn_TakeHeath", new Vector3(-200, -320, 0), new Vector2(370, 140), Tone.Orange, "REVIVE", SpriteNames.IconHeart, 52);
-        var adRevive = Button(engine, c, "btn_AdRevive", new Vector3(200, -320, 0), new Vector2(370, 140), Tone.Green, "AD REVIVE", SpriteNames.IconAd, 48);
-        var hint = Text(engine, c, "Booster Hint", new Vector3(-200, -418, 0), new Vector2(380, 50), 34, SoftInk, outline: false);
+        var revive = Button(engine, c, "btn_TakeHeath", new Vector2(-200, -320), new Vector2(370, 140), ButtonColour.Orange, "REVIVE", SpriteNames.IconHeart, 52);
+        var adRevive = Button(engine, c, "btn_AdRevive", new Vector2(200, -320), new Vector2(370, 140), ButtonColour.Green, "AD REVIVE", SpriteNames.IconAd, 48);
+        var hint = Text(engine, c, "Booster Hint", new Vector2(-200, -418), new Vector2(380, 50), 34, UiPalette.SoftInk, outline: false);
 
-        var back = Button(engine, c, "btn_Back", new Vector3(-200, -570, 0), new Vector2(370, ButtonHeight), Tone.Blue, "BACK", SpriteNames.IconBack);
-        var replay = Button(engine, c, "btn_Replay", new Vector3(200, -570, 0), new Vector2(370, ButtonHeight), Tone.Green, "REPLAY", SpriteNames.IconRestart);
+        var back = Button(engine, c, "btn_Back", new Vector2(-200, -570), new Vector2(370, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
+        var replay = Button(engine, c, "btn_Replay", new Vector2(200, -570), new Vector2(370, ButtonHeight), ButtonColour.Green, "REPLAY", SpriteNames.IconRestart);
 
         var defeat = panel.AddComponent(new Defeat
         {

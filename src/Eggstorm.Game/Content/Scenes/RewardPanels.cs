@@ -6,7 +6,8 @@ using Eggstorm.Game.Services;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Ui;
-using static Eggstorm.Game.Content.Scenes.PanelKit;
+using Eggstorm.Game.Content.Ui;
+using static Eggstorm.Game.Content.Ui.PanelKit;
 
 namespace Eggstorm.Game.Content.Scenes;
 
@@ -32,24 +33,24 @@ public static class RewardPanels
     public static SceneObject BuildCoinPanel(Engine engine, SceneObject canvas, Action? onClose = null)
     {
         var panel = ShadePanel(engine, canvas, "watchAdPanel");
-        var card = Card(engine, panel, "Card", new Vector2(860, 940), new Vector3(0, 40, 0)).Object;
+        var card = Card(engine, panel, "Card", new Vector2(860, 940), new Vector2(0, 40)).Object;
         card.AddComponent<PanelPopIn>();
         Header(engine, card, "FREE COINS", 440f);
 
-        var glow = Icon(engine, card, "Glow", new Vector3(0, 250, 0), 300, SpriteNames.ParticleGlow);
+        var glow = Icon(engine, card, "Glow", new Vector2(0, 250), 300, SpriteNames.ParticleGlow);
         glow.Color = new Rgba(255, 220, 120, 200);
-        Icon(engine, card, "Coin", new Vector3(0, 250, 0), 190, SpriteNames.IconCoin);
+        Icon(engine, card, "Coin", new Vector2(0, 250), 190, SpriteNames.IconCoin);
 
-        var balance = Inset(engine, card, "Balance", new Vector2(520, 96), new Vector3(0, 90, 0)).Object;
-        var have = Text(engine, balance, "Label", new Vector3(-110, 0, 0), new Vector2(220, 60), 40, Cream, TextAlignment.Left);
+        var balance = Inset(engine, card, "Balance", new Vector2(520, 96), new Vector2(0, 90)).Object;
+        var have = Text(engine, balance, "Label", new Vector2(-110, 0), new Vector2(220, 60), 40, UiPalette.Cream, TextAlignment.Left);
         have.Text = "YOU HAVE";
-        Icon(engine, balance, "Icon", new Vector3(40, 0, 0), 58, SpriteNames.IconCoin);
-        var coins = Text(engine, balance, "Coins", new Vector3(160, 0, 0), new Vector2(170, 64), 50, Gold, TextAlignment.Left);
+        Icon(engine, balance, "Icon", new Vector2(40, 0), 58, SpriteNames.IconCoin);
+        var coins = Text(engine, balance, "Coins", new Vector2(160, 0), new Vector2(170, 64), 50, UiPalette.Number, TextAlignment.Left);
         coins.Object.AddComponent<CoinUpdater>();
 
-        var message = Text(engine, card, "message", new Vector3(0, -40, 0), new Vector2(760, 80), 50, Ink, outline: false);
-        var watch = Button(engine, card, "rewardAdBtn", new Vector3(0, -190, 0), new Vector2(620, 160), Tone.Green, CountDownReward.WatchText, SpriteNames.IconAd, 60);
-        var close = Button(engine, card, "closeButton", new Vector3(0, -355, 0), new Vector2(440, 130), Tone.Blue, CountDownReward.BackText, fontSize: 52);
+        var message = Text(engine, card, "message", new Vector2(0, -40), new Vector2(760, 80), 50, UiPalette.Ink, outline: false);
+        var watch = Button(engine, card, "rewardAdBtn", new Vector2(0, -190), new Vector2(620, 160), ButtonColour.Green, CountDownReward.WatchText, SpriteNames.IconAd, 60);
+        var close = Button(engine, card, "closeButton", new Vector2(0, -355), new Vector2(440, 130), ButtonColour.Blue, CountDownReward.BackText, fontSize: 52);
 
         var reward = panel.AddComponent(new CountDownReward
         {
@@ -73,26 +74,22 @@ public static class RewardPanels
     public static SceneObject BuildWheel(Engine engine, SceneObject canvas, Action? onClose = null)
     {
         var panel = ShadePanel(engine, canvas, "SpinWheelObj");
-        var card = Card(engine, panel, "Card", new Vector2(960, 1520), new Vector3(0, 0, 0)).Object;
+        var card = Card(engine, panel, "Card", new Vector2(960, 1520), Vector2.Zero).Object;
         card.AddComponent<PanelPopIn>();
         Ribbon(engine, card, "LUCKY WHEEL", 730f, 860f);
         var gold = StatRow(engine, card, "goldText", "GOLD", 575f, 620f, SpriteNames.IconCoin);
 
-        var wheelObject = engine.CreateObject("Wheel", card);
-        wheelObject.LocalPosition = new Vector3(0, 110, 0);
-        wheelObject.AddComponent(new UiImage { Sprite = SpriteNames.Wheel, Size = new Vector2(WheelSize, WheelSize) });
+        var wheelObject = UiFactory.Image(engine, card, "Wheel", SpriteNames.Wheel, new Vector2(0, 110), new Vector2(WheelSize, WheelSize), preserveAspect: false).Object;
         var wheel = wheelObject.AddComponent(new PrizeWheel { SlotCount = SpriteNames.WheelSlots });
         AddSlotLabels(engine, wheelObject, wheel);
-        Icon(engine, card, "Hub", new Vector3(0, 110, 0), 150, SpriteNames.WheelHub);
-        var pointer = engine.CreateObject("Pointer", card);
-        pointer.LocalPosition = new Vector3(0, 110 + WheelSize * 0.5f - 10f, 0);
-        pointer.AddComponent(new UiImage { Sprite = SpriteNames.WheelPointer, Size = new Vector2(110, 140), PreserveAspect = true });
+        Icon(engine, card, "Hub", new Vector2(0, 110), 150, SpriteNames.WheelHub);
+        UiFactory.Image(engine, card, "Pointer", SpriteNames.WheelPointer, new Vector2(0, 110 + WheelSize * 0.5f - 10f), new Vector2(110, 140));
 
-        var result = Text(engine, card, "Result", new Vector3(0, -350, 0), new Vector2(820, 84), 60, Ink, outline: false);
-        var spinGold = Button(engine, card, "SpinNormal", new Vector3(-215, -500, 0), new Vector2(390, 150), Tone.Orange,
+        var result = Text(engine, card, "Result", new Vector2(0, -350), new Vector2(820, 84), 60, UiPalette.Ink, outline: false);
+        var spinGold = Button(engine, card, "SpinNormal", new Vector2(-215, -500), new Vector2(390, 150), ButtonColour.Orange,
             string.Format(CultureInfo.InvariantCulture, "SPIN {0}", SpinWheelController.NormalSpinGold), SpriteNames.IconCoin, 54);
-        var spinAd = Button(engine, card, "SpinAd", new Vector3(215, -500, 0), new Vector2(390, 150), Tone.Green, "FREE SPIN", SpriteNames.IconAd, 54);
-        var close = RoundButton(engine, card, "Close", new Vector3(0, -660, 0), 120, Tone.Red, SpriteNames.IconClose);
+        var spinAd = Button(engine, card, "SpinAd", new Vector2(215, -500), new Vector2(390, 150), ButtonColour.Green, "FREE SPIN", SpriteNames.IconAd, 54);
+        var close = RoundButton(engine, card, "Close", new Vector2(0, -660), 120, ButtonColour.Red, SpriteNames.IconClose);
 
         var controller = panel.AddComponent(new SpinWheelController { SpinNormal = spinGold.Object });
         wheel.Slots = controller.SlotActions();
@@ -121,7 +118,7 @@ public static class RewardPanels
         {
             float clockwise = i * wheel.SlotDegrees;
             float rad = clockwise * MathF.PI / 180f;
-            var label = Text(engine, wheelObject, "Slot " + (i + 1), new Vector3(MathF.Sin(rad) * radius, MathF.Cos(rad) * radius, 0),
+            var label = Text(engine, wheelObject, "Slot " + (i + 1), new Vector2(MathF.Sin(rad) * radius, MathF.Cos(rad) * radius),
                 new Vector2(150, 60), prizes[i] > 0 ? 46 : 40, prizes[i] > 0 ? WinLabel : LoseLabel);
             label.Object.LocalRotation = -clockwise;
             label.Text = prizes[i] > 0 ? prizes[i].ToString(CultureInfo.InvariantCulture) : "OOPS";

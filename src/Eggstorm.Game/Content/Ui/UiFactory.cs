@@ -41,10 +41,10 @@ public static class UiFactory
     }
 
     /// <summary>A full-screen dim layer that also keeps the pointer from what lies below.</summary>
-    public static UiImage Backdrop(Engine engine, SceneObject parent, string name = "Backdrop")
+    public static UiImage Backdrop(Engine engine, SceneObject parent, string name = "Backdrop", Rgba? color = null)
     {
         var backdrop = Group(engine, parent, name);
-        return backdrop.AddComponent(new UiImage { Color = UiPalette.Backdrop, Size = new Vector2(UiCanvas.Width, UiCanvas.Height), RaycastTarget = true });
+        return backdrop.AddComponent(new UiImage { Color = color ?? UiPalette.Backdrop, Size = new Vector2(UiCanvas.Width, UiCanvas.Height), RaycastTarget = true });
     }
 
     public static UiText Text(Engine engine, SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, Rgba? color = null, TextAlignment alignment = TextAlignment.Center)
@@ -75,20 +75,19 @@ public static class UiFactory
         return obj.AddComponent(new UiImage { Sprite = sprite, Size = size, PreserveAspect = preserveAspect });
     }
 
+    /// <summary>A painted button without content: its faces and the click area, both <paramref name="size"/>.</summary>
+    public static UiButton ButtonBody(Engine engine, SceneObject parent, string name, ButtonSprites sprites, Vector2 position, Vector2 size)
+    {
+        var obj = Group(engine, parent, name, position);
+        obj.AddComponent(sprites.Image(size));
+        return obj.AddComponent(new UiButton { Size = size });
+    }
+
     /// <summary>A wide painted button with a label and, when given, an icon at its left end.</summary>
     public static UiButton Button(Engine engine, SceneObject parent, string name, ButtonColour colour, Vector2 position, Vector2 size, string label, string icon = "", float fontSize = LabelFontSize)
     {
-        var obj = Group(engine, parent, name, position);
-        var sprites = WideSprites(colour);
-        obj.AddComponent(new UiImage
-        {
-            Sprite = sprites[0],
-            HoverSprite = sprites[1],
-            PressedSprite = sprites[2],
-            DisabledSprite = sprites[3],
-            Size = size,
-        });
-        var button = obj.AddComponent(new UiButton { Size = size });
+        var button = ButtonBody(engine, parent, name, ButtonSprites.Wide(colour), position, size);
+        var obj = button.Object;
         float iconSize = size.Y * IconShare;
         float textLeft = -size.X * 0.5f + size.Y * 0.35f;
         if (icon.Length > 0)
@@ -101,23 +100,15 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>The box of a round button <paramref name="size"/> wide (the painted button is a little taller than wide).</summary>
+    public static Vector2 RoundBox(float size) => new(size, size * 130f / 124f);
+
     /// <summary>A round painted button with an icon.</summary>
     public static UiButton RoundButton(Engine engine, SceneObject parent, string name, ButtonColour colour, Vector2 position, float size, string icon)
     {
-        var obj = Group(engine, parent, name, position);
-        var sprites = RoundSprites(colour);
-        var box = new Vector2(size, size * 130f / 124f);
-        obj.AddComponent(new UiImage
-        {
-            Sprite = sprites[0],
-            HoverSprite = sprites[1],
-            PressedSprite = sprites[2],
-            DisabledSprite = sprites[3],
-            Size = box,
-        });
-        var button = obj.AddComponent(new UiButton { Size = box });
+        var button = ButtonBody(engine, parent, name, ButtonSprites.Round(colour), position, RoundBox(size));
         if (icon.Length > 0)
-            Image(engine, obj, "Icon", icon, new Vector2(0, size * 0.04f), new Vector2(size * IconShare, size * IconShare));
+            Image(engine, button.Object, "Icon", icon, new Vector2(0, size * 0.04f), new Vector2(size * IconShare, size * IconShare));
         return button;
     }
 
@@ -127,24 +118,6 @@ public static class UiFactory
         var p = button.Object.LocalPosition;
         return Text(engine, parent, button.Object.Name + " Caption", text, new Vector2(p.X, p.Y + offsetY), new Vector2(width, 56), 36);
     }
-
-    /// <summary>Normal, hover, pressed and disabled sprites of a wide button.</summary>
-    public static string[] WideSprites(ButtonColour colour) => colour switch
-    {
-        ButtonColour.Blue => [SpriteNames.UiButtonBlueNormal, SpriteNames.UiButtonBlueHover, SpriteNames.UiButtonBluePressed, SpriteNames.UiButtonBlueDisabled],
-        ButtonColour.Orange => [SpriteNames.UiButtonOrangeNormal, SpriteNames.UiButtonOrangeHover, SpriteNames.UiButtonOrangePressed, SpriteNames.UiButtonOrangeDisabled],
-        ButtonColour.Red => [SpriteNames.UiButtonRedNormal, SpriteNames.UiButtonRedHover, SpriteNames.UiButtonRedPressed, SpriteNames.UiButtonRedDisabled],
-        _ => [SpriteNames.UiButtonNormal, SpriteNames.UiButtonHover, SpriteNames.UiButtonPressed, SpriteNames.UiButtonDisabled],
-    };
-
-    /// <summary>Normal, hover, pressed and disabled sprites of a round button.</summary>
-    public static string[] RoundSprites(ButtonColour colour) => colour switch
-    {
-        ButtonColour.Blue => [SpriteNames.UiRoundBlueNormal, SpriteNames.UiRoundBlueHover, SpriteNames.UiRoundBluePressed, SpriteNames.UiRoundBlueDisabled],
-        ButtonColour.Orange => [SpriteNames.UiRoundOrangeNormal, SpriteNames.UiRoundOrangeHover, SpriteNames.UiRoundOrangePressed, SpriteNames.UiRoundOrangeDisabled],
-        ButtonColour.Red => [SpriteNames.UiRoundRedNormal, SpriteNames.UiRoundRedHover, SpriteNames.UiRoundRedPressed, SpriteNames.UiRoundRedDisabled],
-        _ => [SpriteNames.UiRoundGreenNormal, SpriteNames.UiRoundGreenHover, SpriteNames.UiRoundGreenPressed, SpriteNames.UiRoundGreenDisabled],
-    };
 
     /// <summary>
     /// Gives a panel its show animation (real time, so it also plays while the game is paused) and

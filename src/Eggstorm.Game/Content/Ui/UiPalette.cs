@@ -15,4 +15,14 @@ public static class UiPalette
     public static readonly Rgba Backdrop = Rgba.Hex("#05081ACC");
     public static readonly Rgba Warning = Rgba.Hex("#FF5A4A");
     public static readonly Rgba Glow = Rgba.Hex("#FFE680");
+
+    // The level's pop-up panels and HUD.
+    public static readonly Rgba PanelBackdrop = Rgba.Hex("#060A2096");
+    public static readonly Rgba PanelOutline = Rgba.Hex("#14183CC8");
+    public static readonly Rgba Ink = Rgba.Hex("#262C5C");
+    public static readonly Rgba SoftInk = Rgba.Hex("#5C6296");
+    public static readonly Rgba Cream = Rgba.Hex("#FFF6E1");
+
+    /// <summary>Gold numbers: scores, coins and counts on the panels and the HUD.</summary>
+    public static readonly Rgba Number = Rgba.Hex("#FFD65A");
 }
