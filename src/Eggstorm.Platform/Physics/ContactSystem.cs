@@ -29,6 +29,7 @@ public sealed class ContactSystem
     private readonly int[] _cellFill = new int[MaxCells + 1];
     private int[] _cellItems = new int[64];
     private int _nextId;
+    private int _gathered;
 
     private struct Entry
     {
@@ -155,6 +156,11 @@ public sealed class ContactSystem
             maxX = MathF.Max(maxX, e.Center.X + e.Radius);
             maxY = MathF.Max(maxY, e.Center.Y + e.Radius);
         }
+        // Slots past this step's areas would otherwise keep areas of removed objects alive, and with
+        // them everything their parents hold (a whole earlier scene).
+        if (count < _gathered)
+            Array.Clear(_entries, count, _gathered - count);
+        _gathered = count;
 
         float originX = minX, originY = minY;
         float cell = CellSize;

@@ -245,6 +245,41 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Removed_areas_are_not_kept_alive_by_the_contact_system()
+    {
+        var t = new TestEngine();
+        var gone = AddAreasAndRemoveThem(t);
+        t.Engine.Run(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(gone, reference => Assert.False(reference.IsAlive));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> AddAreasAndRemoveThem(TestEngine t)
+    {
+        var gone = new List<WeakReference>();
+        var objects = new List<Eggstorm.Platform.Core.SceneObject>();
+        for (int i = 0; i < 20; i++)
+        {
+            var obj = t.Engine.CreateObject("area" + i);
+            obj.LocalPosition = new Vector3(i, 0f, 0f);
+            obj.AddComponent(new TriggerArea { Radius = 0.3f });
+            objects.Add(obj);
+            gone.Add(new WeakReference(obj));
+        }
+        // One area stays, so the system keeps stepping with fewer areas than before.
+        t.Engine.CreateObject("stays").AddComponent(new TriggerArea { Radius = 0.3f });
+        t.Engine.Step(Frame);
+        foreach (var obj in objects)
+            obj.Destroy();
+        return gone;
+    }
+
+    [Fact]
     public void A_recycled_area_that_comes_back_on_the_same_spot_reports_again()
     {
         var t = new TestEngine();
