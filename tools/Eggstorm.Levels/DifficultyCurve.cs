@@ -45,9 +45,9 @@ public static class DifficultyCurve
     public static readonly int[] EndlessBossLevels = [60, 150, 300];
 
     // Boss strength: hit points grow with the level; guns fire faster and their bullets fly quicker.
-    private const double BossHealthPerLevel = 1.0 / 60.0;
-    private const double BossFireRateCut = 0.35;
-    private const double BossBulletSpeedUp = 0.4;
+    private const double BossHealthPerLevel = 1.0 / 100.0;
+    private const double BossFireRateCut = 0.25;
+    private const double BossBulletSpeedUp = 0.3;
 
     /// <summary>0 at level 1, 1 at the last level.</summary>
     public static double Pressure(int level) =>

@@ -52,10 +52,10 @@ public static class TurnVariants
     {
         var turn = template.Turn;
         double pressure = DifficultyCurve.Pressure(level);
+        // No eggs on top of a boss's volleys: the guards' eggs fill the gaps a craft slips through.
         return turn with
         {
             Name = $"{turn.Name}.L{level}",
-            WillSpawnBullet = turn.WillSpawnBullet || level > DifficultyCurve.BossEvery * 5,
             Spawners = turn.Spawners.Select(s => s.BossGun is null ? s : s with
             {
                 HeathChicken = DifficultyCurve.BossHealth(s.HeathChicken, level),
