@@ -11,15 +11,24 @@ public static class DifficultyCurve
     public const int BossEvery = 10;
     public const int MaxHeat = 4;
 
-    // Turns before the boss: 3 at level 1, about 9 at level 100, 16 at level 300.
+    // Turns before the boss: 3 at level 1, 4 just after, about 9 at level 100, 15 at level 300.
     private const int FirstLevelTurns = 3;
-    private const int ExtraTurnsAtEnd = 13;
+    private const int StartTurns = 4;
+    private const int ExtraTurnsAtEnd = 11;
     private const double LengthCurve = 0.6;
 
-    // Pressure 0..1 across the game; the turns of one level climb a little from first to last.
+    // Pressure 0..1 across the game. The turns of one level climb from well below the level's pressure
+    // to a little above it: a player who starts at gun level 1 meets calm turns while the first pickups fall.
     private const double PressureCurve = 0.7;
-    private const double ClimbWithinLevel = 0.3;
-    private const double ClimbOffset = 0.15;
+    private const double ClimbWithinLevel = 0.4;
+    private const double ClimbOffset = 0.25;
+
+    // A level warms up whatever its pressure: eggs at most for its first four turns, hunting from the
+    // fifth, faster dives from the ninth, the fiercest turns from the thirteenth.
+    private const int WarmUpTurnsPerHeat = 4;
+
+    /// <summary>The first heat whose turns send chickens hunting; turns with lone hunters wait for it too.</summary>
+    public const int HuntingHeat = 2;
     public const float PressureNoise = 0.08f;
 
     private const double NormalFrom = 0.2;
@@ -54,8 +63,9 @@ public static class DifficultyCurve
         Math.Pow((level - 1) / (double)(AdventureLevels - 1), PressureCurve);
 
     /// <summary>Turns of a level before its boss turn, without the random wiggle.</summary>
-    public static int BaseTurnCount(int level) =>
-        FirstLevelTurns + (int)(ExtraTurnsAtEnd * Math.Pow((level - 1) / (double)(AdventureLevels - 1), LengthCurve));
+    public static int BaseTurnCount(int level) => level <= 1
+        ? FirstLevelTurns
+        : StartTurns + (int)(ExtraTurnsAtEnd * Math.Pow((level - 1) / (double)(AdventureLevels - 1), LengthCurve));
 
     /// <summary>The pressure of turn <paramref name="slot"/> of <paramref name="count"/> in a level of pressure <paramref name="level"/>.</summary>
     public static double TurnPressure(double level, int slot, int count) =>
@@ -65,6 +75,9 @@ public static class DifficultyCurve
 
     /// <summary>0 easy, 1 normal, 2 hard.</summary>
     public static int GroupFor(double pressure) => pressure < NormalFrom ? 0 : pressure < HardFrom ? 1 : 2;
+
+    /// <summary>The most heat turn <paramref name="slot"/> of a level may carry (the first two never hunt in play either).</summary>
+    public static int WarmUpHeat(int slot) => Math.Min(MaxHeat, 1 + slot / WarmUpTurnsPerHeat);
 
     public static int HeatFor(double pressure) => Math.Clamp((int)Math.Floor(pressure * (MaxHeat + 1)), 0, MaxHeat);
 

@@ -79,10 +79,10 @@ public sealed class LevelGenerator
                 else if (group == 2 && random.Value < DifficultyCurve.HardBreather)
                     group = 1;
                 heat = gentle ? 0 : DifficultyCurve.HeatFor(p);
-                // The first two turns of a level never hunt, so they get at most eggs.
-                if (slot < 2)
-                    heat = Math.Min(heat, 1);
+                heat = Math.Min(heat, DifficultyCurve.WarmUpHeat(slot));
                 var pool = gentle ? gentlePool : Pool(group);
+                if (DifficultyCurve.WarmUpHeat(slot) < DifficultyCurve.HuntingHeat)
+                    pool = Calm(pool);
                 template = Pick(pool, used, previous, random);
             }
             used.Add(template);
@@ -110,7 +110,7 @@ public sealed class LevelGenerator
             double p = DifficultyCurve.EndlessStart
                 + (DifficultyCurve.EndlessEnd - DifficultyCurve.EndlessStart) * slot / (count - 1)
                 + random.Range(-DifficultyCurve.PressureNoise, DifficultyCurve.PressureNoise);
-            int heat = slot < 2 ? Math.Min(1, DifficultyCurve.HeatFor(p)) : DifficultyCurve.HeatFor(p);
+            int heat = Math.Min(DifficultyCurve.HeatFor(p), DifficultyCurve.WarmUpHeat(slot));
             var template = Pick(Pool(DifficultyCurve.GroupFor(p)), used, new HashSet<TurnTemplate>(), random);
             used.Add(template);
             names.Add(Add(catalog, TurnVariants.Make(template, heat)));
@@ -120,6 +120,13 @@ public sealed class LevelGenerator
 
     private TurnTemplate BossFor(int level) =>
         _templates.Boss[(Math.Max(1, level / DifficultyCurve.BossEvery) - 1) % _templates.Boss.Count];
+
+    // Without its lone hunters, unless that would leave nothing to pick.
+    private static IReadOnlyList<TurnTemplate> Calm(IReadOnlyList<TurnTemplate> pool)
+    {
+        var calm = pool.Where(t => !t.HuntsAlone).ToArray();
+        return calm.Length > 0 ? calm : pool;
+    }
 
     private IReadOnlyList<TurnTemplate> Pool(int group) => group switch
     {

@@ -17,6 +17,10 @@ public sealed record TurnTemplate
     /// <summary>Never sent hunting (loopers, stones, bosses): harder variants only add eggs and density.</summary>
     public bool Tame { get; init; }
 
+    /// <summary>Some of its chickens dive at the craft on their own, whatever the heat.</summary>
+    [JsonIgnore]
+    public bool HuntsAlone => Turn.Spawners.Any(s => s.HuntAlone);
+
     /// <summary>The turn itself, in the level file's layout, at its calmest.</summary>
     [JsonRequired]
     public SpawnTurn Turn { get; init; } = new();
