@@ -7,6 +7,8 @@ public sealed record CommandLineOptions
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>--screenshot-at N:PATH, in the order given.</summary>
+    public IReadOnlyList<ScheduledScreenshot> ScreenshotsAt { get; init; } = [];
     public int Seed { get; init; } = 1;
     public string? DataDir { get; init; }
     public bool Debug { get; init; }

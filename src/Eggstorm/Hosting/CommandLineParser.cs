@@ -11,6 +11,7 @@ public static class CommandLineParser
           --headless          run without a window: fixed 1/60 s frames, as fast as possible
           --frames N          quit after N frames
           --screenshot PATH   save the last frame as a PNG file (needs a window)
+          --screenshot-at N:PATH  save frame N as a PNG file (needs a window; may be repeated)
           --seed N            seed of the run's random numbers (default 1)
           --data-dir DIR      folder for saved data and logs (default: $XDG_DATA_HOME/eggstorm)
           --debug             diagnostic switch: log, warning panel, win button, every level open
@@ -81,6 +82,16 @@ public static class CommandLineParser
                         return null;
                     options = options with { ScreenshotPath = shot };
                     break;
+                case "--screenshot-at":
+                    if (!TryValue(args, ref i, arg, out string scheduled, out error))
+                        return null;
+                    if (!TryParseScheduledShot(scheduled, out var shotAt))
+                    {
+                        error = $"--screenshot-at needs a frame and a file like 120:home.png, not '{scheduled}'.";
+                        return null;
+                    }
+                    options = options with { ScreenshotsAt = [.. options.ScreenshotsAt, shotAt] };
+                    break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, arg, out string dir, out error))
                         return null;
@@ -148,6 +159,11 @@ public static class CommandLineParser
             error = "--screenshot needs a window; it cannot be used with --headless.";
             return null;
         }
+        if (options.Headless && options.ScreenshotsAt.Count > 0)
+        {
+            error = "--screenshot-at needs a window; it cannot be used with --headless.";
+            return null;
+        }
         if (options.FirstLevel is not null && !options.Autoplay)
         {
             error = "--levels works with --autoplay.";
@@ -204,6 +220,17 @@ public static class CommandLineParser
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)
             && first is >= 1 and <= 300 && last >= first && last <= 300;
+    }
+
+    private static bool TryParseScheduledShot(string text, out ScheduledScreenshot shot)
+    {
+        shot = new ScheduledScreenshot(0, "");
+        int colon = text.IndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1
+            || !int.TryParse(text.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            return false;
+        shot = new ScheduledScreenshot(frame, text[(colon + 1)..]);
+        return true;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -94,6 +94,11 @@ public sealed class GameRun : IDisposable
                 Console.WriteLine($"replay stopped after {Frames} frames, before its end");
                 return 3;
             }
+            if (_replay.ExpectedFingerprint == ReplayRecording.ScriptedFingerprint)
+            {
+                Console.WriteLine($"replay: {Frames} frames of scripted input; the saved data is {ReplaySession.Fingerprint(dataDir)} in {dataDir}");
+                return 0;
+            }
             bool same = _replay.Matches(dataDir, out string fingerprint);
             Console.WriteLine(same
                 ? $"replay: {Frames} frames; the saved data matches the recording ({fingerprint})"

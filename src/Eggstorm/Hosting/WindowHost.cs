@@ -58,7 +58,8 @@ public static unsafe class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(options.Frames is null || options.ScreenshotPath is null ? 60 : 0);
+        bool scripted = options.Frames is not null && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0);
+        Raylib.SetTargetFPS(scripted ? 0 : 60);
         Raylib.SetWindowMinSize(180, 320);
 
         var audio = AudioOutputFactory.Create(options);
@@ -88,7 +89,7 @@ public static unsafe class WindowHost
 
             // A scripted run (frame count and screenshot) or a playback advances like a headless one,
             // so what it shows does not depend on how fast this machine draws.
-            bool fixedFrames = (options.Frames is not null && options.ScreenshotPath is not null) || run.IsPlayingBack;
+            bool fixedFrames = scripted || run.IsPlayingBack;
             run.Start();
             var engine = setup.Engine;
             var range = RangeReporter.Attach(engine);
@@ -115,6 +116,11 @@ public static unsafe class WindowHost
                 Raylib.EndScissorMode();
                 if (last && options.ScreenshotPath is { } path)
                     SaveScreenshot(path, setup);
+                foreach (var shot in options.ScreenshotsAt)
+                {
+                    if (shot.Frame == run.Frames)
+                        SaveScreenshot(shot.Path, setup);
+                }
                 Raylib.EndDrawing();
                 if (options.ReportFirstFrame && run.Frames == 1)
                     Console.WriteLine(FirstFrameLine);

@@ -9,6 +9,12 @@ public sealed record ReplayRecording
 {
     public const int FormatVersion = 1;
 
+    /// <summary>
+    /// The end mark of scripted input written by hand or by a test: it cannot know the saved data it
+    /// will end with, so a playback reports that data instead of comparing it.
+    /// </summary>
+    public const string ScriptedFingerprint = "-";
+
     public required string GameVersion { get; init; }
     public required int Seed { get; init; }
     public IReadOnlyDictionary<string, string> Options { get; init; } = new Dictionary<string, string>();

@@ -55,4 +55,32 @@ public sealed class CommandLineParserTests
         Assert.Null(CommandLineParser.Parse(["--level", "3", "--endless"], out var error));
         Assert.Contains("cannot be used together", error);
     }
+
+    [Fact]
+    public void Screenshots_at_frames_are_kept_in_order()
+    {
+        var options = CommandLineParser.Parse(["--screenshot-at", "120:/tmp/home.png", "--screenshot-at", "7:C:/x.png"], out var error);
+        Assert.Null(error);
+        Assert.Equal([new ScheduledScreenshot(120, "/tmp/home.png"), new ScheduledScreenshot(7, "C:/x.png")], options!.ScreenshotsAt);
+    }
+
+    [Theory]
+    [InlineData("home.png")]
+    [InlineData("0:home.png")]
+    [InlineData("-3:home.png")]
+    [InlineData("12:")]
+    [InlineData(":home.png")]
+    [InlineData("x:home.png")]
+    public void A_bad_screenshot_frame_is_refused(string value)
+    {
+        Assert.Null(CommandLineParser.Parse(["--screenshot-at", value], out var error));
+        Assert.StartsWith("--screenshot-at needs a frame and a file", error);
+    }
+
+    [Fact]
+    public void Screenshots_at_frames_need_a_window()
+    {
+        Assert.Null(CommandLineParser.Parse(["--headless", "--screenshot-at", "5:a.png"], out var error));
+        Assert.Equal("--screenshot-at needs a window; it cannot be used with --headless.", error);
+    }
 }
