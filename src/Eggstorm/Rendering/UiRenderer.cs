@@ -266,7 +266,8 @@ public sealed unsafe class UiRenderer
         }
 
         var rect = PressedRect(ScreenRect(text), button);
-        float size = text.FontSize * _scale;
+        // The font grows and shrinks with the element, as its box does.
+        float size = text.FontSize * _scale * MathF.Abs(text.Object.LossyScale.Y);
         float width = cache.MeasuredAtBase.X * size / _fontBaseSize;
         float height = cache.MeasuredAtBase.Y * size / _fontBaseSize;
         if (width > rect.Width && width > 0)
@@ -301,6 +302,8 @@ public sealed unsafe class UiRenderer
             return;
         }
 
+        // Measured at the base size, so the gap between letters scales with the size as the letters do.
+        float spacing = Spacing * size / _fontBaseSize;
         fixed (byte* p = cache.Utf8)
         {
             if (text.Outline.A > 0)
@@ -310,10 +313,10 @@ public sealed unsafe class UiRenderer
                 for (int i = 0; i < 8; i++)
                 {
                     float angle = i * MathF.PI / 4f;
-                    Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(x + MathF.Cos(angle) * o, y + MathF.Sin(angle) * o), size, Spacing, outline);
+                    Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(x + MathF.Cos(angle) * o, y + MathF.Sin(angle) * o), size, spacing, outline);
                 }
             }
-            Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(x, y), size, Spacing, main);
+            Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(x, y), size, spacing, main);
         }
     }
 
@@ -322,6 +325,8 @@ public sealed unsafe class UiRenderer
     {
         var pivot = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         var origin = pivot - topLeft;
+        // Measured at the base size, so the gap between letters scales with the size as the letters do.
+        float spacing = Spacing * size / _fontBaseSize;
         fixed (byte* p = cache.Utf8)
         {
             if (text.Outline.A > 0)
@@ -332,10 +337,10 @@ public sealed unsafe class UiRenderer
                 {
                     float angle = i * MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(angle) * o, MathF.Sin(angle) * o);
-                    Raylib.DrawTextPro(_font, (sbyte*)p, pivot + offset, origin, rotation, size, Spacing, outline);
+                    Raylib.DrawTextPro(_font, (sbyte*)p, pivot + offset, origin, rotation, size, spacing, outline);
                 }
             }
-            Raylib.DrawTextPro(_font, (sbyte*)p, pivot, origin, rotation, size, Spacing, main);
+            Raylib.DrawTextPro(_font, (sbyte*)p, pivot, origin, rotation, size, spacing, main);
         }
     }
 }

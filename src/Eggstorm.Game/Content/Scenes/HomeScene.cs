@@ -21,6 +21,9 @@ public static class HomeScene
     public const float RoundSize = 176f;
     public const float SmallRoundSize = 128f;
 
+    // The bottom edge is the banner's: the quit button sits just above it.
+    private const float QuitY = -UiCanvas.Height * 0.5f + PanelKit.BannerRoom + 20f + SmallRoundSize * 0.5f;
+
     /// <summary>Where the chickens sit around the title, and how big each one is.</summary>
     private static readonly (Vector2 Position, float Size)[] ChickenPlaces =
     [
@@ -142,7 +145,7 @@ public static class HomeScene
         board.AddListener(unhide.ShowLB);
         UiFactory.Caption(engine, home, board, "RANKING");
 
-        var quit = UiFactory.RoundButton(engine, home, "QuitButton", ButtonColour.Red, new Vector2(-440, -840), SmallRoundSize, SpriteNames.IconQuit);
+        var quit = UiFactory.RoundButton(engine, home, "QuitButton", ButtonColour.Red, new Vector2(-440, QuitY), SmallRoundSize, SpriteNames.IconQuit);
         quit.AddListener(unhide.QuitGame);
     }
 

@@ -19,6 +19,8 @@ public static class LevelHud
     private const float WaveCaptionY = 260f;
     private const float WaveCaptionFont = 120f;
     private const string FinalWaveText = "FINAL WAVE";
+    // Clear of the banner advertisement along the bottom edge, which takes presses.
+    private const float CheatButtonY = -UiCanvas.Height * 0.5f + PanelKit.BannerRoom + 20f + 50f;
     private const float IconSize = 60f;
 
     private static readonly Rgba Caption = new(255, 245, 220);
@@ -72,7 +74,7 @@ public static class LevelHud
 
     private static UiButton CheatButton(Engine engine, SceneObject parent)
     {
-        var button = UiFactory.ButtonBody(engine, parent, "cheatButton", ButtonSprites.Wide(ButtonColour.Red), new Vector2(420, -860), new Vector2(200, 100));
+        var button = UiFactory.ButtonBody(engine, parent, "cheatButton", ButtonSprites.Wide(ButtonColour.Red), new Vector2(420, CheatButtonY), new Vector2(200, 100));
         Text(engine, button.Object, "Label", Vector2.Zero, new Vector2(180, 80), 52, Rgba.White).Text = "WIN";
         return button;
     }

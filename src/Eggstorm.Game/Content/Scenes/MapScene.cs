@@ -21,7 +21,11 @@ public static class MapScene
     public const int ButtonsPerBatch = 20;
     public const int LevelCount = GameBootstrap.LevelCount;
     public const float BarHeight = 200f;
-    public static readonly Vector2 ViewSize = new(UiCanvas.Width, UiCanvas.Height - 2 * BarHeight);
+
+    /// <summary>The footer also covers the banner's strip along the bottom edge; its button sits above it.</summary>
+    public const float FooterHeight = BarHeight + PanelKit.BannerRoom;
+
+    public static readonly Vector2 ViewSize = new(UiCanvas.Width, UiCanvas.Height - BarHeight - FooterHeight);
 
     public static void Build(Engine engine)
     {
@@ -52,7 +56,7 @@ public static class MapScene
 
     private static (UiScrollView Scroll, SceneObject Content) BuildList(Engine engine, SceneObject canvas)
     {
-        var view = UiFactory.Group(engine, canvas, "LevelScroll");
+        var view = UiFactory.Group(engine, canvas, "LevelScroll", new Vector2(0, (FooterHeight - BarHeight) * 0.5f));
         var scroll = view.AddComponent(new UiScrollView { Size = ViewSize, WheelStep = 210f });
         var content = UiFactory.Group(engine, view, "Content");
         content.AddComponent(new UiImage { Color = Rgba.Transparent, Size = ViewSize });
@@ -72,9 +76,9 @@ public static class MapScene
 
     private static void BuildFooter(Engine engine, SceneObject canvas, SceneObject panel)
     {
-        var bar = UiFactory.Panel(engine, canvas, "Footer", new Vector2(0, -UiCanvas.Height * 0.5f + BarHeight * 0.5f - 20f), new Vector2(UiCanvas.Width + 60f, BarHeight + 40f), dark: true);
+        var bar = UiFactory.Panel(engine, canvas, "Footer", new Vector2(0, -UiCanvas.Height * 0.5f + FooterHeight * 0.5f - 20f), new Vector2(UiCanvas.Width + 60f, FooterHeight + 40f), dark: true);
         int level = Math.Clamp(DBController.Instance?.CURRENT_LEVEL ?? 1, 1, LevelCount);
-        var play = UiFactory.Button(engine, bar, "PlayCurrentButton", ButtonColour.Green, new Vector2(0, 10), new Vector2(620, 150),
+        var play = UiFactory.Button(engine, bar, "PlayCurrentButton", ButtonColour.Green, new Vector2(0, 10 + PanelKit.BannerRoom * 0.5f), new Vector2(620, 150),
             string.Format(CultureInfo.InvariantCulture, "PLAY LEVEL {0}", level), SpriteNames.IconPlay, 60);
         var control = bar.AddComponent(new BeforePlayControl { BeforePlayObj = panel });
         play.AddListener(() => InGameData.currentLevel = level);

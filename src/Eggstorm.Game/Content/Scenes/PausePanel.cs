@@ -19,7 +19,7 @@ public static class PausePanel
     public static void Build(LevelSceneContext context, SceneObject canvas, PopUpController popUps)
     {
         var engine = context.Engine;
-        var panel = Holder(engine, canvas, "panel_Pause");
+        var panel = LiftedHolder(engine, canvas, "panel_Pause", -CardSize.Y * 0.5f, 1f);
         var card = Card(engine, panel, "pausePopUp", CardSize, new Vector2(PopUpController.PauseHiddenX, 0));
         var c = card.Object;
         c.AddComponent<PanelPopIn>();

@@ -20,6 +20,10 @@ public static class ResultPanels
     private static readonly Vector2 DefeatCardSize = new(900, 1400);
     private const float RowWidth = 760f;
 
+    // The cards are taller than the room above the advertisement box: shown a little smaller, and lifted.
+    private const float VictoryScale = 0.85f;
+    private const float DefeatScale = 0.8f;
+
     public static void Build(LevelSceneContext context)
     {
         var engine = context.Engine;
@@ -48,7 +52,7 @@ public static class ResultPanels
     private static Built BuildVictory(LevelSceneContext context, SceneObject canvas)
     {
         var engine = context.Engine;
-        var panel = Holder(engine, canvas, "panel_Victory");
+        var panel = LiftedHolder(engine, canvas, "panel_Victory", -VictoryCardSize.Y * 0.5f, VictoryScale);
         var card = Card(engine, panel, "winPopUp", VictoryCardSize, new Vector2(0, PopUpController.WinHiddenY));
         var c = card.Object;
         Ribbon(engine, c, "VICTORY!", 600f, 860f);
@@ -103,7 +107,7 @@ public static class ResultPanels
     private static Built BuildDefeat(LevelSceneContext context, SceneObject canvas)
     {
         var engine = context.Engine;
-        var panel = Holder(engine, canvas, "panel_Defeat");
+        var panel = LiftedHolder(engine, canvas, "panel_Defeat", -DefeatCardSize.Y * 0.5f, DefeatScale);
         var card = Card(engine, panel, "failPopUp", DefeatCardSize, new Vector2(0, PopUpController.FailHiddenY));
         var c = card.Object;
         Header(engine, c, "GAME OVER", 690f, 600f);

@@ -33,7 +33,9 @@ public static class RewardPanels
     public static SceneObject BuildCoinPanel(Engine engine, SceneObject canvas, Action? onClose = null)
     {
         var panel = ShadePanel(engine, canvas, "watchAdPanel");
-        var card = Card(engine, panel, "Card", new Vector2(860, 940), new Vector2(0, 40)).Object;
+        // The advertisement box opens with the panel: the card sits above it.
+        var cardSize = new Vector2(860, 940);
+        var card = Card(engine, panel, "Card", cardSize, new Vector2(0, AdBoxTop + AdBoxMargin + cardSize.Y * 0.5f)).Object;
         card.AddComponent<PanelPopIn>();
         Header(engine, card, "FREE COINS", 440f);
 

@@ -14,7 +14,9 @@ public static class SettingsPanel
 
     public static SceneObject Build(Engine engine, SceneObject canvas, Main main, SceneObject escape)
     {
-        var modal = ModalPanel.Create(engine, canvas, "SettingPanel", WindowSize, "SETTINGS");
+        // The advertisement box opens with the dialog: the window sits above it.
+        var modal = ModalPanel.Create(engine, canvas, "SettingPanel", WindowSize, "SETTINGS",
+            windowY: PanelKit.AdBoxTop + PanelKit.AdBoxMargin + WindowSize.Y * 0.5f);
         var window = modal.Window;
         var musicIcon = Row(engine, window, "Music", "MUSIC", 190, ToggleType.MUSIC, SpriteNames.IconMusicOn, SpriteNames.IconMusicOff);
         Row(engine, window, "Sound", "SOUND", 10, ToggleType.SOUND, SpriteNames.IconSoundOn, SpriteNames.IconSoundOff);

@@ -16,6 +16,16 @@ internal static class PanelKit
     public const float ButtonHeight = 150f;
     public const float ButtonFont = 58f;
 
+    /// <summary>
+    /// The top edge of the medium-rectangle advertisement that opens with the pop-ups (a 600 x 500 box
+    /// above the bottom banner, which takes presses): a panel's buttons stay above this line, with a margin.
+    /// </summary>
+    public const float AdBoxTop = -300f;
+    public const float AdBoxMargin = 20f;
+
+    /// <summary>Room kept along the bottom edge of every screen for the banner advertisement, which takes presses.</summary>
+    public const float BannerRoom = 140f;
+
     /// <summary>A full-screen dimming layer that also keeps the pointer off whatever lies under it.</summary>
     public static SceneObject FullScreenShade(Engine engine, SceneObject parent, string name) =>
         UiFactory.Backdrop(engine, parent, name, UiPalette.PanelBackdrop).Object;
@@ -25,6 +35,18 @@ internal static class PanelKit
     {
         var obj = UiFactory.Group(engine, parent, name);
         obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>
+    /// A hidden holder whose card, slid to its centre, sits lifted and scaled so that its lowest edge
+    /// (<paramref name="cardBottom"/>, in card units) clears the advertisement box.
+    /// </summary>
+    public static SceneObject LiftedHolder(Engine engine, SceneObject parent, string name, float cardBottom, float scale)
+    {
+        var obj = Holder(engine, parent, name);
+        obj.LocalPosition = new Vector3(0, AdBoxTop + AdBoxMargin - cardBottom * scale, 0);
+        obj.LocalScale = new Vector3(scale, scale, 1f);
         return obj;
     }
 

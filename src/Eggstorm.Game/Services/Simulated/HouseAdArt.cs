@@ -177,6 +177,13 @@ public static class HouseAdArt
     ];
 
     /// <summary>Centre of a view of <paramref name="size"/> at <paramref name="position"/>, lifted by <paramref name="lift"/> from the edge.</summary>
+    /// <summary>Where the banner sits on the canvas: its centre and size (it takes presses there).</summary>
+    public static (Vector2 Center, Vector2 Size) BannerBounds(AdViewPosition position) => (Place(position, BannerSize, 0), BannerSize);
+
+    /// <summary>Where the medium rectangle sits on the canvas: its centre and size (it takes presses there).</summary>
+    public static (Vector2 Center, Vector2 Size) MrecBounds(AdViewPosition position) =>
+        (Place(position, MrecSize, BannerSize.Y + MrecGap), MrecSize);
+
     private static Vector2 Place(AdViewPosition position, Vector2 size, float lift) => position switch
     {
         AdViewPosition.TopCenter => new(0, UiCanvas.Height / 2 - lift - size.Y / 2),
