@@ -45,7 +45,8 @@ internal sealed class LevelTestScene
     }
 
     /// <summary>As <see cref="Create"/>, keeping the process-wide values the test has set (the carried gun, the switch).</summary>
-    public static LevelTestScene CreateKeepingCarriedValues(GameState state, int level, int currentLevel = 1, int coins = 0)
+    /// <remarks>The level's upgrade offer is turned down unless <paramref name="declineOffer"/> is false.</remarks>
+    public static LevelTestScene CreateKeepingCarriedValues(GameState state, int level, int currentLevel = 1, int coins = 0, bool declineOffer = true)
     {
         var store = new InMemorySettingsStore();
         store.SetInt(DBKey.CURRENT_LEVEL, currentLevel);
@@ -63,7 +64,8 @@ internal sealed class LevelTestScene
         engine.Scenes.Add(SceneNames.Level, SceneNames.LevelIndex, LevelScene.Build);
         engine.Scenes.LoadNow(SceneNames.Level);
         engine.Run(1);
-        UpgradeOffer.Decline(engine);
+        if (declineOffer)
+            UpgradeOffer.Decline(engine);
         return scene;
     }
 

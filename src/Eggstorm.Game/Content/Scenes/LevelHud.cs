@@ -1,5 +1,6 @@
 using System.Numerics;
 using Eggstorm.Game.Content.Ui;
+using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Ui;
@@ -41,6 +42,9 @@ public static class LevelHud
 
         context.PauseButton = RoundButton(engine, canvas, "PauseBtn", new Vector2(-455, 875), SpriteNames.IconPause);
         controller.PauseBtn = context.PauseButton.Object;
+        // In play the back key pauses, as the pause button does.
+        context.BackKey = engine.CreateObject("EscapeEvent");
+        context.BackKey.AddComponent(new EscapeEventBack { backButton = context.PauseButton });
 
         controller.Level_Infor = Text(engine, canvas, "Level_Infor", new Vector2(0, TopRowY + 10), new Vector2(560, 60), 44, Caption);
         controller.scoreIngame = Text(engine, canvas, "scoreIngame", new Vector2(0, SecondRowY), new Vector2(560, 84), 76, Rgba.White);

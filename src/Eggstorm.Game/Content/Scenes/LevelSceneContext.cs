@@ -35,4 +35,10 @@ public sealed class LevelSceneContext
 
     /// <summary>The pause button (no action yet: the pause panel wires it).</summary>
     public UiButton PauseButton { get; internal set; } = null!;
+
+    /// <summary>
+    /// The level's own back-key handler (it presses the pause button); a panel that handles the back
+    /// key itself hides it while open. Null until the HUD is built.
+    /// </summary>
+    public SceneObject? BackKey { get; internal set; }
 }

@@ -96,6 +96,7 @@ public static class ResultPanels
             unlitSprite = SpriteNames.IconStarEmpty,
         });
         panel.AddComponent(new ModeCaption { caption = caption });
+        panel.AddComponent(new EscapeEventBack { mapObject = context.BackKey, backButton = back });
         panel.AddComponent(new PanelShowHooks
         {
             Shown = () => PopUpController.Instance?.OpenWinPopUp(),
@@ -152,6 +153,7 @@ public static class ResultPanels
             offer = offer.Object,
         });
         panel.AddComponent(new ModeCaption { caption = caption });
+        panel.AddComponent(new EscapeEventBack { mapObject = context.BackKey, backButton = back });
         panel.AddComponent(new PanelShowHooks
         {
             Shown = () => PopUpController.Instance?.OpenFailPopUp(),

@@ -28,7 +28,7 @@ public static class UpgradeOfferPart
         var offer = modal.Root.AddComponent(new BeforePlayInGame());
         watch.AddListener(offer.WatchAdAndStartGame);
         no.AddListener(offer.NoThanks);
-        modal.Root.AddComponent(new EscapeEventBack { backButton = no });
+        modal.Root.AddComponent(new EscapeEventBack { backButton = no, mapObject = context.BackKey });
         modal.Root.SetActive(true);
     }
 }
