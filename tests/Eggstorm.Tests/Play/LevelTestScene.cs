@@ -32,7 +32,7 @@ internal sealed class LevelTestScene
     public Engine Engine { get; }
     public InMemorySettingsStore Store { get; }
     public RecordingAnalytics Analytics { get; } = new();
-    public RecordingAds Ads { get; } = new();
+    public FakeAds Ads { get; } = FakeAds.NoneReady();
     public RecordingAudioOutput Audio => (RecordingAudioOutput)Engine.Audio;
     public GameManagerBehavior Controller => GameManagerBehavior.Instance!;
     public DBController Db => DBController.Instance!;

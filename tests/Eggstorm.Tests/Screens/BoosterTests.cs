@@ -5,6 +5,7 @@ using Eggstorm.Game.Screens;
 using Eggstorm.Game.Services;
 using Eggstorm.Platform.Ui;
 using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Screens;
 
@@ -14,7 +15,7 @@ public sealed class BoosterTests
 {
     private static ScreensHarness OpenPanel(int coins, IAdvertising? ads = null)
     {
-        var h = ScreensHarness.Start(SceneNames.Map, GameState.BeforeStart, values: s => s.SetInt(DBKey.COIN, coins), ads: ads ?? new RecordingAds());
+        var h = ScreensHarness.Start(SceneNames.Map, GameState.BeforeStart, values: s => s.SetInt(DBKey.COIN, coins), ads: ads ?? FakeAds.NoneReady());
         h.ChooseLevel(1);
         return h;
     }
@@ -59,7 +60,7 @@ public sealed class BoosterTests
     [Fact]
     public void A_watched_advertisement_gives_the_bullet_booster_for_free_and_the_others_only_click()
     {
-        var h = OpenPanel(5000, new GrantingAds());
+        var h = OpenPanel(5000, new FakeAds());
 
         h.Click("BeforePlayPanel", "Window/BulletBooster");
         int clicks = h.Clicks;
@@ -74,7 +75,7 @@ public sealed class BoosterTests
     [Fact]
     public void An_advertisement_not_watched_leaves_everything_as_it_was()
     {
-        var h = OpenPanel(5000, new RecordingAds());
+        var h = OpenPanel(5000, FakeAds.NoneReady());
 
         h.Click("BeforePlayPanel", "Window/BulletBooster");
         h.Click("BeforePlayPanel", "Window/PowerBooster");

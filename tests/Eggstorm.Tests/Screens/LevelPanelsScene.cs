@@ -4,6 +4,7 @@ using Eggstorm.Game.Screens;
 using Eggstorm.Game.Services;
 using Eggstorm.Platform.Core;
 using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Screens;
 

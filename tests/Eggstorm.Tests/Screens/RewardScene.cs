@@ -9,6 +9,7 @@ using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Storage;
 using Eggstorm.Tests.Data;
 using Eggstorm.Platform.Ui;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Screens;
 

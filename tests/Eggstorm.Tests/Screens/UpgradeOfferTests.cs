@@ -4,6 +4,7 @@ using Eggstorm.Game.Screens;
 using Eggstorm.Game.Services;
 using Eggstorm.Platform.Core;
 using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Screens;
 
@@ -26,7 +27,7 @@ public sealed class UpgradeOfferTests
     [Fact]
     public void The_level_waits_frozen_while_the_offer_is_open_and_runs_again_after_no_thanks()
     {
-        var engine = Offer(onAStreak: false, new RecordingAds());
+        var engine = Offer(onAStreak: false, FakeAds.NoneReady());
         Assert.Equal(0f, engine.Clock.TimeScale);
         Assert.True(InGameData.choosingUpgrade);
 
@@ -41,7 +42,7 @@ public sealed class UpgradeOfferTests
     [Fact]
     public void A_player_on_a_streak_is_not_asked_and_the_level_runs_at_once()
     {
-        var engine = Offer(onAStreak: true, new RecordingAds());
+        var engine = Offer(onAStreak: true, FakeAds.NoneReady());
 
         Assert.Equal(1f, engine.Clock.TimeScale);
         Assert.False(InGameData.choosingUpgrade);
@@ -54,7 +55,7 @@ public sealed class UpgradeOfferTests
     [InlineData(false, false, 0f)]
     public void Watching_the_advertisement_to_the_end_starts_a_streak(bool watched, bool streak, float timeScale)
     {
-        IAdvertising ads = watched ? new GrantingAds() : new RecordingAds();
+        IAdvertising ads = watched ? new FakeAds() : FakeAds.NoneReady();
         var engine = Offer(onAStreak: false, ads);
 
         engine.FindByName("WatchButton")!.GetComponent<Eggstorm.Platform.Ui.UiButton>()!.Click();

@@ -2,13 +2,14 @@ using Eggstorm.Game.Play;
 using Eggstorm.Game.Services;
 using Eggstorm.Platform.Core;
 using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Services;
 
 [Collection("Global state")]
 public sealed class AdPacingTests
 {
-    private readonly RecordingAdvertising _ads = new();
+    private readonly FakeAds _ads = FakeAds.NoneReady();
     private readonly RecordingAnalytics _analytics = new();
     private readonly Engine _engine;
     private readonly RemoteConfigController _remote;

@@ -3,7 +3,7 @@ using System.Runtime.Loader;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Services;
 using Eggstorm.Tests.Play;
-using Eggstorm.Tests.Services;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Shared;
 
@@ -63,7 +63,7 @@ public sealed class InGameDataTests
     public void Setting_the_play_counters_runs_their_checks()
     {
         GameGlobals.Reset();
-        var ads = new RecordingAdvertising();
+        var ads = FakeAds.NoneReady();
         var analytics = new RecordingAnalytics();
         GameServices.Ads = ads;
         GameServices.Analytics = analytics;

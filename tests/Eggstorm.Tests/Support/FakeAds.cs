@@ -1,25 +1,32 @@
 using Eggstorm.Game.Services;
 
-namespace Eggstorm.Tests.Screens;
+namespace Eggstorm.Tests.Support;
 
-/// <summary>An advertising service whose rewarded advertisements are watched to the end, or not, as the test says.</summary>
+/// <summary>
+/// Counts what the game asks of advertising; rewarded advertisements are ready and watched to the
+/// end unless the test says otherwise.
+/// </summary>
 internal sealed class FakeAds : IAdvertising
 {
     public int MrecShown { get; private set; }
     public int MrecHidden { get; private set; }
     public int RewardedShown { get; private set; }
     public int BannerShown { get; private set; }
+    public int Interstitials { get; private set; }
 
     /// <summary>Whether a rewarded advertisement is watched to the end (its reward granted).</summary>
     public bool WatchToEnd { get; set; } = true;
 
     public bool IsRewardedReady { get; set; } = true;
 
+    /// <summary>Advertising with no rewarded advertisement to offer.</summary>
+    public static FakeAds NoneReady() => new() { IsRewardedReady = false };
+
     public void ShowMREC() => MrecShown++;
     public void HideMREC() => MrecHidden++;
     public void ShowBanner() => BannerShown++;
     public void HideBanner() { }
-    public void ShowInterstitial() { }
+    public void ShowInterstitial() => Interstitials++;
 
     public void ShowRewarded(Action onRewarded)
     {
