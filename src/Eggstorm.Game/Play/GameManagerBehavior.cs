@@ -34,9 +34,6 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     private static readonly HudText WaveCountText = new("/", "", 1_000);
     private static readonly HudText PowerText = new("", "/12", 100);
 
-    /// <summary>Levels whose first full clear (every level up to it won) is an attribution milestone.</summary>
-    private static readonly int[] AttributionMilestones = [10, 20, 25, 30, 40, 50, 75, 100, 150, 200, 300];
-
     private int _score;
     private int _checkGunTye;
     private int _wave;
@@ -420,58 +417,11 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
 
     // ---- reports ----
 
-    public void TrackLevelLength()
-    {
-        int seconds = (int)(Clock.Time - startTime);
-        int level = InGameData.currentLevel;
-        string mode = IsEndless ? "endless" : "adventure";
-        Engine.Log.Info($"Level length: {seconds} s, level {level}, {mode}");
-        GameServices.Analytics.TrackingLevelLength(
-            seconds.ToString(CultureInfo.InvariantCulture), level.ToString(CultureInfo.InvariantCulture), mode);
-    }
+    public void TrackLevelLength() => LevelReports.LevelLength(Engine.Log, (int)(Clock.Time - startTime), IsEndless);
 
-    public void TrackingAnalytics()
-    {
-        if (DBController.Instance is not { } db || db.CURRENT_LEVEL != InGameData.currentLevel)
-            return;
-        var analytics = GameServices.Analytics;
-        Action? send = InGameData.currentLevel switch
-        {
-            3 => analytics.TrackingFinish3Level,
-            5 => analytics.TrackingFinish5Level,
-            10 => analytics.TrackingFinish10Level,
-            15 => analytics.TrackingFinish15Level,
-            20 => analytics.TrackingFinish20Level,
-            _ => null,
-        };
-        if (send is null)
-            return;
-        Engine.Log.Info($"Finished level {InGameData.currentLevel} for the first time");
-        send();
-    }
+    public void TrackingAnalytics() => LevelReports.FirstFinish(Engine.Log);
 
-    public void TrackingAttribution()
-    {
-        if (DBController.Instance is not { } db)
-            return;
-        int level = db.CURRENT_LEVEL;
-        if (level != InGameData.currentLevel)
-            return;
-        var passed = db.TRACKING_GAME_LEVEL.levelPassed;
-        if (passed.Length < level)
-            return;
-        int milestone = Array.IndexOf(AttributionMilestones, level);
-        if (milestone < 0)
-            return;
-        for (int i = 0; i < level; i++)
-        {
-            if (!passed[i])
-                return;
-        }
-        string name = attributionEventNames[milestone];
-        Engine.Log.Info($"Attribution milestone {name}");
-        GameServices.Analytics.TrackAttribution(name);
-    }
+    public void TrackingAttribution() => LevelReports.AttributionMilestone(Engine.Log, attributionEventNames);
 
     // ---- helpers ----
 
