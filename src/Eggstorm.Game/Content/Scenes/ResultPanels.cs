@@ -19,6 +19,7 @@ public static class ResultPanels
     private static readonly Vector2 VictoryCardSize = new(900, 1260);
     private static readonly Vector2 DefeatCardSize = new(900, 1400);
     private const float RowWidth = 760f;
+    private const float RowStep = 110f;
 
     // The cards are taller than the room above the advertisement box: shown a little smaller, and lifted.
     private const float VictoryScale = 0.85f;
@@ -49,6 +50,16 @@ public static class ResultPanels
 
     private readonly record struct Built(SceneObject Panel, UiImage Card);
 
+    private readonly record struct Rows(UiText Score, UiText Time, UiText Bonus, UiText Total, UiText Best);
+
+    /// <summary>The result rows both endings show, from <paramref name="topY"/> down.</summary>
+    private static Rows ScoreRows(Engine engine, SceneObject card, float topY) => new(
+        StatRow(engine, card, "text_Score", "SCORE", topY, RowWidth),
+        StatRow(engine, card, "text_Time", "TIME (S)", topY - RowStep, RowWidth),
+        StatRow(engine, card, "text_Bonus", "TIME BONUS", topY - 2 * RowStep, RowWidth),
+        StatRow(engine, card, "text_Total", "TOTAL", topY - 3 * RowStep, RowWidth),
+        StatRow(engine, card, "text_HighScore", "BEST", topY - 4 * RowStep, RowWidth, SpriteNames.IconStar));
+
     private static Built BuildVictory(LevelSceneContext context, SceneObject canvas)
     {
         var engine = context.Engine;
@@ -65,12 +76,8 @@ public static class ResultPanels
         for (int i = 0; i < stars.Length; i++)
             stars[i] = Icon(engine, c, "Star " + (i + 1), new Vector2(starX[i], starY[i]), starSize[i], SpriteNames.IconStarEmpty);
 
-        var score = StatRow(engine, c, "text_Score", "SCORE", 180f, RowWidth);
-        var time = StatRow(engine, c, "text_Time", "TIME (S)", 70f, RowWidth);
-        var bonus = StatRow(engine, c, "text_Bonus", "TIME BONUS", -40f, RowWidth);
-        var total = StatRow(engine, c, "text_Total", "TOTAL", -150f, RowWidth);
-        var best = StatRow(engine, c, "text_HighScore", "BEST", -260f, RowWidth, SpriteNames.IconStar);
-        var coins = StatRow(engine, c, "Coins", "COINS", -370f, RowWidth, SpriteNames.IconCoin);
+        var rows = ScoreRows(engine, c, 180f);
+        var coins = StatRow(engine, c, "Coins", "COINS", 180f - 5 * RowStep, RowWidth, SpriteNames.IconCoin);
         coins.Text = "+0";
 
         var back = Button(engine, c, "btn_Back", new Vector2(-205, -520), new Vector2(340, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
@@ -78,11 +85,11 @@ public static class ResultPanels
 
         var behaviour = panel.AddComponent(new Victory
         {
-            text_Score = score,
-            text_Time = time,
-            text_Bonus = bonus,
-            text_Total = total,
-            text_HighScore = best,
+            text_Score = rows.Score,
+            text_Time = rows.Time,
+            text_Bonus = rows.Bonus,
+            text_Total = rows.Total,
+            text_HighScore = rows.Best,
             btn_Next = next,
             btn_Back = back,
             particle = Templates.EffectBurstTemplates.Victory,
@@ -114,12 +121,8 @@ public static class ResultPanels
         Header(engine, c, "GAME OVER", 690f, 600f);
         var caption = Text(engine, c, "Level Caption", new Vector2(0, 560), new Vector2(600, 70), 56, UiPalette.SoftInk, outline: false);
 
-        var score = StatRow(engine, c, "text_Score", "SCORE", 440f, RowWidth);
-        var time = StatRow(engine, c, "text_Time", "TIME (S)", 330f, RowWidth);
-        var bonus = StatRow(engine, c, "text_Bonus", "TIME BONUS", 220f, RowWidth);
-        var total = StatRow(engine, c, "text_Total", "TOTAL", 110f, RowWidth);
-        var best = StatRow(engine, c, "text_HighScore", "BEST", 0f, RowWidth, SpriteNames.IconStar);
-        var coinsText = StatRow(engine, c, "CoinsEarnText", "COINS EARNED", -110f, RowWidth, SpriteNames.IconCoin);
+        var rows = ScoreRows(engine, c, 440f);
+        var coinsText = StatRow(engine, c, "CoinsEarnText", "COINS EARNED", 440f - 5 * RowStep, RowWidth, SpriteNames.IconCoin);
         var coinsRow = coinsText.Object.Parent!;
 
         var offer = Text(engine, c, "Continue Caption", new Vector2(0, -215), new Vector2(700, 70), 56, UiPalette.Ink, outline: false);
@@ -133,11 +136,11 @@ public static class ResultPanels
 
         var defeat = panel.AddComponent(new Defeat
         {
-            text_Score = score,
-            text_Time = time,
-            text_Bonus = bonus,
-            text_Total = total,
-            text_HighScore = best,
+            text_Score = rows.Score,
+            text_Time = rows.Time,
+            text_Bonus = rows.Bonus,
+            text_Total = rows.Total,
+            text_HighScore = rows.Best,
             btn_Replay = replay,
             btn_TakeHeath = revive,
             btn_Back = back,
