@@ -25,9 +25,6 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>After a victory, go on to the next level.</summary>
     public bool NextAfterVictory { get; set; } = true;
 
-    public CraftPilot? Pilot => _pilot;
-    public ScreenNavigator? Navigator => _navigator;
-
     /// <summary>Puts a bot on the engine, kept across loads.</summary>
     public static AutoplayBot Install(Engine engine)
     {

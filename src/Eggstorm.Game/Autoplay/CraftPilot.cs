@@ -21,8 +21,6 @@ public sealed class CraftPilot
 
     public CraftPilot(VirtualFinger finger) => _finger = finger;
 
-    public FieldScanner Scanner => _scanner;
-
     /// <summary>Where the craft is being steered to.</summary>
     public Vector2 Target { get; private set; }
 

@@ -13,8 +13,6 @@ public static class GameRuntime
 
     public static Engine Engine => _engine ?? throw new InvalidOperationException("No engine: call GameRuntime.Use(engine) first.");
 
-    public static bool HasEngine => _engine is not null;
-
     /// <summary>The engine log, or a silent one before an engine is set.</summary>
     public static EngineLog Log => _engine?.Log ?? SilentLog;
 

@@ -62,8 +62,6 @@ public sealed class AdController : Singleton<AdController>, IAdvertising
     /// <summary>The service to drive; when not set on the object, the one of <see cref="GameServices"/>.</summary>
     public IAdMediation? Mediation { get; set; }
 
-    public bool IsSdkInitialized => _configuration is not null;
-
     private string CountryCode => _configuration?.CountryCode ?? "";
 
     /// <summary>Seconds before the next load after <paramref name="attempts"/> failures in a row: 2, 4, ... 64.</summary>

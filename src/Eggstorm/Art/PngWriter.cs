@@ -17,18 +17,6 @@ public static class PngWriter
     /// <summary>Writes the whole atlas.</summary>
     public static void Write(string path, SpriteAtlas atlas) => Write(path, atlas.Pixels, atlas.Width, atlas.Height);
 
-    /// <summary>Writes a rectangle of a larger RGBA image.</summary>
-    public static void WriteRegion(string path, byte[] rgba, int stride, int x, int y, int width, int height)
-    {
-        var region = new byte[width * height * 4];
-        for (var row = 0; row < height; row++)
-        {
-            Array.Copy(rgba, (((y + row) * stride) + x) * 4, region, row * width * 4, width * 4);
-        }
-
-        Write(path, region, width, height);
-    }
-
     public static void Write(Stream output, byte[] rgba, int width, int height)
     {
         if (rgba.Length != width * height * 4)

@@ -23,9 +23,6 @@ public readonly record struct ViewLayout(float X, float Y, float Width, float He
         return new ViewLayout(MathF.Floor((windowWidth - width) / 2f), MathF.Floor((windowHeight - height) / 2f), width, height);
     }
 
-    /// <summary>Window pixels to pixels of the game view (may fall outside it).</summary>
-    public Vector2 WindowToView(Vector2 window) => new(window.X - X, window.Y - Y);
-
     /// <summary>Window pixels to the engine's logical screen of the given size.</summary>
     public Vector2 WindowToScreen(Vector2 window, int screenWidth, int screenHeight) =>
         new((window.X - X) * screenWidth / Width, (window.Y - Y) * screenHeight / Height);

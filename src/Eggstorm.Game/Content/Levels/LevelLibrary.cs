@@ -37,18 +37,6 @@ public sealed class LevelLibrary
         return false;
     }
 
-    /// <summary>The turn template named <paramref name="name"/>, if present.</summary>
-    public bool TryGetTurn(string name, out SpawnTurn turn)
-    {
-        if (_turns.TryGetValue(name, out var found))
-        {
-            turn = found;
-            return true;
-        }
-        turn = new SpawnTurn();
-        return false;
-    }
-
     private LevelPlan Resolve(SpawnData entry)
     {
         var turns = new SpawnTurn[entry.SpawnType.Count];

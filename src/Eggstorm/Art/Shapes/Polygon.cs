@@ -47,21 +47,6 @@ public readonly struct Polygon : IShape
         return new Polygon(points);
     }
 
-    /// <summary>A regular polygon; the first corner points at <paramref name="angleDegrees"/> (0 = up).</summary>
-    public static Polygon Regular(float cx, float cy, float radius, int corners, float angleDegrees = 0) =>
-        EveryOther(Star(cx, cy, radius, radius, corners, angleDegrees));
-
-    private static Polygon EveryOther(Polygon star)
-    {
-        var points = new Vector2[star._points.Length / 2];
-        for (var i = 0; i < points.Length; i++)
-        {
-            points[i] = star._points[i * 2];
-        }
-
-        return new Polygon(points);
-    }
-
     public float Distance(float x, float y)
     {
         var pts = _points;
