@@ -49,7 +49,7 @@ public static class AutoplayBench
         return (engine.Clock.Time, wall, result.Won ? "won" : "lost");
     }
 
-    private static void ResetProcessState()
+    internal static void ResetProcessState()
     {
         InGameData.Reset();
         EventDispatcher.RemoveAll();

@@ -136,9 +136,6 @@ public sealed class ContactSystem
 
     private int Gather(out int cellsX, out int cellsY)
     {
-        if (_entries.Length < _areas.Count)
-            _entries = new Entry[Math.Max(_areas.Count, _entries.Length * 2)];
-
         int count = 0;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < _areas.Count; i++)
@@ -146,6 +143,9 @@ public sealed class ContactSystem
             var area = _areas[i];
             if (!area.IsLiveAndEnabled)
                 continue;
+            // Sized by the areas taking part, not by every registered one (pooled copies wait inactive).
+            if (count == _entries.Length)
+                Array.Resize(ref _entries, count * 2);
             ref var e = ref _entries[count++];
             e.Area = area;
             e.Center = area.WorldCenter;
