@@ -17,7 +17,7 @@ public static class CommandLineParser
           --debug             diagnostic switch: log, warning panel, win button, every level open
           --level N           start adventure level N (1..300) directly
           --endless           start an endless run directly
-          --scene NAME        start in an extra scene (gun-range, ad-preview, ad-views)
+          --scene NAME        start in an extra scene (gun-range, effects, ad-preview, ad-views)
           --speed N           run game time N times faster in the window (0.1..20)
           --window WxH        initial window size in pixels (default 540x960)
           --autoplay          a bot plays the game through its real input
