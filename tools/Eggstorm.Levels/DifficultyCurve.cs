@@ -11,15 +11,14 @@ public static class DifficultyCurve
     public const int BossEvery = 10;
     public const int MaxHeat = 4;
 
-    // Turns before the boss: 3 at level 1, 4 just after, about 9 at level 100, 15 at level 300.
-    private const int FirstLevelTurns = 3;
+    // Turns before the boss: 4 at the start, about 9 at level 100, 15 at level 300.
     private const int StartTurns = 4;
     private const int ExtraTurnsAtEnd = 11;
     private const double LengthCurve = 0.6;
 
     // Pressure 0..1 across the game. The turns of one level climb from well below the level's pressure
     // to a little above it: a player who starts at gun level 1 meets calm turns while the first pickups fall.
-    private const double PressureCurve = 0.7;
+    private const double PressureCurve = 0.8;
     private const double ClimbWithinLevel = 0.4;
     private const double ClimbOffset = 0.25;
 
@@ -54,7 +53,7 @@ public static class DifficultyCurve
     public static readonly int[] EndlessBossLevels = [60, 150, 300];
 
     // Boss strength: hit points grow with the level; guns fire faster and their bullets fly quicker.
-    private const double BossHealthPerLevel = 1.0 / 100.0;
+    private const double BossHealthPerLevel = 1.0 / 200.0;
     private const double BossFireRateCut = 0.25;
     private const double BossBulletSpeedUp = 0.3;
 
@@ -63,9 +62,8 @@ public static class DifficultyCurve
         Math.Pow((level - 1) / (double)(AdventureLevels - 1), PressureCurve);
 
     /// <summary>Turns of a level before its boss turn, without the random wiggle.</summary>
-    public static int BaseTurnCount(int level) => level <= 1
-        ? FirstLevelTurns
-        : StartTurns + (int)(ExtraTurnsAtEnd * Math.Pow((level - 1) / (double)(AdventureLevels - 1), LengthCurve));
+    public static int BaseTurnCount(int level) =>
+        StartTurns + (int)(ExtraTurnsAtEnd * Math.Pow((level - 1) / (double)(AdventureLevels - 1), LengthCurve));
 
     /// <summary>The pressure of turn <paramref name="slot"/> of <paramref name="count"/> in a level of pressure <paramref name="level"/>.</summary>
     public static double TurnPressure(double level, int slot, int count) =>

@@ -6,10 +6,11 @@ namespace Eggstorm.Levels;
 public static class TurnVariants
 {
     // Per heat 0..4: eggs on, hunting on, dive seconds, wait before the first dive, spawn interval factor.
+    // Hunting turns wait a little before the first dive, so even a gun at level 1 thins the flock first.
     private static readonly bool[] Eggs = [false, true, true, true, true];
     private static readonly bool[] Hunts = [false, false, true, true, true];
     private static readonly float[] DiveSeconds = [2.4f, 2.4f, 2.4f, 1.9f, 1.5f];
-    private static readonly float[] WaitBeforeDive = [2f, 2f, 2f, 1.4f, 0.9f];
+    private static readonly float[] WaitBeforeDive = [2f, 2f, 4f, 3f, 2f];
     private static readonly float[] Density = [1f, 1f, 1f, 0.85f, 0.72f];
 
     /// <summary>The name of <paramref name="template"/>'s variant at <paramref name="heat"/>.</summary>

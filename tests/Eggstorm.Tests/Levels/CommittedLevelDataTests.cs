@@ -79,7 +79,7 @@ public class CommittedLevelDataTests
     {
         var level = Level(1);
 
-        Assert.InRange(level.Turns.Count, 2, 3);
+        Assert.InRange(level.Turns.Count, 3, 4);
         Assert.All(level.Turns, turn =>
         {
             Assert.False(turn.CheckHunt || turn.WillSpawnBullet, turn.Name);
@@ -98,6 +98,28 @@ public class CommittedLevelDataTests
         }
         Assert.True(HasBoss(Level(10).Turns[^1]));
         Assert.True(HasBoss(Level(300).Turns[^1]));
+    }
+
+    [Fact]
+    public void Every_level_warms_up_before_its_chickens_hunt()
+    {
+        // A player who starts a level at gun level 1 meets calm turns while the first pickups fall.
+        foreach (var plan in AllLevels())
+            for (int slot = 0; slot < Math.Min(4, plan.Turns.Count); slot++)
+            {
+                var turn = plan.Turns[slot];
+                Assert.False(turn.CheckHunt || turn.Spawners.Any(s => s.HuntAlone), $"level {plan.Level} turn {slot + 1} {turn.Name}");
+            }
+    }
+
+    [Fact]
+    public void Boss_turns_drop_no_eggs_and_their_bosses_get_tougher()
+    {
+        var bosses = AllLevels().Where(p => p.Level % 10 == 0).Select(p => p.Turns[^1]).ToArray();
+
+        Assert.All(bosses, turn => Assert.False(turn.WillSpawnBullet, turn.Name));
+        int Health(int level) => Level(level).Turns[^1].Spawners.Single(s => s.BossGun is not null).HeathChicken;
+        Assert.True(Health(70) > Health(10) && Health(130) > Health(70) && Health(250) > Health(190), "same boss, later level");
     }
 
     [Fact]
