@@ -35,7 +35,7 @@ public static class AutoplayBench
 
     private static (double GameSeconds, double WallSeconds, string Outcome) PlayLevel(int level)
     {
-        ResetProcessState();
+        ProcessState.Reset();
         var engine = new Engine(new EngineServices { Seed = 1 });
         var options = new GameOptions { Autoplay = true, FirstLevel = level, LastLevel = level };
         GameBootstrap.Install(engine, options);
@@ -47,21 +47,5 @@ public static class AutoplayBench
         double wall = clock.Elapsed.TotalSeconds;
         var result = runner.Results.Count > 0 ? runner.Results[0] : default;
         return (engine.Clock.Time, wall, result.Won ? "won" : "lost");
-    }
-
-    internal static void ResetProcessState()
-    {
-        InGameData.Reset();
-        EventDispatcher.RemoveAll();
-        Singleton<GameManagerBehavior>.ResetInstance();
-        Singleton<GamePlayer>.ResetInstance();
-        Singleton<DBController>.ResetInstance();
-        Singleton<RandomBulletEnemy>.ResetInstance();
-        Singleton<LevelManager>.ResetInstance();
-        TrackingSceneController.ResetInstance();
-        FXSound.ResetInstance();
-        Music.ResetInstance();
-        ObjectPool.ResetInstance();
-        HealthBar.instance = null;
     }
 }

@@ -34,26 +34,13 @@ public static class GunBench
         engine.Run(WarmupFrames, FrameSeconds);
         int copiesBefore = Copies();
 
-        var ticks = new long[Frames];
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            engine.Step(FrameSeconds);
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (mean, p99, bytesPerFrame) = SteadyFrames.Measure(engine, Frames, FrameSeconds);
         int copiesAfter = Copies();
-
-        double mean = ticks.Average() * 1000.0 / Stopwatch.Frequency;
-        Array.Sort(ticks);
-        double p99 = ticks[(int)(Frames * 0.99)] * 1000.0 / Stopwatch.Frequency;
         int bullets = ObjectPool.CountSpawned(PlayerTemplates.Bullet1);
 
         yield return ("gun style 1 level 12, frame (ms, mean)", mean.ToString("F3"));
         yield return ("gun style 1 level 12, frame (ms, p99)", p99.ToString("F3"));
-        yield return ("gun style 1 level 12 (B/frame)", (bytes / (double)Frames).ToString("F2"));
+        yield return ("gun style 1 level 12 (B/frame)", bytesPerFrame.ToString("F2"));
         yield return ("gun style 1 level 12, bullets in flight", bullets.ToString());
         yield return ("gun style 1 level 12, new bullet copies", (copiesAfter - copiesBefore).ToString());
         yield return ("frames measured", Frames.ToString());
@@ -64,15 +51,7 @@ public static class GunBench
 
     private static Engine CreateRange()
     {
-        InGameData.Reset();
-        EventDispatcher.RemoveAll();
-        Singleton<GameManagerBehavior>.ResetInstance();
-        Singleton<GamePlayer>.ResetInstance();
-        Singleton<DBController>.ResetInstance();
-        Singleton<RandomBulletEnemy>.ResetInstance();
-        TrackingSceneController.ResetInstance();
-        FXSound.ResetInstance();
-        ObjectPool.ResetInstance();
+        ProcessState.Reset();
         InGameData.currentBulletType = 0;
         InGameData.currentBulletPower = 12;
 

@@ -26,7 +26,7 @@ namespace Eggstorm.Bench;
 public static class HeaviestMomentBench
 {
     private const double FrameSeconds = 1.0 / 60.0;
-    private const int WarmupFrames = 600;  // the missile pools reach their steady size  // the missile pools reach their steady size
+    private const int WarmupFrames = 600;  // the missile pools reach their steady size
     private const int Frames = 420;        // 7 s, while the turn still sends chickens hunting
     private const int Chickens = 35;
     private const float CoinSeconds = 0.1f;
@@ -36,20 +36,7 @@ public static class HeaviestMomentBench
         var (engine, house) = CreateMoment();
         engine.Run(WarmupFrames, FrameSeconds);
 
-        var ticks = new long[Frames];
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            engine.Step(FrameSeconds);
-            ticks[i] = Stopwatch.GetTimestamp() - start;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        double mean = ticks.Average() * 1000.0 / Stopwatch.Frequency;
-        Array.Sort(ticks);
-        double p99 = ticks[(int)(Frames * 0.99)] * 1000.0 / Stopwatch.Frequency;
+        var (mean, p99, bytesPerFrame) = SteadyFrames.Measure(engine, Frames, FrameSeconds);
         int missiles = 0;
         foreach (var egg in EnemyMissileTemplates.Eggs)
             missiles += ObjectPool.CountSpawned(egg);
@@ -57,7 +44,7 @@ public static class HeaviestMomentBench
 
         yield return ("heaviest moment, frame (ms, mean)", mean.ToString("F3"));
         yield return ("heaviest moment, frame (ms, p99)", p99.ToString("F3"));
-        yield return ("heaviest moment (B/frame)", (bytes / (double)Frames).ToString("F2"));
+        yield return ("heaviest moment (B/frame)", bytesPerFrame.ToString("F2"));
         yield return ("heaviest moment, chickens / eggs / boss bullets in flight",
             $"{house.Object.ChildCount + GameManagerBehavior.Instance!.ChickenStartHunt!.ChildCount - 1} / {missiles} / {bossBullets}");
         yield return ("heaviest moment, frames measured", Frames.ToString());
@@ -66,7 +53,7 @@ public static class HeaviestMomentBench
     /// <summary>Builds the staged moment (the draw bench draws it too).</summary>
     internal static (Engine Engine, RandomBulletEnemy House) CreateMoment()
     {
-        ResetProcessState();
+        ProcessState.Reset();
         InGameData.currentBulletType = 0;
         InGameData.currentBulletPower = 12;
         var engine = new Engine(new EngineServices { Seed = 1, Audio = new RecordingAudioOutput { Recording = false } });
@@ -119,22 +106,6 @@ public static class HeaviestMomentBench
         engine.FindObjectOfType<BeforePlayInGame>()?.NoThanks(); // the level opens with the upgrade offer
         control.MakeArrayWithChicken();
         return (engine, house);
-    }
-
-    private static void ResetProcessState()
-    {
-        InGameData.Reset();
-        EventDispatcher.RemoveAll();
-        Singleton<GameManagerBehavior>.ResetInstance();
-        Singleton<GamePlayer>.ResetInstance();
-        Singleton<DBController>.ResetInstance();
-        Singleton<RandomBulletEnemy>.ResetInstance();
-        Singleton<LevelManager>.ResetInstance();
-        TrackingSceneController.ResetInstance();
-        FXSound.ResetInstance();
-        Music.ResetInstance();
-        ObjectPool.ResetInstance();
-        HealthBar.instance = null;
     }
 
     /// <summary>Drops a coin from a random place near the top of the screen every <see cref="Interval"/> seconds.</summary>

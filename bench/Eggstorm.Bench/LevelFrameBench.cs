@@ -49,7 +49,7 @@ public static class LevelFrameBench
 
     private static Figures Play(GameOptions options, int maxFrames)
     {
-        AutoplayBench.ResetProcessState();
+        ProcessState.Reset();
         var engine = new Engine(new EngineServices { Seed = 1, Audio = new RecordingAudioOutput { Recording = false } });
         engine.Log.Enabled = false;
         InGameData.currentBulletType = 0;
