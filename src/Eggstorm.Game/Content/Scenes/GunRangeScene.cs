@@ -45,12 +45,7 @@ public static class GunRangeScene
 
     public static void Build(Engine engine)
     {
-        var camera = engine.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        var view = camera.AddComponent(new Camera { OrthographicSize = LevelScene.OrthographicSize });
-        SkyBackground.Add(engine, view, SkyBackground.AdventureTint, bossMood: false);
-
-        var pool = engine.CreateObject("ObjectPool").AddComponent(new ObjectPool { startupPoolMode = StartupPoolMode.BeforeFirstFrame });
+        var pool = RangeStage.Build(engine);
 
         var controller = engine.CreateObject("GameManager").AddComponent(new GameManagerBehavior { onesecond = 1f });
 
