@@ -138,15 +138,7 @@ public sealed class Defeat : Behaviour
         FXSound.THIS?.SoundStop();
         FXSound.THIS?.ButtonPlay();
         FXSound.THIS?.SoundStop();
-        switch (LevelExits.State)
-        {
-            case GameState.EndlessScene:
-                LevelExits.ToHome(Engine);
-                break;
-            case GameState.AdventureScene:
-                LevelExits.ToMap(Engine);
-                break;
-        }
+        LevelExits.ToModeMenu(Engine);
     }
 
     /// <summary>The revive button: continues the run once when the health booster was bought before the level.</summary>

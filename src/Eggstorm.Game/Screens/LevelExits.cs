@@ -24,6 +24,20 @@ internal static class LevelExits
         SetState(GameState.BeforeStart);
     }
 
+    /// <summary>Out of a level to where its mode is chosen: home from endless, the map from adventure; nothing in another state.</summary>
+    public static void ToModeMenu(Engine engine)
+    {
+        switch (State)
+        {
+            case GameState.EndlessScene:
+                ToHome(engine);
+                break;
+            case GameState.AdventureScene:
+                ToMap(engine);
+                break;
+        }
+    }
+
     /// <summary>The level scene again from its start; <paramref name="state"/> null keeps the state.</summary>
     public static void ToLevel(Engine engine, GameState? state)
     {

@@ -137,15 +137,7 @@ public sealed class Victory : Behaviour
         GameServices.Ads.HideMREC();
         FXSound.THIS?.ButtonPlay();
         FXSound.THIS?.SoundStop();
-        switch (LevelExits.State)
-        {
-            case GameState.EndlessScene:
-                LevelExits.ToHome(Engine);
-                break;
-            case GameState.AdventureScene:
-                LevelExits.ToMap(Engine);
-                break;
-        }
+        LevelExits.ToModeMenu(Engine);
     }
 
     /// <summary>Shows each text's object; false at the first one missing (the rest is then left alone).</summary>
