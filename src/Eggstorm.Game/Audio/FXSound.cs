@@ -41,7 +41,7 @@ public sealed class FXSound : Behaviour
     public AudioClip? DisActiveBtn { get; set; }
     public AudioClip? failSound { get; set; }
 
-    private DBController? _listeningTo;
+    private readonly StoreListener<bool> _soundSwitch = new((db, h) => db.onSoundToggle += h, (db, h) => db.onSoundToggle -= h, db => db.SOUND);
 
     protected override void Awake()
     {
@@ -58,19 +58,10 @@ public sealed class FXSound : Behaviour
 
     protected override void Start()
     {
-        if (DBController.Instance is not { } db)
-            return;
-        _listeningTo = db;
-        db.onSoundToggle += CheckMute;
-        CheckMute(db.SOUND);
+        _soundSwitch.Listen(CheckMute);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_listeningTo is not null)
-            _listeningTo.onSoundToggle -= CheckMute;
-        _listeningTo = null;
-    }
+    protected override void OnDestroy() => _soundSwitch.Stop();
 
     public void ButtonPlay() => OneShot(ButtonClick);
 

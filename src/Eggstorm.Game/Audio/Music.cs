@@ -15,7 +15,7 @@ public sealed class Music : Behaviour
     public const int LevelTrack = 1;
 
     private static Music? _this;
-    private DBController? _listeningTo;
+    private readonly StoreListener<bool> _musicSwitch = new((db, h) => db.onMusicToggle += h, (db, h) => db.onMusicToggle -= h, db => db.MUSIC);
 
     /// <summary>The one live instance.</summary>
     public static Music? THIS => _this is { IsRemoved: false } live ? live : null;
@@ -44,19 +44,10 @@ public sealed class Music : Behaviour
 
     protected override void Start()
     {
-        if (DBController.Instance is not { } db)
-            return;
-        _listeningTo = db;
-        db.onMusicToggle += SetMute;
-        SetMute(db.MUSIC);
+        _musicSwitch.Listen(SetMute);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_listeningTo is not null)
-            _listeningTo.onMusicToggle -= SetMute;
-        _listeningTo = null;
-    }
+    protected override void OnDestroy() => _musicSwitch.Stop();
 
     /// <summary>Starts track <paramref name="index"/> from its beginning unless it is the one playing.</summary>
     public void PlayMusic(int index)

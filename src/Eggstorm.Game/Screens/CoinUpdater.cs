@@ -7,7 +7,7 @@ namespace Eggstorm.Game.Screens;
 /// <summary>A coin display: shows the coin balance and follows every change of it.</summary>
 public sealed class CoinUpdater : Behaviour
 {
-    private DBController? _listeningTo;
+    private readonly StoreListener<int> _coins = new((db, h) => db.coinChanged += h, (db, h) => db.coinChanged -= h, db => db.COIN);
 
     /// <summary>The text on the same object.</summary>
     public UiText? coinText { get; private set; }
@@ -15,19 +15,10 @@ public sealed class CoinUpdater : Behaviour
     protected override void Start()
     {
         coinText = Object.GetComponent<UiText>();
-        if (DBController.Instance is not { } db)
-            return;
-        _listeningTo = db;
-        db.coinChanged += UpdateCoin;
-        UpdateCoin(db.COIN);
+        _coins.Listen(UpdateCoin);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_listeningTo is not null)
-            _listeningTo.coinChanged -= UpdateCoin;
-        _listeningTo = null;
-    }
+    protected override void OnDestroy() => _coins.Stop();
 
     /// <summary>Shows <paramref name="data"/>, the new balance.</summary>
     public void UpdateCoin(int data) => coinText?.SetNumber(data);

@@ -6,26 +6,17 @@ namespace Eggstorm.Game.Screens;
 /// <summary>Keeps the home screen's vibration faces on the stored switch, whichever button changed it.</summary>
 public sealed class VibrationFaces : Behaviour
 {
-    private DBController? _listeningTo;
+    private readonly StoreListener<bool> _vibrateSwitch = new((db, h) => db.onVibrateToggle += h, (db, h) => db.onVibrateToggle -= h, db => db.VIBRATE);
 
     public SceneObject? onFace { get; set; }
     public SceneObject? offFace { get; set; }
 
     protected override void Start()
     {
-        if (DBController.Instance is not { } db)
-            return;
-        _listeningTo = db;
-        db.onVibrateToggle += Show;
-        Show(db.VIBRATE);
+        _vibrateSwitch.Listen(Show);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_listeningTo is not null)
-            _listeningTo.onVibrateToggle -= Show;
-        _listeningTo = null;
-    }
+    protected override void OnDestroy() => _vibrateSwitch.Stop();
 
     public void Show(bool isOn)
     {
