@@ -41,40 +41,8 @@ public sealed class Canvas
     public void Fill<T>(in T shape, in Paint paint, float grow = 0, float soft = 0, bool additive = false)
         where T : struct, IShape
     {
-        var edgePixels = MathF.Max(1f, soft * Scale);
         var reach = grow + (soft * 0.5f) + (1f / Scale);
-        var b = shape.Bounds.Grow(reach);
-        var x0 = Math.Max(0, (int)MathF.Floor(b.MinX * Scale));
-        var y0 = Math.Max(0, (int)MathF.Floor(b.MinY * Scale));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(b.MaxX * Scale));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(b.MaxY * Scale));
-        var inverse = 1f / Scale;
-        for (var py = y0; py < y1; py++)
-        {
-            var y = (py + 0.5f) * inverse;
-            var row = py * Width * 4;
-            for (var px = x0; px < x1; px++)
-            {
-                var x = (px + 0.5f) * inverse;
-                var d = (shape.Distance(x, y) - grow) * Scale;
-                var coverage = 0.5f - (d / edgePixels);
-                if (coverage <= 0f)
-                {
-                    continue;
-                }
-
-                if (coverage > 1f)
-                {
-                    coverage = 1f;
-                }
-                else if (soft > 0)
-                {
-                    coverage = coverage * coverage * (3f - (2f * coverage));
-                }
-
-                Blend(row + (px * 4), paint.At(x, y), coverage, additive);
-            }
-        }
+        Cover(shape.Bounds.Grow(reach), new FillCoverage<T>(shape, paint, grow, soft, Scale), additive);
     }
 
     /// <summary>Draws the outline of a shape as a band of the given width centred on its edge.</summary>
@@ -84,13 +52,17 @@ public sealed class Canvas
 
     /// <summary>A soft halo around a shape that fades out over <paramref name="radius"/> design units.</summary>
     public void Glow<T>(in T shape, float radius, Rgba colour, bool additive = true)
-        where T : struct, IShape
+        where T : struct, IShape =>
+        Cover(shape.Bounds.Grow(radius), new GlowCoverage<T>(shape, radius, colour), additive);
+
+    /// <summary>Blends every pixel of <paramref name="area"/> that <paramref name="coverage"/> covers at its centre.</summary>
+    private void Cover<TCoverage>(Box area, in TCoverage coverage, bool additive)
+        where TCoverage : struct, ICoverage
     {
-        var b = shape.Bounds.Grow(radius);
-        var x0 = Math.Max(0, (int)MathF.Floor(b.MinX * Scale));
-        var y0 = Math.Max(0, (int)MathF.Floor(b.MinY * Scale));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(b.MaxX * Scale));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(b.MaxY * Scale));
+        var x0 = Math.Max(0, (int)MathF.Floor(area.MinX * Scale));
+        var y0 = Math.Max(0, (int)MathF.Floor(area.MinY * Scale));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling(area.MaxX * Scale));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling(area.MaxY * Scale));
         var inverse = 1f / Scale;
         for (var py = y0; py < y1; py++)
         {
@@ -99,14 +71,10 @@ public sealed class Canvas
             for (var px = x0; px < x1; px++)
             {
                 var x = (px + 0.5f) * inverse;
-                var d = shape.Distance(x, y);
-                var t = d <= 0 ? 1f : 1f - (d / radius);
-                if (t <= 0f)
+                if (coverage.At(x, y, out var colour, out var amount))
                 {
-                    continue;
+                    Blend(row + (px * 4), colour, amount, additive);
                 }
-
-                Blend(row + (px * 4), colour, t * t, additive);
             }
         }
     }
@@ -269,5 +237,53 @@ public sealed class Canvas
         public float Distance(float x, float y) => MathF.Abs(inner.Distance(x, y)) - halfWidth;
 
         public Box Bounds => inner.Bounds.Grow(halfWidth);
+    }
+
+    /// <summary>How much of a pixel centre a drawing covers, and in which colour.</summary>
+    private interface ICoverage
+    {
+        bool At(float x, float y, out Rgba colour, out float amount);
+    }
+
+    private readonly struct FillCoverage<T>(T shape, Paint paint, float grow, float soft, float scale) : ICoverage
+        where T : struct, IShape
+    {
+        private readonly float _edgePixels = MathF.Max(1f, soft * scale);
+
+        public bool At(float x, float y, out Rgba colour, out float amount)
+        {
+            var d = (shape.Distance(x, y) - grow) * scale;
+            amount = 0.5f - (d / _edgePixels);
+            if (amount <= 0f)
+            {
+                colour = default;
+                return false;
+            }
+
+            if (amount > 1f)
+            {
+                amount = 1f;
+            }
+            else if (soft > 0)
+            {
+                amount = amount * amount * (3f - (2f * amount));
+            }
+
+            colour = paint.At(x, y);
+            return true;
+        }
+    }
+
+    private readonly struct GlowCoverage<T>(T shape, float radius, Rgba halo) : ICoverage
+        where T : struct, IShape
+    {
+        public bool At(float x, float y, out Rgba colour, out float amount)
+        {
+            var d = shape.Distance(x, y);
+            var t = d <= 0 ? 1f : 1f - (d / radius);
+            colour = halo;
+            amount = t * t;
+            return t > 0f;
+        }
     }
 }
