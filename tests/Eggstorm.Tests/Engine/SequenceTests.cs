@@ -15,6 +15,16 @@ public sealed class SequenceTests
         log.Add(after);
     }
 
+    /// <summary>Never ends: counts each resumption (the first run included), then waits on <paramref name="wait"/>.</summary>
+    private static IEnumerator CountForever(Counter ticks, object? wait)
+    {
+        while (true)
+        {
+            ticks.Value++;
+            yield return wait;
+        }
+    }
+
     public static TheoryData<bool, float, int, bool> WaitCases => new()
     {
         // real-time wait?, time scale, frames of 1/60 s, finished?
@@ -182,25 +192,17 @@ public sealed class SequenceTests
     {
         var t = new TestEngine();
         var probe = t.AddProbe("a");
-        int ticks = 0;
-        IEnumerator Tick()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
-        }
-        var sequence = probe.StartSequence(Tick());
+        var ticks = new Counter();
+        var sequence = probe.StartSequence(CountForever(ticks, null));
         t.Engine.Run(3);
-        Assert.Equal(4, ticks);
+        Assert.Equal(4, ticks.Value);
 
         probe.Object.SetActive(false);
         Assert.False(sequence!.IsRunning);
         probe.Object.SetActive(true);
         t.Engine.Run(3);
 
-        Assert.Equal(4, ticks);
+        Assert.Equal(4, ticks.Value);
         Assert.Equal(0, t.Engine.RunningSequenceCount);
     }
 
@@ -268,24 +270,16 @@ public sealed class SequenceTests
     {
         var t = new TestEngine();
         var probe = t.AddProbe("a");
-        int ticks = 0;
-        IEnumerator Tick()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return Wait.NextFrame;
-            }
-        }
+        var ticks = new Counter();
         probe.OnUpdateDo = p =>
         {
             p.OnUpdateDo = null;
-            p.StartSequence(Tick()); // started inside the frame step: its first wait ends next frame
+            p.StartSequence(CountForever(ticks, Wait.NextFrame)); // started inside the frame step: its first wait ends next frame
         };
         t.Engine.Step(Frame);
-        Assert.Equal(1, ticks);
+        Assert.Equal(1, ticks.Value);
         t.Engine.Run(4);
-        Assert.Equal(5, ticks);
+        Assert.Equal(5, ticks.Value);
     }
 
     [Fact]
@@ -348,5 +342,10 @@ public sealed class SequenceTests
         probe.StartSequence(Outer());
 
         Assert.Equal(new[] { "instant", "after" }, log);
+    }
+
+    private sealed class Counter
+    {
+        public int Value;
     }
 }
