@@ -16,7 +16,12 @@ public static class AutoplayTuning
     public const int CandidateColumns = 41;
     public static readonly float[] CandidateRows = [HomeY, -5.0f, -3.5f, -2.8f];
 
-    /// <summary>Look-ahead: this many samples, this far apart (seconds).</summary>
+    /// <summary>
+    /// How near the aim point the craft must be to count as under its target. Wider than half the
+    /// spacing of the candidate columns, so some column always counts and a stuck aim moves on.
+    /// </summary>
+    public const float AimTolerance = 0.1f + EdgeX / (CandidateColumns - 1);
+
     /// <summary>Look-ahead: one sample a frame, so a fast move cannot skip over a small egg.</summary>
     public const int LookAheadSamples = 42;
     public const float LookAheadStep = 1f / 60f;

@@ -66,7 +66,7 @@ public sealed class CraftPilot
             // Lead the target by the time the bullets take to climb to it.
             float climb = MathF.Max(0f, aim.Position.Y - craft.Y) / AutoplayTuning.BulletSpeed;
             aimX = aim.Position.X + aim.Velocity.X * climb + _aim.Offset;
-            bool aligned = MathF.Abs(craft.X - aimX.Value) < 0.1f && aim.Position.Y > craft.Y;
+            bool aligned = MathF.Abs(craft.X - aimX.Value) < AutoplayTuning.AimTolerance && aim.Position.Y > craft.Y;
             _aim.Observe(_scanner.AimEnemy, aligned, engine.Clock.DeltaTime);
         }
         var spot = _chooser.Choose(craft, craftArea.WorldRadius, _scanner.Threats, _scanner.Prizes, aimX);
