@@ -225,18 +225,25 @@ public sealed class ContactTests
             for (int i = 0; i < objects.Count; i++)
                 objects[i].LocalPosition = new Vector3((i % 8) * 0.25f * spread, (i / 8) * 0.25f * spread, 0f); // neighbours in a row or column touch
         }
-        Place(1f);
-        t.Engine.Step(Frame);
-        int touchingAtStart = t.Engine.Contacts.TouchingCount;
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int step = 1; step <= 120; step++)
+        void SpreadAndGather()
         {
-            Place(1f + step * step * 10f); // the grid widens to its largest cells
+            for (int step = 1; step <= 120; step++)
+            {
+                Place(1f + step * step * 10f); // the grid widens to its largest cells
+                t.Engine.Step(Frame);
+            }
+            Place(1f);
             t.Engine.Step(Frame);
         }
         Place(1f);
         t.Engine.Step(Frame);
+        int touchingAtStart = t.Engine.Contacts.TouchingCount;
+
+        // The first pass may meet one-time costs of the runtime (first calls of library code);
+        // the second must allocate nothing.
+        SpreadAndGather();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SpreadAndGather();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(7 * 5 + 8 * 4, touchingAtStart);

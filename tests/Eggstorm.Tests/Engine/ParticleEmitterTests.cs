@@ -13,7 +13,10 @@ public sealed class ParticleEmitterTests
         var t = new TestEngine();
         var obj = t.Engine.CreateObject("effect");
         var emitter = obj.AddComponent(new ParticleEmitter { MaxParticles = maxParticles, Burst = burst, PlayOnEnable = false });
+        // Another emitter plays first, so one-time costs of the first call are not counted.
+        var warmUp = t.Engine.CreateObject("warm-up").AddComponent(new ParticleEmitter { MaxParticles = 4, Burst = 4, PlayOnEnable = false });
         t.Engine.Step(1.0 / 60.0);
+        warmUp.Play();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         emitter.Play();
