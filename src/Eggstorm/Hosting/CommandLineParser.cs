@@ -29,197 +29,127 @@ public static class CommandLineParser
           --help              show this text
         """;
 
+    private delegate bool TryParse<T>(string text, out T value);
+
+    /// <summary>What a flag does: a switch sets a value; a flag with a value checks and stores it.</summary>
+    private sealed record Flag(bool TakesValue, Func<CommandLineOptions, string, string, (CommandLineOptions? Options, string? Error)> Apply);
+
+    private static readonly Dictionary<string, Flag> Flags = new(StringComparer.Ordinal)
+    {
+        ["--help"] = Switch(o => o with { Help = true }),
+        ["-h"] = Switch(o => o with { Help = true }),
+        ["--headless"] = Switch(o => o with { Headless = true }),
+        ["--debug"] = Switch(o => o with { Debug = true }),
+        ["--endless"] = Switch(o => o with { Endless = true }),
+        ["--autoplay"] = Switch(o => o with { Autoplay = true }),
+        ["--report-first-frame"] = Switch(o => o with { ReportFirstFrame = true }),
+        ["--frames"] = Whole(1, int.MaxValue, (o, n) => o with { Frames = n }),
+        ["--seed"] = Whole(int.MinValue, int.MaxValue, (o, n) => o with { Seed = n }),
+        ["--level"] = Whole(1, 300, (o, n) => o with { Level = n }),
+        ["--speed"] = Parsed<float>(TryParseSpeed, "a number from 0.1 to 20", (o, v) => o with { Speed = v }),
+        ["--screenshot"] = Text((o, v) => o with { ScreenshotPath = v }),
+        ["--screenshot-at"] = Parsed<ScheduledScreenshot>(TryParseScheduledShot, "a frame and a file like 120:home.png",
+            (o, v) => o with { ScreenshotsAt = [.. o.ScreenshotsAt, v] }),
+        ["--data-dir"] = Text((o, v) => o with { DataDir = v }),
+        ["--levels"] = Parsed<(int First, int Last)>(TryParseRange, "a range like 1-20 within 1..300",
+            (o, v) => o with { FirstLevel = v.First, LastLevel = v.Last }),
+        ["--record"] = Text((o, v) => o with { RecordPath = v }),
+        ["--replay"] = Text((o, v) => o with { ReplayPath = v }),
+        ["--scene"] = Text((o, v) => o with { Scene = v }),
+        ["--ads"] = Parsed<bool>(TryParseOnOff, "on or off", (o, on) => o with { AdsOff = !on }),
+        ["--window"] = Parsed<(int Width, int Height)>(TryParseSize, "a size like 540x960 (each side 100..8000)",
+            (o, v) => o with { WindowWidth = v.Width, WindowHeight = v.Height }),
+    };
+
+    /// <summary>Options that make no sense together, checked after every flag was read.</summary>
+    private static readonly (Func<CommandLineOptions, bool> Conflicts, string Message)[] Rules =
+    [
+        (o => o.Headless && o.ScreenshotPath is not null, "--screenshot needs a window; it cannot be used with --headless."),
+        (o => o.Headless && o.ScreenshotsAt.Count > 0, "--screenshot-at needs a window; it cannot be used with --headless."),
+        (o => o.FirstLevel is not null && !o.Autoplay, "--levels works with --autoplay."),
+        (o => o.RecordPath is not null && o.ReplayPath is not null, "--record and --replay cannot be used together."),
+        (o => o.Level is not null && o.Endless, "--level and --endless cannot be used together."),
+    ];
+
     /// <summary>Parses the arguments; on failure returns null and a message for the player.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new CommandLineOptions();
-        error = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            switch (arg)
+            if (!Flags.TryGetValue(arg, out var flag))
             {
-                case "--help" or "-h":
-                    options = options with { Help = true };
-                    break;
-                case "--headless":
-                    options = options with { Headless = true };
-                    break;
-                case "--debug":
-                    options = options with { Debug = true };
-                    break;
-                case "--endless":
-                    options = options with { Endless = true };
-                    break;
-                case "--frames":
-                    if (!TryInt(args, ref i, arg, 1, int.MaxValue, out int frames, out error))
-                        return null;
-                    options = options with { Frames = frames };
-                    break;
-                case "--seed":
-                    if (!TryInt(args, ref i, arg, int.MinValue, int.MaxValue, out int seed, out error))
-                        return null;
-                    options = options with { Seed = seed };
-                    break;
-                case "--level":
-                    if (!TryInt(args, ref i, arg, 1, 300, out int level, out error))
-                        return null;
-                    options = options with { Level = level };
-                    break;
-                case "--speed":
-                    if (!TryValue(args, ref i, arg, out string speedText, out error))
-                        return null;
-                    if (!float.TryParse(speedText, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed)
-                        || !(speed >= 0.1f && speed <= 20f))
-                    {
-                        error = $"--speed needs a number from 0.1 to 20, not '{speedText}'.";
-                        return null;
-                    }
-                    options = options with { Speed = speed };
-                    break;
-                case "--screenshot":
-                    if (!TryValue(args, ref i, arg, out string shot, out error))
-                        return null;
-                    options = options with { ScreenshotPath = shot };
-                    break;
-                case "--screenshot-at":
-                    if (!TryValue(args, ref i, arg, out string scheduled, out error))
-                        return null;
-                    if (!TryParseScheduledShot(scheduled, out var shotAt))
-                    {
-                        error = $"--screenshot-at needs a frame and a file like 120:home.png, not '{scheduled}'.";
-                        return null;
-                    }
-                    options = options with { ScreenshotsAt = [.. options.ScreenshotsAt, shotAt] };
-                    break;
-                case "--data-dir":
-                    if (!TryValue(args, ref i, arg, out string dir, out error))
-                        return null;
-                    options = options with { DataDir = dir };
-                    break;
-                case "--report-first-frame":
-                    options = options with { ReportFirstFrame = true };
-                    break;
-                case "--autoplay":
-                    options = options with { Autoplay = true };
-                    break;
-                case "--levels":
-                    if (!TryValue(args, ref i, arg, out string range, out error))
-                        return null;
-                    if (!TryParseRange(range, out int first, out int last))
-                    {
-                        error = $"--levels needs a range like 1-20 within 1..300, not '{range}'.";
-                        return null;
-                    }
-                    options = options with { FirstLevel = first, LastLevel = last };
-                    break;
-                case "--record":
-                    if (!TryValue(args, ref i, arg, out string record, out error))
-                        return null;
-                    options = options with { RecordPath = record };
-                    break;
-                case "--replay":
-                    if (!TryValue(args, ref i, arg, out string replay, out error))
-                        return null;
-                    options = options with { ReplayPath = replay };
-                    break;
-                case "--scene":
-                    if (!TryValue(args, ref i, arg, out string scene, out error))
-                        return null;
-                    options = options with { Scene = scene };
-                    break;
-                case "--ads":
-                    if (!TryValue(args, ref i, arg, out string ads, out error))
-                        return null;
-                    if (ads is not ("on" or "off"))
-                    {
-                        error = $"--ads needs on or off, not '{ads}'.";
-                        return null;
-                    }
-                    options = options with { AdsOff = ads == "off" };
-                    break;
-                case "--window":
-                    if (!TryValue(args, ref i, arg, out string size, out error))
-                        return null;
-                    if (!TryParseSize(size, out int w, out int h))
-                    {
-                        error = $"--window needs a size like 540x960 (each side 100..8000), not '{size}'.";
-                        return null;
-                    }
-                    options = options with { WindowWidth = w, WindowHeight = h };
-                    break;
-                default:
-                    error = $"Unknown option '{arg}'.";
-                    return null;
+                error = $"Unknown option '{arg}'.";
+                return null;
             }
+            string value = "";
+            if (flag.TakesValue)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{arg} needs a value.";
+                    return null;
+                }
+                value = args[++i];
+            }
+            (var next, error) = flag.Apply(options, arg, value);
+            if (next is null)
+                return null;
+            options = next;
         }
 
-        if (options.Headless && options.ScreenshotPath is not null)
+        foreach (var (conflicts, message) in Rules)
         {
-            error = "--screenshot needs a window; it cannot be used with --headless.";
-            return null;
+            if (conflicts(options))
+            {
+                error = message;
+                return null;
+            }
         }
-        if (options.Headless && options.ScreenshotsAt.Count > 0)
-        {
-            error = "--screenshot-at needs a window; it cannot be used with --headless.";
-            return null;
-        }
-        if (options.FirstLevel is not null && !options.Autoplay)
-        {
-            error = "--levels works with --autoplay.";
-            return null;
-        }
-        if (options.RecordPath is not null && options.ReplayPath is not null)
-        {
-            error = "--record and --replay cannot be used together.";
-            return null;
-        }
-        if (options.Level is not null && options.Endless)
-        {
-            error = "--level and --endless cannot be used together.";
-            return null;
-        }
+        error = null;
         return options;
     }
 
-    private static bool TryValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string? error)
+    private static Flag Switch(Func<CommandLineOptions, CommandLineOptions> set) =>
+        new(false, (o, _, _) => (set(o), null));
+
+    private static Flag Text(Func<CommandLineOptions, string, CommandLineOptions> set) =>
+        new(true, (o, _, value) => (set(o, value), null));
+
+    private static Flag Parsed<T>(TryParse<T> parse, string expected, Func<CommandLineOptions, T, CommandLineOptions> set) =>
+        new(true, (o, flag, value) => parse(value, out T parsed)
+            ? (set(o, parsed), null)
+            : (null, $"{flag} needs {expected}, not '{value}'."));
+
+    private static Flag Whole(int min, int max, Func<CommandLineOptions, int, CommandLineOptions> set) =>
+        Parsed<int>(
+            (string text, out int n) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out n) && n >= min && n <= max,
+            min == int.MinValue ? "a whole number" : $"a whole number from {min} to {max}",
+            set);
+
+    private static bool TryParseSpeed(string text, out float speed) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out speed) && speed >= 0.1f && speed <= 20f;
+
+    private static bool TryParseOnOff(string text, out bool on)
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            value = "";
-            error = $"{flag} needs a value.";
-            return false;
-        }
-        value = args[++i];
-        error = null;
-        return true;
+        on = text == "on";
+        return text is "on" or "off";
     }
 
-    private static bool TryInt(IReadOnlyList<string> args, ref int i, string flag, int min, int max, out int value, out string? error)
+    private static bool TryParseRange(string text, out (int First, int Last) range)
     {
-        value = 0;
-        if (!TryValue(args, ref i, flag, out string text, out error))
-            return false;
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
-        {
-            error = min == int.MinValue
-                ? $"{flag} needs a whole number, not '{text}'."
-                : $"{flag} needs a whole number from {min} to {max}, not '{text}'.";
-            return false;
-        }
-        return true;
-    }
-
-    private static bool TryParseRange(string text, out int first, out int last)
-    {
-        first = last = 0;
+        range = default;
         var parts = text.Split('-');
         if (parts.Length == 1)
             parts = [parts[0], parts[0]];
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)
-            && first is >= 1 and <= 300 && last >= first && last <= 300;
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int last)
+            || first is < 1 or > 300 || last < first || last > 300)
+            return false;
+        range = (first, last);
+        return true;
     }
 
     private static bool TryParseScheduledShot(string text, out ScheduledScreenshot shot)
@@ -233,13 +163,16 @@ public static class CommandLineParser
         return true;
     }
 
-    private static bool TryParseSize(string text, out int width, out int height)
+    private static bool TryParseSize(string text, out (int Width, int Height) size)
     {
-        width = height = 0;
+        size = default;
         var parts = text.Split('x', 'X');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 100 and <= 8000 && height is >= 100 and <= 8000;
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            || width is < 100 or > 8000 || height is < 100 or > 8000)
+            return false;
+        size = (width, height);
+        return true;
     }
 }
