@@ -73,6 +73,7 @@ public sealed class MoveEnemy : Behaviour
             return;
         gameManager.checklucky++;
         gameManager.Score = gameManager.score + scoreBonus;
+        ScorePopups.Instance?.Show(Object.Position, scoreBonus);
     }
 
     protected override void Start()

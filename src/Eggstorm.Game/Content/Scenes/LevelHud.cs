@@ -1,5 +1,6 @@
 using System.Numerics;
 using Eggstorm.Game.Content.Ui;
+using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
@@ -66,6 +67,7 @@ public static class LevelHud
         controller.waveMax.Object.SetActive(false);
         controller.finalwave.Object.SetActive(false);
 
+        ScorePopups.Build(engine, canvas);
         controller.cheatButton = CheatButton(engine, canvas);
     }
 
