@@ -19,6 +19,11 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(BuildInfo.VersionLine);
+            return 0;
+        }
         return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
     }
 }

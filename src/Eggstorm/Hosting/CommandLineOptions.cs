@@ -4,6 +4,7 @@ namespace Eggstorm.Hosting;
 public sealed record CommandLineOptions
 {
     public bool Help { get; init; }
+    public bool ShowVersion { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }

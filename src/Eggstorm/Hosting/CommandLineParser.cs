@@ -13,7 +13,7 @@ public static class CommandLineParser
           --screenshot PATH   save the last frame as a PNG file (needs a window)
           --screenshot-at N:PATH  save frame N as a PNG file (needs a window; may be repeated)
           --seed N            seed of the run's random numbers (default 1)
-          --data-dir DIR      folder for saved data and logs (default: $XDG_DATA_HOME/eggstorm)
+          --data-dir DIR      folder for saved data and logs (default: the system's, see README)
           --debug             diagnostic switch: log, warning panel, win button, every level open
           --level N           start adventure level N (1..300) directly
           --endless           start an endless run directly
@@ -26,6 +26,7 @@ public static class CommandLineParser
           --replay FILE       play a recorded run back exactly (in a fresh data folder)
           --ads on|off        off: advertisements close at once, with nothing shown and no reward
           --report-first-frame  print a line once the first frame is on screen (start-up timing)
+          --version           print the game's version
           --help              show this text
         """;
 
@@ -38,6 +39,7 @@ public static class CommandLineParser
     {
         ["--help"] = Switch(o => o with { Help = true }),
         ["-h"] = Switch(o => o with { Help = true }),
+        ["--version"] = Switch(o => o with { ShowVersion = true }),
         ["--headless"] = Switch(o => o with { Headless = true }),
         ["--debug"] = Switch(o => o with { Debug = true }),
         ["--endless"] = Switch(o => o with { Endless = true }),

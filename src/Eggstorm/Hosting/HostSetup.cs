@@ -17,6 +17,7 @@ public sealed class HostSetup : IDisposable
     public const string AdsSdkKeyVariable = "EGGSTORM_ADS_SDK_KEY";
 
     private readonly List<IDisposable> _owned = new();
+    private readonly StreamLogSink? _logFile;
 
     public HostSetup(CommandLineOptions options, IAudioOutput? audio)
     {
@@ -25,8 +26,11 @@ public sealed class HostSetup : IDisposable
         Log.AddSink(new StreamLogSink(Console.Error, ownsWriter: false));
         DataDirectory = DataFolder.Resolve(options.DataDir);
         var file = StreamLogSink.OpenFile(Path.Combine(DataDirectory, "eggstorm.log"));
+        _logFile = file;
         if (file is not null)
         {
+            // Each run's part of the log opens with what a bug report needs first, --debug or not.
+            file.Write(LogLevel.Info, BuildInfo.StartLine(audio));
             Log.AddSink(file);
             _owned.Add(file);
         }
@@ -71,6 +75,12 @@ public sealed class HostSetup : IDisposable
     public ISettingsStore Settings { get; }
     public DesktopDevice Device { get; }
     public Engine Engine { get; }
+
+    /// <summary>
+    /// Writes a fact about this run's set-up (the font chosen, say) to the log file whether or not
+    /// --debug is on, without showing it in the terminal.
+    /// </summary>
+    public void Note(string line) => _logFile?.Write(LogLevel.Info, line);
 
     public void StartGame() => GameBootstrap.Start(Engine, GameOptions);
 

@@ -21,14 +21,6 @@ public static unsafe class WindowHost
     /// <summary>What --report-first-frame prints once the first frame is on screen.</summary>
     public const string FirstFrameLine = "first frame drawn";
 
-    private static readonly string[] FontCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-    ];
-
     public static int Run(CommandLineOptions options)
     {
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
@@ -73,7 +65,7 @@ public static unsafe class WindowHost
                 return 2;
             }
             var setup = run.Setup;
-            using var font = LoadFont();
+            using var font = LoadFont(setup);
             var (atlas, mipmaps) = painting.GetAwaiter().GetResult();
             using var texture = new AtlasTexture(atlas, mipmaps);
             var world = new WorldRenderer(atlas, texture.Texture);
@@ -166,19 +158,19 @@ public static unsafe class WindowHost
         }
     }
 
-    private static LoadedFont LoadFont()
+    private static LoadedFont LoadFont(HostSetup setup)
     {
-        foreach (var path in FontCandidates)
+        foreach (var candidate in FontLocator.ForThisProcess().Candidates())
         {
-            if (!File.Exists(path))
-                continue;
-            var font = Raylib.LoadFontEx(path, (int)FontBaseSize, null, 0);
+            var font = Raylib.LoadFontEx(candidate.Path, (int)FontBaseSize, null, 0);
             if (font.Texture.Id == 0)
                 continue;
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            setup.Note($"Text font: {candidate.Path} ({candidate.Source}).");
             return new LoadedFont { Font = font, BaseSize = FontBaseSize, Owned = true };
         }
+        setup.Note("Text font: the built-in pixel font (no TTF font was found).");
         var fallback = Raylib.GetFontDefault();
         return new LoadedFont { Font = fallback, BaseSize = fallback.BaseSize, Owned = false };
     }

@@ -23,6 +23,24 @@ public sealed class DataFolderTests
         Assert.Equal(Path.GetFullPath(expected), folder);
     }
 
+    [Theory]
+    [InlineData(HostPlatform.Linux, "XDG_DATA_HOME", "/xdg", "/home/ann", "/xdg/eggstorm")]
+    [InlineData(HostPlatform.Linux, "XDG_DATA_HOME", null, "/home/ann", "/home/ann/.local/share/eggstorm")]
+    [InlineData(HostPlatform.Windows, "APPDATA", @"C:\Users\ann\AppData\Roaming", @"C:\Users\ann", @"C:\Users\ann\AppData\Roaming\Eggstorm")]
+    [InlineData(HostPlatform.Windows, "APPDATA", @"D:\Profiles\ann\", @"C:\Users\ann", @"D:\Profiles\ann\Eggstorm")]
+    [InlineData(HostPlatform.Windows, "APPDATA", @"\\server\ann", @"C:\Users\ann", @"\\server\ann\Eggstorm")]
+    [InlineData(HostPlatform.Windows, "APPDATA", null, @"C:\Users\ann", @"C:\Users\ann\AppData\Roaming\Eggstorm")]
+    [InlineData(HostPlatform.Windows, "APPDATA", "relative", @"C:\Users\ann", @"C:\Users\ann\AppData\Roaming\Eggstorm")]
+    [InlineData(HostPlatform.MacOS, "XDG_DATA_HOME", "/xdg", "/Users/ann", "/Users/ann/Library/Application Support/Eggstorm")]
+    public void Each_system_keeps_the_data_where_its_players_look(HostPlatform platform, string variable, string? value, string home, string expected)
+    {
+        var environment = new Dictionary<string, string?> { [variable] = value };
+
+        string folder = DataFolder.Locate(null, name => environment.GetValueOrDefault(name), home, platform);
+
+        Assert.Equal(platform == DataFolder.Current ? Path.GetFullPath(expected) : expected, folder);
+    }
+
     [Fact]
     public void Without_any_home_the_message_asks_for_the_option()
     {
