@@ -39,13 +39,14 @@ public static class LevelFrameBench
             yield return ($"{name}: allocated in spawn and wave frames (B/frame of those)", Per(figures.SpawnBytes, figures.SpawnFrames));
             yield return ($"{name}: allocated in the other frames (B/frame)", Per(figures.OtherBytes, figures.Frames - figures.SpawnFrames));
             yield return ($"{name}: other frames that allocated", figures.OtherAllocatingFrames.ToString(CultureInfo.InvariantCulture));
+            yield return ($"{name}: garbage collections during play (gen 0 / 1 / 2; goal 0)", figures.Collections);
         }
     }
 
     private static string Per(long bytes, int frames) =>
         frames == 0 ? "-" : (bytes / (double)frames).ToString("F2", CultureInfo.InvariantCulture);
 
-    private readonly record struct Figures(int Frames, int SpawnFrames, long SpawnBytes, long OtherBytes, int OtherAllocatingFrames, bool Won);
+    private readonly record struct Figures(int Frames, int SpawnFrames, long SpawnBytes, long OtherBytes, int OtherAllocatingFrames, bool Won, string Collections);
 
     private static Figures Play(GameOptions options, int maxFrames)
     {
@@ -69,6 +70,7 @@ public static class LevelFrameBench
         int frames = 0, spawnFrames = 0, otherAllocating = 0;
         long spawnBytes = 0, otherBytes = 0;
         var game = GameManagerBehavior.Instance;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         for (int i = 0; i < maxFrames; i++)
         {
             // Only frames of play in one and the same level scene count.
@@ -94,7 +96,8 @@ public static class LevelFrameBench
             }
         }
         bool won = game is { gameOver: true } && game.Wave == game.MaxWave;
-        return new Figures(frames, spawnFrames, spawnBytes, otherBytes, otherAllocating, won);
+        string collections = $"{GC.CollectionCount(0) - gen0} / {GC.CollectionCount(1) - gen1} / {GC.CollectionCount(2) - gen2}";
+        return new Figures(frames, spawnFrames, spawnBytes, otherBytes, otherAllocating, won, collections);
     }
 
     // Everything a spawner makes hangs under the chicken house; the controller counts the living ones.

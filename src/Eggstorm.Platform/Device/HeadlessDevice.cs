@@ -11,6 +11,12 @@ public class HeadlessDevice : IDevice
     public bool ScreenKeptOn { get; private set; }
     public string PackageId { get; set; }
 
+    /// <summary>A release was asked for and waits for the next scene load.</summary>
+    public bool ReleasePending { get; private set; }
+
+    /// <summary>Full collections run so far for asked-for releases.</summary>
+    public int ReleasesRun { get; private set; }
+
     public event Action? Vibrated;
 
     public void Vibrate()
@@ -29,5 +35,16 @@ public class HeadlessDevice : IDevice
 
     public void KeepScreenOn() => ScreenKeptOn = true;
 
-    public void ReleaseUnusedAssets() => GC.Collect();
+    // A blocking full collection in the middle of play drops a frame; the art lives in one atlas that
+    // is never unloaded, so nothing is lost by waiting for the next scene load.
+    public void ReleaseUnusedAssets() => ReleasePending = true;
+
+    public void ReleasePendingAssets()
+    {
+        if (!ReleasePending)
+            return;
+        ReleasePending = false;
+        ReleasesRun++;
+        GC.Collect();
+    }
 }

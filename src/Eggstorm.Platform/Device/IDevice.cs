@@ -20,8 +20,14 @@ public interface IDevice
     /// <summary>The application's package identifier (for the store page).</summary>
     string PackageId { get; }
 
-    /// <summary>Frees assets nothing refers to and runs a full collection.</summary>
+    /// <summary>
+    /// Asks for assets nothing refers to to be freed and a full collection to run; both wait for
+    /// <see cref="ReleasePendingAssets"/> at the next scene load, so play never stops for them.
+    /// </summary>
     void ReleaseUnusedAssets();
+
+    /// <summary>Runs a release asked for since the last one (the scene manager calls it between scenes).</summary>
+    void ReleasePendingAssets();
 
     /// <summary>Raised when <see cref="Vibrate"/> is called; the renderer shakes the view.</summary>
     event Action? Vibrated;

@@ -103,6 +103,7 @@ public sealed class SceneManager
     private void Replace(SceneDefinition scene)
     {
         _engine.RemoveSceneObjects();
+        _engine.Device.ReleasePendingAssets();
         ActiveScene = scene;
         scene.Build(_engine);
         SceneLoaded?.Invoke(scene);

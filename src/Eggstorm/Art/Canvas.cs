@@ -13,14 +13,22 @@ public sealed class Canvas
 
     private readonly float[] _pixels;
     private readonly int _length;
+    private readonly ArrayPool<float>? _pool;
 
     public Canvas(int width, int height, float scale)
+        : this(width, height, scale, null)
+    {
+    }
+
+    /// <param name="pool">Where the pixel memory comes from and goes back on <see cref="Release"/>; null: a fresh array.</param>
+    public Canvas(int width, int height, float scale, ArrayPool<float>? pool)
     {
         Width = width;
         Height = height;
         Scale = scale;
         _length = width * height * 4;
-        _pixels = ArrayPool<float>.Shared.Rent(_length);
+        _pool = pool;
+        _pixels = pool is null ? new float[_length] : pool.Rent(_length);
         Array.Clear(_pixels, 0, _length);
     }
 
@@ -157,8 +165,8 @@ public sealed class Canvas
         }
     }
 
-    /// <summary>Gives the pixel memory back for reuse; the canvas must not be used afterwards.</summary>
-    public void Release() => ArrayPool<float>.Shared.Return(_pixels);
+    /// <summary>Gives the pixel memory back to its pool for reuse; the canvas must not be used afterwards.</summary>
+    public void Release() => _pool?.Return(_pixels);
 
     /// <summary>Reads one pixel as straight RGBA (tests and tools).</summary>
     public Rgba Pixel(int x, int y)

@@ -9,12 +9,13 @@ public sealed class SpriteAtlas
     private readonly Dictionary<string, int> _indexByName;
     private readonly SpriteFrame[] _frames;
     private readonly string[] _names;
+    private byte[]? _pixels;
 
     public SpriteAtlas(int width, int height, byte[] pixels, IReadOnlyList<(string Name, SpriteFrame Frame)> sprites)
     {
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
         _frames = new SpriteFrame[sprites.Count];
         _names = new string[sprites.Count];
         _indexByName = new Dictionary<string, int>(sprites.Count, StringComparer.Ordinal);
@@ -31,7 +32,10 @@ public sealed class SpriteAtlas
     public int Height { get; }
 
     /// <summary>Width x height x 4 bytes, RGBA.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ?? throw new InvalidOperationException("The atlas pixels were let go of after their upload.");
+
+    /// <summary>Lets go of the pixels once a copy of them (the mipmaps, the GPU texture) holds them.</summary>
+    public void ReleasePixels() => _pixels = null;
 
     public int Count => _frames.Length;
 

@@ -38,7 +38,9 @@ public static unsafe class WindowHost
         var painting = Task.Run(() =>
         {
             var painted = AtlasBuilder.BuildGameAtlas();
-            return (Atlas: painted, Mipmaps: AtlasMipmaps.Of(painted));
+            var levels = AtlasMipmaps.Of(painted);
+            painted.ReleasePixels(); // the mipmaps start with a copy of them
+            return (Atlas: painted, Mipmaps: levels);
         });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -70,6 +72,7 @@ public static unsafe class WindowHost
             using var texture = new AtlasTexture(atlas, mipmaps);
             var world = new WorldRenderer(atlas, texture.Texture);
             var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);
+            StartupMemory.GiveBack();
             var input = new RaylibInput();
             var shake = new ScreenShake();
             setup.Device.Vibrated += () =>

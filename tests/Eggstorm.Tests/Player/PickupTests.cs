@@ -4,6 +4,7 @@ using Eggstorm.Game.Play;
 using Eggstorm.Game.Player;
 using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Device;
 using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Physics;
 
@@ -105,6 +106,26 @@ public sealed class PickupTests
         Assert.Equal(14, ObjectPool.CountSpawned(PickupTemplates.Coin));
         rig.Engine.RunFor(2.0);
         Assert.Equal(15, ObjectPool.CountSpawned(PickupTemplates.Coin));
+    }
+
+    [Fact]
+    public void The_clover_bonus_full_collection_waits_for_the_next_scene_load()
+    {
+        var rig = new PlayerRig(0, 1);
+        var device = (HeadlessDevice)rig.Engine.Device;
+        rig.Engine.Scenes.Add("After", 90, _ => { });
+        rig.Engine.Run(1);
+        PickupTemplates.Clover.Spawn(rig.Origin);
+        rig.Engine.RunFor(8.4);
+        Assert.False(device.ReleasePending);
+        rig.Engine.RunFor(0.2); // the fifteenth coin and the sequence's end
+        Assert.True(device.ReleasePending);
+        Assert.Equal(0, device.ReleasesRun);
+
+        rig.Engine.Scenes.Load("After");
+        rig.Engine.Run(1);
+        Assert.False(device.ReleasePending);
+        Assert.Equal(1, device.ReleasesRun);
     }
 
     [Fact]
