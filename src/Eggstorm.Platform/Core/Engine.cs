@@ -26,6 +26,12 @@ public sealed class Engine
     private readonly List<Camera> _cameras = new();
     private int _nextObjectId;
     private double _fixedAccumulator;
+
+    /// <summary>
+    /// Fixed steps one frame may run at most; time past that is dropped, so a long or absurd frame
+    /// slows the game down instead of stalling it (a quarter second at 60 steps a second fits).
+    /// </summary>
+    public const int MaxFixedStepsPerFrame = 20;
     private TriggerArea? _dragArea;
 
     public Engine(EngineServices? services = null)
@@ -248,8 +254,14 @@ public sealed class Engine
 
         _fixedAccumulator += Clock.DeltaTime;
         double fixedDt = Clock.FixedDeltaTime;
+        int fixedSteps = 0;
         while (_fixedAccumulator + 1e-9 >= fixedDt)
         {
+            if (fixedDt <= 0 || ++fixedSteps > MaxFixedStepsPerFrame)
+            {
+                _fixedAccumulator = 0;
+                break;
+            }
             _fixedAccumulator -= fixedDt;
             Clock.FixedTime += fixedDt;
             Lifecycle.RunFixedUpdate();

@@ -46,7 +46,7 @@ public sealed class GameClock
 
     internal void BeginFrame(double realDeltaSeconds)
     {
-        if (realDeltaSeconds < 0 || double.IsNaN(realDeltaSeconds))
+        if (realDeltaSeconds < 0 || !double.IsFinite(realDeltaSeconds))
             realDeltaSeconds = 0;
         FrameCount++;
         RealDeltaTime = (float)realDeltaSeconds;

@@ -18,7 +18,7 @@ public static class CommandLineParser
           --level N           start adventure level N (1..300) directly
           --endless           start an endless run directly
           --scene NAME        start in an extra scene (gun-range, effects, ad-preview, ad-views)
-          --speed N           run game time N times faster in the window (0.1..20)
+          --speed N           run game time N times faster in the window (0.1..20): more fixed steps per drawn frame
           --window WxH        initial window size in pixels (default 540x960)
           --autoplay          a bot plays the game through its real input
           --levels A-B        with --autoplay: play adventure levels A to B, one line each

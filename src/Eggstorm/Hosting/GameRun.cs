@@ -1,3 +1,4 @@
+using Eggstorm.Game.Services.Simulated;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Platform.Storage;
 using Eggstorm.Replay;
@@ -10,15 +11,27 @@ namespace Eggstorm.Hosting;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
+    /// <summary>How far the run's calendar may drift from the real one before it jumps to catch up.</summary>
+    public const double WallClockToleranceSeconds = 1.0;
+
     private readonly ReplaySession _replay;
+    private readonly TimeProvider _realClock;
     private bool _finished;
 
-    private GameRun(CommandLineOptions options, ReplaySession replay, IAudioOutput? audio)
+    private GameRun(CommandLineOptions options, ReplaySession replay, IAudioOutput? audio, TimeProvider realClock, string? outsideProblem)
     {
         Options = options;
         _replay = replay;
-        Setup = new HostSetup(options, audio);
+        _realClock = realClock;
+        Setup = new HostSetup(options, audio, replay.Outside, outsideProblem);
     }
+
+    /// <summary>
+    /// Set by a window that runs in step with real time: the run's calendar then follows the real one,
+    /// jumping (and recording the jump) when a stall or a sleep left it behind. Otherwise it counts
+    /// the run's own real time, as headless runs and playbacks do.
+    /// </summary>
+    public bool FollowRealClock { get; set; }
 
     public CommandLineOptions Options { get; }
     public HostSetup Setup { get; }
@@ -29,9 +42,11 @@ public sealed class GameRun : IDisposable
     /// Prepares a run: a replay gets its recorded options and a fresh data folder. Returns null with a
     /// message when the replay file cannot be played or the data folder cannot be used.
     /// </summary>
-    public static GameRun? Open(CommandLineOptions options, IAudioOutput? audio, out string? error)
+    /// <param name="realClock">The real calendar (the system's unless a test hands in its own).</param>
+    public static GameRun? Open(CommandLineOptions options, IAudioOutput? audio, out string? error, TimeProvider? realClock = null)
     {
         error = null;
+        realClock ??= TimeProvider.System;
         try
         {
             if (options.ReplayPath is { } replayPath)
@@ -42,18 +57,33 @@ public sealed class GameRun : IDisposable
                     ? DataFolder.Create(Path.GetFullPath(given))
                     : DataFolder.Create(Path.Combine(Path.GetTempPath(), "eggstorm-replay-" + Guid.NewGuid().ToString("N")[..8]));
                 var playback = ReplaySession.StartPlayback(recording, dir);
-                return new GameRun(options with { DataDir = dir }, playback, audio);
+                return new GameRun(options with { DataDir = dir }, playback, audio, realClock, null);
             }
             string dataDir = DataFolder.Resolve(options.DataDir);
             options = options with { DataDir = dataDir };
-            var session = options.RecordPath is not null ? ReplaySession.StartRecording(dataDir) : ReplaySession.None;
-            return new GameRun(options, session, audio);
+            var outside = ReadOutside(realClock, out string? problem);
+            var session = options.RecordPath is not null ? ReplaySession.StartRecording(dataDir, outside) : ReplaySession.Live(outside);
+            return new GameRun(options, session, audio, realClock, problem);
         }
         catch (Exception e) when (e is ReplayFileException or IOException or UnauthorizedAccessException)
         {
             error = e.Message;
             return null;
         }
+    }
+
+    // The calendar and zone as they are now, to the millisecond a recording keeps, and the ad network's environment.
+    private static OutsideReadings ReadOutside(TimeProvider realClock, out string? problem)
+    {
+        var now = DateTimeOffset.FromUnixTimeMilliseconds(realClock.GetUtcNow().ToUnixTimeMilliseconds());
+        var ads = SimulatedAdSettings.FromEnvironment(Environment.GetEnvironmentVariable, out problem);
+        return new OutsideReadings
+        {
+            StartUtc = now,
+            UtcOffset = realClock.LocalTimeZone.GetUtcOffset(now),
+            AdLoadSeconds = ads.LoadSeconds,
+            AdFailureRate = ads.FailureRate,
+        };
     }
 
     public void Start() => Setup.StartGame();
@@ -68,9 +98,12 @@ public sealed class GameRun : IDisposable
     public void Step(double liveDeltaSeconds)
     {
         var engine = Setup.Engine;
-        double dt = _replay.BeginFrame(engine, liveDeltaSeconds);
+        long jump = FollowRealClock && !_replay.IsPlayingBack
+            ? Setup.WallClock.CatchUp(_realClock.GetUtcNow(), WallClockToleranceSeconds)
+            : 0;
+        double dt = _replay.BeginFrame(engine, liveDeltaSeconds, Setup.WallClock);
         engine.Step(dt);
-        _replay.EndFrame(engine, dt);
+        _replay.EndFrame(engine, dt, jump);
         Frames++;
     }
 

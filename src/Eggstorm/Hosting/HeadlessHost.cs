@@ -5,7 +5,7 @@ namespace Eggstorm.Hosting;
 /// <summary>Runs the game with no window: fixed 1/60 s frames, as fast as the machine allows.</summary>
 public static class HeadlessHost
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    public const double FrameSeconds = FrameTiming.StepSeconds;
 
     public static int Run(CommandLineOptions options)
     {

@@ -1,10 +1,11 @@
 using Eggstorm.Desktop;
 using Eggstorm.Game.Content;
-using Eggstorm.Game.Services.Simulated;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Logging;
 using Eggstorm.Platform.Storage;
+using Eggstorm.Platform.Timing;
+using Eggstorm.Replay;
 
 namespace Eggstorm.Hosting;
 
@@ -19,7 +20,9 @@ public sealed class HostSetup : IDisposable
     private readonly List<IDisposable> _owned = new();
     private readonly StreamLogSink? _logFile;
 
-    public HostSetup(CommandLineOptions options, IAudioOutput? audio)
+    /// <param name="outside">What the run reads from outside: the calendar, the ad network's settings.</param>
+    /// <param name="outsideProblem">A problem met reading them (a bad environment value), logged once.</param>
+    public HostSetup(CommandLineOptions options, IAudioOutput? audio, OutsideReadings outside, string? outsideProblem = null)
     {
         Options = options;
         Log = new EngineLog { Enabled = true };
@@ -36,17 +39,19 @@ public sealed class HostSetup : IDisposable
         }
         Settings = OpenSettings();
         Device = new DesktopDevice(Log, PackageId);
+        WallClock = new RunWallClock(outside.StartUtc, outside.UtcOffset);
         Engine = new Engine(new EngineServices
         {
+            WallClock = WallClock,
             Log = Log,
             Settings = Settings,
             Audio = audio ?? new RecordingAudioOutput { Recording = false },
             Device = Device,
             Seed = options.Seed,
         });
-        var adNetwork = SimulatedAdSettings.FromEnvironment(Environment.GetEnvironmentVariable, out string? adProblem);
-        if (adProblem is not null)
-            Log.Error(adProblem);
+        WallClock.Follow(Engine.Clock);
+        if (outsideProblem is not null)
+            Log.Error(outsideProblem);
         GameOptions = new GameOptions
         {
             Debug = options.Debug,
@@ -60,8 +65,8 @@ public sealed class HostSetup : IDisposable
             DataDirectory = DataDirectory,
             AdsOff = options.AdsOff,
             AdsSdkKey = Environment.GetEnvironmentVariable(AdsSdkKeyVariable) ?? "",
-            StartWallTime = DateTimeOffset.UtcNow,
-            AdNetwork = adNetwork,
+            StartWallTime = outside.StartUtc,
+            AdNetwork = outside.AdNetwork,
         };
         // The diagnostic switch decides whether info and warning lines are written; errors always are.
         Log.Enabled = options.Debug;
@@ -81,6 +86,9 @@ public sealed class HostSetup : IDisposable
     /// --debug is on, without showing it in the terminal.
     /// </summary>
     public void Note(string line) => _logFile?.Write(LogLevel.Info, line);
+
+    /// <summary>The calendar the game reads: the run's start plus its real time, plus any recorded jumps.</summary>
+    public RunWallClock WallClock { get; }
 
     public void StartGame() => GameBootstrap.Start(Engine, GameOptions);
 

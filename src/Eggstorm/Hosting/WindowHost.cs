@@ -10,13 +10,12 @@ using Raylib_cs;
 namespace Eggstorm.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable Raylib window: real frame time (times --speed), the portrait view
+/// Runs the game in a resizable Raylib window: fixed steps paced by real time (times --speed), the portrait view
 /// letterboxed at any window size, the world then the user interface, sound through the audio device.
 /// </summary>
 public static unsafe class WindowHost
 {
     private const float FontBaseSize = 96f;
-    private const double MaxFrameSeconds = 0.25;
 
     /// <summary>What --report-first-frame prints once the first frame is on screen.</summary>
     public const string FirstFrameLine = "first frame drawn";
@@ -90,14 +89,22 @@ public static unsafe class WindowHost
             var range = RangeReporter.Attach(engine);
             // The bot owns the pointer; the window's own mouse and focus stay out of its run.
             bool windowInput = !run.IsPlayingBack && !options.Autoplay;
+            // Live play steps the same 1/60 s frames as a headless run; real time (times --speed) only
+            // decides how many of them each drawn frame takes.
+            run.FollowRealClock = !fixedFrames && options.Speed == 1f;
+            var pacer = new StepPacer(options.Speed);
             while (!Raylib.WindowShouldClose() && !run.ShouldStop)
             {
                 var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (windowInput)
                     input.Poll(engine.Input, view, engine.Screen.Width, engine.Screen.Height);
 
-                double dt = fixedFrames ? HeadlessHost.FrameSeconds : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds) * options.Speed;
-                run.Step(dt);
+                int steps = fixedFrames ? 1 : pacer.StepsFor(Raylib.GetFrameTime());
+                if (run.Frames == 0)
+                    steps = Math.Max(steps, 1); // the first drawn frame shows a stepped scene
+                long framesBefore = run.Frames;
+                for (int i = 0; i < steps && !run.ShouldStop; i++)
+                    run.Step(FrameTiming.StepSeconds);
                 audio.Update();
                 bool last = run.ShouldStop;
 
@@ -106,18 +113,18 @@ public static unsafe class WindowHost
                 var background = engine.MainCamera?.Background ?? new Platform.Drawing.Rgba(10, 16, 40);
                 Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, WorldRenderer.ToColor(background));
                 Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
-                world.Draw(engine, view, shake.Step((float)dt));
+                world.Draw(engine, view, shake.Step((float)((run.Frames - framesBefore) * FrameTiming.StepSeconds)));
                 ui.Draw(engine, view);
                 Raylib.EndScissorMode();
                 if (last && options.ScreenshotPath is { } path)
                     SaveScreenshot(path, setup);
                 foreach (var shot in options.ScreenshotsAt)
                 {
-                    if (shot.Frame == run.Frames)
+                    if (shot.Frame > framesBefore && shot.Frame <= run.Frames)
                         SaveScreenshot(shot.Path, setup);
                 }
                 Raylib.EndDrawing();
-                if (options.ReportFirstFrame && run.Frames == 1)
+                if (options.ReportFirstFrame && framesBefore == 0 && run.Frames > 0)
                     Console.WriteLine(FirstFrameLine);
             }
             range?.PrintSummary();

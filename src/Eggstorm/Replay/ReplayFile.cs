@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Eggstorm.Hosting;
 using Eggstorm.Platform.Input;
 
 namespace Eggstorm.Replay;
@@ -13,6 +14,19 @@ public static class ReplayFile
 {
     private const string Magic = "eggstorm-replay";
 
+    /// <summary>The largest replay file read (hours of a bot's play take a few tens of megabytes).</summary>
+    public const long MaxFileBytes = 128L * 1024 * 1024;
+
+    /// <summary>The most frames a replay may hold: 24 hours of 60 frames a second.</summary>
+    public const int MaxFrames = 24 * 60 * 60 * 60;
+
+    /// <summary>Frames a replay may run on after its last listed frame: ten minutes of waiting.</summary>
+    public const int MaxIdleTailFrames = 10 * 60 * 60;
+
+    private const long MaxJumpMilliseconds = 100L * 366 * 24 * 60 * 60 * 1000;
+    private static readonly long LatestStartMilliseconds = new DateTimeOffset(3000, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
     public static void Write(string path, ReplayRecording recording)
     {
         var text = new StringBuilder();
@@ -21,7 +35,13 @@ public static class ReplayFile
         text.Append("seed ").Append(recording.Seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var (key, value) in recording.Options.OrderBy(o => o.Key, StringComparer.Ordinal))
             text.Append("option ").Append(key).Append(' ').Append(value).Append('\n');
-        text.Append("settings ").Append(recording.InitialSettings.Length == 0 ? "-" : Convert.ToBase64String(recording.InitialSettings)).Append('\n');
+        text.Append("settings ").Append(Base64OrDash(recording.InitialSettings)).Append('\n');
+        var outside = recording.Outside;
+        text.Append("clock ").Append(outside.StartUtc.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture))
+            .Append(' ').Append(((long)outside.UtcOffset.TotalMinutes).ToString(CultureInfo.InvariantCulture)).Append('\n');
+        text.Append("installation ").Append(string.IsNullOrEmpty(outside.InstallationId) ? "-" : outside.InstallationId).Append('\n');
+        text.Append("remote-config ").Append(Base64OrDash(outside.RemoteConfig)).Append('\n');
+        text.Append("ads ").Append(Bits(outside.AdLoadSeconds)).Append(' ').Append(Bits(outside.AdFailureRate)).Append('\n');
         text.Append("frames ").Append(recording.Frames.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
 
         double lastDelta = double.NaN;
@@ -29,10 +49,12 @@ public static class ReplayFile
         {
             var frame = recording.Frames[i];
             bool newDelta = BitConverter.DoubleToInt64Bits(frame.DeltaSeconds) != BitConverter.DoubleToInt64Bits(lastDelta);
-            if (!newDelta && frame.Events.Count == 0)
+            if (!newDelta && frame.Events.Count == 0 && frame.WallClockJumpMilliseconds == 0)
                 continue;
             text.Append('f').Append(' ').Append(i.ToString(CultureInfo.InvariantCulture));
             text.Append(' ').Append(newDelta ? BitConverter.DoubleToInt64Bits(frame.DeltaSeconds).ToString("x16", CultureInfo.InvariantCulture) : "=");
+            if (frame.WallClockJumpMilliseconds != 0)
+                text.Append(" C").Append(frame.WallClockJumpMilliseconds.ToString(CultureInfo.InvariantCulture));
             foreach (var e in frame.Events)
                 text.Append(' ').Append(Encode(e));
             text.Append('\n');
@@ -52,15 +74,7 @@ public static class ReplayFile
     /// <summary>Reads a replay file; throws <see cref="ReplayFileException"/> with a clear message when it cannot be played.</summary>
     public static ReplayRecording Read(string path, string currentGameVersion)
     {
-        string file;
-        try
-        {
-            file = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ReplayFileException($"Cannot read the replay file {path}: {e.Message}");
-        }
+        string file = ReadText(path);
 
         if (!file.StartsWith(Magic + " ", StringComparison.Ordinal))
             throw new ReplayFileException($"{path} is not an Eggstorm replay file.");
@@ -96,23 +110,22 @@ public static class ReplayFile
                 throw new ReplayFileException($"The replay file {path} is damaged at line {lineNo} (a bad option).");
             options[parts[0]] = parts[1];
         }
-        string settingsText = Next("settings ");
-        byte[] settings;
-        try
-        {
-            settings = settingsText == "-" ? [] : Convert.FromBase64String(settingsText);
-        }
-        catch (FormatException)
-        {
-            throw new ReplayFileException($"The replay file {path} is damaged at line {lineNo} (the saved data).");
-        }
+        byte[] settings = ParseBase64(Next("settings "), "the saved data", path, lineNo);
+        var outside = ReadOutside(Next, path, () => lineNo);
         int count = ParseInt(Next("frames "), path, lineNo);
         if (count < 0)
             throw new ReplayFileException($"The replay file {path} is damaged (a negative frame count).");
+        if (count > MaxFrames)
+            throw new ReplayFileException($"The replay file {path} claims {count} frames; a replay holds at most {MaxFrames} (24 hours).");
+        int lastLine = Array.FindLastIndex(lines, line => line.StartsWith("f ", StringComparison.Ordinal));
+        int lastListed = lastLine < 0 ? -1 : ParseInt(lines[lastLine].Split(' ')[1], path, lastLine + 1);
+        if (count - 1 - lastListed > MaxIdleTailFrames)
+            throw new ReplayFileException($"The replay file {path} claims {count} frames, far past the {lastListed + 1} it describes.");
 
         var frames = new ReplayFrame[count];
         var none = Array.Empty<InputEvent>();
         double delta = double.NaN;
+        ReplayFrame? idle = null; // frames with no input share one instance
         int filled = 0;
         while (lineNo < lines.Length && lines[lineNo].StartsWith("f ", StringComparison.Ordinal))
         {
@@ -123,16 +136,26 @@ public static class ReplayFile
             if (index < filled || index >= count)
                 throw new ReplayFileException($"The replay file {path} is damaged at line {lineNo} (frame {index} out of order).");
             for (; filled < index; filled++)
-                frames[filled] = new ReplayFrame(RequireDelta(delta, path, lineNo), none);
+                frames[filled] = idle ??= new ReplayFrame(RequireDelta(delta, path, lineNo), none);
             if (parts[2] != "=")
-                delta = BitConverter.Int64BitsToDouble(ParseHexLong(parts[2], path, lineNo));
-            var events = new InputEvent[parts.Length - 3];
-            for (int i = 3; i < parts.Length; i++)
-                events[i - 3] = Decode(parts[i], path, lineNo);
-            frames[filled++] = new ReplayFrame(RequireDelta(delta, path, lineNo), events);
+            {
+                delta = CheckedDelta(BitConverter.Int64BitsToDouble(ParseHexLong(parts[2], path, lineNo)), path, lineNo);
+                idle = null;
+            }
+            int first = 3;
+            long jump = 0;
+            if (parts.Length > 3 && parts[3].StartsWith('C'))
+            {
+                jump = ParseJump(parts[3], path, lineNo);
+                first = 4;
+            }
+            var events = new InputEvent[parts.Length - first];
+            for (int i = first; i < parts.Length; i++)
+                events[i - first] = Decode(parts[i], path, lineNo);
+            frames[filled++] = new ReplayFrame(RequireDelta(delta, path, lineNo), events, jump);
         }
         for (; filled < count; filled++)
-            frames[filled] = new ReplayFrame(RequireDelta(delta, path, lineNo), none);
+            frames[filled] = idle ??= new ReplayFrame(RequireDelta(delta, path, lineNo), none);
         string fingerprint = Next("end ");
         if (lineNo != lines.Length)
             throw new ReplayFileException($"The replay file {path} is damaged at line {lineNo + 1} (unexpected text after the end).");
@@ -143,9 +166,112 @@ public static class ReplayFile
             Seed = seed,
             Options = options,
             InitialSettings = settings,
+            Outside = outside,
             Frames = frames,
             FinalFingerprint = fingerprint,
         };
+    }
+
+    private static string ReadText(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            // Read no more than a replay can hold: a device or a huge file is refused, not swallowed.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.CanSeek && stream.Length > MaxFileBytes)
+                throw new ReplayFileException($"The replay file {path} is {stream.Length / (1024 * 1024)} MB; a replay is at most {MaxFileBytes / (1024 * 1024)} MB.");
+            using var buffer = new MemoryStream();
+            var chunk = new byte[81920];
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+                if (buffer.Length >= Magic.Length && !buffer.GetBuffer().AsSpan(0, Magic.Length).SequenceEqual(Encoding.ASCII.GetBytes(Magic)))
+                    throw new ReplayFileException($"{path} is not an Eggstorm replay file.");
+                if (buffer.Length > MaxFileBytes)
+                    throw new ReplayFileException($"The replay file {path} is larger than a replay can be ({MaxFileBytes / (1024 * 1024)} MB).");
+            }
+            bytes = buffer.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayFileException($"Cannot read the replay file {path}: {e.Message}");
+        }
+        try
+        {
+            return StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new ReplayFileException($"The replay file {path} is damaged (it holds bytes that are not text).");
+        }
+    }
+
+    private static OutsideReadings ReadOutside(Func<string, string> next, string path, Func<int> line)
+    {
+        var clock = next("clock ").Split(' ');
+        if (clock.Length != 2
+            || !long.TryParse(clock[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long startMs)
+            || startMs < 0 || startMs > LatestStartMilliseconds
+            || !int.TryParse(clock[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int offsetMinutes)
+            || Math.Abs(offsetMinutes) > 14 * 60)
+            throw new ReplayFileException($"The replay file {path} is damaged at line {line()} (the clock).");
+        string installation = next("installation ");
+        if (installation.Length > 64 || installation.Contains(' '))
+            throw new ReplayFileException($"The replay file {path} is damaged at line {line()} (the installation identifier).");
+        byte[] remoteConfig = ParseBase64(next("remote-config "), "the remote configuration", path, line());
+        var ads = next("ads ").Split(' ');
+        float load = 0, failure = 0;
+        bool adsRead = ads.Length == 2
+            && TryParseBits(ads[0], out load) && load is >= 0f and <= 60f
+            && TryParseBits(ads[1], out failure) && failure is >= 0f and <= 1f;
+        if (!adsRead)
+            throw new ReplayFileException($"The replay file {path} is damaged at line {line()} (the ad network's settings).");
+        return new OutsideReadings
+        {
+            StartUtc = DateTimeOffset.FromUnixTimeMilliseconds(startMs),
+            UtcOffset = TimeSpan.FromMinutes(offsetMinutes),
+            InstallationId = installation == "-" ? null : installation,
+            RemoteConfig = remoteConfig,
+            AdLoadSeconds = load,
+            AdFailureRate = failure,
+        };
+    }
+
+    private static string Base64OrDash(byte[] bytes) => bytes.Length == 0 ? "-" : Convert.ToBase64String(bytes);
+
+    private static byte[] ParseBase64(string text, string what, string path, int line)
+    {
+        try
+        {
+            return text == "-" ? [] : Convert.FromBase64String(text);
+        }
+        catch (FormatException)
+        {
+            throw new ReplayFileException($"The replay file {path} is damaged at line {line} ({what}).");
+        }
+    }
+
+    /// <summary>A frame time a host can hand the engine: never negative, never past the longest frame.</summary>
+    private static double CheckedDelta(double delta, string path, int line) =>
+        delta is >= 0 and <= FrameTiming.MaxFrameSeconds
+            ? delta
+            : throw new ReplayFileException(string.Create(CultureInfo.InvariantCulture,
+                $"The replay file {path} is damaged at line {line} (a frame time of {delta} s; a frame lasts 0 to {FrameTiming.MaxFrameSeconds} s)."));
+
+    private static long ParseJump(string token, string path, int line) =>
+        long.TryParse(token.AsSpan(1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long ms) && Math.Abs(ms) <= MaxJumpMilliseconds
+            ? ms
+            : throw new ReplayFileException($"The replay file {path} is damaged at line {line} (a clock jump '{token}').");
+
+    private static bool TryParseBits(string text, out float value)
+    {
+        value = 0;
+        if (text.Length != 8 || !int.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int bits))
+            return false;
+        value = BitConverter.Int32BitsToSingle(bits);
+        return float.IsFinite(value);
     }
 
     private static double RequireDelta(double delta, string path, int line) =>

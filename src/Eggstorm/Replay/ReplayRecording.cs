@@ -7,7 +7,7 @@ namespace Eggstorm.Replay;
 /// </summary>
 public sealed record ReplayRecording
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     /// <summary>
     /// The end mark of scripted input written by hand or by a test: it cannot know the saved data it
@@ -20,6 +20,8 @@ public sealed record ReplayRecording
     public IReadOnlyDictionary<string, string> Options { get; init; } = new Dictionary<string, string>();
     /// <summary>The settings file the run started from; empty when there was none.</summary>
     public byte[] InitialSettings { get; init; } = [];
+    /// <summary>What the run read from outside the game (calendar, identifier, remote values, ad network).</summary>
+    public OutsideReadings Outside { get; init; } = new();
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }
     public required string FinalFingerprint { get; init; }
 }

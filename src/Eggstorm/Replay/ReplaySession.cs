@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Reflection;
 using System.Security.Cryptography;
+using Eggstorm.Game.Services.Simulated;
 using Eggstorm.Hosting;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Input;
+using Eggstorm.Platform.Services;
 using Eggstorm.Platform.Storage;
+using Eggstorm.Platform.Timing;
 
 namespace Eggstorm.Replay;
 
@@ -17,13 +20,15 @@ public sealed class ReplaySession
     private readonly ReplayRecording? _playback;
     private readonly List<ReplayFrame>? _recorded;
     private readonly byte[] _initialSettings;
+    private readonly OutsideReadings _outside;
     private int _frame;
 
-    private ReplaySession(ReplayRecording? playback, bool record, byte[] initialSettings)
+    private ReplaySession(ReplayRecording? playback, bool record, byte[] initialSettings, OutsideReadings outside)
     {
         _playback = playback;
         _recorded = record ? new List<ReplayFrame>() : null;
         _initialSettings = initialSettings;
+        _outside = outside;
     }
 
     /// <summary>The game version replays are tied to.</summary>
@@ -38,14 +43,22 @@ public sealed class ReplaySession
     public int FrameCount => _frame;
 
     /// <summary>Nothing to record or play.</summary>
-    public static ReplaySession None { get; } = new(null, false, []);
+    public static ReplaySession None { get; } = new(null, false, [], new OutsideReadings());
 
-    /// <summary>Starts recording; remembers the saved data the run starts from.</summary>
-    public static ReplaySession StartRecording(string dataDirectory)
+    /// <summary>What the run reads from outside: recorded when recording, handed back when playing back.</summary>
+    public OutsideReadings Outside => _outside;
+
+    /// <summary>Starts recording; remembers the saved data and the remote configuration the run starts from.</summary>
+    public static ReplaySession StartRecording(string dataDirectory, OutsideReadings outside)
     {
         string settings = Path.Combine(dataDirectory, FileSettingsStore.FileName);
-        return new ReplaySession(null, record: true, File.Exists(settings) ? File.ReadAllBytes(settings) : []);
+        string remote = Path.Combine(dataDirectory, RemoteConfigFile.FileName);
+        outside = outside with { RemoteConfig = File.Exists(remote) ? File.ReadAllBytes(remote) : [] };
+        return new ReplaySession(null, record: true, File.Exists(settings) ? File.ReadAllBytes(settings) : [], outside);
     }
+
+    /// <summary>A run that is neither recorded nor played back, reading the outside as it is.</summary>
+    public static ReplaySession Live(OutsideReadings outside) => new(null, false, [], outside);
 
     /// <summary>Reads a recording and lays its starting saved data into a fresh data folder.</summary>
     public static ReplaySession StartPlayback(ReplayRecording recording, string dataDirectory)
@@ -55,7 +68,12 @@ public sealed class ReplaySession
             throw new ReplayFileException($"A replay needs a fresh data folder, but {dataDirectory} already holds saved data.");
         if (recording.InitialSettings.Length > 0)
             File.WriteAllBytes(settings, recording.InitialSettings);
-        return new ReplaySession(recording, record: false, recording.InitialSettings);
+        var outside = recording.Outside;
+        if (outside.RemoteConfig.Length > 0)
+            File.WriteAllBytes(Path.Combine(dataDirectory, RemoteConfigFile.FileName), outside.RemoteConfig);
+        if (outside.InstallationId is { } id)
+            File.WriteAllText(Path.Combine(dataDirectory, FileInstallations.FileName), id + "\n");
+        return new ReplaySession(recording, record: false, recording.InitialSettings, outside);
     }
 
     /// <summary>The run's options as they go into a recording.</summary>
@@ -109,25 +127,30 @@ public sealed class ReplaySession
             && int.TryParse(range.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out last);
     }
 
-    /// <summary>Before a frame: the frame time to use (the recorded one when playing back).</summary>
-    public double BeginFrame(Engine engine, double liveDeltaSeconds)
+    /// <summary>
+    /// Before a frame: the frame time to use (the recorded one when playing back, with its input and
+    /// its calendar jump handed to the engine and <paramref name="wallClock"/>).
+    /// </summary>
+    public double BeginFrame(Engine engine, double liveDeltaSeconds, RunWallClock wallClock)
     {
         if (_playback is null)
             return liveDeltaSeconds;
         var frame = _playback.Frames[_frame];
         foreach (var e in frame.Events)
             engine.Input.Enqueue(e);
+        if (frame.WallClockJumpMilliseconds != 0)
+            wallClock.Jump(frame.WallClockJumpMilliseconds);
         return frame.DeltaSeconds;
     }
 
-    /// <summary>After a frame: keep its time and input when recording.</summary>
-    public void EndFrame(Engine engine, double deltaSeconds)
+    /// <summary>After a frame: keep its time, input and calendar jump when recording.</summary>
+    public void EndFrame(Engine engine, double deltaSeconds, long wallClockJumpMilliseconds = 0)
     {
         _frame++;
         if (_recorded is null)
             return;
         var events = engine.Input.FrameEvents;
-        _recorded.Add(new ReplayFrame(deltaSeconds, events.Count == 0 ? Array.Empty<InputEvent>() : events.ToArray()));
+        _recorded.Add(new ReplayFrame(deltaSeconds, events.Count == 0 ? Array.Empty<InputEvent>() : events.ToArray(), wallClockJumpMilliseconds));
     }
 
     /// <summary>The hash of the saved data as it is on disk now.</summary>
@@ -149,9 +172,25 @@ public sealed class ReplaySession
             Seed = options.Seed,
             Options = DescribeOptions(options),
             InitialSettings = _initialSettings,
+            Outside = _outside with { InstallationId = ReadInstallationId(dataDirectory) },
             Frames = _recorded,
             FinalFingerprint = Fingerprint(dataDirectory),
         });
+    }
+
+    // The identifier the run used, as the data folder holds it at the end (a run that made one kept it there).
+    private static string? ReadInstallationId(string dataDirectory)
+    {
+        string path = Path.Combine(dataDirectory, FileInstallations.FileName);
+        try
+        {
+            string id = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
+            return id.Length is > 0 and <= 64 && !id.Any(char.IsWhiteSpace) ? id : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Compares the end of a playback with the recording's end.</summary>

@@ -75,6 +75,15 @@ public sealed class ScriptedInput
         return Wait(1);
     }
 
+    /// <summary>The window loses focus (another window in front) for the given frames, then gets it back.</summary>
+    public ScriptedInput LoseFocus(int frames)
+    {
+        Emit(new InputEvent(InputEventKind.FocusLost));
+        Wait(frames);
+        Emit(new InputEvent(InputEventKind.FocusGained));
+        return Wait(1);
+    }
+
     public ScriptedInput Wheel(float notches)
     {
         Emit(InputEvent.Scroll(notches));
