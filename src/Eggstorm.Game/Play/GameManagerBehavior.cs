@@ -41,6 +41,8 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     private int _health;
     private int _power;
     private Sequence? _unhideWave;
+    private bool _won;
+    private bool _lastWaveClearedWhileDown;
 
     /// <summary>Countdown to the next whole second of play time (scene value).</summary>
     public float onesecond;
@@ -257,6 +259,9 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
         _wave = value;
         if (value == _maxwave)
         {
+            // The last enemy can take the craft down with it: the win then waits for a revival.
+            if (gameOver && !_won)
+                _lastWaveClearedWhileDown = true;
             Victory();
             return;
         }
@@ -337,12 +342,32 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
 
     // ---- endings ----
 
+    /// <summary>
+    /// A revival from the defeat panel: the run goes on. When the last wave was cleared while the craft
+    /// was down (its last enemy rammed it), nothing is left to fight, so the run is won instead, in
+    /// the next frame, after the revival has done its own work (music, craft, panel).
+    /// </summary>
+    public void ContinueAfterRevival()
+    {
+        gameOver = false;
+        if (_lastWaveClearedWhileDown)
+            StartSequence(WinAfterRevival());
+    }
+
+    private IEnumerator WinAfterRevival()
+    {
+        yield return Wait.NextFrame;
+        _lastWaveClearedWhileDown = false;
+        Victory();
+    }
+
     public void Victory()
     {
         if (gameOver)
             return;
         // Set first: an ending that fails half way must still never run twice.
         gameOver = true;
+        _won = true;
         Show(PauseBtn, false);
         Music.THIS?.StopMusic();
         var db = DBController.Instance;

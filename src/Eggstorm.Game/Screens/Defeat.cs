@@ -200,8 +200,8 @@ public sealed class Defeat : Behaviour
         if (panel_Defeat is null || gameManager is null)
             return false;
         panel_Defeat.SetActive(false);
-        // The level runs on: its seconds counter resumes.
-        gameManager.gameOver = false;
+        // The level runs on (its seconds counter resumes), or is won when nothing was left to fight.
+        gameManager.ContinueAfterRevival();
         if (Player_Ingame is null)
             return false;
         Player_Ingame.Position = RevivePosition;
