@@ -150,16 +150,30 @@ public sealed class Player : Singleton<Player>
         FlyPower.SetActive(false);
     }
 
-    /// <summary>Puts the craft root under the pointer: no offset, no smoothing, no bound.</summary>
+    /// <summary>Puts the craft root under the pointer, no offset and no smoothing, as far as the view allows.</summary>
     protected override void OnPointerDrag()
     {
         var camera = cam ??= Engine.MainCamera;
-        var craft = Object.Parent;
-        if (camera is null || craft is null)
+        if (camera is null)
             return;
         // With a mouse the pointer is the first touch, so one placement covers both cases.
         var world = camera.ScreenToWorld(new Vector3(Engine.Input.PointerPosition, 0f));
-        craft.Position = new Vector3(world.X, world.Y, CraftDepth);
+        PlaceCraft(new Vector2(world.X, world.Y));
+    }
+
+    /// <summary>
+    /// Moves the craft root to the world point <paramref name="world"/>, kept inside the camera's view
+    /// with the craft's sprite fully on screen (a window taller than the view has bars below it, and
+    /// a pointer past the window's edge maps beyond the view).
+    /// </summary>
+    public void PlaceCraft(Vector2 world)
+    {
+        var camera = cam ??= Engine.MainCamera;
+        var craft = Object.Parent;
+        if (craft is null)
+            return;
+        var at = camera is null ? world : PlayArea.Of(camera).ClampCraft(world);
+        craft.Position = new Vector3(at.X, at.Y, CraftDepth);
     }
 
     protected override void OnTriggerEnter(TriggerArea other)

@@ -146,11 +146,18 @@ public sealed class PickupTests
 
         input.Enqueue(InputEvent.Down(camera.WorldToScreen(new Vector3(0.1f, -3f, 0f))));
         rig.Engine.Run(1);
-        var outside = new Vector3(5f, 7f, 0f);
-        input.Enqueue(InputEvent.Move(camera.WorldToScreen(outside)));
+        var inside = new Vector3(1.5f, 2f, 0f);
+        input.Enqueue(InputEvent.Move(camera.WorldToScreen(inside)));
         rig.Engine.Run(1);
-        Assert.Equal(outside.X, rig.Craft.Position.X, 3);
-        Assert.Equal(outside.Y, rig.Craft.Position.Y, 3);
+        Assert.Equal(inside.X, rig.Craft.Position.X, 3);
+        Assert.Equal(inside.Y, rig.Craft.Position.Y, 3);
+        Assert.Equal(-2f, rig.Craft.Position.Z);
+
+        // Past the view's corner it stops with its 1.04 x 1.16 sprite whole inside the +-3.375 x +-6 view.
+        input.Enqueue(InputEvent.Move(camera.WorldToScreen(new Vector3(5f, 7f, 0f))));
+        rig.Engine.Run(1);
+        Assert.Equal(2.855f, rig.Craft.Position.X, 3);
+        Assert.Equal(5.42f, rig.Craft.Position.Y, 3);
         Assert.Equal(-2f, rig.Craft.Position.Z);
     }
 }
