@@ -9,6 +9,9 @@ namespace Eggstorm.Platform.Physics;
 /// </summary>
 public sealed class ContactSystem
 {
+    /// <summary>Contact layers are numbered 0 to <see cref="LayerCount"/> - 1.</summary>
+    public const int LayerCount = 32;
+
     private const int MaxCellsPerAxis = 96;
     private const int MaxCells = (MaxCellsPerAxis + 1) * (MaxCellsPerAxis + 1);
     private const int ExpectedPairs = 256;
@@ -16,7 +19,7 @@ public sealed class ContactSystem
     private readonly Engine _engine;
     private readonly List<TriggerArea> _areas = new();
     private readonly List<RigidBody> _bodies = new();
-    private readonly bool[] _layerContacts = new bool[32 * 32];
+    private readonly bool[] _layerContacts = new bool[LayerCount * LayerCount];
     private HashSet<long> _touching = new(ExpectedPairs);
     private HashSet<long> _next = new(ExpectedPairs);
     private readonly List<(TriggerArea A, TriggerArea B)> _began = new(ExpectedPairs);
@@ -60,11 +63,11 @@ public sealed class ContactSystem
     /// <summary>Whether areas on layers <paramref name="a"/> and <paramref name="b"/> report contacts (default: all do).</summary>
     public void SetLayerContact(int a, int b, bool touches)
     {
-        _layerContacts[a * 32 + b] = touches;
-        _layerContacts[b * 32 + a] = touches;
+        _layerContacts[a * LayerCount + b] = touches;
+        _layerContacts[b * LayerCount + a] = touches;
     }
 
-    public bool LayersTouch(int a, int b) => _layerContacts[a * 32 + b];
+    public bool LayersTouch(int a, int b) => _layerContacts[a * LayerCount + b];
 
     internal void Register(TriggerArea area)
     {
@@ -230,7 +233,7 @@ public sealed class ContactSystem
                     // Test each pair only in the first cell both cover, so it is found once.
                     if (Math.Max(a.MinX, b.MinX) != cx || Math.Max(a.MinY, b.MinY) != cy)
                         continue;
-                    if (!_layerContacts[a.Layer * 32 + b.Layer])
+                    if (!_layerContacts[a.Layer * LayerCount + b.Layer])
                         continue;
                     float r = a.Radius + b.Radius;
                     if (Vector2.DistanceSquared(a.Center, b.Center) > r * r)

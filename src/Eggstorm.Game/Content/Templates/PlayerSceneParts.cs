@@ -71,9 +71,12 @@ public static class PlayerSceneParts
         return craft;
     }
 
-    /// <summary>The row of removal circles under the screen.</summary>
+    /// <summary>The row of removal circles under the screen; it takes back only what falls (drops and missiles).</summary>
     public static void AddRemovalZone(Engine engine)
     {
+        // The craft dragged low and enemies on paths that dip below the view must never be taken.
+        for (int layer = 0; layer < ContactSystem.LayerCount; layer++)
+            engine.Contacts.SetLayerContact(PlayerLayers.RemovalZone, layer, layer is PlayerLayers.Drop or EnemyTuning.MissileLayer);
         var zone = engine.CreateObject("RemovalZone");
         for (int i = 0; i < ZoneCircles; i++)
         {
