@@ -19,6 +19,9 @@ public sealed class DBController : Singleton<DBController>
     public const bool DefaultSwitch = true;
     public const float DefaultTime = -1f;
 
+    /// <summary>The reference moment of the reward cool-down's stored times, local time.</summary>
+    public static readonly DateTime CoolDownReference = new(2021, 12, 1, 0, 0, 0, DateTimeKind.Local);
+
     public event Action<bool>? onSoundToggle;
     public event Action<bool>? onMusicToggle;
     public event Action<bool>? onVibrateToggle;
@@ -42,6 +45,8 @@ public sealed class DBController : Singleton<DBController>
         get => _coin;
         set
         {
+            // Never below nothing, and far from the largest whole number, so a sum can never wrap.
+            value = Math.Clamp(value, 0, SavedValueRanges.MaxCoin);
             _coin = value;
             Save(DBKey.COIN, value);
             coinChanged?.Invoke(value);
@@ -87,6 +92,7 @@ public sealed class DBController : Singleton<DBController>
         get => _currentLevel;
         set
         {
+            value = Math.Clamp(value, SavedValueRanges.MinCurrentLevel, SavedValueRanges.MaxCurrentLevel);
             _currentLevel = value;
             Save(DBKey.CURRENT_LEVEL, value);
         }
@@ -98,6 +104,7 @@ public sealed class DBController : Singleton<DBController>
         get => _booster;
         set
         {
+            value = Math.Clamp(value, 0, SavedValueRanges.MaxBooster);
             _booster = value;
             Save(DBKey.BOOSTER, value);
         }
@@ -231,18 +238,28 @@ public sealed class DBController : Singleton<DBController>
 
     private void Load()
     {
-        // Every key exists by now; a value stored with another type (a hand-edited file) reads as its
-        // first-run default rather than as zero, so switches stay on and the level stays open.
-        var store = Store;
-        _currentLevel = store.GetInt(DBKey.CURRENT_LEVEL, DefaultCurrentLevel);
-        _coin = store.GetInt(DBKey.COIN, DefaultCoin);
-        _music = store.GetBool(DBKey.MUSIC, DefaultSwitch);
-        _sound = store.GetBool(DBKey.SOUND, DefaultSwitch);
-        _vibrate = store.GetBool(DBKey.VIBRATE, DefaultSwitch);
-        _booster = store.GetInt(DBKey.BOOSTER, DefaultBooster);
+        // Every key exists by now. A value out of its range or stored with another type (a hand-edited
+        // or damaged file) reads as the nearest sound value and is written back, after a copy of the
+        // file is kept: the level stays open, the switches on, the coins at zero or more.
+        var check = new StoredValueCheck(Store);
+        _currentLevel = check.Int(DBKey.CURRENT_LEVEL, DefaultCurrentLevel, SavedValueRanges.MinCurrentLevel, SavedValueRanges.MaxCurrentLevel);
+        _coin = check.Int(DBKey.COIN, DefaultCoin, 0, SavedValueRanges.MaxCoin);
+        _music = check.Bool(DBKey.MUSIC, DefaultSwitch);
+        _sound = check.Bool(DBKey.SOUND, DefaultSwitch);
+        _vibrate = check.Bool(DBKey.VIBRATE, DefaultSwitch);
+        _booster = check.Int(DBKey.BOOSTER, DefaultBooster, 0, SavedValueRanges.MaxBooster);
         _trackingGameLevel = LoadDataByKey<LevelComplete>(DBKey.TRACKING_GAME_LEVEL);
         _scoreData = LoadDataByKey<HighScoreData>(DBKey.SCORE_DATA);
-        _loseFocusTime = store.GetFloat(DBKey.LOSE_FOCUS_TIME, DefaultTime);
-        _remainTime = store.GetFloat(DBKey.REMAIN_TIME, DefaultTime);
+        float now = SecondsSinceCoolDownReference();
+        _loseFocusTime = check.Seconds(DBKey.LOSE_FOCUS_TIME, 0f, now + SavedValueRanges.ClockSlackSeconds, above: now);
+        _remainTime = check.Seconds(DBKey.REMAIN_TIME, float.MinValue, SavedValueRanges.MaxRemainSeconds, above: SavedValueRanges.MaxRemainSeconds);
+        // The screens' own values: the wheel's gold adds up like coins; the loading screen opens a scene by index.
+        check.Int(StoreKeys.GOLD, 0, 0, SavedValueRanges.MaxCoin);
+        check.Int(StoreKeys.ScenesIDLoad, 0, 0, SavedValueRanges.MaxSceneIndex);
+        check.Finish(Engine.Log);
     }
+
+    /// <summary>Now, as the reward cool-down stores its moments (seconds since its reference date, local time).</summary>
+    private float SecondsSinceCoolDownReference() =>
+        (float)(Engine.WallClock.GetLocalNow().DateTime - CoolDownReference).TotalSeconds;
 }

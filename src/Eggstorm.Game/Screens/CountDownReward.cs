@@ -43,7 +43,7 @@ public sealed class CountDownReward : Behaviour
     public bool watchAd;
 
     /// <summary>The reference moment of every stored time, local time.</summary>
-    public readonly DateTime defaultTime = new(2021, 12, 1, 0, 0, 0, DateTimeKind.Local);
+    public readonly DateTime defaultTime = DBController.CoolDownReference;
 
     // The countdown text changes once a second: it is formatted only then.
     private int _shownSecond = -1;

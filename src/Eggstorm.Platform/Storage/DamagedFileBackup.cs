@@ -2,20 +2,23 @@ using System.Globalization;
 
 namespace Eggstorm.Platform.Storage;
 
-/// <summary>Copies a damaged file beside itself as NAME.damaged-YYYYMMDD-HHMMSS, never over an older copy.</summary>
+/// <summary>Copies a file beside itself as NAME.damaged-YYYYMMDD-HHMMSS (or another mark), never over an older copy.</summary>
 internal static class DamagedFileBackup
 {
     public const string Marker = ".damaged-";
+
+    /// <summary>The mark of a file another copy of the game saved while this one was not saving.</summary>
+    public const string OtherCopyMarker = ".other-copy-";
     private const int MaxSameSecondCopies = 100;
 
     /// <summary>Returns the copy's path, or null when no copy could be made.</summary>
-    public static string? Keep(string path, DateTimeOffset now, out string? error)
+    public static string? Keep(string path, DateTimeOffset now, out string? error, string marker = Marker)
     {
         error = null;
         string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int n = 1; n <= MaxSameSecondCopies; n++)
         {
-            string copy = path + Marker + stamp + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
+            string copy = path + marker + stamp + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
             if (File.Exists(copy))
                 continue;
             try

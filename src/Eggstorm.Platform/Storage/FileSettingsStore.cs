@@ -10,7 +10,8 @@ namespace Eggstorm.Platform.Storage;
 /// <see cref="Dispose"/>; every write replaces the file atomically (temporary file, flush to disk,
 /// rename), so a crash leaves either the old file or the new one. A damaged file is copied beside as
 /// settings.json.damaged-YYYYMMDD-HHMMSS and what could be read is kept. While another copy of the
-/// game holds the folder's lock, this store reads the file and keeps changes in memory only.
+/// game holds the folder's lock, this store reads the file and keeps changes in memory only, and
+/// tries the lock again every so often: once the other copy has quit, it takes the folder over.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore, IDisposable
 {
@@ -21,6 +22,20 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// <summary>After a failed write, frames to wait before trying again (a commit tries at once).</summary>
     private const int FramesBetweenRetries = 120;
 
+    /// <summary>While another copy holds the folder, frames to wait between tries of its lock.</summary>
+    private const int FramesBetweenLockTries = 120;
+
+    // Why nothing reaches the disk, in the player's words (the notice puts "Progress is not being saved: " before it).
+    public const string AnotherCopyReason = "another copy of Eggstorm is running.";
+    public const string FolderUnusableReason = "the data folder cannot be used.";
+    public const string FileUnreadableReason = "the settings file cannot be read.";
+    public const string NoBackupReason = "the damaged settings file could not be backed up.";
+    public const string DiskFullReason = "the disk is full. Trying again.";
+    public const string WriteFailingReason = "the data folder cannot be written. Trying again.";
+
+    // ENOSPC: what a write reports on a full disk.
+    private const int NoSpaceLeft = 28;
+
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly SettingsFileWriter _writer = new();
     private readonly EngineLog _log;
@@ -29,6 +44,10 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     private bool _dirty;
     private bool _writeFailing;
     private int _framesUntilRetry;
+    private bool _waitingForLock;
+    private int _framesUntilLockTry;
+    private byte[]? _loadedBytes;
+    private string? _copyOfLoaded;
     private bool _disposed;
 
     /// <summary>Opens the store in <paramref name="folder"/>; never throws for a damaged or locked folder.</summary>
@@ -57,6 +76,12 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// file could not be used. Values still change in memory for the rest of the run.
     /// </summary>
     public bool IsReadOnly { get; private set; }
+
+    /// <summary>
+    /// Why changes are not reaching the disk right now, in words for the player; null while they are.
+    /// Set while the store is read-only and while writes are failing; cleared by the next good write.
+    /// </summary>
+    public string? NotSavingReason { get; private set; }
 
     /// <summary>True while a change waits to be written.</summary>
     public bool HasPendingChanges => _dirty && !IsReadOnly;
@@ -133,6 +158,8 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// <summary>Writes pending changes, if any; after a failed write, only every so many frames.</summary>
     public void EndFrame()
     {
+        if (_waitingForLock && !_disposed && --_framesUntilLockTry <= 0)
+            TryTakeOver();
         if (!_dirty || IsReadOnly || _disposed)
             return;
         if (_writeFailing && --_framesUntilRetry > 0)
@@ -149,6 +176,26 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         _disposed = true;
         _lock?.Dispose();
         _lock = null;
+    }
+
+    /// <summary>
+    /// Copies the file as it was read beside it (settings.json.damaged-DATE) once per run. Without a
+    /// copy the values must not replace the file: the store stops saving instead.
+    /// </summary>
+    public string? KeepCopy()
+    {
+        if (_copyOfLoaded is not null || _loadedBytes is null)
+            return _copyOfLoaded;
+        string? copy = DamagedFileBackup.Keep(FilePath, _time.GetLocalNow(), out string? error);
+        if (copy is null)
+        {
+            if (!IsReadOnly)
+                GoReadOnly($"No copy of {FilePath} could be kept ({error}); this run's progress will not be saved.", NoBackupReason);
+            _waitingForLock = false;
+            return null;
+        }
+        _copyOfLoaded = Path.GetFileName(copy);
+        return _copyOfLoaded;
     }
 
     private bool TryGet(string key, SettingKind kind, out SettingValue value) =>
@@ -172,19 +219,74 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         }
         catch (IOException e)
         {
-            GoReadOnly($"{e.Message}; this run's progress will not be saved.");
+            GoReadOnly($"{e.Message}; this run's progress will not be saved.", FolderUnusableReason);
             return;
         }
 
-        _lock = SettingsLock.TryTake(Path.Combine(Folder, LockFileName), out bool heldElsewhere, out string? lockError);
+        _lock = SettingsLock.TryTake(LockPath, out bool heldElsewhere, out string? lockError);
         if (heldElsewhere)
-            GoReadOnly($"Another copy of Eggstorm is using {Folder}; this run's progress will not be saved.");
+        {
+            GoReadOnly($"Another copy of Eggstorm is using {Folder}; this run's progress will not be saved " +
+                "until that copy quits.", AnotherCopyReason);
+            _waitingForLock = true;
+            _framesUntilLockTry = FramesBetweenLockTries;
+        }
         else if (_lock is null)
-            GoReadOnly($"Cannot lock {Folder} ({lockError}); this run's progress will not be saved.");
+            GoReadOnly($"Cannot lock {Folder} ({lockError}); this run's progress will not be saved.", FolderUnusableReason);
         else
             RemoveLeftoverTemp();
 
         Load();
+    }
+
+    private string LockPath => Path.Combine(Folder, LockFileName);
+
+    /// <summary>
+    /// The other copy has quit: from now on this one saves. What it wrote meanwhile is kept beside
+    /// (this run's values replace it, as they are what the player sees in this copy).
+    /// </summary>
+    private void TryTakeOver()
+    {
+        _framesUntilLockTry = FramesBetweenLockTries;
+        var taken = SettingsLock.TryTake(LockPath, out bool heldElsewhere, out string? lockError);
+        if (taken is null)
+        {
+            if (!heldElsewhere)
+            {
+                _waitingForLock = false;
+                _log.Error($"Cannot lock {Folder} ({lockError}); this run's progress will not be saved.");
+                NotSavingReason = FolderUnusableReason;
+            }
+            return;
+        }
+
+        _lock = taken;
+        _waitingForLock = false;
+        IsReadOnly = false;
+        NotSavingReason = null;
+        _dirty = true;
+        RemoveLeftoverTemp();
+        string kept = KeepOtherCopysFile();
+        _log.Error($"The other copy of Eggstorm has quit; this run's progress is saved to {FilePath} from now on{kept}.");
+    }
+
+    private string KeepOtherCopysFile()
+    {
+        byte[]? now;
+        try
+        {
+            now = File.Exists(FilePath) ? File.ReadAllBytes(FilePath) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            now = null;
+        }
+        if (now is null || (_loadedBytes is not null && now.AsSpan().SequenceEqual(_loadedBytes)))
+            return "";
+        string? copy = DamagedFileBackup.Keep(FilePath, _time.GetLocalNow(), out string? error, DamagedFileBackup.OtherCopyMarker);
+        return copy is null
+            ? $"; what the other copy saved could not be kept ({error})"
+            : $"; what the other copy saved is kept as {Path.GetFileName(copy)}";
     }
 
     private void RemoveLeftoverTemp()
@@ -215,9 +317,10 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Writing now would replace a file nobody has read.
-            GoReadOnly($"Cannot read {FilePath} ({e.Message}); this run's progress will not be saved.");
+            GoReadOnly($"Cannot read {FilePath} ({e.Message}); this run's progress will not be saved.", FileUnreadableReason);
             return;
         }
+        _loadedBytes = bytes;
 
         var problems = SettingsFileReader.Read(bytes, _values);
         if (problems.Count == 0)
@@ -234,10 +337,11 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         if (copy is null)
         {
             GoReadOnly($"Settings file {FilePath} is damaged ({what}) and no copy of it could be kept ({copyError}); " +
-                $"using the {_values.Count} readable values, and this run's progress will not be saved.");
+                $"using the {_values.Count} readable values, and this run's progress will not be saved.", NoBackupReason);
             return;
         }
 
+        _copyOfLoaded = Path.GetFileName(copy);
         _log.Error($"Settings file {FilePath} was damaged ({what}); kept {_values.Count} readable values, " +
             $"the rest start from their defaults; the original is kept as {Path.GetFileName(copy)}.");
         // Replace the damaged file with the readable part at the first end of frame.
@@ -251,9 +355,10 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         return problems.Count > shown ? $"{text}; and {problems.Count - shown} more" : text;
     }
 
-    private void GoReadOnly(string line)
+    private void GoReadOnly(string line, string reason)
     {
         IsReadOnly = true;
+        NotSavingReason = reason;
         _log.Error(line);
     }
 
@@ -272,6 +377,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             if (_writeFailing)
             {
                 _writeFailing = false;
+                NotSavingReason = null;
                 _log.Info($"Settings saved to {FilePath} again.");
             }
         }
@@ -280,6 +386,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             if (!_writeFailing)
                 _log.Error($"Could not save settings to {FilePath} ({e.Message}); trying again later.");
             _writeFailing = true;
+            NotSavingReason = e.HResult == NoSpaceLeft ? DiskFullReason : WriteFailingReason;
             _framesUntilRetry = FramesBetweenRetries;
             TryDelete(TempPath);
         }

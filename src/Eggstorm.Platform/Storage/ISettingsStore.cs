@@ -34,4 +34,16 @@ public interface ISettingsStore
 
     /// <summary>Called by the engine at the end of every frame: writes pending changes, if any.</summary>
     void EndFrame();
+
+    /// <summary>
+    /// Why changes are not reaching lasting storage right now, in words for the player (another copy
+    /// holds the folder, the disk is full); null while they are.
+    /// </summary>
+    string? NotSavingReason => null;
+
+    /// <summary>
+    /// Keeps a copy of what is stored now, before values read from it are replaced; returns the copy's
+    /// name, or null where the store keeps no copies (it lives in memory only, or nothing is stored yet).
+    /// </summary>
+    string? KeepCopy() => null;
 }

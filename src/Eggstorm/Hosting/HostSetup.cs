@@ -28,7 +28,7 @@ public sealed class HostSetup : IDisposable
         Log = new EngineLog { Enabled = true };
         Log.AddSink(new StreamLogSink(Console.Error, ownsWriter: false));
         DataDirectory = DataFolder.Resolve(options.DataDir);
-        var file = StreamLogSink.OpenFile(Path.Combine(DataDirectory, "eggstorm.log"));
+        var file = StreamLogSink.OpenFile(Path.Combine(DataDirectory, "eggstorm.log"), fallback: Console.Error);
         _logFile = file;
         if (file is not null)
         {

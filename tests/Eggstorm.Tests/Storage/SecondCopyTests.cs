@@ -22,7 +22,7 @@ public sealed class SecondCopyTests : IDisposable
         Assert.True(second.IsReadOnly);
         Assert.False(first.IsReadOnly);
         Assert.Equal(
-            (LogLevel.Error, $"Another copy of Eggstorm is using {_harness.Folder.Path}; this run's progress will not be saved."),
+            (LogLevel.Error, $"Another copy of Eggstorm is using {_harness.Folder.Path}; this run's progress will not be saved until that copy quits."),
             Assert.Single(lines.Lines));
         Assert.Equal(500, second.GetInt("COIN"));
 

@@ -21,6 +21,9 @@ public static class HomeScene
     public const float RoundSize = 176f;
     public const float SmallRoundSize = 128f;
 
+    // Under the top bar, clear of the title.
+    private const float SaveNoticeY = 760f;
+
     // The bottom edge is the banner's: the quit button sits just above it.
     private const float QuitY = -UiCanvas.Height * 0.5f + PanelKit.BannerRoom + 20f + SmallRoundSize * 0.5f;
 
@@ -48,6 +51,7 @@ public static class HomeScene
         unhide.EndlessBtn = endless;
         BuildRoundButtons(engine, home, main, unhide);
         BuildWarning(engine, canvas, main);
+        SaveNotice.Build(engine, canvas, new Vector2(0, SaveNoticeY), 1000f);
 
         var settings = SettingsPanel.Build(engine, canvas, main, escape);
         main.settingPanel = settings;

@@ -24,6 +24,7 @@ public static class LevelHud
     // Clear of the banner advertisement along the bottom edge, which takes presses.
     private const float CheatButtonY = -UiCanvas.Height * 0.5f + PanelKit.BannerRoom + 20f + 50f;
     private const float IconSize = 60f;
+    private const float SaveNoticeY = 800f - SaveNotice.Height * 0.5f - 4f;
 
     private static readonly Rgba Caption = new(255, 245, 220);
     private static readonly Rgba Warning = new(255, 120, 70);
@@ -66,6 +67,9 @@ public static class LevelHud
         controller.waveLabel.Object.SetActive(false);
         controller.waveMax.Object.SetActive(false);
         controller.finalwave.Object.SetActive(false);
+
+        // Just under the top strip, where it hides the least of the play field.
+        SaveNotice.Build(engine, canvas, new Vector2(0, SaveNoticeY), 1040f);
 
         ScorePopups.Build(engine, canvas);
         controller.cheatButton = CheatButton(engine, canvas);
