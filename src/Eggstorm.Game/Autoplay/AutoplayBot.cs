@@ -22,21 +22,25 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>After a defeat, play the same level again (off when a range runner picks the next level).</summary>
     public bool ReplayAfterDefeat { get; set; } = true;
 
+    /// <summary>Fly the craft by the arrow keys instead of dragging it (set before the bot wakes).</summary>
+    public bool FlyByKeys { get; set; }
+
     /// <summary>After a victory, go on to the next level.</summary>
     public bool NextAfterVictory { get; set; } = true;
 
     /// <summary>Puts a bot on the engine, kept across loads.</summary>
-    public static AutoplayBot Install(Engine engine)
+    public static AutoplayBot Install(Engine engine, bool flyByKeys = false)
     {
         var obj = engine.CreateObject("AutoplayBot");
         engine.KeepAcrossLoads(obj);
-        return obj.AddComponent<AutoplayBot>();
+        return obj.AddComponent(new AutoplayBot { FlyByKeys = flyByKeys });
     }
 
     protected override void Awake()
     {
         _finger = new VirtualFinger(Engine.Input);
-        _pilot = new CraftPilot(_finger);
+        var keys = FlyByKeys ? new KeySteering(new VirtualKeys(Engine.Input), Input.FlightTuning.Default) : null;
+        _pilot = new CraftPilot(_finger, keys);
         _navigator = new ScreenNavigator(_finger);
         Engine.Scenes.SceneLoaded += OnSceneLoaded;
     }

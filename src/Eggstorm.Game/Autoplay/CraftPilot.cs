@@ -8,18 +8,26 @@ namespace Eggstorm.Game.Autoplay;
 /// Flies the craft the way a player does: puts the finger on the craft, then drags it a little each
 /// frame toward the spot <see cref="SpotChooser"/> picks. When the craft stops following (it was
 /// hit, the level restarted, the press landed elsewhere) the finger is lifted and put down again.
+/// With <see cref="KeySteering"/> it flies by the arrow keys instead and never touches the craft.
 /// </summary>
 public sealed class CraftPilot
 {
     private readonly VirtualFinger _finger;
     private readonly FieldScanner _scanner = new();
-    private readonly SpotChooser _chooser = new();
+    private readonly SpotChooser _chooser;
     private readonly AimTracker _aim = new();
     private Vector3 _expected;
     private bool _expecting;
     private int _lagFrames;
 
-    public CraftPilot(VirtualFinger finger) => _finger = finger;
+    private readonly KeySteering? _keys;
+
+    public CraftPilot(VirtualFinger finger, KeySteering? keys = null)
+    {
+        _finger = finger;
+        _keys = keys;
+        _chooser = new SpotChooser { CraftSpeed = keys?.Speed ?? AutoplayTuning.MaxCraftSpeed };
+    }
 
     /// <summary>Where the craft is being steered to.</summary>
     public Vector2 Target { get; private set; }
@@ -33,6 +41,14 @@ public sealed class CraftPilot
             return;
         var rootPosition = root.Position;
         var offset = craftArea.WorldCenter - new Vector2(rootPosition.X, rootPosition.Y);
+
+        if (_keys is not null)
+        {
+            var at = craftArea.WorldCenter;
+            Target = Choose(engine, at, craftArea.WorldRadius);
+            _keys.Steer(at, Target, engine.Clock.DeltaTime);
+            return;
+        }
 
         if (_finger.Held && _expecting)
         {
@@ -59,17 +75,7 @@ public sealed class CraftPilot
         }
 
         var craft = craftArea.WorldCenter;
-        _scanner.Scan(engine, craft);
-        float? aimX = null;
-        if (_scanner.Aim is { } aim)
-        {
-            // Lead the target by the time the bullets take to climb to it.
-            float climb = MathF.Max(0f, aim.Position.Y - craft.Y) / AutoplayTuning.BulletSpeed;
-            aimX = aim.Position.X + aim.Velocity.X * climb + _aim.Offset;
-            bool aligned = MathF.Abs(craft.X - aimX.Value) < AutoplayTuning.AimTolerance && aim.Position.Y > craft.Y;
-            _aim.Observe(_scanner.AimEnemy, aligned, engine.Clock.DeltaTime);
-        }
-        var spot = _chooser.Choose(craft, craftArea.WorldRadius, _scanner.Threats, _scanner.Prizes, aimX);
+        var spot = Choose(engine, craft, craftArea.WorldRadius);
         Target = spot;
 
         float maxStep = AutoplayTuning.MaxCraftSpeed * MathF.Max(engine.Clock.DeltaTime, 0f);
@@ -83,10 +89,27 @@ public sealed class CraftPilot
         _expecting = true;
     }
 
+    // Where the craft should go: under the target, led by the bullets' climb, away from what threatens it.
+    private Vector2 Choose(Engine engine, Vector2 craft, float craftRadius)
+    {
+        _scanner.Scan(engine, craft);
+        float? aimX = null;
+        if (_scanner.Aim is { } aim)
+        {
+            // Lead the target by the time the bullets take to climb to it.
+            float climb = MathF.Max(0f, aim.Position.Y - craft.Y) / AutoplayTuning.BulletSpeed;
+            aimX = aim.Position.X + aim.Velocity.X * climb + _aim.Offset;
+            bool aligned = MathF.Abs(craft.X - aimX.Value) < AutoplayTuning.AimTolerance && aim.Position.Y > craft.Y;
+            _aim.Observe(_scanner.AimEnemy, aligned, engine.Clock.DeltaTime);
+        }
+        return _chooser.Choose(craft, craftRadius, _scanner.Threats, _scanner.Prizes, aimX);
+    }
+
     /// <summary>Lifts the finger (the level is over, or a screen needs it).</summary>
     public void Stop()
     {
         _finger.Release();
+        _keys?.Stop();
         _expecting = false;
         _lagFrames = 0;
         _chooser.Forget();

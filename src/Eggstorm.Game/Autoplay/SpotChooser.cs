@@ -12,6 +12,9 @@ public sealed class SpotChooser
     private Vector2 _last = new(0f, AutoplayTuning.HomeY);
     private bool _hasLast;
 
+    /// <summary>How fast the craft can go, world units a second (slower when it flies by keys).</summary>
+    public float CraftSpeed { get; init; } = AutoplayTuning.MaxCraftSpeed;
+
     /// <summary>The danger of the chosen spot (0 = nothing near).</summary>
     public float ChosenDanger { get; private set; }
 
@@ -34,10 +37,10 @@ public sealed class SpotChooser
                 _ => new Vector2(-AutoplayTuning.EdgeX + 2f * AutoplayTuning.EdgeX * (i % columns) / (columns - 1), rows[i / columns]),
             };
             spot = Clamp(spot);
-            float danger = Danger(craft, spot, craftRadius, threats);
+            float danger = Danger(craft, spot, craftRadius, threats, CraftSpeed);
             float cost = danger * AutoplayTuning.DangerWeight
                 + Comfort(craft, spot, aimX)
-                - Prize(craft, spot, craftRadius, prizes);
+                - Prize(craft, spot, craftRadius, prizes, CraftSpeed);
             if (_hasLast && Vector2.DistanceSquared(spot, _last) < 0.01f)
                 cost -= AutoplayTuning.StayBonus;
             if (cost < bestCost)
@@ -56,7 +59,7 @@ public sealed class SpotChooser
     public void Forget() => _hasLast = false;
 
     /// <summary>How close the threats come to the craft on its way to <paramref name="spot"/>, weighted to the near future.</summary>
-    public static float Danger(Vector2 craft, Vector2 spot, float craftRadius, IReadOnlyList<Mover> threats)
+    public static float Danger(Vector2 craft, Vector2 spot, float craftRadius, IReadOnlyList<Mover> threats, float craftSpeed = AutoplayTuning.MaxCraftSpeed)
     {
         float total = 0f;
         var toSpot = spot - craft;
@@ -76,7 +79,7 @@ public sealed class SpotChooser
             for (int s = 0; s <= AutoplayTuning.LookAheadSamples; s++)
             {
                 float t = s * AutoplayTuning.LookAheadStep;
-                var at = craft + direction * MathF.Min(distance, AutoplayTuning.MaxCraftSpeed * t);
+                var at = craft + direction * MathF.Min(distance, craftSpeed * t);
                 var threatAt = threat.At(t, at);
                 float gap = Vector2.Distance(at, threatAt) - threat.Radius - craftRadius - AutoplayTuning.TouchBuffer;
                 if (gap >= AutoplayTuning.SafetyMargin)
@@ -105,7 +108,7 @@ public sealed class SpotChooser
         return cost;
     }
 
-    private static float Prize(Vector2 craft, Vector2 spot, float craftRadius, IReadOnlyList<Mover> prizes)
+    private static float Prize(Vector2 craft, Vector2 spot, float craftRadius, IReadOnlyList<Mover> prizes, float craftSpeed)
     {
         float gain = 0f;
         for (int k = 0; k < prizes.Count; k++)
@@ -115,7 +118,7 @@ public sealed class SpotChooser
             if (above > AutoplayTuning.PrizeReach || above < -0.6f)
                 continue;
             // Where the prize is when the craft gets there (and a little later, as it keeps falling).
-            float t = Vector2.Distance(craft, spot) / AutoplayTuning.MaxCraftSpeed;
+            float t = Vector2.Distance(craft, spot) / craftSpeed;
             var at = prize.At(t, spot);
             float dx = MathF.Abs(at.X - spot.X) - craftRadius;
             float near = MathF.Max(0f, 1f - MathF.Max(0f, dx) / 1.2f);

@@ -20,6 +20,9 @@ public sealed record GameOptions
     /// <summary>A bot plays the game through its real input.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the bot flies the craft by key events instead of pointer drags.</summary>
+    public bool AutoplayKeys { get; init; }
+
     /// <summary>A recorded bot run is played back: the bot is there, as it was, but the recording gives the input.</summary>
     public bool AutoplayPlayback { get; init; }
 

@@ -1,3 +1,4 @@
+using Eggstorm.Game.Input;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Scenes;
 using Eggstorm.Platform.Ui;
@@ -22,6 +23,9 @@ public sealed class EscapeEventBack : Behaviour
     /// <summary>When set, the back key presses this button (the panel's own close button does the closing).</summary>
     public UiButton? backButton { get; set; }
 
+    /// <summary>The pause key (P, the gamepad's Start) does what the back key does here.</summary>
+    public bool pauseKey { get; set; }
+
     protected override void OnEnable()
     {
         if (mapObject is null)
@@ -40,7 +44,7 @@ public sealed class EscapeEventBack : Behaviour
 
     protected override void Update()
     {
-        if (BackKey.TryTake(Engine))
+        if (BackKey.TryTake(Engine) || (pauseKey && ActionPress.TryTake(Engine, InputAction.Pause)))
             OnClick();
     }
 

@@ -12,4 +12,13 @@ public enum InputEventKind
     KeyUp,
     FocusLost,
     FocusGained,
+    /// <summary>A gamepad button (<see cref="InputEvent.Button"/>) went down.</summary>
+    PadButtonDown,
+    PadButtonUp,
+    /// <summary>A stick axis (<see cref="InputEvent.Axis"/>) moved to <see cref="InputEvent.Value"/>.</summary>
+    PadAxisMoved,
+    /// <summary>A gamepad was plugged in (or was there when the game started).</summary>
+    PadConnected,
+    /// <summary>The gamepad was pulled out.</summary>
+    PadDisconnected,
 }

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Eggstorm.Platform.Input;
 
 /// <summary>
-/// What the player is doing this frame: the pointer (the mouse stands for the finger), keys, the wheel.
+/// What the player is doing this frame: the pointer (the mouse stands for the finger), keys, the wheel,
+/// the gamepad.
 /// Hosts queue <see cref="InputEvent"/>s; the engine applies them at the start of each frame.
 /// </summary>
 public sealed class InputState
@@ -12,6 +13,9 @@ public sealed class InputState
     private readonly List<InputEvent> _frameEvents = new();
     private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _pressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _padDown = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _padPressed = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
 
     /// <summary>Pointer position in screen pixels of the game view.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -26,6 +30,27 @@ public sealed class InputState
 
     /// <summary>Touches down; always 0 with a mouse (the pointer stands for the first touch).</summary>
     public int TouchCount { get; private set; }
+
+    /// <summary>The pointer moved (or went down or up somewhere new) this frame.</summary>
+    public bool PointerMoved { get; private set; }
+
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>The gamepad was plugged in this frame.</summary>
+    public bool PadConnectedThisFrame { get; private set; }
+
+    /// <summary>The gamepad was pulled out this frame.</summary>
+    public bool PadDisconnectedThisFrame { get; private set; }
+
+    /// <summary>A key or gamepad button went down this frame.</summary>
+    public bool AnyButtonPressed { get; private set; }
+
+    /// <summary>The first key that went down this frame, or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyPressed { get; private set; }
+
+    /// <summary>The first gamepad button that went down this frame, or <see cref="PadButton.None"/>.</summary>
+    public PadButton FirstPadPressed { get; private set; }
 
     /// <summary>Wheel notches turned this frame.</summary>
     public float WheelDelta { get; private set; }
@@ -46,12 +71,26 @@ public sealed class InputState
 
     public bool IsKeyPressed(Key key) => _pressed[(int)key];
 
+    public bool IsPadDown(PadButton button) => _padDown[(int)button];
+
+    public bool IsPadPressed(PadButton button) => _padPressed[(int)button];
+
+    /// <summary>Where a stick axis stands, -1..1 (0 with no gamepad).</summary>
+    public float PadAxisValue(PadAxis axis) => _axes[(int)axis];
+
     internal void BeginFrame()
     {
         PointerPressed = false;
         PointerReleased = false;
         WheelDelta = 0;
+        PointerMoved = false;
+        PadConnectedThisFrame = false;
+        PadDisconnectedThisFrame = false;
+        AnyButtonPressed = false;
+        FirstKeyPressed = Key.None;
+        FirstPadPressed = PadButton.None;
         Array.Clear(_pressed);
+        Array.Clear(_padPressed);
         _frameEvents.Clear();
         for (int i = 0; i < _queued.Count; i++)
             Apply(_queued[i]);
@@ -64,15 +103,18 @@ public sealed class InputState
         switch (e.Kind)
         {
             case InputEventKind.PointerMove:
+                PointerMoved |= PointerPosition != e.Position;
                 PointerPosition = e.Position;
                 break;
             case InputEventKind.PointerDown:
+                PointerMoved |= PointerPosition != e.Position;
                 PointerPosition = e.Position;
                 if (!PointerHeld)
                     PointerPressed = true;
                 PointerHeld = true;
                 break;
             case InputEventKind.PointerUp:
+                PointerMoved |= PointerPosition != e.Position;
                 PointerPosition = e.Position;
                 if (PointerHeld)
                     PointerReleased = true;
@@ -83,11 +125,45 @@ public sealed class InputState
                 break;
             case InputEventKind.KeyDown:
                 if (!_down[(int)e.Key])
+                {
                     _pressed[(int)e.Key] = true;
+                    AnyButtonPressed = true;
+                    if (FirstKeyPressed == Key.None)
+                        FirstKeyPressed = e.Key;
+                }
                 _down[(int)e.Key] = true;
                 break;
             case InputEventKind.KeyUp:
                 _down[(int)e.Key] = false;
+                break;
+            case InputEventKind.PadButtonDown:
+                if (!_padDown[(int)e.Button])
+                {
+                    _padPressed[(int)e.Button] = true;
+                    AnyButtonPressed = true;
+                    if (FirstPadPressed == PadButton.None)
+                        FirstPadPressed = e.Button;
+                }
+                _padDown[(int)e.Button] = true;
+                break;
+            case InputEventKind.PadButtonUp:
+                _padDown[(int)e.Button] = false;
+                break;
+            case InputEventKind.PadAxisMoved:
+                _axes[(int)e.Axis] = Math.Clamp(e.Value, -1f, 1f);
+                break;
+            case InputEventKind.PadConnected:
+                if (!PadConnected)
+                    PadConnectedThisFrame = true;
+                PadConnected = true;
+                break;
+            case InputEventKind.PadDisconnected:
+                if (PadConnected)
+                    PadDisconnectedThisFrame = true;
+                PadConnected = false;
+                // A pad that is gone holds nothing down.
+                Array.Clear(_padDown);
+                Array.Clear(_axes);
                 break;
             case InputEventKind.FocusLost:
                 FocusChanged?.Invoke(false);

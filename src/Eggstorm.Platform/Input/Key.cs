@@ -20,4 +20,14 @@ public enum Key
     F1,
     F2,
     F3,
+    // Added later: recordings store keys by number, so new keys go at the end.
+    W,
+    A,
+    S,
+    D,
+    Shift,
+    Tab,
+    F11,
+    Alt,
+    Backspace,
 }

@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Eggstorm.Desktop;
 
-/// <summary>Turns the window's mouse, keys and focus into the engine's input events, in logical screen pixels.</summary>
+/// <summary>Turns the window's mouse, keys, gamepad and focus into the engine's input events, in logical screen pixels.</summary>
 public sealed class RaylibInput
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
@@ -28,7 +28,51 @@ public sealed class RaylibInput
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F2, Key.F2),
         (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.LeftShift, Key.Shift),
+        (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.LeftAlt, Key.Alt),
+        (KeyboardKey.RightAlt, Key.Alt),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.KpEnter, Key.Enter),
     ];
+
+    private static readonly (GamepadButton Raylib, PadButton Game)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X),
+        (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.LeftTrigger2, PadButton.LeftTrigger),
+        (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+    ];
+
+    private static readonly (GamepadAxis Raylib, PadAxis Game)[] Axes =
+    [
+        (GamepadAxis.LeftX, PadAxis.LeftX),
+        (GamepadAxis.LeftY, PadAxis.LeftY),
+    ];
+
+    // Stick values are kept to 1/128 steps, so a resting stick's noise makes no stream of events.
+    private const float AxisStep = 1f / 128f;
+    private const int Pad = 0;
+
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
+    private bool _padPresent;
 
     private Vector2 _last = new(-1, -1);
     private bool _focused = true;
@@ -61,6 +105,41 @@ public sealed class RaylibInput
                 input.Enqueue(InputEvent.KeyPress(key));
             if (Raylib.IsKeyReleased(raylibKey))
                 input.Enqueue(InputEvent.KeyRelease(key));
+        }
+        PollPad(input);
+    }
+
+    // Looked at every frame, so a pad plugged in or pulled out is noticed at once.
+    private void PollPad(InputState input)
+    {
+        bool present = Raylib.IsGamepadAvailable(Pad);
+        if (present != _padPresent)
+        {
+            _padPresent = present;
+            input.Enqueue(present ? InputEvent.PadPlugged() : InputEvent.PadUnplugged());
+            if (!present)
+            {
+                Array.Clear(_padHeld);
+                Array.Clear(_axes);
+            }
+        }
+        if (!present)
+            return;
+        foreach (var (raylibButton, button) in PadButtons)
+        {
+            bool down = Raylib.IsGamepadButtonDown(Pad, raylibButton);
+            if (down == _padHeld[(int)button])
+                continue;
+            _padHeld[(int)button] = down;
+            input.Enqueue(down ? InputEvent.PadPress(button) : InputEvent.PadRelease(button));
+        }
+        foreach (var (raylibAxis, axis) in Axes)
+        {
+            float value = MathF.Round(Raylib.GetGamepadAxisMovement(Pad, raylibAxis) / AxisStep) * AxisStep;
+            if (value == _axes[(int)axis])
+                continue;
+            _axes[(int)axis] = value;
+            input.Enqueue(InputEvent.PadStick(axis, value));
         }
     }
 }

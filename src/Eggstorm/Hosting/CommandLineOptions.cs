@@ -22,6 +22,9 @@ public sealed record CommandLineOptions
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>The bot flies by key events instead of pointer drags (--autoplay-keys).</summary>
+    public bool AutoplayKeys { get; init; }
     public int? FirstLevel { get; init; }
     public int? LastLevel { get; init; }
 

@@ -21,6 +21,7 @@ public static class CommandLineParser
           --speed N           run game time N times faster in the window (0.1..20): more fixed steps per drawn frame
           --window WxH        initial window size in pixels (default 540x960)
           --autoplay          a bot plays the game through its real input
+          --autoplay-keys     the bot plays, flying the craft by the arrow keys instead of dragging it
           --levels A-B        with --autoplay: play adventure levels A to B, one line each
           --record FILE       record the run (seed, saved data, every input) into FILE
           --replay FILE       play a recorded run back exactly (in a fresh data folder)
@@ -44,6 +45,7 @@ public static class CommandLineParser
         ["--debug"] = Switch(o => o with { Debug = true }),
         ["--endless"] = Switch(o => o with { Endless = true }),
         ["--autoplay"] = Switch(o => o with { Autoplay = true }),
+        ["--autoplay-keys"] = Switch(o => o with { Autoplay = true, AutoplayKeys = true }),
         ["--report-first-frame"] = Switch(o => o with { ReportFirstFrame = true }),
         ["--frames"] = Whole(1, int.MaxValue, (o, n) => o with { Frames = n }),
         ["--seed"] = Whole(int.MinValue, int.MaxValue, (o, n) => o with { Seed = n }),

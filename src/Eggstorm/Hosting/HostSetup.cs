@@ -59,6 +59,7 @@ public sealed class HostSetup : IDisposable
             Endless = options.Endless,
             Scene = options.Scene,
             Autoplay = options.Autoplay,
+            AutoplayKeys = options.AutoplayKeys,
             AutoplayPlayback = options.AutoplayPlayback,
             FirstLevel = options.FirstLevel,
             LastLevel = options.LastLevel,

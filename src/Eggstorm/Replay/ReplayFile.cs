@@ -287,6 +287,11 @@ public static class ReplayFile
         InputEventKind.KeyUp => "R" + ((int)e.Key).ToString(CultureInfo.InvariantCulture),
         InputEventKind.FocusLost => "L",
         InputEventKind.FocusGained => "G",
+        InputEventKind.PadButtonDown => "B" + ((int)e.Button).ToString(CultureInfo.InvariantCulture),
+        InputEventKind.PadButtonUp => "N" + ((int)e.Button).ToString(CultureInfo.InvariantCulture),
+        InputEventKind.PadAxisMoved => "A" + ((int)e.Axis).ToString(CultureInfo.InvariantCulture) + ":" + Bits(e.Value),
+        InputEventKind.PadConnected => "C",
+        InputEventKind.PadDisconnected => "X",
         _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "unknown input"),
     };
 
@@ -305,6 +310,11 @@ public static class ReplayFile
                 'R' => InputEvent.KeyRelease(ParseKey(rest)),
                 'L' when rest.Length == 0 => new InputEvent(InputEventKind.FocusLost),
                 'G' when rest.Length == 0 => new InputEvent(InputEventKind.FocusGained),
+                'B' => InputEvent.PadPress(ParseEnum<PadButton>(rest)),
+                'N' => InputEvent.PadRelease(ParseEnum<PadButton>(rest)),
+                'A' => ParseStick(rest),
+                'C' when rest.Length == 0 => InputEvent.PadPlugged(),
+                'X' when rest.Length == 0 => InputEvent.PadUnplugged(),
                 _ => throw new FormatException(),
             };
         }
@@ -324,10 +334,21 @@ public static class ReplayFile
         return new System.Numerics.Vector2(ParseBits(parts[0]), ParseBits(parts[1]));
     }
 
-    private static Key ParseKey(string text)
+    private static Key ParseKey(string text) => ParseEnum<Key>(text);
+
+    private static T ParseEnum<T>(string text) where T : struct, Enum
     {
         int value = int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
-        return Enum.IsDefined((Key)value) ? (Key)value : throw new FormatException();
+        var parsed = (T)Enum.ToObject(typeof(T), value);
+        return Enum.IsDefined(parsed) ? parsed : throw new FormatException();
+    }
+
+    private static InputEvent ParseStick(string text)
+    {
+        var parts = text.Split(':');
+        if (parts.Length != 2)
+            throw new FormatException();
+        return InputEvent.PadStick(ParseEnum<PadAxis>(parts[0]), ParseBits(parts[1]));
     }
 
     private static string Bits(float value) => BitConverter.SingleToInt32Bits(value).ToString("x8", CultureInfo.InvariantCulture);

@@ -56,6 +56,30 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
+    public void Flying_by_keys_the_bot_wins_levels_1_to_20_without_ever_dragging_the_craft()
+    {
+        var run = AutoplayRun.Start(1, 20, byKeys: true);
+        int keyPresses = 0, drags = 0;
+        run.RunToEnd(60 * 60 * 30, engine =>
+        {
+            var input = engine.Input;
+            foreach (var e in input.FrameEvents)
+            {
+                if (e.Kind == InputEventKind.KeyDown)
+                    keyPresses++;
+            }
+            // The finger only clicks buttons: it is never held from one frame to the next.
+            if (input.PointerHeld)
+                drags++;
+        });
+
+        Assert.Equal(20, run.Runner.Results.Count);
+        Assert.All(run.Runner.Results, r => Assert.True(r.Won, r.ToString()));
+        Assert.True(keyPresses > 1000, $"{keyPresses} key presses");
+        Assert.Equal(0, drags);
+    }
+
+    [Fact]
     public void A_level_past_its_time_limit_counts_as_lost_and_the_range_goes_on_to_its_end()
     {
         var run = AutoplayRun.Start(3, 4, timeLimit: 5f);

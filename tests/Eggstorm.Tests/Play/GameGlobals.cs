@@ -28,5 +28,6 @@ internal static class GameGlobals
         ObjectPool.ResetInstance();
         GameServices.Reset();
         BuildConfig.IS_DEBUG = false;
+        Game.Input.InputBindings.Reset();
     }
 }

@@ -22,8 +22,8 @@ public sealed class ReplayFileTests
             new ReplayFrame(0.016_712_3, []),
             new ReplayFrame(0.016_712_3, [InputEvent.Up(new Vector2(1f, 2f)), InputEvent.Scroll(-1.5f), InputEvent.KeyPress(Key.Escape),
                 InputEvent.KeyRelease(Key.Escape), new InputEvent(InputEventKind.FocusLost), new InputEvent(InputEventKind.FocusGained)]),
-            new ReplayFrame(1.0 / 30.0, []),
-            new ReplayFrame(1.0 / 30.0, []),
+            new ReplayFrame(1.0 / 30.0, [InputEvent.PadPlugged(), InputEvent.PadPress(PadButton.Start), InputEvent.KeyPress(Key.Shift)]),
+            new ReplayFrame(1.0 / 30.0, [InputEvent.PadStick(PadAxis.LeftY, -0.7109375f), InputEvent.PadRelease(PadButton.Start), InputEvent.PadUnplugged()]),
         ],
         FinalFingerprint = "abc123",
     };

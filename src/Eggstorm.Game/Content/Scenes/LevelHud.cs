@@ -44,9 +44,11 @@ public static class LevelHud
 
         context.PauseButton = RoundButton(engine, canvas, "PauseBtn", new Vector2(-455, 875), SpriteNames.IconPause);
         controller.PauseBtn = context.PauseButton.Object;
-        // In play the back key pauses, as the pause button does.
+        // In play the back key and the pause key pause, as the pause button does; so does pulling
+        // the gamepad out.
         context.BackKey = engine.CreateObject("EscapeEvent");
-        context.BackKey.AddComponent(new EscapeEventBack { backButton = context.PauseButton });
+        context.BackKey.AddComponent(new EscapeEventBack { backButton = context.PauseButton, pauseKey = true });
+        context.BackKey.AddComponent(new PlayInterruptions { pauseButton = context.PauseButton });
 
         controller.Level_Infor = Text(engine, canvas, "Level_Infor", new Vector2(0, TopRowY + 10), new Vector2(560, 60), 44, Caption);
         controller.scoreIngame = Text(engine, canvas, "scoreIngame", new Vector2(0, SecondRowY), new Vector2(560, 84), 76, Rgba.White);

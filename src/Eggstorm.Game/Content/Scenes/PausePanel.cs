@@ -34,7 +34,7 @@ public static class PausePanel
 
         panel.AddComponent(new PauseInGame { btn_Resume = resume, btn_Restart = restart, btn_Home = home, panel_Pause = panel });
         panel.AddComponent(new ModeCaption { caption = caption });
-        panel.AddComponent(new EscapeEventBack { mapObject = context.BackKey, backButton = resume });
+        panel.AddComponent(new EscapeEventBack { mapObject = context.BackKey, backButton = resume, pauseKey = true });
         panel.AddComponent(new PanelShowHooks
         {
             Shown = () => PopUpController.Instance?.OpenPausePopUp(),

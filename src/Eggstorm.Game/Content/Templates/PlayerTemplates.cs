@@ -114,6 +114,7 @@ public static class PlayerTemplates
             FlyPower = flyPower,
             SaveZone = shield,
         });
+        playerObject.AddComponent<KeyFlight>();
         playerObject.AddComponent<GunDebugKeys>();
         return craft;
     }

@@ -1,0 +1,44 @@
+using Eggstorm.Platform.Input;
+
+namespace Eggstorm.Game.Input;
+
+/// <summary>
+/// The keys and gamepad buttons that trigger one action: the player's own (changed in settings) and
+/// the fixed ones that always work beside it (arrow keys, Escape, Enter, the d-pad).
+/// </summary>
+public sealed record ActionBinding(InputAction Action, Key Key, PadButton Pad, Key[] FixedKeys, PadButton[] FixedPads)
+{
+    public bool IsDown(InputState input)
+    {
+        if (input.IsKeyDown(Key) || input.IsPadDown(Pad))
+            return true;
+        for (int i = 0; i < FixedKeys.Length; i++)
+        {
+            if (input.IsKeyDown(FixedKeys[i]))
+                return true;
+        }
+        for (int i = 0; i < FixedPads.Length; i++)
+        {
+            if (input.IsPadDown(FixedPads[i]))
+                return true;
+        }
+        return false;
+    }
+
+    public bool WasPressed(InputState input)
+    {
+        if (input.IsKeyPressed(Key) || input.IsPadPressed(Pad))
+            return true;
+        for (int i = 0; i < FixedKeys.Length; i++)
+        {
+            if (input.IsKeyPressed(FixedKeys[i]))
+                return true;
+        }
+        for (int i = 0; i < FixedPads.Length; i++)
+        {
+            if (input.IsPadPressed(FixedPads[i]))
+                return true;
+        }
+        return false;
+    }
+}
