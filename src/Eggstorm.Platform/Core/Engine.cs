@@ -15,7 +15,7 @@ namespace Eggstorm.Platform.Core;
 /// <summary>
 /// Runs the scene: one call of <see cref="Step"/> is one frame. Order within a frame:
 /// input, pending Starts, fixed steps (FixedUpdate, bodies, contacts, fixed-step sequences),
-/// pointer routing (user interface first, then drags on trigger areas), Update, sequences,
+/// pointer routing (user interface first, key presses to an input owner, then drags on trigger areas), Update, sequences,
 /// end-of-frame sequences, removals, a due scene load, and the settings store's write.
 /// Hosts (headless or windowed) hand it the real frame time; nothing here reads the system clock.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class Engine
     /// </summary>
     public const int MaxFixedStepsPerFrame = 20;
     private TriggerArea? _dragArea;
+    private readonly Action<Exception> _onOwnerKeyError;
 
     public Engine(EngineServices? services = null)
     {
@@ -53,6 +54,12 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Ui = new UiSystem(this);
         Input.FocusChanged += OnFocusChanged;
+        _onOwnerKeyError = e =>
+        {
+            Log.Error($"Input owner failed on a key: {e}");
+            if (RethrowHookErrors)
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+        };
         if (Audio is RecordingAudioOutput recorder)
             recorder.Clock = () => Clock.Time;
     }
@@ -272,6 +279,7 @@ public sealed class Engine
         }
 
         Ui.Step();
+        Input.DeliverKeysToOwner(_onOwnerKeyError);
         RoutePointerToWorld();
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
@@ -310,6 +318,17 @@ public sealed class Engine
 
     private void RoutePointerToWorld()
     {
+        if (Input.Owner is not null)
+        {
+            // Something covers the window: a drag under way ends, and no press reaches the world.
+            if (_dragArea is { } dragged)
+            {
+                _dragArea = null;
+                if (dragged.IsLiveAndEnabled)
+                    TellPointer(dragged, PointerPhase.Up);
+            }
+            return;
+        }
         if (Input.PointerPressed && !Ui.PressCaptured && MainCamera is { } camera)
         {
             var world = camera.ScreenToWorld(Input.PointerPosition);

@@ -58,6 +58,12 @@ public sealed class InputState
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => IsKeyPressed(Key.Escape);
 
+    /// <summary>
+    /// While set, all input belongs to this owner: the game reads no key (held or pressed), and the
+    /// engine routes the pointer to the owner's canvas alone and each key press to the owner.
+    /// </summary>
+    public IInputOwner? Owner { get; private set; }
+
     /// <summary>The events applied this frame, in order (for recording).</summary>
     public IReadOnlyList<InputEvent> FrameEvents => _frameEvents;
 
@@ -67,9 +73,40 @@ public sealed class InputState
     /// <summary>Queues an event for the next frame.</summary>
     public void Enqueue(InputEvent e) => _queued.Add(e);
 
-    public bool IsKeyDown(Key key) => _down[(int)key];
+    public bool IsKeyDown(Key key) => Owner is null && _down[(int)key];
 
-    public bool IsKeyPressed(Key key) => _pressed[(int)key];
+    public bool IsKeyPressed(Key key) => Owner is null && _pressed[(int)key];
+
+    /// <summary>Gives all input to <paramref name="owner"/> from now on, until it lets go.</summary>
+    public void Capture(IInputOwner owner) => Owner = owner;
+
+    /// <summary>Gives the input back to the game, when <paramref name="owner"/> still holds it.</summary>
+    public void Release(IInputOwner owner)
+    {
+        if (ReferenceEquals(Owner, owner))
+            Owner = null;
+    }
+
+    /// <summary>Hands this frame's key presses to the owner (the engine calls this once a frame).</summary>
+    internal void DeliverKeysToOwner(Action<Exception> onError)
+    {
+        if (Owner is not { } owner)
+            return;
+        for (int i = 0; i < _pressed.Length; i++)
+        {
+            if (!_pressed[i])
+                continue;
+            _pressed[i] = false; // taken: an owner that lets go this frame leaves nothing for the game
+            try
+            {
+                owner.OnKeyPressed((Key)i);
+            }
+            catch (Exception e)
+            {
+                onError(e);
+            }
+        }
+    }
 
     public bool IsPadDown(PadButton button) => _padDown[(int)button];
 

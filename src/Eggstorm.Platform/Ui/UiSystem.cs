@@ -62,10 +62,16 @@ public sealed class UiSystem
             (0.5f - canvas.Y / UiCanvas.Height) * size.Height);
     }
 
-    /// <summary>The topmost raycast target under a canvas point, or null.</summary>
+    /// <summary>The topmost raycast target under a canvas point, or null; only the input owner's canvas while one holds the input.</summary>
     public UiElement? ElementAt(Vector2 canvasPoint)
     {
         UiElement? hit = null;
+        if (_engine.Input.Owner is { } owner)
+        {
+            if (owner.InputCanvas is { IsRemoved: false } only && only.Object.ActiveInHierarchy)
+                HitTest(only.Object, canvasPoint, ref hit);
+            return hit;
+        }
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -106,9 +112,17 @@ public sealed class UiSystem
         if (!input.PointerHeld && !input.PointerPressed && !input.PointerReleased)
             PressCaptured = false;
 
+        bool owned = input.Owner is not null;
+        if (owned && _pressedScroll is { } covered && !InOwnerCanvas(covered))
+        {
+            covered.EndDrag();
+            _pressedScroll = null;
+        }
+
         if (input.PointerPressed)
         {
-            PressCaptured = _hovered is not null;
+            // While something covers the window every press is its own, on its canvas or not.
+            PressCaptured = _hovered is not null || owned;
             _pressedButton = FindUp<UiButton>(_hovered);
             _pressedScroll = FindUp<UiScrollView>(_hovered);
             _pressPoint = _lastPoint = PointerCanvas;
@@ -170,6 +184,17 @@ public sealed class UiSystem
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++)
             UpdateStates(children[i], dt);
+    }
+
+    private bool InOwnerCanvas(UiElement element)
+    {
+        var canvas = _engine.Input.Owner?.InputCanvas;
+        for (var o = element.Object; o is not null; o = o.Parent)
+        {
+            if (canvas is not null && ReferenceEquals(o, canvas.Object))
+                return true;
+        }
+        return false;
     }
 
     private static T? FindUp<T>(UiElement? element) where T : UiElement

@@ -208,6 +208,68 @@ public sealed class InputRoutingTests
         Assert.Equal(new[] { "first", "second", "second" }, log);
     }
 
+    private sealed class Cover : IInputOwner
+    {
+        public UiCanvas? InputCanvas { get; init; }
+        public List<Key> Keys { get; } = new();
+        public void OnKeyPressed(Key key) => Keys.Add(key);
+    }
+
+    [Fact]
+    public void While_an_owner_holds_the_input_keys_go_to_it_alone_and_the_pointer_reaches_its_canvas_only()
+    {
+        var s = Build();
+        var coverCanvas = s.Engine.CreateObject("Cover");
+        var canvas = coverCanvas.AddComponent(new UiCanvas { SortOrder = -5 }); // even below the other canvas
+        var own = s.Engine.CreateObject("Own", coverCanvas).AddComponent(new UiButton { Size = new Vector2(200f, 200f) });
+        own.Object.LocalPosition = new Vector3(0f, 600f, 0f);
+        var cover = new Cover { InputCanvas = canvas };
+        s.Engine.Input.Capture(cover);
+
+        s.Engine.Input.Enqueue(InputEvent.KeyPress(Key.Escape));
+        s.Engine.Input.Enqueue(InputEvent.Down(Middle));
+        s.Engine.Input.Enqueue(InputEvent.Up(Middle));
+        s.Engine.Step(Frame);
+        Assert.False(s.Engine.Input.BackPressed);
+        Assert.False(s.Engine.Input.IsKeyDown(Key.Escape));
+        s.Engine.Input.Enqueue(InputEvent.Down(LeftSide));
+        s.Engine.Step(Frame);
+        s.Engine.Input.Enqueue(InputEvent.Up(LeftSide));
+        var ownPoint = s.Engine.Ui.CanvasToScreen(own.Center);
+        s.Engine.Input.Enqueue(InputEvent.Down(ownPoint));
+        s.Engine.Input.Enqueue(InputEvent.Up(ownPoint));
+        s.Engine.Step(Frame);
+
+        Assert.Equal(new[] { Key.Escape }, cover.Keys);
+        Assert.Equal(0, s.Button.ClickCount);
+        Assert.Equal(1, own.ClickCount);
+        Assert.Empty(PointerCalls(s.T));
+
+        s.Engine.Input.Release(cover);
+        s.Engine.Input.Enqueue(InputEvent.KeyRelease(Key.Escape));
+        s.Engine.Input.Enqueue(InputEvent.KeyPress(Key.Escape));
+        s.Engine.Input.Enqueue(InputEvent.Down(Middle));
+        s.Engine.Input.Enqueue(InputEvent.Up(Middle));
+        s.Engine.Step(Frame);
+        Assert.True(s.Engine.Input.BackPressed);
+        Assert.Equal(1, s.Button.ClickCount);
+        Assert.Single(cover.Keys);
+    }
+
+    [Fact]
+    public void A_drag_under_way_ends_when_an_owner_takes_the_input()
+    {
+        var s = Build();
+        s.Engine.Input.Enqueue(InputEvent.Down(LeftSide));
+        s.Engine.Step(Frame);
+        s.Engine.Input.Capture(new Cover());
+        s.Engine.Input.Enqueue(InputEvent.Move(RightSide));
+        s.Engine.Step(Frame);
+        s.Engine.Step(Frame);
+
+        Assert.Equal(new[] { "left.OnPointerDown", "left.OnPointerDrag", "left.OnPointerUp" }, PointerCalls(s.T));
+    }
+
     [Fact]
     public void The_back_key_is_pressed_for_one_frame_only()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
+using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Services;
 using Eggstorm.Platform.Timing;
 using Eggstorm.Platform.Ui;
@@ -11,10 +12,11 @@ namespace Eggstorm.Game.Services.Simulated;
 /// An advertising mediation service run inside the game. Loads take a while and sometimes fail (both
 /// are settings); full-screen advertisements are the house advertisement overlay; the banner and the
 /// medium rectangle are views at the screen's edge. While a full-screen advertisement covers the
-/// game, game time stands still, sound holds and the game has lost focus, as on a phone.
+/// game, game time stands still, sound holds and the game has lost focus, as on a phone, and every
+/// input is the advertisement's: the back key closes it as its close button does.
 /// Its random numbers are its own, so advertising never shifts the game's rolls.
 /// </summary>
-public sealed class SimulatedAdNetwork : Behaviour, IAdMediation
+public sealed class SimulatedAdNetwork : Behaviour, IAdMediation, IInputOwner
 {
     public const string NetworkName = "Eggstorm House Ads";
     public const string RevenuePrecision = "estimated";
@@ -141,6 +143,8 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation
         }
         ad.State = AdState.Showing;
         _showing = ad;
+        // From the request on: the screen that asked must not act on a key or click before it is covered.
+        Engine.Input.Capture(this);
         StartSequence(Present(ad));
     }
 
@@ -170,6 +174,7 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation
         ad.State = AdState.Idle;
         ad.Info = null;
         _showing = null;
+        Engine.Input.Release(this);
         Cover(false);
         EventsOf(ad.Format).RaiseHidden(ad.Unit, info);
     }
@@ -181,6 +186,18 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation
         Engine.Audio.SetPaused(covered);
         Engine.SetFocus(!covered);
     }
+
+    UiCanvas? IInputOwner.InputCanvas => _overlay is { IsRemoved: false } overlay ? overlay.Object.GetComponent<UiCanvas>() : null;
+
+    void IInputOwner.OnKeyPressed(Key key)
+    {
+        // The back key is "close this": allowed only when the close button is, and for a rewarded
+        // advertisement before its end that is an early close, without the reward.
+        if (key == Key.Escape && _overlay is { IsOpen: true } overlay)
+            overlay.Close();
+    }
+
+    protected override void OnDestroy() => Engine.Input.Release(this);
 
     private HouseAdOverlay OverlayOrBuild()
     {
