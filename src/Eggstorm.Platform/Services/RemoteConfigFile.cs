@@ -28,13 +28,20 @@ public static class RemoteConfigFile
                 problem = $"{path} must hold one JSON object of keys and values";
                 return values;
             }
+            int unreadable = 0;
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (ValueOf(property.Value) is { } value)
-                    values[property.Name] = value;
-                else
-                    values[property.Name] = Unsupported.Instance;
+                try
+                {
+                    values[property.Name] = ValueOf(property.Value) ?? Unsupported.Instance;
+                }
+                catch (InvalidOperationException)
+                {
+                    unreadable++; // a key or text value whose bytes are not text: that key keeps its default
+                }
             }
+            if (unreadable > 0)
+                problem = $"{path} holds {unreadable} {(unreadable == 1 ? "entry" : "entries")} that are not readable text; the other values are used";
         }
         catch (JsonException e)
         {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Eggstorm.Platform.Storage;
 
 /// <summary>Copies a file beside itself as NAME.damaged-YYYYMMDD-HHMMSS (or another mark), never over an older copy.</summary>
-internal static class DamagedFileBackup
+public static class DamagedFileBackup
 {
     public const string Marker = ".damaged-";
 

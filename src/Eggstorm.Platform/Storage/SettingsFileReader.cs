@@ -39,7 +39,26 @@ internal static class SettingsFileReader
                 ? $"not valid JSON from line {line + 1}, column {e.BytePositionInLine + 1}"
                 : "not valid JSON");
         }
+        catch (InvalidOperationException)
+        {
+            // Text the reader cannot hand over (bytes that are not UTF-8, a lone surrogate) that the
+            // entry-by-entry checks below did not meet first: the rest of the file is lost, not the run.
+            problems.Add($"text that cannot be read after byte {reader.BytesConsumed}");
+        }
         return problems;
+    }
+
+    /// <summary>The string under the reader, or null when its bytes are not text (invalid UTF-8, a lone surrogate escape).</summary>
+    private static string? TryGetText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static void ReadDocument(ref Utf8JsonReader reader, Dictionary<string, SettingValue> into, List<string> problems)
@@ -75,7 +94,7 @@ internal static class SettingsFileReader
             }
             else
             {
-                problems.Add($"unknown part \"{reader.GetString()}\"");
+                problems.Add($"unknown part \"{TryGetText(ref reader) ?? "?"}\"");
                 reader.Read();
                 reader.Skip();
             }
@@ -93,8 +112,14 @@ internal static class SettingsFileReader
     {
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            string key = reader.GetString()!;
+            string? key = TryGetText(ref reader);
             reader.Read();
+            if (key is null)
+            {
+                reader.Skip();
+                problems.Add("a key that is not readable text");
+                continue;
+            }
             if (TryReadEntry(ref reader, out var value, out string? problem))
                 into[key] = value;
             else
@@ -120,10 +145,10 @@ internal static class SettingsFileReader
             return false;
         }
 
-        string tag = reader.GetString()!;
+        string tag = TryGetText(ref reader) ?? "";
         reader.Read();
         bool ok;
-        if (SettingsFileFormat.TryParseTag(tag, out var kind))
+        if (tag.Length > 0 && SettingsFileFormat.TryParseTag(tag, out var kind))
         {
             ok = TryReadPayload(ref reader, kind, out value);
             problem = ok ? null : $"does not hold a valid {tag}";
@@ -179,9 +204,9 @@ internal static class SettingsFileReader
                 }
                 break;
             case SettingKind.String:
-                if (reader.TokenType == JsonTokenType.String)
+                if (reader.TokenType == JsonTokenType.String && TryGetText(ref reader) is { } text)
                 {
-                    value = SettingValue.OfString(reader.GetString()!);
+                    value = SettingValue.OfString(text);
                     return true;
                 }
                 break;

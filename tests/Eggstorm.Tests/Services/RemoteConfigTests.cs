@@ -37,6 +37,8 @@ public sealed class RemoteConfigTests : IDisposable
         { """[1, 2, 3]""", (1, 7L, false, 3L, true, 3), true },
         { """{ "focus_ad": 3, "show_in_app_review": "x", "inter_ads_after_session": 2, "pause_time_to_show_inter": 1.5 }""", (2, 7L, false, 3L, true, 3), true },
         { """{ "pause_time_to_show_inter": 99999999999 }""", (1, 7L, false, 3L, true, 3), true },
+        // Text that is not text (a lone surrogate) costs only its own entries.
+        { """{ "show_in_app_review": 9, "\ud800": 1, "some_text": "a\udc00", "focus_ad": true }""", (1, 9L, true, 3L, true, 3), true },
     };
 
     [Theory]

@@ -26,6 +26,8 @@ public sealed class DamagedSettingsFileTests : IDisposable
         { "unknown or doubled type", """{"version":1,"values":{"A":{"colour":1},"B":{"int":2,"float":2},"C":{"int":3},"D":5}}""", "C", "A,B,D" },
         { "not an object", "[1,2,3]", "", "A,B,C" },
         { "junk after the end", Whole + " and then some", "A,B,C", "D" },
+        { "a lone surrogate escape in a key", """{"version":1,"values":{"A":{"int":1},"\ud800":{"int":9},"C":{"int":3}}}""", "A,C", "B" },
+        { "a lone surrogate escape in a text", """{"version":1,"values":{"A":{"int":1},"B":{"string":"x\udc00"},"C":{"int":3}}}""", "A,C", "B" },
         { "a newer file version", """{"version":2,"values":{"A":{"int":1}},"future":{}}""", "A", "B" },
     };
 

@@ -61,6 +61,10 @@ public static class LevelDataLoader
         {
             return Fail(DescribeJsonFault(e));
         }
+        catch (InvalidOperationException)
+        {
+            return Fail("the level data holds text that is not readable (bytes that are not UTF-8, or a lone surrogate)");
+        }
         if (data is null)
             return Fail("the level data is empty (null)");
 

@@ -1,5 +1,7 @@
+using System.Text;
 using Eggstorm.Platform.Logging;
 using Eggstorm.Platform.Services;
+using Eggstorm.Platform.Storage;
 
 namespace Eggstorm.Game.Services.Simulated;
 
@@ -12,6 +14,8 @@ public sealed class FileInstallations : IInstallations
     public const string FileName = "installation-id";
     private const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
     private const int Length = 22;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
     private readonly string? _directory;
     private readonly EngineLog? _log;
@@ -32,10 +36,14 @@ public sealed class FileInstallations : IInstallations
         {
             try
             {
-                string text = File.ReadAllText(path).Trim();
+                string text = File.ReadAllText(path, StrictUtf8).Trim();
                 if (IsValid(text))
                     return text;
-                _log?.Warning($"{path} does not hold an installation identifier; a new one is made.");
+                Damaged(path);
+            }
+            catch (DecoderFallbackException)
+            {
+                Damaged(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -56,6 +64,15 @@ public sealed class FileInstallations : IInstallations
             }
         }
         return id;
+    }
+
+    // The damaged file is kept beside before the new identifier replaces it.
+    private void Damaged(string path)
+    {
+        string? copy = DamagedFileBackup.Keep(path, DateTimeOffset.Now, out _);
+        _log?.Error(copy is null
+            ? $"{path} does not hold an installation identifier; a new one is made."
+            : $"{path} does not hold an installation identifier; a new one is made and the old file is kept as {Path.GetFileName(copy)}.");
     }
 
     private static bool IsValid(string text) => text.Length == Length && text.All(c => Alphabet.Contains(c));

@@ -64,9 +64,10 @@ public sealed class FileRemoteConfig : Behaviour, IRemoteConfigService
         }
         var values = RemoteConfigFile.Read(path, out string? problem);
         if (problem is not null)
-            Engine.Log.Error($"Remote config: {problem}. The built-in values are kept.");
+            Engine.Log.Error(values.Count == 0 ? $"Remote config: {problem}. The built-in values are kept." : $"Remote config: {problem}.");
         _fetched = Checked(values);
-        done(problem is null);
+        // What could be read is served; a file with nothing readable is a failed fetch.
+        done(problem is null || values.Count > 0);
     }
 
     private IEnumerator ActivateAfterDelay(Action<bool> done)
