@@ -17,6 +17,7 @@ public static class Program
         ("Gun", GunBench.Run),
         ("LevelController", LevelControllerBench.Run),
         ("HeaviestMoment", HeaviestMomentBench.Run),
+        ("Contact", ContactBench.Run),
         ("LevelFrame", LevelFrameBench.Run),
         ("Draw", DrawBench.Run),
         ("Autoplay", AutoplayBench.Run),

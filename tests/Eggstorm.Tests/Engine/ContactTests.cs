@@ -156,6 +156,30 @@ public sealed class ContactTests
         Assert.False(areaA.Contains(new Vector2(0f, 0.9f)));
     }
 
+    [Fact]
+    public void Contacts_of_one_step_are_reported_by_reference_cell_then_registration_order_whatever_their_layers()
+    {
+        // Reference cells of 1 unit from the lower left of the areas (-2.3, -3.55): c and d first
+        // cover row 8, column 0 together; a, b and e all start in row 0, column 3.
+        var t = new TestEngine();
+        var told = new List<string>();
+        (Probe, TriggerArea) Logged(string name, float x, float y, int layer)
+        {
+            var (probe, area) = Area(t, name, x, y, 0.3f, layer);
+            probe.OnTriggerDo = (self, other) => told.Add(self.Object.Name + ">" + other.Object.Name);
+            return (probe, area);
+        }
+        Logged("c", -2f, 4.5f, 0);
+        Logged("d", -2f, 4.9f, 0);
+        Logged("a", 1.2f, -3f, 5);
+        Logged("b", 1.6f, -3f, 5);
+        Logged("e", 1.2f, -3.25f, 0);
+
+        t.Engine.Step(Frame);
+
+        Assert.Equal(new[] { "a>b", "b>a", "a>e", "e>a", "b>e", "e>b", "c>d", "d>c" }, told);
+    }
+
     public static TheoryData<float, int> BroadPhaseCases => new()
     {
         // cell size, seed
