@@ -40,6 +40,9 @@ public sealed record GameOptions
     /// <summary>The advertising mediation service's SDK key (a secret); empty when none is configured.</summary>
     public string AdsSdkKey { get; init; } = "";
 
+    /// <summary>The game's store page (an https address) the rate dialog may open; null for none.</summary>
+    public string? StorePage { get; init; }
+
     /// <summary>Wall-clock time at start-up: service records are stamped with it plus the engine's real time.</summary>
     public DateTimeOffset StartWallTime { get; init; } = DateTimeOffset.UnixEpoch;
 

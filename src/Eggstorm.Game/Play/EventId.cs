@@ -11,4 +11,7 @@ public enum EventId
 
     /// <summary>An unlocked level-map button was pressed; payload: the level number (boxed int).</summary>
     LevelButtonClicked = 2,
+
+    /// <summary>A locked level-map button was pressed; payload: the level number (boxed int).</summary>
+    LockedLevelClicked = 3,
 }

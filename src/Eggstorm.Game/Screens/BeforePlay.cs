@@ -1,4 +1,6 @@
+using System.Globalization;
 using Eggstorm.Game.Content;
+using Eggstorm.Game.Content.Ui;
 using Eggstorm.Game.Data;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Services;
@@ -10,7 +12,9 @@ namespace Eggstorm.Game.Screens;
 
 /// <summary>
 /// The pre-play panel: one booster per panel (per load of its scene), bought with coins or earned with
-/// a rewarded advertisement, then start (the level scene) or back.
+/// a rewarded advertisement, then start (the level scene) or back. A booster taken shows its "ON"
+/// mark; a press that cannot take one shakes the card and says why (with a way to free coins when
+/// the coins are short).
 /// </summary>
 public sealed class BeforePlay : Behaviour
 {
@@ -20,8 +24,7 @@ public sealed class BeforePlay : Behaviour
     public const int PowerPrice = 1000;
     public const int HealthPrice = 2400;
 
-    /// <summary>The colour of the booster that was taken.</summary>
-    public static readonly Rgba TakenColor = new(128, 128, 128, 204);
+    public const string OneBoosterLine = "One booster per level";
 
     public UiButton? btn_Bullet { get; set; }
     public UiButton? btn_Power { get; set; }
@@ -31,6 +34,13 @@ public sealed class BeforePlay : Behaviour
     public UiImage? btn_Bullet_img { get; private set; }
     public UiImage? btn_Power_img { get; private set; }
     public UiImage? btn_Health_img { get; private set; }
+
+    /// <summary>Where the panel says why a booster could not be taken.</summary>
+    public NoticeLine? notice { get; set; }
+
+    /// <summary>The line for a booster the coins do not reach.</summary>
+    public static string ShortOfCoinsLine(int price) =>
+        string.Format(CultureInfo.InvariantCulture, "Not enough coins: {0:N0} needed", price);
 
     protected override void Start()
     {
@@ -47,24 +57,35 @@ public sealed class BeforePlay : Behaviour
     public void OnClick_Bough(int index)
     {
         SceneFlow.Click();
-        if (count != 0 || DBController.Instance is not { } db)
+        if (DBController.Instance is not { } db)
             return;
+        if (count != 0)
+        {
+            Refuse(index, OneBoosterLine, freeCoins: false);
+            return;
+        }
         switch (index)
         {
             case HealthBooster:
                 if (db.COIN < HealthPrice)
+                {
+                    Refuse(index, ShortOfCoinsLine(HealthPrice), freeCoins: true);
                     return;
+                }
                 LevelManager.CheckBuyHeath = 1;
                 db.BOOSTER = HealthBooster;
-                Grey(btn_Health_img);
+                MarkOn(btn_Heath);
                 count = 1;
                 db.COIN -= HealthPrice;
                 break;
             case PowerBooster:
                 if (db.COIN < PowerPrice)
+                {
+                    Refuse(index, ShortOfCoinsLine(PowerPrice), freeCoins: true);
                     return;
+                }
                 db.BOOSTER = PowerBooster;
-                Grey(btn_Power_img);
+                MarkOn(btn_Power);
                 count = 1;
                 db.COIN -= PowerPrice;
                 break;
@@ -75,7 +96,7 @@ public sealed class BeforePlay : Behaviour
                     if (IsRemoved || count != 0)
                         return;
                     db.BOOSTER = BulletBooster;
-                    Grey(btn_Bullet_img);
+                    MarkOn(btn_Bullet);
                     count = 1;
                 });
                 break;
@@ -105,9 +126,37 @@ public sealed class BeforePlay : Behaviour
     private static UiImage? BoosterImage(UiButton? button) =>
         button is { Object.ChildCount: > 1 } ? button.Object.GetChild(1).GetComponent<UiImage>() : null;
 
-    private static void Grey(UiImage? image)
+    private UiButton? ButtonOf(int index) => index switch
     {
-        if (image is not null)
-            image.Color = TakenColor;
+        BulletBooster => btn_Bullet,
+        PowerBooster => btn_Power,
+        HealthBooster => btn_Heath,
+        _ => null,
+    };
+
+    private void Refuse(int index, string line, bool freeCoins)
+    {
+        if (ButtonOf(index) is { } button)
+            Shake.Play(button.Object);
+        notice?.Show(line, freeCoins);
+    }
+
+    /// <summary>Whether the booster card shows its "ON" mark (tests read what the player sees).</summary>
+    public static bool IsMarkedOn(UiButton? button) => button?.Object.Find(OnMarkName)?.ActiveSelf == true;
+
+    /// <summary>The name of a booster card's child that marks it taken.</summary>
+    public const string OnMarkName = "OnMark";
+
+    /// <summary>The tint of a taken booster's card.</summary>
+    public static readonly Rgba TakenCardTint = new(120, 255, 140);
+
+    private void MarkOn(UiButton? button)
+    {
+        if (button is null)
+            return;
+        button.Object.Find(OnMarkName)?.SetActive(true);
+        notice?.Hide();
+        if (button.Object.GetComponent<UiImage>() is { } face)
+            face.Color = TakenCardTint;
     }
 }

@@ -101,6 +101,9 @@ public sealed class Defeat : Behaviour
         if (DBController.Instance is not { } db)
             return;
         var scores = db.SCORE_DATA;
+        var runs = BestRuns.Load(Engine.Settings, scores, db.TRACKING_GAME_LEVEL);
+        runs.RecordEndless(score);
+        runs.Save(Engine.Settings);
         scores.EndlessHighScore = Math.Max(scores.EndlessHighScore, score);
         try
         {

@@ -8,10 +8,14 @@ namespace Eggstorm.Game.Screens;
 /// <summary>
 /// The back key while a panel is open: closes the panel instead of leaving the screen. While the
 /// panel is open the screen's own back handler (<see cref="mapObject"/>) is hidden, so one press is
-/// handled once; it comes back when the panel closes, by the key or by any of its buttons.
+/// handled once; it comes back when the panel closes, by the key or by any of its buttons. A panel
+/// opened over another (free coins over the pre-play panel) takes the key first: the last one shown wins.
 /// </summary>
 public sealed class EscapeEventBack : Behaviour
 {
+    // The panels with a back handler, in the order they were shown.
+    private static readonly List<EscapeEventBack> Shown = new();
+
     private bool _hidMapObject;
 
     public string sceneName { get; set; } = "";
@@ -28,6 +32,8 @@ public sealed class EscapeEventBack : Behaviour
 
     protected override void OnEnable()
     {
+        Shown.Remove(this);
+        Shown.Add(this);
         if (mapObject is null)
             return;
         mapObject.SetActive(false);
@@ -36,6 +42,7 @@ public sealed class EscapeEventBack : Behaviour
 
     protected override void OnDisable()
     {
+        Shown.Remove(this);
         // A panel closed by its own buttons must give the back key back to its screen.
         if (_hidMapObject && mapObject is { IsRemoved: false, IsRemovalPending: false })
             mapObject.SetActive(true);
@@ -44,8 +51,23 @@ public sealed class EscapeEventBack : Behaviour
 
     protected override void Update()
     {
-        if (BackKey.TryTake(Engine) || (pauseKey && ActionPress.TryTake(Engine, InputAction.Pause)))
+        if (IsFront() && (BackKey.TryTake(Engine) || (pauseKey && ActionPress.TryTake(Engine, InputAction.Pause))))
             OnClick();
+    }
+
+    /// <summary>True when no panel shown after this one is still open on the same engine.</summary>
+    private bool IsFront()
+    {
+        for (int i = Shown.Count - 1; i >= 0; i--)
+        {
+            var other = Shown[i];
+            if (ReferenceEquals(other, this))
+                return true;
+            if (other.IsRemoved || !ReferenceEquals(other.Engine, Engine) || !other.Object.ActiveInHierarchy)
+                continue;
+            return false;
+        }
+        return true;
     }
 
     public void OnClick()

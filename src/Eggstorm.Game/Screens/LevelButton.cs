@@ -1,3 +1,4 @@
+using Eggstorm.Game.Content.Ui;
 using Eggstorm.Game.Data;
 using Eggstorm.Game.Play;
 using Eggstorm.Platform.Core;
@@ -5,7 +6,10 @@ using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Screens;
 
-/// <summary>One numbered button of the level map; an open level publishes <see cref="EventId.LevelButtonClicked"/>.</summary>
+/// <summary>
+/// One numbered button of the level map; an open level publishes <see cref="EventId.LevelButtonClicked"/>,
+/// a locked one shakes and publishes <see cref="EventId.LockedLevelClicked"/>, so the map can say why.
+/// </summary>
 public sealed class LevelButton : Behaviour
 {
     public UiText? levelText { get; set; }
@@ -37,7 +41,13 @@ public sealed class LevelButton : Behaviour
     {
         int current = DBController.Instance?.CURRENT_LEVEL ?? DBController.DefaultCurrentLevel;
         if (IsPlayable(level, current))
+        {
             EventDispatcher.Push(EventId.LevelButtonClicked, level);
+            return;
+        }
+        SceneFlow.Click();
+        Shake.Play(Object);
+        EventDispatcher.Push(EventId.LockedLevelClicked, level);
     }
 
     private static bool IsPassed(int level)

@@ -1,24 +1,45 @@
+using System.Globalization;
 using Eggstorm.Game.Audio;
+using Eggstorm.Game.Content.Ui;
 using Eggstorm.Game.Data;
 using Eggstorm.Game.Play;
 using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Game.Screens;
 
-/// <summary>The level map's controller: a chosen level becomes the level to play and opens the pre-play panel.</summary>
+/// <summary>
+/// The level map's controller: a chosen level becomes the level to play and opens the pre-play panel;
+/// a locked one gets a line saying which level opens it.
+/// </summary>
 public sealed class SelectLevel : Behaviour
 {
     private Action<object?>? _listener;
+    private Action<object?>? _lockedListener;
 
     public SceneObject? panelStart { get; set; }
     public SceneObject? EscapeGO { get; set; }
     public int lastIndex;
+
+    /// <summary>Where the map says why a level is locked.</summary>
+    public NoticeLine? notice { get; set; }
+
+    /// <summary>The line for a press on locked level <paramref name="level"/>: the level before it opens it.</summary>
+    public static string LockedLine(int level) =>
+        string.Format(CultureInfo.InvariantCulture, "Finish level {0} first", Math.Max(1, level - 1));
 
     protected override void Start()
     {
         Music.THIS?.PlayMusic(Music.MenuTrack);
         _listener = OnclickButtonLevel;
         EventDispatcher.Register(EventId.LevelButtonClicked, _listener);
+        _lockedListener = OnLockedLevel;
+        EventDispatcher.Register(EventId.LockedLevelClicked, _lockedListener);
+    }
+
+    private void OnLockedLevel(object? data)
+    {
+        if (data is int level)
+            notice?.Show(LockedLine(level));
     }
 
     protected override void OnDestroy()
@@ -26,6 +47,9 @@ public sealed class SelectLevel : Behaviour
         if (_listener is not null && EventDispatcher.HasExistEvent(EventId.LevelButtonClicked))
             EventDispatcher.RemoveCallback(EventId.LevelButtonClicked, _listener);
         _listener = null;
+        if (_lockedListener is not null && EventDispatcher.HasExistEvent(EventId.LockedLevelClicked))
+            EventDispatcher.RemoveCallback(EventId.LockedLevelClicked, _lockedListener);
+        _lockedListener = null;
     }
 
     public void OnclickButtonLevel(object? data)

@@ -9,7 +9,7 @@ namespace Eggstorm.Game.Screens;
 
 /// <summary>
 /// The home screen's decorations and small buttons: the chickens that fly in one by one, the endless
-/// button's lock, the reward wheel, the leaderboard and quit buttons, and the vibration button's faces.
+/// button's lock, the reward wheel, the ranking and quit buttons, and the vibration button's faces.
 /// </summary>
 public sealed class UnhideChickenMain : Behaviour
 {
@@ -23,6 +23,12 @@ public sealed class UnhideChickenMain : Behaviour
     public SceneObject? SpinWheelObj { get; set; }
     public SceneObject? VibrateOnObj { get; set; }
     public SceneObject? VibrateOffObj { get; set; }
+
+    /// <summary>The ranking panel the leaderboard button opens.</summary>
+    public SceneObject? RankingObj { get; set; }
+
+    /// <summary>The screen's back action, which asks before leaving; the quit button runs it too.</summary>
+    public EscapeEvent? exitAsk { get; set; }
 
     protected override void Start()
     {
@@ -58,10 +64,30 @@ public sealed class UnhideChickenMain : Behaviour
         SpinWheelObj?.SetActive(false);
     }
 
-    /// <summary>The leaderboard button: a click and nothing more.</summary>
-    public void ShowLB() => SceneFlow.Click();
+    /// <summary>The leaderboard button: the player's own best runs.</summary>
+    public void ShowLB()
+    {
+        SceneFlow.Click();
+        RankingObj?.SetActive(true);
+    }
 
-    public void QuitGame() => Engine.Device.Quit();
+    public void CloseLB()
+    {
+        SceneFlow.Click();
+        RankingObj?.SetActive(false);
+    }
+
+    /// <summary>The quit button asks first, as the back key does; without the dialog it quits.</summary>
+    public void QuitGame()
+    {
+        if (exitAsk is null)
+        {
+            Engine.Device.Quit();
+            return;
+        }
+        SceneFlow.Click();
+        exitAsk.OnClick();
+    }
 
     public void VibrateOn()
     {

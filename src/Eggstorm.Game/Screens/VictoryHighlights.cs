@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Eggstorm.Game.Data;
 using Eggstorm.Game.Play;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Ui;
@@ -32,6 +33,7 @@ public sealed class VictoryHighlights : Behaviour
             return;
         int score = GameManagerBehavior.Instance?.score ?? 0;
         starCount = StarsFor(score, victory.bonusScore);
+        RecordBestRun(victory.totalScore);
         int coins = (GameManagerBehavior.Instance?.coinEarn ?? 0) + victory.GOLDbonus;
         if (coinsText is not null)
             coinsText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", coins);
@@ -41,6 +43,17 @@ public sealed class VictoryHighlights : Behaviour
             stars[i].Object.LocalScale = Vector3.One;
         }
         StartSequence(RevealStars());
+    }
+
+    /// <summary>The ranking panel's record of this win (adventure levels only).</summary>
+    private void RecordBestRun(int total)
+    {
+        int level = InGameData.currentLevel;
+        if (LevelExits.State != GameState.AdventureScene || level < 1)
+            return;
+        var runs = BestRuns.Load(Engine.Settings, DBController.Instance?.SCORE_DATA, DBController.Instance?.TRACKING_GAME_LEVEL);
+        runs.RecordWin(level, total, starCount);
+        runs.Save(Engine.Settings);
     }
 
     public static int StarsFor(int score, int bonusScore)

@@ -29,6 +29,9 @@ public static class GameServices
 
     public static IInstallations? Installations { get; set; }
 
+    /// <summary>The game's store page, an https address, when one is configured; null opens none.</summary>
+    public static string? StorePage { get; set; }
+
     /// <summary>Back to the state before start-up (tests).</summary>
     public static void Reset()
     {
@@ -41,6 +44,7 @@ public static class GameServices
         Review = null;
         Push = null;
         Installations = null;
+        StorePage = null;
     }
 
     private static EventJournal FilelessJournal() => new(null, () => DateTimeOffset.UnixEpoch);

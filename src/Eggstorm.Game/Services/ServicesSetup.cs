@@ -31,6 +31,7 @@ public static class ServicesSetup
         GameServices.RemoteConfig = services.AddComponent(new FileRemoteConfig { Directory = options.DataDirectory });
         GameServices.Push = services.AddComponent(new SimulatedPushMessaging { Seed = seed });
         GameServices.Review = services.AddComponent<ReviewDialog>();
+        GameServices.StorePage = options.StorePage;
         GameServices.Installations = new FileInstallations(options.DataDirectory, engine.Log);
         // The bot plays through the real input and cannot sit through an advertisement.
         bool adsOff = options.AdsOff || options.Autoplay || options.AutoplayPlayback;

@@ -52,6 +52,9 @@ public sealed class HostSetup : IDisposable
         WallClock.Follow(Engine.Clock);
         if (outsideProblem is not null)
             Log.Error(outsideProblem);
+        string? storePage = Game.Services.RateUs.ParseStorePage(Environment.GetEnvironmentVariable(Game.Services.RateUs.StorePageVariable), out string? storeProblem);
+        if (storeProblem is not null)
+            Log.Error(storeProblem);
         GameOptions = new GameOptions
         {
             Debug = options.Debug,
@@ -68,6 +71,7 @@ public sealed class HostSetup : IDisposable
             AdsSdkKey = Environment.GetEnvironmentVariable(AdsSdkKeyVariable) ?? "",
             StartWallTime = outside.StartUtc,
             AdNetwork = outside.AdNetwork,
+            StorePage = storePage,
         };
         // The diagnostic switch decides whether info and warning lines are written; errors always are.
         Log.Enabled = options.Debug;

@@ -1,16 +1,20 @@
 using System.Text.Json;
 using Eggstorm.Platform.Input;
 using Eggstorm.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Eggstorm.Tests.EndToEnd;
 
 /// <summary>
-/// A new player with the mouse and Escape, in the real game in a real window: home, settings, the
-/// exit dialog, the level map, the pre-play panel, level 1 with its upgrade offer, pause, resume,
-/// pause again and home. One screenshot per screen, each checked for what must be on it.
+/// A new player with the mouse and Escape, in the real game in a real window: home, the power
+/// button's exit dialog, rate, ranking, settings, the exit dialog, the level map and a locked level,
+/// the pre-play panel with a booster too dear, one taken and a second refused, level 1 with its
+/// upgrade offer, pause, resume, pause again and home. One screenshot per screen, each checked for
+/// what must be on it; the screenshots are kept (in EGGSTORM_WALK_SHOTS when set, else a temporary
+/// folder the test output names).
 /// </summary>
 [Collection("Window")]
-public sealed class WalkThroughTests
+public sealed class WalkThroughTests(ITestOutputHelper output)
 {
     // The window is 540 x 960: half the logical screen, so a logical point (x, y) is pixel (x/2, y/2).
     private const int WindowWidth = 540;
@@ -28,6 +32,19 @@ public sealed class WalkThroughTests
     private static readonly Spot HomePlay = new(540, 870, 100);
     private static readonly Spot HomeEndless = new(540, 1100, 85);
     private static readonly Spot HomeSettings = new(980, 110, 64);
+    private static readonly Spot HomePower = new(100, 1696, 64);
+    private static readonly Spot HomeRate = new(650, 1390, 88);
+    private static readonly Spot HomeRanking = new(870, 1390, 88);
+    private static readonly Spot ReviewRate = new(540, 1080, 65);
+    private static readonly Spot ReviewNotNow = new(540, 1240, 65);
+    private static readonly Spot RankingClose = new(960, 324, 55);
+    private static readonly Spot MapLockedTwo = new(736, 1180, 99);
+    private static readonly Spot MapNotice = new(540, 1490, 48);
+    private static readonly Spot PrePlayPower = new(540, 1000, 180);
+    private static readonly Spot PrePlayShield = new(830, 1000, 180);
+    private static readonly Spot PrePlayFreeCoins = new(540, 1165, 56);
+    private static readonly Spot PowerOnMark = new(594, 756, 38);
+    private static readonly Spot PrePlayNotice = new(540, 570, 48);
     private static readonly Spot SettingsMusic = new(775, 650, 75);
     private static readonly Spot SettingsClose = new(920, 470, 55);
     private static readonly Spot ExitYes = new(360, 1130, 70);
@@ -46,11 +63,16 @@ public sealed class WalkThroughTests
     {
         if (!GameProcess.HasDisplay)
             return; // needs a display: run the tests under xvfb-run
-        var dir = GameProcess.NewTempDirectory();
+        var dir = Environment.GetEnvironmentVariable("EGGSTORM_WALK_SHOTS") is { Length: > 0 } kept ? kept : GameProcess.NewTempDirectory();
+        Directory.CreateDirectory(dir);
+        output.WriteLine($"The walk's screenshots: {dir}");
         var data = Path.Combine(dir, "data");
+        if (Directory.Exists(data))
+            Directory.Delete(data, recursive: true);
         var script = Walk();
         var replay = Path.Combine(dir, "walk.replay");
-        script.Write(replay);
+        // Coins for exactly one power booster: the shield is too dear, the power one is taken.
+        script.Write(replay, initialSettings: System.Text.Encoding.UTF8.GetBytes("{\"version\": 1, \"values\": {\"COIN\": {\"int\": 1000}}}"));
 
         var args = new List<string> { "--replay", replay, "--data-dir", data, "--frames", script.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         foreach (var (name, frame) in script.Marks)
@@ -63,7 +85,8 @@ public sealed class WalkThroughTests
         Assert.All(shot.Values, image => Assert.Equal((WindowWidth, WindowHeight), (image.Width, image.Height)));
 
         // Each step shows a new screen (the hover is checked on its own below).
-        string[] order = ["home", "settings", "settings-music-off", "exit", "home-again", "map", "preplay", "offer", "level", "pause", "resumed", "home-at-last"];
+        string[] order = ["home", "power-exit", "rate", "ranking", "settings", "settings-music-off", "exit", "home-again", "map", "locked",
+            "preplay", "too-dear", "booster-on", "one-booster", "offer", "level", "pause", "resumed", "home-at-last"];
         Assert.Equal(order.Append("pause-hover").Order(), script.Marks.Keys.Order());
         for (int i = 1; i < order.Length; i++)
         {
@@ -74,13 +97,24 @@ public sealed class WalkThroughTests
         // What each screen must show where the player looks.
         AssertLooks(shot["home"], HomePlay, Tone.Green, "home: the play button");
         AssertLooks(shot["home"], HomeEndless, Tone.Orange, "home: the endless button");
+        AssertLooks(shot["power-exit"], ExitYes, Tone.Red, "the power button's exit dialog: yes");
+        AssertLooks(shot["power-exit"], ExitNo, Tone.Green, "the power button's exit dialog: no");
+        AssertLooks(shot["rate"], ReviewRate, Tone.Green, "review dialog: rate");
+        AssertLooks(shot["rate"], ReviewNotNow, Tone.Blue, "review dialog: not now");
+        AssertLooks(shot["ranking"], RankingClose, Tone.Red, "ranking: its close button");
         AssertLooks(shot["settings"], SettingsMusic, Tone.Green, "settings: music on");
         AssertLooks(shot["settings-music-off"], SettingsMusic, Tone.Red, "settings: music off after its click");
         AssertLooks(shot["exit"], ExitYes, Tone.Red, "exit dialog: yes");
         AssertLooks(shot["exit"], ExitNo, Tone.Green, "exit dialog: no");
         AssertLooks(shot["home-again"], HomePlay, Tone.Green, "home again after no");
         AssertLooks(shot["map"], MapPlayCurrent, Tone.Green, "map: play level 1");
+        Assert.True(LocalChange(shot["map"], shot["locked"], MapNotice) > 20, "a locked level's press shows a line on the map");
         AssertLooks(shot["preplay"], PrePlayStart, Tone.Green, "pre-play: play");
+        AssertLooks(shot["too-dear"], PrePlayFreeCoins, Tone.Orange, "a booster too dear offers free coins");
+        Assert.True(LocalChange(shot["preplay"], shot["too-dear"], PrePlayNotice) > 20, "a booster too dear shows a line");
+        AssertLooks(shot["booster-on"], PowerOnMark, Tone.Green, "the power booster shows ON");
+        Assert.False(Looks(shot["preplay"], PowerOnMark.Face, Tone.Green), "no ON mark before it is taken");
+        Assert.True(LocalChange(shot["booster-on"], shot["one-booster"], PrePlayNotice) > 20, "a second booster shows a line");
         AssertLooks(shot["offer"], OfferWatch, Tone.Orange, "upgrade offer: watch");
         AssertLooks(shot["offer"], OfferNoThanks, Tone.Blue, "upgrade offer: no thanks");
         AssertLooks(shot["level"], PauseButton, Tone.Blue, "level: the pause button");
@@ -110,6 +144,13 @@ public sealed class WalkThroughTests
         var s = new ScriptedInput();
         s.WaitSeconds(1.2).Mark("home");
 
+        s.Click(HomePower.X, HomePower.Y).WaitSeconds(0.6).Mark("power-exit");
+        s.Click(ExitNo.X, ExitNo.Y).WaitSeconds(0.5);
+        s.Click(HomeRate.X, HomeRate.Y).WaitSeconds(0.8).Mark("rate");
+        s.Click(ReviewNotNow.X, ReviewNotNow.Y).WaitSeconds(0.5);
+        s.Click(HomeRanking.X, HomeRanking.Y).WaitSeconds(0.6).Mark("ranking");
+        s.Press(Key.Escape).WaitSeconds(0.5);
+
         s.Click(HomeSettings.X, HomeSettings.Y).WaitSeconds(0.6).Mark("settings");
         s.Click(SettingsMusic.X, SettingsMusic.Y).WaitSeconds(0.3).Mark("settings-music-off");
         s.Click(SettingsClose.X, SettingsClose.Y).WaitSeconds(0.5);
@@ -118,7 +159,11 @@ public sealed class WalkThroughTests
         s.Click(ExitNo.X, ExitNo.Y).WaitSeconds(0.5).Mark("home-again");
 
         s.Click(HomePlay.X, HomePlay.Y).WaitSeconds(1.0).Mark("map");
+        s.Click(MapLockedTwo.X, MapLockedTwo.Y).WaitSeconds(0.4).Mark("locked");
         s.Click(MapPlayCurrent.X, MapPlayCurrent.Y).WaitSeconds(0.7).Mark("preplay");
+        s.Click(PrePlayShield.X, PrePlayShield.Y).WaitSeconds(0.5).Mark("too-dear");
+        s.Click(PrePlayPower.X, PrePlayPower.Y).WaitSeconds(0.5).Mark("booster-on");
+        s.Click(PrePlayShield.X, PrePlayShield.Y).WaitSeconds(0.5).Mark("one-booster");
         s.Click(PrePlayStart.X, PrePlayStart.Y).WaitSeconds(1.0).Mark("offer");
         s.Click(OfferNoThanks.X, OfferNoThanks.Y).WaitSeconds(3.0).Mark("level");
 
@@ -197,6 +242,17 @@ public sealed class WalkThroughTests
                 yield return (p.R, p.G, p.B);
             }
         }
+    }
+
+    /// <summary>Mean absolute difference per channel in a patch round the spot's middle, 0..255.</summary>
+    private static double LocalChange(PngImage a, PngImage b, Spot spot)
+    {
+        var before = Patch(a, (spot.X, spot.Y), 10).ToList();
+        var after = Patch(b, (spot.X, spot.Y), 10).ToList();
+        double sum = 0;
+        for (int i = 0; i < before.Count; i++)
+            sum += Math.Abs(before[i].R - after[i].R) + Math.Abs(before[i].G - after[i].G) + Math.Abs(before[i].B - after[i].B);
+        return sum / (before.Count * 3.0);
     }
 
     /// <summary>Mean absolute difference per channel over the whole picture, 0..255.</summary>

@@ -9,7 +9,10 @@ using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Screens;
 
-/// <summary>The pre-play panel's boosters: prices, one booster per panel, the greyed picture, the free one for an advertisement.</summary>
+/// <summary>
+/// The pre-play panel's boosters: prices, one booster per panel, the "ON" mark, the free one for an
+/// advertisement, and the line that says why a press took nothing.
+/// </summary>
 [Collection("Global state")]
 public sealed class BoosterTests
 {
@@ -20,7 +23,11 @@ public sealed class BoosterTests
         return h;
     }
 
-    private static UiImage Picture(ScreensHarness h, string card) => h.Find("BeforePlayPanel", $"Window/{card}/Picture").GetComponent<UiImage>()!;
+    private static bool MarkedOn(ScreensHarness h, string card) => BeforePlay.IsMarkedOn(h.Find("BeforePlayPanel", $"Window/{card}").GetComponent<UiButton>());
+
+    /// <summary>The line the panel shows, or "" when none is on screen.</summary>
+    private static string Notice(ScreensHarness h) =>
+        h.IsShown("Notice") ? h.Find("BeforePlayPanel", "Window/Notice/Line").GetComponent<UiText>()!.Text : "";
 
     [Theory]
     [InlineData("PowerBooster", 1000, BeforePlay.PowerBooster, 0, 0)]
@@ -39,7 +46,7 @@ public sealed class BoosterTests
         Assert.Equal(left, h.Db.COIN);
         Assert.Equal(left, h.Store.GetInt(DBKey.COIN));
         Assert.Equal(revival, LevelManager.CheckBuyHeath);
-        Assert.Equal(booster == 0 ? Eggstorm.Platform.Drawing.Rgba.White : BeforePlay.TakenColor, Picture(h, card).Color);
+        Assert.Equal(booster != 0, MarkedOn(h, card));
         Assert.Equal(clicks + 1, h.Clicks);
         Assert.Equal(left.ToString(), h.Find("BeforePlayPanel", "Window/Coins/CoinText").GetComponent<UiText>()!.Text);
     }
@@ -54,7 +61,45 @@ public sealed class BoosterTests
 
         Assert.Equal(BeforePlay.HealthBooster, h.Db.BOOSTER);
         Assert.Equal(1000, h.Db.COIN);
-        Assert.Equal(Eggstorm.Platform.Drawing.Rgba.White, Picture(h, "PowerBooster").Color);
+        Assert.False(MarkedOn(h, "PowerBooster"));
+        Assert.True(MarkedOn(h, "HealthBooster"));
+        Assert.Equal("One booster per level", Notice(h));
+        Assert.NotNull(h.Find("BeforePlayPanel", "Window/PowerBooster").GetComponent<Eggstorm.Game.Content.Ui.Shake>());
+    }
+
+    [Theory]
+    [InlineData("PowerBooster", 999, "Not enough coins: 1,000 needed")]
+    [InlineData("HealthBooster", 0, "Not enough coins: 2,400 needed")]
+    public void A_booster_the_coins_do_not_reach_says_so_and_offers_the_free_coin_panel(string card, int coins, string line)
+    {
+        var h = OpenPanel(coins);
+
+        h.Click("BeforePlayPanel", $"Window/{card}");
+
+        Assert.Equal(line, Notice(h));
+        Assert.True(h.IsShown("FreeCoinsButton"));
+        h.Click("FreeCoinsButton");
+        Assert.True(h.IsShown("watchAdPanel"));
+
+        // The back key closes the panel in front first; the pre-play panel stays.
+        h.PressBack();
+        Assert.False(h.IsShown("watchAdPanel"));
+        Assert.True(h.IsShown("BeforePlayPanel"));
+        h.PressBack();
+        Assert.False(h.IsShown("BeforePlayPanel"));
+        Assert.Equal(SceneNames.Map, h.Scene);
+    }
+
+    [Fact]
+    public void The_line_fades_away_after_a_few_seconds()
+    {
+        var h = OpenPanel(0);
+        h.Click("BeforePlayPanel", "Window/PowerBooster");
+        Assert.NotEqual("", Notice(h));
+
+        h.Engine.Run(60 * 3);
+
+        Assert.Equal("", Notice(h));
     }
 
     [Fact]
@@ -68,7 +113,7 @@ public sealed class BoosterTests
 
         Assert.Equal(BeforePlay.BulletBooster, h.Db.BOOSTER);
         Assert.Equal(5000, h.Db.COIN);
-        Assert.Equal(BeforePlay.TakenColor, Picture(h, "BulletBooster").Color);
+        Assert.True(MarkedOn(h, "BulletBooster"));
         Assert.Equal(clicks + 1, h.Clicks);
     }
 

@@ -111,4 +111,19 @@ public sealed class MapBatchTests
         float onScreen = current.Position.Y - scroll.Object.Position.Y;
         Assert.InRange(onScreen, -50f, 50f);
     }
+
+    [Fact]
+    public void A_locked_level_shakes_and_says_which_level_opens_it_and_opens_nothing()
+    {
+        var h = ScreensHarness.Start(Eggstorm.Game.Content.SceneNames.Map, GameState.BeforeStart, values: s => s.SetInt(DBKey.CURRENT_LEVEL, 12));
+        int clicks = h.Clicks;
+
+        h.Click(h.LevelButtonOf(13).GetComponent<Eggstorm.Platform.Ui.UiButton>()!);
+
+        Assert.False(h.IsShown("BeforePlayPanel"));
+        Assert.Equal(clicks + 1, h.Clicks);
+        Assert.True(h.IsShown("LockedNotice"));
+        Assert.Equal("Finish level 12 first", h.Find("LockedNotice", "Line").GetComponent<Eggstorm.Platform.Ui.UiText>()!.Text);
+        Assert.NotNull(h.LevelButtonOf(13).GetComponent<Eggstorm.Game.Content.Ui.Shake>());
+    }
 }

@@ -87,39 +87,54 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void A_locked_level_does_nothing_not_even_a_click()
+    public void A_locked_level_opens_nothing_and_keeps_the_level_to_play()
     {
         var h = ScreensHarness.Start(SceneNames.Map, GameState.BeforeStart);
-        int clicks = h.Clicks;
 
         h.Click(h.LevelButtonOf(2).GetComponent<Eggstorm.Platform.Ui.UiButton>()!);
 
         Assert.False(h.IsShown("BeforePlayPanel"));
         Assert.Equal(1, InGameData.currentLevel);
-        Assert.Equal(clicks, h.Clicks);
+        Assert.Equal("Finish level 1 first", h.Find("LockedNotice", "Line").GetComponent<Eggstorm.Platform.Ui.UiText>()!.Text);
     }
 
     [Theory]
+    [InlineData("back key")]
     [InlineData("QuitButton")]
-    [InlineData("YesButton")]
-    public void Quit_and_the_exit_dialogs_yes_leave_the_application(string button)
+    public void The_power_button_and_the_back_key_both_ask_first_and_only_yes_leaves(string how)
     {
         var h = ScreensHarness.Start(SceneNames.Main);
-        if (button == "YesButton")
+
+        if (how == "back key")
             h.PressBack();
+        else
+            h.Click(how);
 
-        h.Click(button);
+        Assert.False(h.Device.QuitRequested);
+        Assert.True(h.IsShown("ExitDialog"));
+        h.Click("NoButton");
+        Assert.False(h.IsShown("ExitDialog"));
+        Assert.False(h.Device.QuitRequested);
 
+        h.Click("QuitButton");
+        h.Click("YesButton");
         Assert.True(h.Device.QuitRequested);
     }
 
     [Fact]
-    public void Rate_opens_the_games_store_page()
+    public void Ranking_opens_the_players_best_runs_and_its_close_button_and_the_back_key_close_it()
     {
         var h = ScreensHarness.Start(SceneNames.Main);
 
-        h.Click("RateButton");
+        h.Click("LeaderboardButton");
+        Assert.True(h.IsShown("RankingPanel"));
+        Assert.True(h.IsShown("Empty"));
+        h.PressBack();
+        Assert.False(h.IsShown("RankingPanel"));
+        Assert.False(h.IsShown("ExitDialog"));
 
-        Assert.Contains(Eggstorm.Game.Services.RateUs.StoreAddress(h.Device.PackageId), h.Device.OpenedUrls);
+        h.Click("LeaderboardButton");
+        h.Click("RankingPanel", "Window/Close");
+        Assert.False(h.IsShown("RankingPanel"));
     }
 }

@@ -38,7 +38,7 @@ internal sealed class ServicesRig
     public AdController Ads => AdController.Instance!;
     public SimulatedAdNetwork? Network => GameServices.Mediation as SimulatedAdNetwork;
 
-    public static ServicesRig Create(string? dataDirectory = null, bool adsOff = false, SimulatedAdSettings? ads = null)
+    public static ServicesRig Create(string? dataDirectory = null, bool adsOff = false, SimulatedAdSettings? ads = null, string? storePage = null)
     {
         GameGlobals.Reset();
         var engine = new Engine(new EngineServices { Seed = 1 }) { RethrowHookErrors = true };
@@ -50,6 +50,7 @@ internal sealed class ServicesRig
             DataDirectory = dataDirectory,
             AdsOff = adsOff,
             AdNetwork = ads ?? QuickAds,
+            StorePage = storePage,
             StartWallTime = new DateTimeOffset(2025, 3, 1, 12, 0, 0, TimeSpan.Zero),
         });
         if (dataDirectory is null)

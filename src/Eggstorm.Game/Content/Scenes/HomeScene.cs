@@ -59,7 +59,10 @@ public static class HomeScene
         unhide.SpinWheelObj = WithBackKey(RewardPanels.BuildWheel(engine, canvas, unhide.CloseSpinWheel), "Card/Close", escape);
         var exitDialog = ExitDialog.Build(engine, canvas, home, escape);
 
-        escape.AddComponent(new EscapeEvent { leaveTheApplication = true, dialog_load = exitDialog });
+        unhide.RankingObj = WithBackKey(RankingPanel.Build(engine, canvas, unhide.CloseLB), "Window/Close", escape);
+        unhide.exitAsk = escape.AddComponent(new EscapeEvent { leaveTheApplication = true, dialog_load = exitDialog });
+        // The exit dialog sits over every other panel.
+        exitDialog.SetAsLastSibling();
     }
 
     /// <summary>The back key presses the panel's close button while the panel is open.</summary>

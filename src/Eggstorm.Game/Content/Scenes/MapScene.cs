@@ -4,6 +4,7 @@ using Eggstorm.Game.Content.Ui;
 using Eggstorm.Game.Data;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
+using Eggstorm.Game.Services;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Ui;
@@ -49,9 +50,27 @@ public static class MapScene
 
         var select = controller.AddComponent(new SelectLevel { EscapeGO = escape });
         BuildHeader(engine, canvas, select);
-        var panel = PrePlayPanel.Build(engine, canvas, escape);
+        SceneObject? coins = null;
+        var panel = PrePlayPanel.Build(engine, canvas, escape, () => ShowCoins(coins, true));
         select.panelStart = panel;
         BuildFooter(engine, canvas, panel);
+        coins = RewardPanels.BuildCoinPanel(engine, canvas, () => ShowCoins(coins, false));
+        var closeCoins = coins.Find("Card/closeButton")?.GetComponent<UiButton>();
+        coins.AddComponent(new EscapeEventBack { Panel = coins, leaveTheApplication = true, backButton = closeCoins });
+        select.notice = PanelKit.Notice(engine, canvas, "LockedNotice", new Vector2(0, -UiCanvas.Height * 0.5f + FooterHeight + 90f), 760f);
+        // Under the pre-play panel, which opens only for open levels.
+        select.notice.Object.SiblingIndex = panel.SiblingIndex;
+    }
+
+    /// <summary>The free-coin panel over the pre-play panel, with its advertisement box, as on the home screen.</summary>
+    private static void ShowCoins(SceneObject? coins, bool show)
+    {
+        SceneFlow.Click();
+        if (show)
+            GameServices.Ads.ShowMREC();
+        else
+            GameServices.Ads.HideMREC();
+        coins?.SetActive(show);
     }
 
     private static (UiScrollView Scroll, SceneObject Content) BuildList(Engine engine, SceneObject canvas)

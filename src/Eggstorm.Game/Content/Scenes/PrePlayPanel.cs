@@ -12,8 +12,10 @@ public static class PrePlayPanel
     public static readonly Vector2 WindowSize = new(940, 1160);
     public static readonly Vector2 CardSize = new(262, 360);
     public const float CardSpacing = 290f;
+    private static readonly Eggstorm.Platform.Drawing.Rgba OnGreen = Eggstorm.Platform.Drawing.Rgba.Hex("#3FBF4A");
 
-    public static SceneObject Build(Engine engine, SceneObject canvas, SceneObject escape)
+    /// <summary>Builds the dialog; <paramref name="openFreeCoins"/> opens the free-coin panel (from the notice when coins are short).</summary>
+    public static SceneObject Build(Engine engine, SceneObject canvas, SceneObject escape, Action? openFreeCoins = null)
     {
         var modal = ModalPanel.Create(engine, canvas, "BeforePlayPanel", WindowSize, "LEVEL 1", popIn: false);
         var window = modal.Window;
@@ -25,13 +27,21 @@ public static class PrePlayPanel
 
         const float cardY = 40f;
         var bullet = Card(engine, window, "BulletBooster", new Vector2(-CardSpacing, cardY), "BULLET", SpriteNames.IconBoosterBullet, SpriteNames.IconAd, "FREE");
-        var power = Card(engine, window, "PowerBooster", new Vector2(0, cardY), "POWER", SpriteNames.IconBoosterPower, SpriteNames.IconCoin, BeforePlay.PowerPrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var health = Card(engine, window, "HealthBooster", new Vector2(CardSpacing, cardY), "SHIELD", SpriteNames.IconBoosterShield, SpriteNames.IconCoin, BeforePlay.HealthPrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var power = Card(engine, window, "PowerBooster", new Vector2(0, cardY), "POWER", SpriteNames.IconBoosterPower, SpriteNames.IconCoin, BeforePlay.PowerPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+        var health = Card(engine, window, "HealthBooster", new Vector2(CardSpacing, cardY), "SHIELD", SpriteNames.IconBoosterShield, SpriteNames.IconCoin, BeforePlay.HealthPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
         UiFactory.PlainText(engine, window, "Hint", "The shield also lets you revive once", new Vector2(0, -200), new Vector2(780, 60), 38, UiPalette.MutedText);
+        // Why a booster was not taken shows over the subtitle; the way to free coins over the hint.
+        var notice = PanelKit.Notice(engine, window, "Notice", new Vector2(0, 390), 860f, 40f);
+        var freeCoins = UiFactory.Button(engine, window, "FreeCoinsButton", ButtonColour.Orange, new Vector2(0, -205), new Vector2(560, 112), "FREE COINS", SpriteNames.IconAd, 50);
+        freeCoins.Object.SetActive(false);
+        if (openFreeCoins is not null)
+            freeCoins.AddListener(openFreeCoins);
+        freeCoins.AddListener(notice.Hide);
+        notice.action = freeCoins.Object;
 
         var play = UiFactory.Button(engine, window, "StartButton", ButtonColour.Green, new Vector2(0, -370), new Vector2(600, 180), "PLAY", SpriteNames.IconPlay, 84);
 
-        var beforePlay = modal.Root.AddComponent(new BeforePlay { btn_Bullet = bullet, btn_Power = power, btn_Heath = health, panel_BeforePlay = modal.Root });
+        var beforePlay = modal.Root.AddComponent(new BeforePlay { btn_Bullet = bullet, btn_Power = power, btn_Heath = health, panel_BeforePlay = modal.Root, notice = notice });
         play.AddListener(beforePlay.OnClick_StartBeforePlay);
         modal.Close!.AddListener(beforePlay.OnClick_BackBeforePlay);
         modal.Root.AddComponent(new EscapeEventBack { mapObject = escape, Panel = modal.Root, leaveTheApplication = true, backButton = modal.Close });
@@ -49,6 +59,12 @@ public static class PrePlayPanel
         var priceRow = UiFactory.Group(engine, card, "Price", new Vector2(0, -120));
         UiFactory.Image(engine, priceRow, "Icon", priceIcon, new Vector2(-70, 0), new Vector2(64, 64));
         UiFactory.Text(engine, priceRow, "Amount", price, new Vector2(28, 0), new Vector2(130, 60), 48, UiPalette.Gold, TextAlignment.Left);
+
+        // Taken: a green "ON" badge across the card's top corner (the card turns green too).
+        var mark = UiFactory.Group(engine, card, BeforePlay.OnMarkName, new Vector2(CardSize.X * 0.5f - 30f, CardSize.Y * 0.5f - 2f));
+        mark.AddComponent(new UiImage { Sprite = SpriteNames.UiPanel, Size = new Vector2(130, 76), Color = OnGreen });
+        UiFactory.Text(engine, mark, "Label", "ON", Vector2.Zero, new Vector2(110, 60), 50);
+        mark.SetActive(false);
         return button;
     }
 }

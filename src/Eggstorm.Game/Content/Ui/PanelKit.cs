@@ -142,6 +142,17 @@ internal static class PanelKit
         return button;
     }
 
+    /// <summary>A hidden dark pill with one line of text that says why a press did nothing.</summary>
+    public static NoticeLine Notice(Engine engine, SceneObject parent, string name, Vector2 position, float width, float fontSize = 44f)
+    {
+        var pill = UiFactory.Group(engine, parent, name, position);
+        pill.AddComponent(new UiImage { Sprite = SpriteNames.UiPanelDark, Size = new Vector2(width, fontSize * 2.2f) });
+        var line = Text(engine, pill, "Line", new Vector2(0, 0), new Vector2(width - 60f, fontSize * 1.3f), fontSize, UiPalette.Cream);
+        var notice = pill.AddComponent(new NoticeLine { text = line });
+        pill.SetActive(false);
+        return notice;
+    }
+
     /// <summary>The label text of a button made here.</summary>
     public static UiText? LabelOf(UiButton button) => button.Object.Find("Label")?.GetComponent<UiText>();
 }
