@@ -28,19 +28,24 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>After a victory, go on to the next level.</summary>
     public bool NextAfterVictory { get; set; } = true;
 
-    /// <summary>Puts a bot on the engine, kept across loads.</summary>
-    public static AutoplayBot Install(Engine engine, bool flyByKeys = false)
+    /// <summary>Who the bot plays like; set before it is put on the engine.</summary>
+    public BotSkill Skill { get; init; } = BotSkill.Expert;
+
+    /// <summary>Puts a bot of <paramref name="skill"/> on the engine, kept across loads.</summary>
+    public static AutoplayBot Install(Engine engine, bool flyByKeys = false, BotSkill skill = BotSkill.Expert)
     {
         var obj = engine.CreateObject("AutoplayBot");
         engine.KeepAcrossLoads(obj);
-        return obj.AddComponent(new AutoplayBot { FlyByKeys = flyByKeys });
+        return obj.AddComponent(new AutoplayBot { FlyByKeys = flyByKeys, Skill = skill });
     }
 
     protected override void Awake()
     {
         _finger = new VirtualFinger(Engine.Input);
         var keys = FlyByKeys ? new KeySteering(new VirtualKeys(Engine.Input), Input.FlightTuning.Default) : null;
-        _pilot = new CraftPilot(_finger, keys);
+        // The flaws roll from their own source, seeded from the run's seed: the game's rolls stay as they were.
+        var flawRandom = new GameRandom(unchecked(Engine.Random.Seed * 7919 + 104729 + (int)Skill));
+        _pilot = new CraftPilot(_finger, SkillProfile.For(Skill), flawRandom, keys);
         _navigator = new ScreenNavigator(_finger);
         Engine.Scenes.SceneLoaded += OnSceneLoaded;
     }

@@ -12,7 +12,7 @@ public static class AutoplaySetup
         AutoplayBot? bot = null;
         if (options.Autoplay || options.AutoplayPlayback)
         {
-            bot = AutoplayBot.Install(engine, options.AutoplayKeys);
+            bot = AutoplayBot.Install(engine, options.AutoplayKeys, options.Skill);
             // In a playback the recording holds the bot's input; the bot stays, silent, so the scene is the same.
             bot.Enabled = options.Autoplay && !options.AutoplayPlayback;
         }

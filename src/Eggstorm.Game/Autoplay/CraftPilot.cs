@@ -9,6 +9,8 @@ namespace Eggstorm.Game.Autoplay;
 /// frame toward the spot <see cref="SpotChooser"/> picks. When the craft stops following (it was
 /// hit, the level restarted, the press landed elsewhere) the finger is lifted and put down again.
 /// With <see cref="KeySteering"/> it flies by the arrow keys instead and never touches the craft.
+/// Below expert skill it flies on the field as it was a reaction time ago, with the flaws of its
+/// <see cref="SkillProfile"/>.
 /// </summary>
 public sealed class CraftPilot
 {
@@ -16,6 +18,10 @@ public sealed class CraftPilot
     private readonly FieldScanner _scanner = new();
     private readonly SpotChooser _chooser;
     private readonly AimTracker _aim = new();
+    private readonly SkillProfile _profile;
+    private readonly FieldMemory _memory;
+    private readonly PlayerFlaws _flaws;
+    private readonly List<Mover> _noPrizes = new();
     private Vector3 _expected;
     private bool _expecting;
     private int _lagFrames;
@@ -23,10 +29,19 @@ public sealed class CraftPilot
     private readonly KeySteering? _keys;
 
     public CraftPilot(VirtualFinger finger, KeySteering? keys = null)
+        : this(finger, SkillProfile.Expert, new GameRandom(1), keys)
+    {
+    }
+
+    /// <summary>A pilot of <paramref name="profile"/>'s skill whose flaws roll from <paramref name="random"/>.</summary>
+    public CraftPilot(VirtualFinger finger, SkillProfile profile, GameRandom random, KeySteering? keys = null)
     {
         _finger = finger;
         _keys = keys;
-        _chooser = new SpotChooser { CraftSpeed = keys?.Speed ?? AutoplayTuning.MaxCraftSpeed };
+        _profile = profile;
+        _chooser = new SpotChooser { CraftSpeed = keys?.Speed ?? profile.MaxCraftSpeed, LookAheadSamples = profile.LookAheadSamples };
+        _memory = new FieldMemory(profile.ReactionFrames);
+        _flaws = new PlayerFlaws(profile, random);
     }
 
     /// <summary>Where the craft is being steered to.</summary>
@@ -78,7 +93,7 @@ public sealed class CraftPilot
         var spot = Choose(engine, craft, craftArea.WorldRadius);
         Target = spot;
 
-        float maxStep = AutoplayTuning.MaxCraftSpeed * MathF.Max(engine.Clock.DeltaTime, 0f);
+        float maxStep = _profile.MaxCraftSpeed * MathF.Max(engine.Clock.DeltaTime, 0f);
         var move = spot - craft;
         float length = move.Length();
         if (length > maxStep && length > 0f)
@@ -93,16 +108,22 @@ public sealed class CraftPilot
     private Vector2 Choose(Engine engine, Vector2 craft, float craftRadius)
     {
         _scanner.Scan(engine, craft);
+        _memory.Record(_scanner);
+        // The craft is where the finger is; the rest of the field is seen a reaction time late.
+        var seen = _memory.Ago(_profile.ReactionFrames);
+        float dt = engine.Clock.DeltaTime;
+        _flaws.Step(dt, seen.Prizes.Count > 0);
         float? aimX = null;
-        if (_scanner.Aim is { } aim)
+        if (seen.Aim is { } aim)
         {
             // Lead the target by the time the bullets take to climb to it.
             float climb = MathF.Max(0f, aim.Position.Y - craft.Y) / AutoplayTuning.BulletSpeed;
-            aimX = aim.Position.X + aim.Velocity.X * climb + _aim.Offset;
+            aimX = aim.Position.X + aim.Velocity.X * climb + _aim.Offset + _flaws.AimOffset;
             bool aligned = MathF.Abs(craft.X - aimX.Value) < AutoplayTuning.AimTolerance && aim.Position.Y > craft.Y;
-            _aim.Observe(_scanner.AimEnemy, aligned, engine.Clock.DeltaTime);
+            _aim.Observe(seen.AimEnemy, aligned, dt);
         }
-        return _chooser.Choose(craft, craftRadius, _scanner.Threats, _scanner.Prizes, aimX);
+        var prizes = _flaws.ChasesPrizes ? seen.Prizes : _noPrizes;
+        return _chooser.Choose(craft, craftRadius, seen.Threats, prizes, aimX, _flaws.RadiusCut);
     }
 
     /// <summary>Lifts the finger (the level is over, or a screen needs it).</summary>
@@ -113,5 +134,7 @@ public sealed class CraftPilot
         _expecting = false;
         _lagFrames = 0;
         _chooser.Forget();
+        _memory.Clear();
+        _flaws.Reset();
     }
 }

@@ -17,6 +17,7 @@ public sealed class LevelRangeRunner : Behaviour
     private GameManagerBehavior? _controller;
     private double _levelStart;
     private long _levelFrames;
+    private double _bossStart;
     private bool _ended;
     private float _waited;
 
@@ -72,6 +73,8 @@ public sealed class LevelRangeRunner : Behaviour
         if (!_ended)
         {
             _levelFrames++;
+            if (_bossStart < 0 && Enemies.HealthBar.instance is not null)
+                _bossStart = Clock.Time;
             double played = Clock.Time - _levelStart;
             if (_controller.gameOver)
                 End(_controller.checkDefeat == 0, played, timedOut: false);
@@ -116,6 +119,7 @@ public sealed class LevelRangeRunner : Behaviour
     {
         _controller = controller;
         _levelStart = Clock.Time;
+        _bossStart = -1;
         _levelFrames = 0;
         _ended = false;
         _waited = 0f;
@@ -130,7 +134,8 @@ public sealed class LevelRangeRunner : Behaviour
     {
         _ended = true;
         _waited = 0f;
-        var result = new LevelResult(CurrentLevel, won, played, _controller?.score ?? 0, _controller?.coinEarn ?? 0, timedOut);
+        var result = new LevelResult(CurrentLevel, won, played, _controller?.score ?? 0, _controller?.coinEarn ?? 0, timedOut,
+            _controller?.HitsTaken ?? 0, _controller?.PickupsTaken ?? 0, _bossStart >= 0 ? Clock.Time - _bossStart : 0);
         _results.Add(result);
         LevelFinished?.Invoke(result);
     }

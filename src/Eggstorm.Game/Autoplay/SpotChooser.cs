@@ -12,13 +12,16 @@ public sealed class SpotChooser
     private Vector2 _last = new(0f, AutoplayTuning.HomeY);
     private bool _hasLast;
 
-    /// <summary>How fast the craft can go, world units a second (slower when it flies by keys).</summary>
+    /// <summary>How fast the craft can go, world units a second (the skill's drag, or slower when it flies by keys).</summary>
     public float CraftSpeed { get; init; } = AutoplayTuning.MaxCraftSpeed;
+
+    /// <summary>How many frames ahead the threats are played forward.</summary>
+    public int LookAheadSamples { get; init; } = AutoplayTuning.LookAheadSamples;
 
     /// <summary>The danger of the chosen spot (0 = nothing near).</summary>
     public float ChosenDanger { get; private set; }
 
-    public Vector2 Choose(Vector2 craft, float craftRadius, IReadOnlyList<Mover> threats, IReadOnlyList<Mover> prizes, float? aimX)
+    public Vector2 Choose(Vector2 craft, float craftRadius, IReadOnlyList<Mover> threats, IReadOnlyList<Mover> prizes, float? aimX, float radiusCut = 0f)
     {
         float bestCost = float.MaxValue;
         var best = craft;
@@ -37,7 +40,7 @@ public sealed class SpotChooser
                 _ => new Vector2(-AutoplayTuning.EdgeX + 2f * AutoplayTuning.EdgeX * (i % columns) / (columns - 1), rows[i / columns]),
             };
             spot = Clamp(spot);
-            float danger = Danger(craft, spot, craftRadius, threats, CraftSpeed);
+            float danger = Danger(craft, spot, craftRadius, threats, CraftSpeed, LookAheadSamples, radiusCut);
             float cost = danger * AutoplayTuning.DangerWeight
                 + Comfort(craft, spot, aimX)
                 - Prize(craft, spot, craftRadius, prizes, CraftSpeed);
@@ -58,8 +61,13 @@ public sealed class SpotChooser
 
     public void Forget() => _hasLast = false;
 
-    /// <summary>How close the threats come to the craft on its way to <paramref name="spot"/>, weighted to the near future.</summary>
-    public static float Danger(Vector2 craft, Vector2 spot, float craftRadius, IReadOnlyList<Mover> threats, float craftSpeed = AutoplayTuning.MaxCraftSpeed)
+    /// <summary>
+    /// How close the threats come to the craft on its way to <paramref name="spot"/>, weighted to the near
+    /// future: <paramref name="samples"/> frames ahead at <paramref name="craftSpeed"/>, each threat taken
+    /// for <paramref name="radiusCut"/> smaller than it is (a misjudged gap).
+    /// </summary>
+    public static float Danger(Vector2 craft, Vector2 spot, float craftRadius, IReadOnlyList<Mover> threats,
+        float craftSpeed = AutoplayTuning.MaxCraftSpeed, int samples = AutoplayTuning.LookAheadSamples, float radiusCut = 0f)
     {
         float total = 0f;
         var toSpot = spot - craft;
@@ -69,19 +77,20 @@ public sealed class SpotChooser
         {
             var threat = threats[k];
             // Threats that cannot get near within the look-ahead cost nothing.
-            float horizon = AutoplayTuning.LookAheadSamples * AutoplayTuning.LookAheadStep;
+            float horizon = samples * AutoplayTuning.LookAheadStep;
+            float radius = MathF.Max(0.02f, threat.Radius - radiusCut);
             float reach = threat.Chases ? threat.ChaseSpeed * horizon
                 : threat.Velocity.Length() * horizon + 0.5f * threat.Acceleration.Length() * horizon * horizon;
-            float gap0 = Vector2.Distance(threat.Position, craft) - distance - reach - threat.Radius - craftRadius - AutoplayTuning.TouchBuffer;
+            float gap0 = Vector2.Distance(threat.Position, craft) - distance - reach - radius - craftRadius - AutoplayTuning.TouchBuffer;
             if (gap0 > AutoplayTuning.SafetyMargin)
                 continue;
             float worst = 0f;
-            for (int s = 0; s <= AutoplayTuning.LookAheadSamples; s++)
+            for (int s = 0; s <= samples; s++)
             {
                 float t = s * AutoplayTuning.LookAheadStep;
                 var at = craft + direction * MathF.Min(distance, craftSpeed * t);
                 var threatAt = threat.At(t, at);
-                float gap = Vector2.Distance(at, threatAt) - threat.Radius - craftRadius - AutoplayTuning.TouchBuffer;
+                float gap = Vector2.Distance(at, threatAt) - radius - craftRadius - AutoplayTuning.TouchBuffer;
                 if (gap >= AutoplayTuning.SafetyMargin)
                     continue;
                 // A touch is what counts, and one sooner matters more: there is less time to change

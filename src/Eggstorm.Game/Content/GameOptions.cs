@@ -1,3 +1,4 @@
+using Eggstorm.Game.Autoplay;
 using Eggstorm.Game.Services.Simulated;
 
 namespace Eggstorm.Game.Content;
@@ -25,6 +26,9 @@ public sealed record GameOptions
 
     /// <summary>A recorded bot run is played back: the bot is there, as it was, but the recording gives the input.</summary>
     public bool AutoplayPlayback { get; init; }
+
+    /// <summary>Who the bot plays like (with <see cref="Autoplay"/>).</summary>
+    public BotSkill Skill { get; init; } = BotSkill.Expert;
 
     /// <summary>Play adventure levels <see cref="FirstLevel"/> to <see cref="LastLevel"/> one after another, then quit.</summary>
     public int? FirstLevel { get; init; }

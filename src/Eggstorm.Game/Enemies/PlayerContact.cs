@@ -23,6 +23,7 @@ internal static class PlayerContact
     public static bool Hit(Engine engine, TriggerArea playerArea, GameManagerBehavior gameManager, Template? playerDieEffect, bool stopSounds)
     {
         bool shielded = false;
+        gameManager.HitsTaken++;
         if (PlayerCraft.Instance is { saveZone: true } craft)
         {
             craft.saveZone = false;

@@ -67,6 +67,12 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
 
     public int playerLife;
 
+    /// <summary>Touches the craft took this run, on the shield or on a life (for the end-of-run reports).</summary>
+    public int HitsTaken { get; set; }
+
+    /// <summary>Falling pickups the craft took this run (for the end-of-run reports).</summary>
+    public int PickupsTaken { get; set; }
+
     /// <summary>Living enemies spawned by the wave spawners; each takes itself out when removed.</summary>
     public List<SceneObject> enemies = new();
 

@@ -61,6 +61,8 @@ public sealed class MoveItem : Behaviour
     {
         if (GameManagerBehavior.Instance is { gameOver: true } || other.Tag != Tags.Player)
             return;
+        if (GameManagerBehavior.Instance is { } controller)
+            controller.PickupsTaken++;
         EF_TakeItem?.Spawn(other.Object.Position);
         FXSound.THIS?.GetItemSound();
         var player = Player.Instance;

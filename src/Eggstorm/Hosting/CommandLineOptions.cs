@@ -28,6 +28,9 @@ public sealed record CommandLineOptions
     public int? FirstLevel { get; init; }
     public int? LastLevel { get; init; }
 
+    /// <summary>--skill: who the bot plays like; null when not given.</summary>
+    public Game.Autoplay.BotSkill? Skill { get; init; }
+
     /// <summary>Set by a replay of a bot's run: the bot is there but the recording gives the input.</summary>
     public bool AutoplayPlayback { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Eggstorm.Game.Autoplay;
 
 namespace Eggstorm.Hosting;
 
@@ -23,6 +24,7 @@ public static class CommandLineParser
           --autoplay          a bot plays the game through its real input
           --autoplay-keys     the bot plays, flying the craft by the arrow keys instead of dragging it
           --levels A-B        with --autoplay: play adventure levels A to B, one line each
+          --skill NAME        with --autoplay: play like a novice, casual, skilled or expert player (default expert)
           --record FILE       record the run (seed, saved data, every input) into FILE
           --replay FILE       play a recorded run back exactly (in a fresh data folder)
           --ads on|off        off: advertisements close at once, with nothing shown and no reward
@@ -57,6 +59,7 @@ public static class CommandLineParser
         ["--data-dir"] = Text((o, v) => o with { DataDir = v }),
         ["--levels"] = Parsed<(int First, int Last)>(TryParseRange, "a range like 1-20 within 1..300",
             (o, v) => o with { FirstLevel = v.First, LastLevel = v.Last }),
+        ["--skill"] = Parsed<BotSkill>(TryParseSkill, "novice, casual, skilled or expert", (o, v) => o with { Skill = v }),
         ["--record"] = Text((o, v) => o with { RecordPath = v }),
         ["--replay"] = Text((o, v) => o with { ReplayPath = v }),
         ["--scene"] = Text((o, v) => o with { Scene = v }),
@@ -71,6 +74,7 @@ public static class CommandLineParser
         (o => o.Headless && o.ScreenshotPath is not null, "--screenshot needs a window; it cannot be used with --headless."),
         (o => o.Headless && o.ScreenshotsAt.Count > 0, "--screenshot-at needs a window; it cannot be used with --headless."),
         (o => o.FirstLevel is not null && !o.Autoplay, "--levels works with --autoplay."),
+        (o => o.Skill is not null && !o.Autoplay, "--skill works with --autoplay."),
         (o => o.RecordPath is not null && o.ReplayPath is not null, "--record and --replay cannot be used together."),
         (o => o.Level is not null && o.Endless, "--level and --endless cannot be used together."),
     ];
@@ -134,6 +138,18 @@ public static class CommandLineParser
 
     private static bool TryParseSpeed(string text, out float speed) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out speed) && speed >= 0.1f && speed <= 20f;
+
+    private static bool TryParseSkill(string text, out BotSkill skill)
+    {
+        skill = text switch
+        {
+            "novice" => BotSkill.Novice,
+            "casual" => BotSkill.Casual,
+            "skilled" => BotSkill.Skilled,
+            _ => BotSkill.Expert,
+        };
+        return text is "novice" or "casual" or "skilled" or "expert";
+    }
 
     private static bool TryParseOnOff(string text, out bool on)
     {

@@ -63,6 +63,7 @@ public sealed class HostSetup : IDisposable
             Scene = options.Scene,
             Autoplay = options.Autoplay,
             AutoplayKeys = options.AutoplayKeys,
+            Skill = options.Skill ?? Game.Autoplay.BotSkill.Expert,
             AutoplayPlayback = options.AutoplayPlayback,
             FirstLevel = options.FirstLevel,
             LastLevel = options.LastLevel,

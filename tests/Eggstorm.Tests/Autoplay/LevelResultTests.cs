@@ -5,11 +5,11 @@ namespace Eggstorm.Tests.Autoplay;
 public sealed class LevelResultTests
 {
     [Theory]
-    [InlineData(3, true, 48.21, 1234, 56, false, "level 3: won in 48.2 s, score 1234, coins 56")]
-    [InlineData(12, false, 7.04, 0, 0, false, "level 12: lost in 7.0 s, score 0, coins 0")]
-    [InlineData(20, false, 600.0, 760, 2, true, "level 20: lost (out of time) in 600.0 s, score 760, coins 2")]
-    public void A_level_line_says_how_it_went(int level, bool won, double seconds, int score, int coins, bool timedOut, string expected) =>
-        Assert.Equal(expected, new LevelResult(level, won, seconds, score, coins, timedOut).ToString());
+    [InlineData(3, true, 48.21, 1234, 56, false, 0, 4, "level 3: won in 48.2 s, score 1234, coins 56, hits 0, pickups 4")]
+    [InlineData(12, false, 7.04, 0, 0, false, 1, 0, "level 12: lost in 7.0 s, score 0, coins 0, hits 1, pickups 0")]
+    [InlineData(20, false, 600.0, 760, 2, true, 2, 3, "level 20: lost (out of time) in 600.0 s, score 760, coins 2, hits 2, pickups 3")]
+    public void A_level_line_says_how_it_went(int level, bool won, double seconds, int score, int coins, bool timedOut, int hits, int pickups, string expected) =>
+        Assert.Equal(expected, new LevelResult(level, won, seconds, score, coins, timedOut, hits, pickups).ToString());
 
     [Fact]
     public void The_summary_counts_wins_and_adds_up_game_time()
