@@ -1,10 +1,12 @@
 using Eggstorm.Game.Content.Levels;
+using Eggstorm.Levels.Balance;
 
 namespace Eggstorm.Levels;
 
 /// <summary>
 /// Makes the level data file from the hand-made turn templates.
 /// <c>--out FILE</c> writes it; <c>--check</c> compares instead and fails when the file differs.
+/// <c>balance ...</c> plays the levels with the bot at every skill instead and reports the curve.
 /// </summary>
 public static class Program
 {
@@ -12,6 +14,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "balance")
+            return Balance(args[1..]);
         string output = DefaultOut;
         string templates = TemplateSet.DefaultFolder;
         int seed = LevelGenerator.DefaultSeed;
@@ -35,6 +39,7 @@ public static class Program
                 default:
                     Console.Error.WriteLine($"unknown argument: {args[i]}");
                     Console.Error.WriteLine("usage: Eggstorm.Levels [--out FILE] [--check] [--seed N] [--templates DIR]");
+                    Console.Error.WriteLine("   or: " + BalanceOptions.Usage[7..]);
                     return 2;
             }
         }
@@ -71,6 +76,32 @@ public static class Program
         File.Move(temporary, output, overwrite: true);
         Console.WriteLine($"wrote {output} ({text.Length / 1024} KiB)");
         return 0;
+    }
+
+    private static int Balance(string[] args)
+    {
+        var options = BalanceOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(BalanceOptions.Usage);
+            return 2;
+        }
+        if (!File.Exists(options.GameAssembly))
+        {
+            Console.Error.WriteLine($"the game is not built at {options.GameAssembly}; build the solution first or give --game FILE");
+            return 2;
+        }
+        try
+        {
+            var failures = new BalanceReport(options, Console.Out).RunAsync().GetAwaiter().GetResult();
+            return failures.Count == 0 ? 0 : 1;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"balance report stopped: {e.Message}");
+            return 2;
+        }
     }
 
     /// <summary>The level file's text for <paramref name="templates"/> and <paramref name="seed"/>; checks it before returning.</summary>

@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Eggstorm.Levels.Balance;
+
+/// <summary>What a balance report plays and where it writes; read from the tool's command line.</summary>
+public sealed record BalanceOptions
+{
+    public const string Usage =
+        "usage: Eggstorm.Levels balance [--levels 1-300|1,5,30-40] [--skills novice,casual,skilled,expert] [--seeds N] [--workers N] [--batch N] [--out DIR] [--game FILE]";
+
+    public static readonly string[] AllSkills = [CurveChecks.Novice, CurveChecks.Casual, CurveChecks.Skilled, CurveChecks.Expert];
+
+    public IReadOnlyList<int> Levels { get; init; } = Enumerable.Range(1, DifficultyCurve.AdventureLevels).ToArray();
+    public IReadOnlyList<string> Skills { get; init; } = AllSkills;
+
+    /// <summary>Seeds 1..N are played for every level and skill.</summary>
+    public int Seeds { get; init; } = 4;
+
+    /// <summary>Game processes at once; never more than the machine's cores.</summary>
+    public int Workers { get; init; } = Environment.ProcessorCount;
+
+    /// <summary>Levels one process plays in a row.</summary>
+    public int BatchLevels { get; init; } = 10;
+
+    public string OutFolder { get; init; } = "docs/balance";
+    public string GameAssembly { get; init; } = BatchPlayer.DefaultGameAssembly;
+
+    /// <summary>Reads the arguments after "balance"; on a bad one returns null and says why.</summary>
+    public static BalanceOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new BalanceOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            if (i + 1 >= args.Count)
+            {
+                error = $"{flag} needs a value";
+                return null;
+            }
+            string value = args[++i];
+            switch (flag)
+            {
+                case "--levels" when TryLevels(value, out var levels):
+                    o = o with { Levels = levels };
+                    break;
+                case "--skills" when value.Split(',') is var skills && skills.All(AllSkills.Contains):
+                    o = o with { Skills = skills.Distinct().ToArray() };
+                    break;
+                case "--seeds" when Whole(value, 1, 100) is int seeds:
+                    o = o with { Seeds = seeds };
+                    break;
+                case "--workers" when Whole(value, 1, 1000) is int workers:
+                    o = o with { Workers = Math.Min(workers, Environment.ProcessorCount) };
+                    break;
+                case "--batch" when Whole(value, 1, DifficultyCurve.AdventureLevels) is int batch:
+                    o = o with { BatchLevels = batch };
+                    break;
+                case "--out":
+                    o = o with { OutFolder = value };
+                    break;
+                case "--game" when File.Exists(value):
+                    o = o with { GameAssembly = Path.GetFullPath(value) };
+                    break;
+                default:
+                    error = $"bad argument: {flag} {value}";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static int? Whole(string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max ? n : null;
+
+    private static bool TryLevels(string text, out int[] levels)
+    {
+        var set = new SortedSet<int>();
+        levels = [];
+        foreach (string part in text.Split(','))
+        {
+            var ends = part.Split('-');
+            int? first = Whole(ends[0], 1, DifficultyCurve.AdventureLevels);
+            int? last = ends.Length == 2 ? Whole(ends[1], 1, DifficultyCurve.AdventureLevels) : first;
+            if (ends.Length > 2 || first is null || last is null || last < first)
+                return false;
+            for (int l = first.Value; l <= last.Value; l++)
+                set.Add(l);
+        }
+        levels = set.ToArray();
+        return levels.Length > 0;
+    }
+
+    /// <summary>The batches to play: runs of neighbouring levels cut to the batch size, for every skill and seed, longest first.</summary>
+    public IReadOnlyList<BalanceBatch> Batches()
+    {
+        var runs = new List<(int First, int Last)>();
+        foreach (int level in Levels)
+        {
+            if (runs.Count > 0 && runs[^1].Last == level - 1 && level - runs[^1].First < BatchLevels)
+                runs[^1] = (runs[^1].First, level);
+            else
+                runs.Add((level, level));
+        }
+        var batches = new List<BalanceBatch>();
+        foreach (string skill in Skills)
+            for (int seed = 1; seed <= Seeds; seed++)
+                foreach (var (first, last) in runs)
+                    batches.Add(new BalanceBatch(skill, seed, first, last));
+        // Late levels and strong players take longest: start them first so no worker is left with a long tail.
+        return batches.OrderByDescending(b => (b.Last + b.First) * (Array.IndexOf(AllSkills, b.Skill) + 2)).ToArray();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Eggstorm.Levels.Balance;
+
+/// <summary>
+/// Plays the asked levels at every asked skill and seed, one game process per batch and at most one
+/// per core, then writes balance.csv and balance.svg, prints the figures and checks the curve.
+/// </summary>
+public sealed class BalanceReport
+{
+    private readonly BalanceOptions _options;
+    private readonly TextWriter _log;
+
+    public BalanceReport(BalanceOptions options, TextWriter log)
+    {
+        _options = options;
+        _log = log;
+    }
+
+    /// <summary>Every play, sorted by level, skill and seed.</summary>
+    public async Task<IReadOnlyList<BalanceRow>> PlayAsync(CancellationToken cancel = default)
+    {
+        var batches = _options.Batches();
+        var player = new BatchPlayer(_options.GameAssembly);
+        var rows = new List<BalanceRow>();
+        var wall = Stopwatch.StartNew();
+        int done = 0;
+        int workers = Math.Clamp(_options.Workers, 1, Environment.ProcessorCount);
+        _log.WriteLine($"playing {batches.Count} batches ({batches.Sum(b => b.Last - b.First + 1)} levels) with {workers} workers");
+        await Parallel.ForEachAsync(batches, new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = cancel },
+            async (batch, token) =>
+            {
+                var clock = Stopwatch.StartNew();
+                var played = await player.PlayAsync(batch, token);
+                lock (rows)
+                {
+                    rows.AddRange(played);
+                    done++;
+                    _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"[{done}/{batches.Count}] {batch}: won {played.Count(r => r.Won)} of {played.Count}, {clock.Elapsed.TotalSeconds:0.0} s"));
+                }
+            });
+        _log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played {rows.Count} levels in {wall.Elapsed.TotalSeconds:0} s wall"));
+        return rows.OrderBy(r => r.Level).ThenBy(r => Array.IndexOf(BalanceOptions.AllSkills, r.Skill)).ThenBy(r => r.Seed).ToArray();
+    }
+
+    /// <summary>Plays, writes the files, prints the figures; returns the checks that failed.</summary>
+    public async Task<IReadOnlyList<string>> RunAsync(CancellationToken cancel = default)
+    {
+        var rows = await PlayAsync(cancel);
+        Directory.CreateDirectory(_options.OutFolder);
+        var csv = new StringBuilder(BalanceRow.Header).Append('\n');
+        foreach (var row in rows)
+            csv.Append(row.ToCsv()).Append('\n');
+        string csvPath = Path.Combine(_options.OutFolder, "balance.csv");
+        File.WriteAllText(csvPath, csv.ToString());
+        var stats = new CurveStats(rows);
+        string svgPath = Path.Combine(_options.OutFolder, "balance.svg");
+        File.WriteAllText(svgPath, BalanceChart.Svg(stats, DifficultyCurve.HasBoss,
+            $"Eggstorm: {_options.Seeds} seeds per level and skill, {rows.Count} plays"));
+        _log.WriteLine($"wrote {csvPath} and {svgPath}");
+        _log.Write(BalanceSummary.Text(stats));
+        var failures = CurveChecks.Failures(stats, DifficultyCurve.HasBoss);
+        _log.WriteLine(failures.Count == 0 ? "the curve holds" : $"the curve does not hold ({failures.Count}):");
+        foreach (string failure in failures)
+            _log.WriteLine("  " + failure);
+        return failures;
+    }
+}
