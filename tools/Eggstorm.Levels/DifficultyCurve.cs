@@ -79,6 +79,30 @@ public static class DifficultyCurve
 
     public static int HeatFor(double pressure) => Math.Clamp((int)Math.Floor(pressure * (MaxHeat + 1)), 0, MaxHeat);
 
+    // Chasing missiles: a boss first sends them at level 30, one at a time and slowly; from level 120 some
+    // hot turns of the hard group send them too; later bosses send two at a time, and quicker.
+    public const int BossMissilesFrom = 30;
+    public const int TwoBossMissilesFrom = 150;
+    public const int TurnMissilesFrom = 120;
+    public const float TurnMissileShare = 0.35f;
+    public const int TurnMissileHeat = 3;
+    private const double BossMissileSlowest = 7;
+    private const double BossMissileQuickest = 4;
+    private static readonly float[] TurnMissilePaces = [8f, 6.5f, 5f];
+
+    /// <summary>Seconds between the boss's missiles at <paramref name="level"/>; null before bosses send them.</summary>
+    public static float? BossMissileEvery(int level) => level < BossMissilesFrom ? null
+        : Round((float)(BossMissileSlowest - (BossMissileSlowest - BossMissileQuickest)
+            * (level - BossMissilesFrom) / (double)(AdventureLevels - BossMissilesFrom)));
+
+    public static int BossMissilesAtOnce(int level) => level < TwoBossMissilesFrom ? 1 : 2;
+
+    /// <summary>The pace of a missile turn at <paramref name="level"/>: one of a few, so turns are shared between levels.</summary>
+    public static int TurnMissilePace(int level) =>
+        Math.Min(TurnMissilePaces.Length - 1, (level - TurnMissilesFrom) * TurnMissilePaces.Length / (AdventureLevels - TurnMissilesFrom + 1));
+
+    public static float TurnMissileEvery(int pace) => TurnMissilePaces[pace];
+
     public static int BossHealth(int authored, int level) =>
         (int)Math.Round(authored * (1 + level * BossHealthPerLevel));
 

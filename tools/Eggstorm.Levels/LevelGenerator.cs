@@ -86,7 +86,11 @@ public sealed class LevelGenerator
                 template = Pick(pool, used, previous, random);
             }
             used.Add(template);
-            names.Add(Add(catalog, TurnVariants.Make(template, heat)));
+            var turn = TurnVariants.Make(template, heat);
+            if (level >= DifficultyCurve.TurnMissilesFrom && heat >= DifficultyCurve.TurnMissileHeat
+                && _templates.Hard.Contains(template) && random.Value < DifficultyCurve.TurnMissileShare)
+                turn = TurnVariants.WithMissiles(turn, DifficultyCurve.TurnMissilePace(level));
+            names.Add(Add(catalog, turn));
         }
         if (boss)
             names.Add(Add(catalog, TurnVariants.MakeBoss(BossFor(level), level)));

@@ -48,6 +48,13 @@ public static class TurnVariants
     private static int Effective(TurnTemplate template, int heat) =>
         template.Tame && Hunts[heat] && Density[heat] == 1f ? heat - 1 : heat;
 
+    /// <summary><paramref name="turn"/> with chasing missiles at pace <paramref name="pace"/> (one at a time).</summary>
+    public static SpawnTurn WithMissiles(SpawnTurn turn, int pace) => turn with
+    {
+        Name = $"{turn.Name}.m{pace}",
+        MissileEvery = DifficultyCurve.TurnMissileEvery(pace),
+    };
+
     /// <summary>The boss turn <paramref name="template"/> made for adventure level <paramref name="level"/>.</summary>
     public static SpawnTurn MakeBoss(TurnTemplate template, int level)
     {
@@ -57,6 +64,8 @@ public static class TurnVariants
         return turn with
         {
             Name = $"{turn.Name}.L{level}",
+            MissileEvery = DifficultyCurve.BossMissileEvery(level),
+            MissilesAtOnce = DifficultyCurve.BossMissileEvery(level) is null ? null : DifficultyCurve.BossMissilesAtOnce(level),
             Spawners = turn.Spawners.Select(s => s.BossGun is null ? s : s with
             {
                 HeathChicken = DifficultyCurve.BossHealth(s.HeathChicken, level),

@@ -33,6 +33,10 @@ public sealed class ChickenControl : Behaviour
     public float HeSovy = 0.1f;
     public float HeSoElapse_time = 2f;
 
+    /// <summary>Seconds between the turn's chasing missiles (0: none), and how many may fly at once.</summary>
+    public float missileEvery;
+    public int missilesAtOnce = 1;
+
     /// <summary>Slots of the house's chickens, in child order; its length is the list's capacity.</summary>
     public SceneObject?[] chicken = new SceneObject?[MaxHunters];
     public bool beginHunt;
@@ -46,7 +50,10 @@ public sealed class ChickenControl : Behaviour
             checkHunt = false;
         var house = RandomBulletEnemy.Instance;
         if (house is not null)
+        {
             house.begin = willSpawnBullet;
+            house.Object.GetComponent<MissileLauncher>()?.Arm(missileEvery, missilesAtOnce);
+        }
         ChickenHouse = house?.Object;
         ChickenStartHunt = GameManagerBehavior.Instance?.ChickenStartHunt;
         player_ingame = Engine.FindWithTag(EnemyTags.Player);

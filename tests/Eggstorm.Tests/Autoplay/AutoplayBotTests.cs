@@ -80,6 +80,25 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
+    public void A_skill_flies_its_own_way_and_the_same_seed_flies_it_again_exactly()
+    {
+        static string Flight(BotSkill skill)
+        {
+            var run = AutoplayRun.Start(2, 2, seed: 4, skill: skill);
+            var xs = new List<string>();
+            run.RunToEnd(60 * 30, engine =>
+            {
+                if (engine.Clock.FrameCount % 30 == 0 && Game.Player.Player.Instance is { } craft)
+                    xs.Add(craft.Object.Position.X.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
+            });
+            return string.Join(' ', xs);
+        }
+        string novice = Flight(BotSkill.Novice);
+        Assert.Equal(novice, Flight(BotSkill.Novice));
+        Assert.NotEqual(novice, Flight(BotSkill.Expert));
+    }
+
+    [Fact]
     public void A_level_past_its_time_limit_counts_as_lost_and_the_range_goes_on_to_its_end()
     {
         var run = AutoplayRun.Start(3, 4, timeLimit: 5f);

@@ -19,11 +19,11 @@ internal sealed class AutoplayRun
     public LevelRangeRunner Runner { get; }
     public AutoplayBot Bot => Engine.FindObjectOfType<AutoplayBot>()!;
 
-    public static AutoplayRun Start(int first, int last, int seed = 1, ISettingsStore? store = null, float? timeLimit = null, bool byKeys = false)
+    public static AutoplayRun Start(int first, int last, int seed = 1, ISettingsStore? store = null, float? timeLimit = null, bool byKeys = false, BotSkill skill = BotSkill.Expert)
     {
         GameGlobals.Reset();
         var engine = new Engine(new EngineServices { Seed = seed, Settings = store }) { RethrowHookErrors = true };
-        var options = new GameOptions { Autoplay = true, AutoplayKeys = byKeys, FirstLevel = first, LastLevel = last };
+        var options = new GameOptions { Autoplay = true, AutoplayKeys = byKeys, FirstLevel = first, LastLevel = last, Skill = skill };
         GameBootstrap.Install(engine, options);
         GameBootstrap.Start(engine, options);
         var runner = engine.FindObjectOfType<LevelRangeRunner>()!;

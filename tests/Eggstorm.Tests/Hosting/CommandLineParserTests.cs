@@ -1,3 +1,4 @@
+using Eggstorm.Game.Autoplay;
 using Eggstorm.Hosting;
 
 namespace Eggstorm.Tests.Hosting;
@@ -34,6 +35,8 @@ public sealed class CommandLineParserTests
     [InlineData("--window", "10x10")]
     [InlineData("--window", "wide")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--skill", "pro")]
+    [InlineData("--skill", "Novice")]
     public void Out_of_range_values_are_refused(string flag, string value)
     {
         Assert.Null(CommandLineParser.Parse([flag, value], out var error));
@@ -47,6 +50,20 @@ public sealed class CommandLineParserTests
     {
         Assert.Null(CommandLineParser.Parse([flag], out var error));
         Assert.Equal($"{flag} needs a value.", error);
+    }
+
+    [Theory]
+    [InlineData("novice", BotSkill.Novice)]
+    [InlineData("casual", BotSkill.Casual)]
+    [InlineData("skilled", BotSkill.Skilled)]
+    [InlineData("expert", BotSkill.Expert)]
+    public void The_bot_plays_at_the_skill_asked_for_and_only_with_autoplay(string name, BotSkill skill)
+    {
+        var options = CommandLineParser.Parse(["--autoplay", "--skill", name, "--levels", "1-5"], out var error);
+        Assert.Null(error);
+        Assert.Equal(skill, options!.Skill);
+        Assert.Null(CommandLineParser.Parse(["--skill", name], out error));
+        Assert.Equal("--skill works with --autoplay.", error);
     }
 
     [Fact]

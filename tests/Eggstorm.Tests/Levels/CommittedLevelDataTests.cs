@@ -123,6 +123,28 @@ public class CommittedLevelDataTests
     }
 
     [Fact]
+    public void Chasing_missiles_come_first_from_the_boss_of_level_30_one_at_a_time_and_more_often_later()
+    {
+        var before = AllLevels().Where(p => p.Level < 30).SelectMany(p => p.Turns);
+        Assert.All(before, turn => Assert.Null(turn.MissileEvery));
+
+        var first = Level(30).Turns[^1];
+        Assert.NotNull(first.MissileEvery);
+        Assert.Equal(1, first.MissilesAtOnce);
+        Assert.All(Level(30).Turns.SkipLast(1), turn => Assert.Null(turn.MissileEvery));
+
+        var last = Level(300).Turns[^1];
+        Assert.True(last.MissileEvery < first.MissileEvery, "the last boss launches more often");
+        Assert.True(last.MissilesAtOnce > first.MissilesAtOnce, "and more at once");
+
+        // Late levels also send them from some ordinary turns, never in a level's calm first turns.
+        var lateTurns = AllLevels().Where(p => p.Level > 150).SelectMany(p => p.Turns.SkipLast(1).Skip(4)).ToArray();
+        int withMissiles = lateTurns.Count(t => t.MissileEvery is not null);
+        Assert.InRange(withMissiles, 10, lateTurns.Length / 3);
+        Assert.All(AllLevels(), plan => Assert.All(plan.Turns.Take(4), t => Assert.Null(t.MissileEvery)));
+    }
+
+    [Fact]
     public void The_boss_guns_together_fire_all_fourteen_volley_styles()
     {
         var styles = Library.Source.Turns

@@ -43,6 +43,8 @@ public class LevelDataLoaderTests
         {
             Turns = [LevelFixtures.Turn with { Spawners = [LevelFixtures.Spawner, LevelFixtures.Spawner with { LastSpawnChicken = false, TimeBeginWaves = 3f }] }, LevelFixtures.BossTurn],
         }),
+        ["missiles too often"] = () => LevelFixtures.Json(LevelFixtures.File with { Turns = [LevelFixtures.Turn with { MissileEvery = 0.5f }, LevelFixtures.BossTurn] }),
+        ["no missile at once"] = () => LevelFixtures.Json(LevelFixtures.File with { Turns = [LevelFixtures.Turn with { MissileEvery = 4f, MissilesAtOnce = 0 }, LevelFixtures.BossTurn] }),
         ["fault in the endless list"] = () => LevelFixtures.Json(LevelFixtures.File with { EndLessData = new SpawnData { SpawnType = [] } }),
         ["bad JSON"] = () => "{\n  \"formatVersion\": 1,\n  \"turns\": [ { \"name\": \"t\", ]\n}",
         ["lone surrogate"] = () => LevelFixtures.Json(LevelFixtures.File).Replace("\"name\": \"t\"", "\"name\": \"t\\ud800\""),
@@ -72,6 +74,8 @@ public class LevelDataLoaderTests
         { "36 enemies in a turn", "level 1, turn 1 \"t\", field spawners: 36 enemies, but at most 35" },
         { "two closing spawners", "level 1, turn 1 \"t\", spawner 2, field lastSpawnChicken: spawner 1 already closes the turn" },
         { "closing spawner finishing early", "level 1, turn 1 \"t\", spawner 1, field lastSpawnChicken: spawner 2 spawns its last enemy at 3.5 s" },
+        { "missiles too often", "level 1, turn 1 \"t\", field missileEvery: 0.5 must be at least 1 seconds" },
+        { "no missile at once", "level 1, turn 1 \"t\", field missilesAtOnce: 0 must be 1 to 4" },
         { "fault in the endless list", "endless list, field spawnType: the list has no turns" },
         { "bad JSON", "the level data cannot be read at line 3" },
         { "lone surrogate", "the level data cannot be read at line 6" },

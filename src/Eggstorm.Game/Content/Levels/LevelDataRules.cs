@@ -19,6 +19,10 @@ public static class LevelDataRules
     public const int MinVolleyStyle = 1;
     public const int MaxVolleyStyle = 14;
 
+    /// <summary>Chasing missiles: the shortest time between two, and the most in flight at once.</summary>
+    public const float MinMissileEvery = 1f;
+    public const int MaxMissilesAtOnce = 4;
+
     /// <summary>A coordinate beyond this distance from the centre is surely a typing error.</summary>
     public const float MaxCoordinate = 20f;
 

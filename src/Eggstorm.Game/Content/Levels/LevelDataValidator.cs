@@ -100,6 +100,10 @@ internal sealed class LevelDataValidator
             return $"{where}, field timeHunt: {turn.TimeHunt} must be above 0";
         if (!IsTime(turn.TimeBeginHunt))
             return $"{where}, field timeBeginHunt: {turn.TimeBeginHunt} must be 0 or more";
+        if (turn.MissileEvery is float every && (!float.IsFinite(every) || every < LevelDataRules.MinMissileEvery))
+            return $"{where}, field missileEvery: {every} must be at least {LevelDataRules.MinMissileEvery} seconds";
+        if (turn.MissilesAtOnce is < 1 or > LevelDataRules.MaxMissilesAtOnce)
+            return $"{where}, field missilesAtOnce: {turn.MissilesAtOnce} must be 1 to {LevelDataRules.MaxMissilesAtOnce}";
         if (!float.IsFinite(turn.HeSovy))
             return $"{where}, field HeSovy: {turn.HeSovy} is not a number";
         if (!(turn.HeSoElapse_time > 0f) || !float.IsFinite(turn.HeSoElapse_time))

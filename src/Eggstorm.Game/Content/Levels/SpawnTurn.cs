@@ -40,6 +40,12 @@ public sealed record SpawnTurn
     [JsonRequired]
     public int ChickenSlots { get; init; } = 35;
 
+    /// <summary>Seconds between two chasing missiles launched at the craft during this turn; absent: none.</summary>
+    public float? MissileEvery { get; init; }
+
+    /// <summary>Most chasing missiles of this turn in flight at once; absent: one.</summary>
+    public int? MissilesAtOnce { get; init; }
+
     /// <summary>The turn's wave spawners; exactly one of them closes the turn.</summary>
     [JsonRequired]
     public IReadOnlyList<SpawnChickenData> Spawners { get; init; } = [];

@@ -34,7 +34,7 @@ public static class EffectBurstTemplates
     private static readonly Rgba[] ConfettiColors =
         [new(255, 90, 110), new(90, 200, 255), new(255, 220, 70), new(120, 230, 120), new(200, 130, 255)];
 
-    /// <summary>The boss goes up in a chain of blasts with sparks, smoke, embers and a shock ring.</summary>
+    /// <summary>The boss goes up in a chain of blasts with sparks, smoke, embers and a shock ring, then the big blast and its hoard of coins.</summary>
     public static readonly Template BossDie = new("BossDie_EF", BuildBossDie);
 
     /// <summary>The craft's explosion where an enemy or a missile hits it.</summary>
@@ -102,6 +102,7 @@ public static class EffectBurstTemplates
         {
             Seconds = 0.6f, DelaySeconds = 0.42f, StartScale = 0.8f, EndScale = 9f, Color = Shock,
         }, TopOrder);
+        root.AddComponent(new BossBlast { blastTemplate = Blast, flyingCoinTemplate = PickupTemplates.FlyingCoin });
         return root;
     }
 

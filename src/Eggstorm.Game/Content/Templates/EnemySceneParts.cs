@@ -36,6 +36,7 @@ public static class EnemySceneParts
     {
         var house = engine.CreateObject("ChickenHouse");
         house.AddComponent(new Animator { Controller = new ChickenHouseAnimation() });
+        house.AddComponent(new MissileLauncher { missileTemplate = EnemyMissileTemplates.ChasingMissile });
         return house.AddComponent(new RandomBulletEnemy
         {
             timeSpawnBullet = EnemyTuning.HouseFireInterval,
@@ -73,6 +74,7 @@ public static class EnemySceneParts
         startupPools.Add(new StartupPool(EnemyTuning.BossBulletPoolSize, EnemyMissileTemplates.BossOrb));
         startupPools.Add(new StartupPool(EnemyTuning.BossBulletPoolSize / 2, EnemyMissileTemplates.BossSpike));
         startupPools.Add(new StartupPool(EnemyTuning.BossBulletPoolSize / 2, EnemyMissileTemplates.BossRing));
+        startupPools.Add(new StartupPool(LevelDataRules.MaxMissilesAtOnce, EnemyMissileTemplates.ChasingMissile));
     }
 
     private static LevelTurnCatalog LoadCatalog()

@@ -82,6 +82,8 @@ public static class EnemyTurnTemplates
             timeBeginHunt = turn.TimeBeginHunt,
             HeSovy = turn.HeSovy,
             HeSoElapse_time = turn.HeSoElapse_time,
+            missileEvery = turn.MissileEvery ?? 0f,
+            missilesAtOnce = turn.MissilesAtOnce ?? 1,
             chicken = new SceneObject?[Math.Max(0, turn.ChickenSlots)],
         });
         for (int s = 0; s < turn.Spawners.Count; s++)

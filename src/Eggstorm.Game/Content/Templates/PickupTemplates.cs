@@ -20,7 +20,10 @@ public static class PickupTemplates
     private const int DropOrder = 12;
 
     /// <summary>A coin: falls under gravity, collected by the craft, then flies to the coin counter.</summary>
-    public static readonly Template Coin = new("Coin", BuildCoin);
+    public static readonly Template Coin = new("Coin", engine => BuildCoin(engine, flies: false));
+
+    /// <summary>A coin that flies straight to the counter, never collectable (the boss's hoard).</summary>
+    public static readonly Template FlyingCoin = new("FlyingCoin", engine => BuildCoin(engine, flies: true));
 
     /// <summary>The lucky clover, tagged "Clover"; the craft turns it into bonus coins.</summary>
     public static readonly Template Clover = new("Clover", engine =>
@@ -57,9 +60,9 @@ public static class PickupTemplates
         return root;
     });
 
-    private static SceneObject BuildCoin(Engine engine)
+    private static SceneObject BuildCoin(Engine engine, bool flies)
     {
-        var root = engine.CreateDetached("Coin");
+        var root = engine.CreateDetached(flies ? "FlyingCoin" : "Coin");
         // Child 0: the glow shown only while the coin flies to the counter.
         var trail = engine.CreateDetached("Trail");
         trail.AddComponent(new SpriteRenderer
@@ -73,7 +76,7 @@ public static class PickupTemplates
         root.AddComponent(new SpriteCycle { Frames = SpriteNames.CoinFrames, FramesPerSecond = CoinSpinFramesPerSecond });
         root.AddComponent(new TriggerArea { Radius = CoinRadius, Layer = PlayerLayers.Drop });
         root.AddComponent(new RigidBody { GravityScale = CoinGravityScale });
-        root.AddComponent(new CoinController { EF_TakeItem = EffectTemplates.CoinTake });
+        root.AddComponent(new CoinController { EF_TakeItem = EffectTemplates.CoinTake, moveSpecial = flies });
         root.LocalScale = Vector3.One;
         return root;
     }

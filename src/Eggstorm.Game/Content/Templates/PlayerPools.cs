@@ -12,6 +12,7 @@ public static class PlayerPools
     private const int Style2Bullets = 110;
     private const int Style3BulletsPerKind = 24;
     private const int Coins = 64;
+    private const int FlyingCoins = 12;
     private const int PickupsPerKind = 4;
     private const int PickupEffects = 6;
     private const int CoinEffects = 24;
@@ -27,6 +28,7 @@ public static class PlayerPools
             startupPools.Add(new StartupPool(Style3BulletsPerKind, kind));
 
         startupPools.Add(new StartupPool(Coins, PickupTemplates.Coin));
+        startupPools.Add(new StartupPool(FlyingCoins, PickupTemplates.FlyingCoin));
         foreach (var item in PickupTemplates.GunStyle)
             startupPools.Add(new StartupPool(PickupsPerKind, item));
         startupPools.Add(new StartupPool(PickupsPerKind, PickupTemplates.LevelUp));
