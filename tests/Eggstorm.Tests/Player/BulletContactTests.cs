@@ -111,5 +111,11 @@ public sealed class BulletContactTests
         Assert.False(bullet.Object.ActiveSelf);
     }
 
-    private static int CountCoins(PlayerRig rig) => rig.Count<CoinController>();
+    // The coins dropped for the craft to collect; the boss's flying hoard is only a show.
+    private static int CountCoins(PlayerRig rig)
+    {
+        var coins = new List<CoinController>();
+        rig.Engine.FindObjectsOfType(coins);
+        return coins.Count(c => !c.moveSpecial);
+    }
 }
