@@ -22,6 +22,8 @@ public sealed class CraftPilot
     private readonly FieldMemory _memory;
     private readonly PlayerFlaws _flaws;
     private readonly List<Mover> _noPrizes = new();
+    private readonly List<Mover> _threats = new();
+    private readonly List<Mover> _prizes = new();
     private Vector3 _expected;
     private bool _expecting;
     private int _lagFrames;
@@ -109,22 +111,38 @@ public sealed class CraftPilot
     {
         _scanner.Scan(engine, craft);
         _memory.Record(_scanner);
-        // The craft is where the finger is; the rest of the field is seen a reaction time late.
+        // The craft is where the finger is; the rest of the field is seen a reaction time late, and
+        // carried forward over that time as it was moving then: a person foresees steady motion, but
+        // a dive that began, a turn or a new egg is met only a reaction time late.
         var seen = _memory.Ago(_profile.ReactionFrames);
+        float late = _profile.ReactionFrames / 60f;
+        Foresee(seen.Threats, _threats, late, craft);
+        Foresee(seen.Prizes, _prizes, late, craft);
         float dt = engine.Clock.DeltaTime;
-        _flaws.Step(dt, seen.Prizes.Count > 0);
+        _flaws.Step(dt, _prizes.Count > 0);
         float? aimX = null;
-        if (seen.Aim is { } aim)
+        if (seen.Aim is { } stale)
         {
+            var aim = late > 0f ? Ahead(stale, late, craft) : stale;
             // Lead the target by the time the bullets take to climb to it.
             float climb = MathF.Max(0f, aim.Position.Y - craft.Y) / AutoplayTuning.BulletSpeed;
             aimX = aim.Position.X + aim.Velocity.X * climb + _aim.Offset + _flaws.AimOffset;
             bool aligned = MathF.Abs(craft.X - aimX.Value) < AutoplayTuning.AimTolerance && aim.Position.Y > craft.Y;
             _aim.Observe(seen.AimEnemy, aligned, dt);
         }
-        var prizes = _flaws.ChasesPrizes ? seen.Prizes : _noPrizes;
-        return _chooser.Choose(craft, craftRadius, seen.Threats, prizes, aimX, _flaws.RadiusCut);
+        var prizes = _flaws.ChasesPrizes ? _prizes : _noPrizes;
+        return _chooser.Choose(craft, craftRadius, _threats, prizes, aimX, _flaws.RadiusCut);
     }
+
+    private static void Foresee(List<Mover> seen, List<Mover> into, float seconds, Vector2 craft)
+    {
+        into.Clear();
+        for (int i = 0; i < seen.Count; i++)
+            into.Add(seconds > 0f ? Ahead(seen[i], seconds, craft) : seen[i]);
+    }
+
+    private static Mover Ahead(Mover mover, float seconds, Vector2 craft) =>
+        mover with { Position = mover.At(seconds, craft), Velocity = mover.Velocity + mover.Acceleration * seconds };
 
     /// <summary>Lifts the finger (the level is over, or a screen needs it).</summary>
     public void Stop()
