@@ -165,6 +165,36 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>Lays another canvas over this one (alpha over), its top-left corner at pixel (left, top).</summary>
+    public void Over(Canvas layer, int left, int top)
+    {
+        for (var py = 0; py < layer.Height; py++)
+        {
+            var y = top + py;
+            if (y < 0 || y >= Height)
+            {
+                continue;
+            }
+
+            for (var px = 0; px < layer.Width; px++)
+            {
+                var x = left + px;
+                if (x < 0 || x >= Width)
+                {
+                    continue;
+                }
+
+                var from = ((py * layer.Width) + px) * 4;
+                var to = ((y * Width) + x) * 4;
+                var keep = 1f - layer._pixels[from + 3];
+                for (var k = 0; k < 4; k++)
+                {
+                    _pixels[to + k] = layer._pixels[from + k] + (_pixels[to + k] * keep);
+                }
+            }
+        }
+    }
+
     /// <summary>Gives the pixel memory back to its pool for reuse; the canvas must not be used afterwards.</summary>
     public void Release() => _pool?.Return(_pixels);
 

@@ -5,24 +5,13 @@ namespace Eggstorm.Tests.Release;
 
 public sealed class VersionTests
 {
-    /// <summary>The version written once, in the solution's Directory.Build.props.</summary>
-    private static string PropsVersion()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Directory.Build.props")))
-            folder = folder.Parent;
-        Assert.NotNull(folder);
-        string props = File.ReadAllText(Path.Combine(folder.FullName, "Directory.Build.props"));
-        return Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
-    }
-
     [Fact]
     public void Version_prints_the_version_the_build_was_given()
     {
         var result = GameProcess.Run(TimeSpan.FromSeconds(30), "--version");
 
         Assert.Equal(0, result.ExitCode);
-        Assert.Matches($"^Eggstorm {Regex.Escape(PropsVersion())}( \\(commit [0-9a-f]+\\))?$", result.Output.Trim());
+        Assert.Matches($"^Eggstorm {Regex.Escape(SolutionVersion.Read())}( \\(commit [0-9a-f]+\\))?$", result.Output.Trim());
     }
 
     [Fact]
@@ -35,7 +24,7 @@ public sealed class VersionTests
 
             Assert.Equal(0, result.ExitCode);
             string first = File.ReadLines(Path.Combine(dir, "eggstorm.log")).First();
-            Assert.StartsWith($"Eggstorm {PropsVersion()}", first);
+            Assert.StartsWith($"Eggstorm {SolutionVersion.Read()}", first);
             Assert.Contains(System.Runtime.InteropServices.RuntimeInformation.OSDescription, first);
             Assert.EndsWith("no audio (headless)", first);
             Assert.DoesNotContain("no audio", result.Error);
