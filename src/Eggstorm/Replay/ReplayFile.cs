@@ -144,7 +144,8 @@ public static class ReplayFile
             }
             int first = 3;
             long jump = 0;
-            if (parts.Length > 3 && parts[3].StartsWith('C'))
+            // A clock jump is 'C' and its milliseconds; a bare 'C' is the gamepad plugged in.
+            if (parts.Length > 3 && parts[3].Length > 1 && parts[3][0] == 'C')
             {
                 jump = ParseJump(parts[3], path, lineNo);
                 first = 4;
