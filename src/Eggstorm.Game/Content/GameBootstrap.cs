@@ -68,6 +68,7 @@ public static class GameBootstrap
     /// <summary>Loads the scene the options ask for: a level, an endless run, a named scene, else the home screen.</summary>
     public static void Start(Engine engine, GameOptions options)
     {
+        Input.MenuFocus.Install(engine);
         if (AutoplaySetup.Install(engine, options) is { } range)
         {
             range.StartFirst();

@@ -131,6 +131,9 @@ public static class SpriteNames
     public const string UiBarFrame = "ui_bar_frame";
     public const string UiBarFill = "ui_bar_fill";
 
+    /// <summary>The ring around the button that has the keyboard and gamepad focus (nine-slice).</summary>
+    public const string UiFocusRing = "ui_focus_ring";
+
     // Large wide buttons: colour x state (nine-slice).
     public const string UiButtonNormal = "ui_button_normal";
     public const string UiButtonHover = "ui_button_hover";

@@ -1,5 +1,6 @@
 using System.Collections;
 using Eggstorm.Game.Data;
+using Eggstorm.Game.Input;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Ui;
 
@@ -7,7 +8,8 @@ namespace Eggstorm.Game.Screens;
 
 /// <summary>
 /// Brings the newest open level into the middle of the map when it opens: scrolls toward the top
-/// until that level's button exists (each approach makes the next batch), then glides to it.
+/// until that level's button exists (each approach makes the next batch), then glides to it and gives
+/// it the menu focus.
 /// </summary>
 public sealed class MapFocus : Behaviour
 {
@@ -49,6 +51,12 @@ public sealed class MapFocus : Behaviour
             yield return null;
         }
         scroll.Offset = OffsetFor(content, found);
+        // The newest level is also the first useful button for keys and the gamepad.
+        if (found.GetComponentInChildren<UiButton>() is { } button)
+        {
+            button.Object.AddComponent<FirstFocus>();
+            Engine.FindObjectOfType<MenuFocus>()?.Focus(button);
+        }
     }
 
     /// <summary>The scroll offset that puts <paramref name="button"/> in the middle of the view.</summary>

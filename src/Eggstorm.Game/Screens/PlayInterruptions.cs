@@ -9,7 +9,26 @@ namespace Eggstorm.Game.Screens;
 /// </summary>
 public sealed class PlayInterruptions : Behaviour
 {
+    private static readonly List<PlayInterruptions> Live = new();
+
     public UiButton? pauseButton { get; set; }
+
+    /// <summary>There is play on <paramref name="engine"/> (menus keep their hands off the keys).</summary>
+    public static bool InPlay(Engine engine)
+    {
+        for (int i = 0; i < Live.Count; i++)
+        {
+            if (ReferenceEquals(Live[i].Engine, engine))
+                return true;
+        }
+        return false;
+    }
+
+    protected override void OnEnable() => Live.Add(this);
+
+    protected override void OnDisable() => Live.Remove(this);
+
+    protected override void OnDestroy() => Live.Remove(this);
 
     protected override void Update()
     {

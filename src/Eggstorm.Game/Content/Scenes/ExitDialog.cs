@@ -17,6 +17,7 @@ public static class ExitDialog
         UiFactory.PlainText(engine, window, "Question", "Do you really want to leave the game?", new Vector2(0, 60), new Vector2(680, 150), 52, UiPalette.DarkText);
         var yes = UiFactory.Button(engine, window, "YesButton", ButtonColour.Red, new Vector2(-180, -170), new Vector2(320, 140), "YES", "", 60);
         var no = UiFactory.Button(engine, window, "NoButton", ButtonColour.Green, new Vector2(180, -170), new Vector2(320, 140), "NO", "", 60);
+        no.Object.AddComponent<Input.FirstFocus>();
         home.AddComponent(new Exit { btn_Yes = yes, btn_No = no, panel_Exit = modal.Root, mainObject = home });
         modal.Root.AddComponent(new EscapeEventBack { mapObject = escape, Panel = modal.Root, leaveTheApplication = true, backButton = no });
         return modal.Root;

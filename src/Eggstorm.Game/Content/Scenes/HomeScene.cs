@@ -121,6 +121,7 @@ public static class HomeScene
     private static UiButton BuildMainButtons(Engine engine, SceneObject home, Main main, UnhideChickenMain unhide)
     {
         var play = UiFactory.Button(engine, home, "StartButton", ButtonColour.Green, new Vector2(0, 90), PlaySize, "PLAY", SpriteNames.IconPlay, 92);
+        play.Object.AddComponent<Input.FirstFocus>();
         play.AddListener(main.OnClick_Start);
         play.Object.AddComponent(new Pulse { amount = 0.025f, speed = 3f });
 

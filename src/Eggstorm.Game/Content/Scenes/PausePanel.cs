@@ -27,6 +27,7 @@ public static class PausePanel
         var caption = Text(engine, c, "Level Caption", new Vector2(0, 300), new Vector2(600, 70), 56, UiPalette.SoftInk, outline: false);
 
         var resume = Button(engine, c, "btn_Resume", new Vector2(0, 150), WideButton, ButtonColour.Green, "RESUME", SpriteNames.IconPlay, 64);
+        resume.Object.AddComponent<Input.FirstFocus>();
         var restart = Button(engine, c, "btn_Restart", new Vector2(0, -40), WideButton, ButtonColour.Orange, "RESTART", SpriteNames.IconRestart, 64);
         var home = Button(engine, c, "btn_Home", new Vector2(0, -230), WideButton, ButtonColour.Blue, "HOME", SpriteNames.IconHome, 64);
         var hint = Text(engine, c, "Hint", new Vector2(0, -370), new Vector2(700, 50), 36, UiPalette.SoftInk, outline: false);

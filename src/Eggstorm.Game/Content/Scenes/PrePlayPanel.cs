@@ -40,6 +40,7 @@ public static class PrePlayPanel
         notice.action = freeCoins.Object;
 
         var play = UiFactory.Button(engine, window, "StartButton", ButtonColour.Green, new Vector2(0, -370), new Vector2(600, 180), "PLAY", SpriteNames.IconPlay, 84);
+        play.Object.AddComponent<Input.FirstFocus>();
 
         var beforePlay = modal.Root.AddComponent(new BeforePlay { btn_Bullet = bullet, btn_Power = power, btn_Heath = health, panel_BeforePlay = modal.Root, notice = notice });
         play.AddListener(beforePlay.OnClick_StartBeforePlay);

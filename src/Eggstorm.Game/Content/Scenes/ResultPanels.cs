@@ -82,6 +82,7 @@ public static class ResultPanels
 
         var back = Button(engine, c, "btn_Back", new Vector2(-205, -520), new Vector2(340, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
         var next = Button(engine, c, "btn_Next", new Vector2(190, -520), new Vector2(380, ButtonHeight), ButtonColour.Green, "NEXT", SpriteNames.IconNext);
+        next.Object.AddComponent<Input.FirstFocus>();
 
         var behaviour = panel.AddComponent(new Victory
         {
@@ -133,6 +134,7 @@ public static class ResultPanels
 
         var back = Button(engine, c, "btn_Back", new Vector2(-200, -570), new Vector2(370, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
         var replay = Button(engine, c, "btn_Replay", new Vector2(200, -570), new Vector2(370, ButtonHeight), ButtonColour.Green, "REPLAY", SpriteNames.IconRestart);
+        replay.Object.AddComponent<Input.FirstFocus>();
 
         var defeat = panel.AddComponent(new Defeat
         {

@@ -25,6 +25,7 @@ public static class UpgradeOfferPart
         UiFactory.PlainText(engine, window, "Message", "Watch an ad to start with a stronger gun?", new Vector2(0, -20), new Vector2(720, 130), 50, UiPalette.DarkText);
         var watch = UiFactory.Button(engine, window, "WatchButton", ButtonColour.Orange, new Vector2(0, -190), new Vector2(580, 160), "WATCH AD", SpriteNames.IconAd, 60);
         var no = UiFactory.Button(engine, window, "NoThanksButton", ButtonColour.Blue, new Vector2(0, -340), new Vector2(440, 120), "NO THANKS", "", 48);
+        no.Object.AddComponent<Input.FirstFocus>();
         var offer = modal.Root.AddComponent(new BeforePlayInGame());
         watch.AddListener(offer.WatchAdAndStartGame);
         no.AddListener(offer.NoThanks);

@@ -21,6 +21,7 @@ internal static class UiPainter
             Ink.Part(c, new RoundRect(4, 4, 112, 40, 20), Rgba.Hex("#2A2150"), 3f);
             c.Fill(new RoundRect(8, 8, 104, 12, 6), Rgba.Hex("#FFFFFF1C"));
         }) with { Border = 24 });
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.UiFocusRing, 160, 160, FocusRing) with { Border = 56 });
         recipes.Add(SpriteRecipe.Ui(SpriteNames.UiBarFill, 120, 32, c =>
         {
             var bar = new RoundRect(1, 1, 118, 30, 15);
@@ -76,6 +77,16 @@ internal static class UiPainter
         }));
 
         WheelPainter.AddTo(recipes);
+    }
+
+    // A warm gold outline with a soft glow, open in the middle so the button shows through.
+    private static void FocusRing(Canvas c)
+    {
+        var ring = new RoundRect(14, 14, 132, 132, 46);
+        c.Stroke(ring, 22f, Palette.GoldLight.WithAlpha(0.35f), soft: 8f);
+        c.Stroke(ring, 9f, Palette.Outline);
+        c.Stroke(ring, 6f, Paint.Vertical(10, 150, Palette.GoldLight, Palette.Gold));
+        c.Stroke(new RoundRect(17, 17, 126, 126, 43), 1.5f, Palette.White.WithAlpha(0.8f));
     }
 
     private static void LightPanel(Canvas c)

@@ -1,0 +1,136 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Data;
+using Eggstorm.Game.Input;
+using Eggstorm.Game.Play;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Input;
+using Eggstorm.Platform.Ui;
+using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Screens;
+
+namespace Eggstorm.Tests.Input;
+
+/// <summary>
+/// The menus with the keyboard and the gamepad: the first useful button has the focus, the arrows
+/// and Tab move it, Enter / Space / A press it, Escape / B go back, the mouse's hover moves it too,
+/// and the map scrolls to keep it in view. The ring is drawn around the focused button.
+/// </summary>
+[Collection("Global state")]
+public sealed class MenuFocusTests
+{
+    private static (ScreensHarness H, MenuFocus Focus) Start(string scene, GameState state = GameState.HomeScene, int currentLevel = 1)
+    {
+        var h = ScreensHarness.Start(scene, state, values: s => s.SetInt(DBKey.CURRENT_LEVEL, currentLevel));
+        var focus = MenuFocus.Install(h.Engine);
+        h.Settle();
+        return (h, focus);
+    }
+
+    private static void Tap(Engine engine, InputEvent down, InputEvent up)
+    {
+        engine.Input.Enqueue(down);
+        engine.Step(1.0 / 60.0);
+        engine.Input.Enqueue(up);
+        engine.Run(20);
+    }
+
+    private static void Key1(Engine engine, Key key) => Tap(engine, InputEvent.KeyPress(key), InputEvent.KeyRelease(key));
+
+    private static void Pad(Engine engine, PadButton button) => Tap(engine, InputEvent.PadPress(button), InputEvent.PadRelease(button));
+
+    private static string FocusedName(MenuFocus focus) => focus.Focused?.Object.Name ?? "(none)";
+
+    [Fact]
+    public void Home_opens_on_play_and_the_arrows_tab_and_enter_walk_and_press_its_buttons()
+    {
+        var (h, focus) = Start(SceneNames.Main);
+        Assert.Equal("StartButton", FocusedName(focus));
+        var ring = focus.Focused!.Object.Find("FocusRing");
+        Assert.True(ring is { ActiveInHierarchy: true });
+
+        Key1(h.Engine, Key.Down);
+        Assert.Equal("EndlessButton", FocusedName(focus));
+        Key1(h.Engine, Key.Up);
+        Assert.Equal("StartButton", FocusedName(focus));
+        // Tab walks in reading order: from play on to endless.
+        Key1(h.Engine, Key.Tab);
+        Assert.Equal("EndlessButton", FocusedName(focus));
+        Key1(h.Engine, Key.W);
+        Key1(h.Engine, Key.Enter);
+        Assert.Equal(SceneNames.Map, h.Scene);
+    }
+
+    [Fact]
+    public void A_panel_takes_the_focus_and_closing_it_gives_it_back()
+    {
+        var (h, focus) = Start(SceneNames.Main);
+        // Up from play reaches the top row; right ends on the settings button.
+        Key1(h.Engine, Key.Up);
+        for (int i = 0; i < 3; i++)
+            Key1(h.Engine, Key.Right);
+        Assert.Equal("SettingsButton", FocusedName(focus));
+
+        Pad(h.Engine, PadButton.A);
+        Assert.True(h.IsShown("SettingPanel"));
+        Assert.NotNull(focus.Focused);
+        Assert.True(focus.Focused!.Object.IsChildOf(h.Find("SettingPanel")), FocusedName(focus));
+
+        Pad(h.Engine, PadButton.B);
+        h.Settle();
+        Assert.False(h.IsShown("SettingPanel"));
+        Assert.Equal("SettingsButton", FocusedName(focus));
+    }
+
+    [Fact]
+    public void The_mouse_hover_moves_the_focus()
+    {
+        var (h, focus) = Start(SceneNames.Main);
+        var endless = h.Button("EndlessButton");
+        h.Engine.Input.Enqueue(InputEvent.Move(h.Engine.Ui.CanvasToScreen(endless.Center)));
+        h.Engine.Run(2);
+        Assert.Equal("EndlessButton", FocusedName(focus));
+    }
+
+    [Fact]
+    public void The_map_focuses_the_newest_level_and_scrolls_to_keep_the_focus_in_view()
+    {
+        var (h, focus) = Start(SceneNames.Map, GameState.BeforeStart, currentLevel: 30);
+        h.Engine.Run(60);
+        Assert.Same(h.LevelButtonOf(30).GetComponent<UiButton>(), focus.Focused);
+
+        var list = h.Find("LevelScroll").GetComponent<UiScrollView>()!;
+        for (int i = 0; i < 12; i++)
+            Key1(h.Engine, Key.Down);
+        var focused = focus.Focused!;
+        Assert.True(focused.Object.IsChildOf(list.Object), FocusedName(focus));
+        Assert.True(list.Contains(focused.Center), $"focused button at {focused.Center.Y}, list around {list.Center.Y}");
+        Assert.True(list.Offset > 0f);
+
+        Key1(h.Engine, Key.Space);
+        Assert.True(h.IsShown("BeforePlayPanel"));
+        Assert.Equal("StartButton", FocusedName(focus));
+    }
+
+    [Fact]
+    public void In_a_level_the_offer_focuses_no_thanks_play_takes_no_focus_and_victory_focuses_next()
+    {
+        ScreenGlobals.Reset();
+        var scene = LevelTestScene.CreateKeepingCarriedValues(GameState.AdventureScene, 1, declineOffer: false);
+        var focus = MenuFocus.Install(scene.Engine);
+        scene.Engine.Run(5);
+        Assert.Equal("NoThanksButton", FocusedName(focus));
+
+        Key1(scene.Engine, Key.Enter);
+        scene.Engine.Run(5);
+        Assert.Null(focus.Focused);
+        Assert.Equal(1f, scene.Engine.Clock.TimeScale);
+
+        var panels = LevelPanelsScene.Create();
+        focus = MenuFocus.Install(panels.Engine);
+        panels.Engine.RunFor(1.0);
+        panels.Win(score: 1000, time: 30);
+        panels.Engine.Run(240);
+        Assert.Equal("btn_Next", FocusedName(focus));
+    }
+}
