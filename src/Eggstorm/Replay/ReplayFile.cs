@@ -291,7 +291,7 @@ public static class ReplayFile
         InputEventKind.PadButtonDown => "B" + ((int)e.Button).ToString(CultureInfo.InvariantCulture),
         InputEventKind.PadButtonUp => "N" + ((int)e.Button).ToString(CultureInfo.InvariantCulture),
         InputEventKind.PadAxisMoved => "A" + ((int)e.Axis).ToString(CultureInfo.InvariantCulture) + ":" + Bits(e.Value),
-        InputEventKind.PadConnected => "C",
+        InputEventKind.PadConnected => "P",
         InputEventKind.PadDisconnected => "X",
         _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "unknown input"),
     };
@@ -314,7 +314,7 @@ public static class ReplayFile
                 'B' => InputEvent.PadPress(ParseEnum<PadButton>(rest)),
                 'N' => InputEvent.PadRelease(ParseEnum<PadButton>(rest)),
                 'A' => ParseStick(rest),
-                'C' when rest.Length == 0 => InputEvent.PadPlugged(),
+                'P' when rest.Length == 0 => InputEvent.PadPlugged(),
                 'X' when rest.Length == 0 => InputEvent.PadUnplugged(),
                 _ => throw new FormatException(),
             };
