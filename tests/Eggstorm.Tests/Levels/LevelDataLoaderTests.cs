@@ -53,46 +53,61 @@ public class LevelDataLoaderTests
         ["unknown field"] = () => LevelFixtures.Json(LevelFixtures.File).Replace("\"timeHunt\": 2,", "\"timeHunt\": 2, \"timeHunted\": 1,"),
     };
 
-    public static TheoryData<string, string> FaultCases => new()
+    public static TheoryData<string, string, string> FaultCases => new()
     {
-        { "missing closing spawner", "level 1, turn 1 \"t\", field lastSpawnChicken: no spawner closes the turn" },
-        { "Untagged final entry", "level 1, turn 1 \"t\", spawner 1, field waves.enemyTemplate[1]: the closing spawner's final entry is \"Untagged\"" },
-        { "path number 0", "level 1, turn 1 \"t\", spawner 1, field waves.numberWave[1]: path number 0 is outside 1..7" },
-        { "path number 8", "level 1, turn 1 \"t\", spawner 1, field waves.numberWave[0]: path number 8 is outside 1..7" },
-        { "one-point path", "level 1, turn 1 \"t\", spawner 1, field waypoints2Pos: a path needs at least two points" },
-        { "empty path flown", "level 1, turn 1 \"t\", spawner 1, field waves.numberWave[1]: path 3 (waypoints3Pos) is empty" },
-        { "unknown template", "level 1, turn 1 \"t\", spawner 1, field waves.enemyTemplate[0]: unknown template \"chicken_plaid\"" },
-        { "lists of unequal length", "level 1, turn 1 \"t\", spawner 1, field waves.numberWave: 1 path numbers for 2 templates" },
-        { "zero spawn interval", "level 1, turn 1 \"t\", spawner 1, field timeSpawn: 0 must be above 0" },
-        { "path ending below the screen", "level 1, turn 1 \"t\", spawner 1, field waypointsPos: the path ends at (0, -7), below the screen" },
-        { "boss volley style 0", "level 1, turn 2 \"b\", spawner 1, field bossGun.Level[0].shots[0].valueStypeGun: volley style 0 is outside 1..14" },
-        { "boss volley style 15", "level 1, turn 2 \"b\", spawner 1, field bossGun.Level[0].shots[0].valueStypeGun: volley style 15 is outside 1..14" },
-        { "boss fire rate 0", "level 1, turn 2 \"b\", spawner 1, field bossGun.Level[0].shots[0].fireRate: 0 must be above 0" },
-        { "unknown turn name", "level 1, turn 2, field spawnType: no turn is named \"nope\"" },
-        { "31 turns", "level 1, field spawnType: 31 turns, but at most 30 are played" },
-        { "levels out of order", "data[1], field level: level 1 follows level 2" },
-        { "36 enemies in a turn", "level 1, turn 1 \"t\", field spawners: 36 enemies, but at most 35" },
-        { "two closing spawners", "level 1, turn 1 \"t\", spawner 2, field lastSpawnChicken: spawner 1 already closes the turn" },
-        { "closing spawner finishing early", "level 1, turn 1 \"t\", spawner 1, field lastSpawnChicken: spawner 2 spawns its last enemy at 3.5 s" },
-        { "missiles too often", "level 1, turn 1 \"t\", field missileEvery: 0.5 must be at least 1 seconds" },
-        { "no missile at once", "level 1, turn 1 \"t\", field missilesAtOnce: 0 must be 1 to 4" },
-        { "fault in the endless list", "endless list, field spawnType: the list has no turns" },
-        { "bad JSON", "the level data cannot be read at line 3" },
-        { "lone surrogate", "the level data cannot be read at line 6" },
-        { "wrong version", "field formatVersion: version 2 is not supported (this build reads version 1)" },
-        { "missing required field", "timeHunt" },
-        { "unknown field", "timeHunted" },
+        // The fault, where the message places it, and what it leaves unplayable: the whole file, or the
+        // levels and modes that use the faulty part (turn "t" is in level 1 and the endless list, "b" in level 1).
+        { "missing closing spawner", "level 1, turn 1 \"t\", field lastSpawnChicken: no spawner closes the turn", "level 1, endless" },
+        { "Untagged final entry", "level 1, turn 1 \"t\", spawner 1, field waves.enemyTemplate[1]: the closing spawner's final entry is \"Untagged\"", "level 1, endless" },
+        { "path number 0", "level 1, turn 1 \"t\", spawner 1, field waves.numberWave[1]: path number 0 is outside 1..7", "level 1, endless" },
+        { "path number 8", "level 1, turn 1 \"t\", spawner 1, field waves.numberWave[0]: path number 8 is outside 1..7", "level 1, endless" },
+        { "one-point path", "level 1, turn 1 \"t\", spawner 1, field waypoints2Pos: a path needs at least two points", "level 1, endless" },
+        { "empty path flown", "level 1, turn 1 \"t\", spawner 1, field waves.numberWave[1]: path 3 (waypoints3Pos) is empty", "level 1, endless" },
+        { "unknown template", "level 1, turn 1 \"t\", spawner 1, field waves.enemyTemplate[0]: unknown template \"chicken_plaid\"", "level 1, endless" },
+        { "lists of unequal length", "level 1, turn 1 \"t\", spawner 1, field waves.numberWave: 1 path numbers for 2 templates", "level 1, endless" },
+        { "zero spawn interval", "level 1, turn 1 \"t\", spawner 1, field timeSpawn: 0 must be above 0", "level 1, endless" },
+        { "path ending below the screen", "level 1, turn 1 \"t\", spawner 1, field waypointsPos: the path ends at (0, -7), below the screen", "level 1, endless" },
+        { "boss volley style 0", "level 1, turn 2 \"b\", spawner 1, field bossGun.Level[0].shots[0].valueStypeGun: volley style 0 is outside 1..14", "level 1" },
+        { "boss volley style 15", "level 1, turn 2 \"b\", spawner 1, field bossGun.Level[0].shots[0].valueStypeGun: volley style 15 is outside 1..14", "level 1" },
+        { "boss fire rate 0", "level 1, turn 2 \"b\", spawner 1, field bossGun.Level[0].shots[0].fireRate: 0 must be above 0", "level 1" },
+        { "unknown turn name", "level 1, turn 2, field spawnType: no turn is named \"nope\"", "level 1" },
+        { "31 turns", "level 1, field spawnType: 31 turns, but at most 30 are played", "level 1" },
+        { "levels out of order", "data[1], field level: level 1 follows level 2", "level 1" },
+        { "36 enemies in a turn", "level 1, turn 1 \"t\", field spawners: 36 enemies, but at most 35", "level 1, endless" },
+        { "two closing spawners", "level 1, turn 1 \"t\", spawner 2, field lastSpawnChicken: spawner 1 already closes the turn", "level 1, endless" },
+        { "closing spawner finishing early", "level 1, turn 1 \"t\", spawner 1, field lastSpawnChicken: spawner 2 spawns its last enemy at 3.5 s", "level 1, endless" },
+        { "missiles too often", "level 1, turn 1 \"t\", field missileEvery: 0.5 must be at least 1 seconds", "level 1, endless" },
+        { "no missile at once", "level 1, turn 1 \"t\", field missilesAtOnce: 0 must be 1 to 4", "level 1, endless" },
+        { "fault in the endless list", "endless list, field spawnType: the list has no turns", "endless" },
+        { "bad JSON", "the level data cannot be read at line 3", "file" },
+        { "lone surrogate", "the level data cannot be read at line 6", "file" },
+        { "wrong version", "field formatVersion: version 2 is not supported (this build reads version 1)", "file" },
+        { "missing required field", "turn \"t\" (turns[0]): the entry lacks the field timeHunt", "level 1, endless" },
+        { "unknown field", "turn \"t\" (turns[0]), field timeHunted: not a field of this entry", "level 1, endless" },
     };
 
     [Theory]
     [MemberData(nameof(FaultCases))]
-    public void A_faulty_file_is_rejected_with_the_place_of_its_first_fault(string fault, string expected)
+    public void A_fault_is_named_with_its_place_and_leaves_out_only_what_uses_it(string fault, string expected, string lost)
     {
         var result = LevelDataLoader.Load(Faults[fault]());
 
         Assert.False(result.IsValid);
-        Assert.Null(result.Library);
         Assert.Contains(expected, result.Error);
+        Assert.Equal(lost, Lost(result));
+    }
+
+    /// <summary>What the result leaves unplayable, in the words of the table above.</summary>
+    private static string Lost(LevelLoadResult result)
+    {
+        if (result.Library is null)
+            return "file";
+        var lost = result.UnavailableLevels.Select(l => $"level {l}").ToList();
+        if (!result.EndlessAvailable)
+            lost.Add("endless");
+        Assert.All(result.UnavailableLevels, l => Assert.False(result.Library.TryGetLevel(l, out _)));
+        Assert.Equal(result.EndlessAvailable, result.Library.Endless.Turns.Count > 0);
+        return string.Join(", ", lost);
     }
 
     [Fact]

@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Eggstorm.Game.Content.Levels;
 
 /// <summary>
-/// Reads the level data file, checks it and hands back the checked data or the first fault, with the
-/// level, turn, spawner and field where it lies. Bad data never throws.
+/// Reads the level data file, checks it and hands back the checked data with its faults, each with the
+/// level, turn, spawner and field where it lies. A fault makes only the levels that use it unavailable;
+/// only a fault of the file as a whole (not JSON, another layout) leaves no level to play. Bad data never throws.
 /// </summary>
 public static class LevelDataLoader
 {
@@ -48,6 +49,7 @@ public static class LevelDataLoader
     /// </summary>
     public static LevelLoadResult Load(ReadOnlySpan<byte> utf8Json, IReadOnlySet<string>? knownTemplates = null)
     {
+        var validator = new LevelDataValidator(knownTemplates ?? LevelTemplates.Known);
         LevelSpawnData? data;
         try
         {
@@ -56,6 +58,22 @@ public static class LevelDataLoader
             if (versionFault is not null)
                 return Fail(versionFault);
             data = JsonSerializer.Deserialize(utf8Json, LevelDataJsonContext.Default.LevelSpawnData);
+        }
+        catch (JsonException e) when (LevelDataPieceReader.IsInsideAnEntry(e))
+        {
+            // A value of the wrong type inside one entry: read the others one by one and keep them.
+            string? fileFault;
+            try
+            {
+                data = LevelDataPieceReader.Read(utf8Json.ToArray(), validator, out fileFault);
+            }
+            catch (Exception inner) when (inner is JsonException or InvalidOperationException)
+            {
+                // Not JSON, or not text, at that place: the file as a whole cannot be read.
+                return Fail(DescribeJsonFault(e));
+            }
+            if (data is null)
+                return Fail(fileFault!);
         }
         catch (JsonException e)
         {
@@ -68,11 +86,15 @@ public static class LevelDataLoader
         if (data is null)
             return Fail("the level data is empty (null)");
 
-        var validator = new LevelDataValidator(knownTemplates ?? LevelTemplates.Known);
         string? fault = validator.Validate(data);
-        return fault is null
-            ? new LevelLoadResult(new LevelLibrary(data, validator.Turns), null)
-            : Fail(fault);
+        if (fault is not null)
+            return Fail(fault);
+        var library = new LevelLibrary(data, validator.Turns, validator.PlayableLevels, validator.EndlessUnavailable);
+        return new LevelLoadResult(library, LevelFaultSummary.Describe(validator))
+        {
+            UnavailableLevels = validator.UnavailableLevels,
+            EndlessAvailable = !validator.EndlessUnavailable,
+        };
     }
 
     private static string? CheckVersion(ReadOnlySpan<byte> utf8Json)
@@ -100,10 +122,7 @@ public static class LevelDataLoader
 
     private static string DescribeJsonFault(JsonException e)
     {
-        string reason = e.Message;
-        int cut = reason.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut >= 0)
-            reason = reason[..cut];
+        string reason = LevelDataPieceReader.Reason(e, typeof(LevelSpawnData));
         string where = e.LineNumber is long line
             ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}"
             : "an unknown place";

@@ -28,4 +28,42 @@ public static class LevelDataRules
 
     /// <summary>A last point at or below this height is not moved on screen by the spawner.</summary>
     public const float OffScreenBottom = -5f;
+
+    /// <summary>Adventure levels on the map.</summary>
+    public const int MaxLevel = 300;
+
+    // What a level can use: a turn is over within minutes, so no wait or interval comes near that.
+
+    /// <summary>Longest wait before a spawner's first enemy or a turn's first dive, in seconds.</summary>
+    public const float MaxWaitSeconds = 120f;
+
+    /// <summary>Longest time between two spawns of one spawner, in seconds.</summary>
+    public const float MaxSpawnIntervalSeconds = 60f;
+
+    /// <summary>Latest moment of a spawner's last spawn after its turn starts, in seconds (five minutes).</summary>
+    public const float MaxLastSpawnSeconds = 300f;
+
+    /// <summary>Longest planned dive, in seconds.</summary>
+    public const float MaxDiveSeconds = 60f;
+
+    /// <summary>Largest dive speed scale and dive clock rate.</summary>
+    public const float MaxDiveScale = 10f;
+
+    /// <summary>
+    /// Most hit points of a boss: what the strongest gun (about 100 hits a second at gun level 12 when
+    /// every bullet lands) clears in about three minutes.
+    /// </summary>
+    public const int MaxBossHitPoints = 20_000;
+
+    /// <summary>Fastest boss, in units per second (the field is under 7 units wide).</summary>
+    public const float MaxBossSpeed = 20f;
+
+    /// <summary>Longest pause between two boss volleys, in seconds.</summary>
+    public const float MaxBossFireSeconds = 60f;
+
+    /// <summary>Fastest boss bullet, in units per second (the screen is 12 units high).</summary>
+    public const float MaxBossBulletSpeed = 30f;
+
+    /// <summary>Most volleys in one series of a boss gun.</summary>
+    public const int MaxVolleysPerSeries = 100;
 }

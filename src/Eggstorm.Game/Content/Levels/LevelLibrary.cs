@@ -1,19 +1,23 @@
 namespace Eggstorm.Game.Content.Levels;
 
-/// <summary>Checked level data with its lookups: adventure levels by number, the endless list, turns by name.</summary>
+/// <summary>Checked level data with its lookups: the sound adventure levels by number, the endless list, turns by name.</summary>
 public sealed class LevelLibrary
 {
     private readonly Dictionary<int, LevelPlan> _levels;
     private readonly Dictionary<string, SpawnTurn> _turns;
 
-    internal LevelLibrary(LevelSpawnData source, Dictionary<string, SpawnTurn> turns)
+    /// <param name="source">The data as read.</param>
+    /// <param name="turns">Its turns by name.</param>
+    /// <param name="playable">The level entries that passed every check; a faulty level is left out, so the level scene says it is not available.</param>
+    /// <param name="endlessUnavailable">True when the endless list is faulty: it then has no turns.</param>
+    internal LevelLibrary(LevelSpawnData source, Dictionary<string, SpawnTurn> turns, IReadOnlyList<SpawnData> playable, bool endlessUnavailable)
     {
         Source = source;
         _turns = turns;
-        _levels = new Dictionary<int, LevelPlan>(source.Data.Count);
-        foreach (var entry in source.Data)
+        _levels = new Dictionary<int, LevelPlan>(playable.Count);
+        foreach (var entry in playable)
             _levels[entry.Level] = Resolve(entry);
-        Endless = Resolve(source.EndLessData);
+        Endless = endlessUnavailable ? new LevelPlan(0, []) : Resolve(source.EndLessData);
     }
 
     /// <summary>The data as read from the file.</summary>
@@ -22,7 +26,7 @@ public sealed class LevelLibrary
     /// <summary>Number of adventure levels present.</summary>
     public int LevelCount => _levels.Count;
 
-    /// <summary>The endless list.</summary>
+    /// <summary>The endless list; no turns when it is faulty.</summary>
     public LevelPlan Endless { get; }
 
     /// <summary>The turns of adventure level <paramref name="level"/>; false when the data has no such level.</summary>

@@ -10,10 +10,14 @@ internal sealed class SpawnerValidator
     /// <summary>The first fault of <paramref name="spawner"/>, prefixed with <paramref name="where"/>, or null.</summary>
     public string? Check(string where, SpawnChickenData spawner)
     {
-        if (!(spawner.TimeSpawn > 0f) || !float.IsFinite(spawner.TimeSpawn))
-            return $"{where}, field timeSpawn: {spawner.TimeSpawn} must be above 0";
-        if (!(spawner.TimeBeginWaves >= 0f) || !float.IsFinite(spawner.TimeBeginWaves))
-            return $"{where}, field timeBeginWaves: {spawner.TimeBeginWaves} must be 0 or more";
+        if (!(spawner.TimeSpawn > 0f) || !(spawner.TimeSpawn <= LevelDataRules.MaxSpawnIntervalSeconds))
+            return $"{where}, field timeSpawn: {spawner.TimeSpawn} must be above 0 and at most {LevelDataRules.MaxSpawnIntervalSeconds} s";
+        if (!(spawner.TimeBeginWaves >= 0f) || !(spawner.TimeBeginWaves <= LevelDataRules.MaxWaitSeconds))
+            return $"{where}, field timeBeginWaves: {spawner.TimeBeginWaves} must be 0 to {LevelDataRules.MaxWaitSeconds} s";
+        if (spawner.HeathChicken < 0 || spawner.HeathChicken > LevelDataRules.MaxBossHitPoints)
+            return $"{where}, field HeathChicken: {spawner.HeathChicken} hit points; at most {LevelDataRules.MaxBossHitPoints} can be shot down in a few minutes";
+        if (!(spawner.SpeedChicken >= 0f) || !(spawner.SpeedChicken <= LevelDataRules.MaxBossSpeed))
+            return $"{where}, field speedChicken: {spawner.SpeedChicken} must be 0 to {LevelDataRules.MaxBossSpeed}";
 
         for (int n = 1; n <= SpawnChickenData.PathCount; n++)
         {
@@ -98,6 +102,9 @@ internal sealed class SpawnerValidator
                 return $"{where}, field {field}: the path ends at ({end.X}, {end.Y}), below the screen, where its enemies can never be shot (end it above y = {LevelDataRules.OffScreenBottom}, or set loop or huntAlone)";
         }
 
+        float last = LastSpawnTime(spawner);
+        if (last > LevelDataRules.MaxLastSpawnSeconds)
+            return $"{where}, field timeSpawn: the last of {names.Count} entries spawns {last:0.#} s into the turn; a turn must have spawned all within {LevelDataRules.MaxLastSpawnSeconds} s";
         if (spawner.LastSpawnChicken && names[^1] == LevelTemplates.Untagged)
             return $"{where}, field waves.enemyTemplate[{names.Count - 1}]: the closing spawner's final entry is \"{LevelTemplates.Untagged}\", so the turn would never complete";
         return null;
@@ -140,12 +147,12 @@ internal sealed class SpawnerValidator
             return $"{at}: the entry is empty";
         if (shot.ValueStypeGun < LevelDataRules.MinVolleyStyle || shot.ValueStypeGun > LevelDataRules.MaxVolleyStyle)
             return $"{at}.valueStypeGun: volley style {shot.ValueStypeGun} is outside {LevelDataRules.MinVolleyStyle}..{LevelDataRules.MaxVolleyStyle}";
-        if (!(shot.FireRate > 0f) || !float.IsFinite(shot.FireRate))
-            return $"{at}.fireRate: {shot.FireRate} must be above 0";
-        if (!(shot.SpeedBullet > 0f) || !float.IsFinite(shot.SpeedBullet))
-            return $"{at}.speedBullet: {shot.SpeedBullet} must be above 0";
-        if (shot.TotalBullet < 1)
-            return $"{at}.totalBullet: {shot.TotalBullet} must be at least 1";
+        if (!(shot.FireRate > 0f) || !(shot.FireRate <= LevelDataRules.MaxBossFireSeconds))
+            return $"{at}.fireRate: {shot.FireRate} must be above 0 and at most {LevelDataRules.MaxBossFireSeconds} s";
+        if (!(shot.SpeedBullet > 0f) || !(shot.SpeedBullet <= LevelDataRules.MaxBossBulletSpeed))
+            return $"{at}.speedBullet: {shot.SpeedBullet} must be above 0 and at most {LevelDataRules.MaxBossBulletSpeed}";
+        if (shot.TotalBullet < 1 || shot.TotalBullet > LevelDataRules.MaxVolleysPerSeries)
+            return $"{at}.totalBullet: {shot.TotalBullet} must be 1 to {LevelDataRules.MaxVolleysPerSeries}";
         return null;
     }
 

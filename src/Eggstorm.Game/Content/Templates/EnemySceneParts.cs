@@ -87,6 +87,8 @@ public static class EnemySceneParts
             GameRuntime.Log.Error("Level data could not be loaded: " + result.Error);
             return new LevelTurnCatalog();
         }
+        if (result.Error is not null)
+            GameRuntime.Log.Error("Level data has faults: " + result.Error);
         return EnemyTurnTemplates.BuildCatalog(result.Library);
     }
 }

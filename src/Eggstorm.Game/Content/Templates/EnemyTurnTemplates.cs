@@ -20,7 +20,7 @@ public static class EnemyTurnTemplates
         var catalog = new LevelTurnCatalog();
         foreach (var entry in library.Source.Data)
         {
-            if (library.TryGetLevel(entry.Level, out var plan))
+            if (entry is not null && library.TryGetLevel(entry.Level, out var plan))
                 catalog.SetLevel(entry.Level, Resolve(plan, byName));
         }
         catalog.Endless = Resolve(library.Endless, byName);
