@@ -56,9 +56,17 @@ public sealed class LevelDataDamageAttackTests
                 Assert.Null(turn);
                 continue;
             }
+            // A level is playable or named unavailable, never both; only a changed character can take a
+            // level's entry away altogether (its number changed), so it is then neither.
             for (int level = 1; level <= 300; level++)
-                Assert.True(result.Library.TryGetLevel(level, out _) ^ result.UnavailableLevels.Contains(level), $"{at}: level {level}");
-            Assert.Equal(result.Error is null, result.UnavailableLevels.Count == 0 && result.EndlessAvailable);
+            {
+                bool playable = result.Library.TryGetLevel(level, out _);
+                bool named = result.UnavailableLevels.Contains(level);
+                Assert.True(turn is null ? !(playable && named) : playable ^ named, $"{at}: level {level}");
+            }
+            // Whatever is left out is said; a fault can also leave everything playable (a turn no level uses).
+            if (result.UnavailableLevels.Count > 0 || !result.EndlessAvailable)
+                Assert.NotNull(result.Error);
             if (turn is not null)
             {
                 // Only the levels that play the damaged turn are out, and the message names it.
@@ -67,7 +75,9 @@ public sealed class LevelDataDamageAttackTests
                     Assert.Contains($"\"{turn}\"", result.Error);
             }
             // What is left builds into playable turns.
-            Assert.Equal(300 - result.UnavailableLevels.Count, EnemyTurnTemplates.BuildCatalog(result.Library).LevelCount);
+            Assert.Equal(result.Library.LevelCount, EnemyTurnTemplates.BuildCatalog(result.Library).LevelCount);
+            if (turn is not null)
+                Assert.Equal(300 - result.UnavailableLevels.Count, result.Library.LevelCount);
         }
     }
 
