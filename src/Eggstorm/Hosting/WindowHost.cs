@@ -54,6 +54,7 @@ public static unsafe class WindowHost
         bool scripted = options.Frames is not null && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
         Raylib.SetWindowMinSize(180, 320);
+        SetWindowIcon();
 
         var audio = AudioOutputFactory.Create(options);
         int exitCode;
@@ -136,6 +137,18 @@ public static unsafe class WindowHost
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>Gives the window the game's painted icon (the same one the release builds carry).</summary>
+    private static void SetWindowIcon()
+    {
+        const int size = 64;
+        byte[] pixels = AppIconPainter.Paint(size);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image); // copied by the window system; the array can go after the call
+        }
     }
 
     private static void SaveScreenshot(string path, HostSetup setup)
