@@ -41,4 +41,10 @@ public sealed record ActionBinding(InputAction Action, Key Key, PadButton Pad, K
         }
         return false;
     }
+
+    /// <summary>Whether <paramref name="key"/> triggers this action.</summary>
+    public bool Has(Key key) => key != Key.None && (key == Key || Array.IndexOf(FixedKeys, key) >= 0);
+
+    /// <summary>Whether <paramref name="pad"/> triggers this action.</summary>
+    public bool Has(PadButton pad) => pad != PadButton.None && (pad == Pad || Array.IndexOf(FixedPads, pad) >= 0);
 }

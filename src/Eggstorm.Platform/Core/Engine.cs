@@ -15,7 +15,7 @@ namespace Eggstorm.Platform.Core;
 /// <summary>
 /// Runs the scene: one call of <see cref="Step"/> is one frame. Order within a frame:
 /// input, pending Starts, fixed steps (FixedUpdate, bodies, contacts, fixed-step sequences),
-/// pointer routing (user interface first, key presses to an input owner, then drags on trigger areas), Update, sequences,
+/// pointer routing (user interface first, key and button presses to an input owner, then drags on trigger areas), Update, sequences,
 /// end-of-frame sequences, removals, a due scene load, and the settings store's write.
 /// Hosts (headless or windowed) hand it the real frame time; nothing here reads the system clock.
 /// </summary>
@@ -56,7 +56,7 @@ public sealed class Engine
         Input.FocusChanged += OnFocusChanged;
         _onOwnerKeyError = e =>
         {
-            Log.Error($"Input owner failed on a key: {e}");
+            Log.Error($"Input owner failed on a press: {e}");
             if (RethrowHookErrors)
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
         };
@@ -279,7 +279,7 @@ public sealed class Engine
         }
 
         Ui.Step();
-        Input.DeliverKeysToOwner(_onOwnerKeyError);
+        Input.DeliverToOwner(_onOwnerKeyError);
         RoutePointerToWorld();
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();

@@ -16,6 +16,9 @@ public sealed class InputState
     private readonly bool[] _padDown = new bool[Enum.GetValues<PadButton>().Length];
     private readonly bool[] _padPressed = new bool[Enum.GetValues<PadButton>().Length];
     private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
+    private bool _anyButtonPressed;
+    private Key _firstKeyPressed;
+    private PadButton _firstPadPressed;
 
     /// <summary>Pointer position in screen pixels of the game view.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -44,13 +47,13 @@ public sealed class InputState
     public bool PadDisconnectedThisFrame { get; private set; }
 
     /// <summary>A key or gamepad button went down this frame.</summary>
-    public bool AnyButtonPressed { get; private set; }
+    public bool AnyButtonPressed { get => Owner is null && _anyButtonPressed; private set => _anyButtonPressed = value; }
 
     /// <summary>The first key that went down this frame, or <see cref="Key.None"/>.</summary>
-    public Key FirstKeyPressed { get; private set; }
+    public Key FirstKeyPressed { get => Owner is null ? _firstKeyPressed : Key.None; private set => _firstKeyPressed = value; }
 
     /// <summary>The first gamepad button that went down this frame, or <see cref="PadButton.None"/>.</summary>
-    public PadButton FirstPadPressed { get; private set; }
+    public PadButton FirstPadPressed { get => Owner is null ? _firstPadPressed : PadButton.None; private set => _firstPadPressed = value; }
 
     /// <summary>Wheel notches turned this frame.</summary>
     public float WheelDelta { get; private set; }
@@ -59,8 +62,9 @@ public sealed class InputState
     public bool BackPressed => IsKeyPressed(Key.Escape);
 
     /// <summary>
-    /// While set, all input belongs to this owner: the game reads no key (held or pressed), and the
-    /// engine routes the pointer to the owner's canvas alone and each key press to the owner.
+    /// While set, all input belongs to this owner: the game reads no key and no gamepad (held,
+    /// pressed or stick), the engine routes the pointer to the owner's canvas alone, and each key and
+    /// gamepad button press goes to the owner.
     /// </summary>
     public IInputOwner? Owner { get; private set; }
 
@@ -87,16 +91,20 @@ public sealed class InputState
             Owner = null;
     }
 
-    /// <summary>Hands this frame's key presses to the owner (the engine calls this once a frame).</summary>
-    internal void DeliverKeysToOwner(Action<Exception> onError)
+    /// <summary>Hands this frame's key and gamepad button presses to the owner (the engine calls this once a frame).</summary>
+    internal void DeliverToOwner(Action<Exception> onError)
     {
         if (Owner is not { } owner)
             return;
+        // Taken: an owner that lets go this frame leaves nothing for the game.
+        _anyButtonPressed = false;
+        _firstKeyPressed = Key.None;
+        _firstPadPressed = PadButton.None;
         for (int i = 0; i < _pressed.Length; i++)
         {
             if (!_pressed[i])
                 continue;
-            _pressed[i] = false; // taken: an owner that lets go this frame leaves nothing for the game
+            _pressed[i] = false;
             try
             {
                 owner.OnKeyPressed((Key)i);
@@ -106,14 +114,28 @@ public sealed class InputState
                 onError(e);
             }
         }
+        for (int i = 0; i < _padPressed.Length; i++)
+        {
+            if (!_padPressed[i])
+                continue;
+            _padPressed[i] = false;
+            try
+            {
+                owner.OnPadPressed((PadButton)i);
+            }
+            catch (Exception e)
+            {
+                onError(e);
+            }
+        }
     }
 
-    public bool IsPadDown(PadButton button) => _padDown[(int)button];
+    public bool IsPadDown(PadButton button) => Owner is null && _padDown[(int)button];
 
-    public bool IsPadPressed(PadButton button) => _padPressed[(int)button];
+    public bool IsPadPressed(PadButton button) => Owner is null && _padPressed[(int)button];
 
-    /// <summary>Where a stick axis stands, -1..1 (0 with no gamepad).</summary>
-    public float PadAxisValue(PadAxis axis) => _axes[(int)axis];
+    /// <summary>Where a stick axis stands, -1..1 (0 with no gamepad, or while an owner holds the input).</summary>
+    public float PadAxisValue(PadAxis axis) => Owner is null ? _axes[(int)axis] : 0f;
 
     internal void BeginFrame()
     {

@@ -212,7 +212,9 @@ public sealed class InputRoutingTests
     {
         public UiCanvas? InputCanvas { get; init; }
         public List<Key> Keys { get; } = new();
+        public List<PadButton> Pads { get; } = new();
         public void OnKeyPressed(Key key) => Keys.Add(key);
+        public void OnPadPressed(PadButton button) => Pads.Add(button);
     }
 
     [Fact]
@@ -227,11 +229,18 @@ public sealed class InputRoutingTests
         s.Engine.Input.Capture(cover);
 
         s.Engine.Input.Enqueue(InputEvent.KeyPress(Key.Escape));
+        s.Engine.Input.Enqueue(InputEvent.PadPlugged());
+        s.Engine.Input.Enqueue(InputEvent.PadPress(PadButton.B));
+        s.Engine.Input.Enqueue(InputEvent.PadStick(PadAxis.LeftX, 1f));
         s.Engine.Input.Enqueue(InputEvent.Down(Middle));
         s.Engine.Input.Enqueue(InputEvent.Up(Middle));
         s.Engine.Step(Frame);
         Assert.False(s.Engine.Input.BackPressed);
         Assert.False(s.Engine.Input.IsKeyDown(Key.Escape));
+        Assert.False(s.Engine.Input.IsPadDown(PadButton.B));
+        Assert.False(s.Engine.Input.AnyButtonPressed);
+        Assert.Equal(0f, s.Engine.Input.PadAxisValue(PadAxis.LeftX));
+        Assert.Equal(new[] { PadButton.B }, cover.Pads);
         s.Engine.Input.Enqueue(InputEvent.Down(LeftSide));
         s.Engine.Step(Frame);
         s.Engine.Input.Enqueue(InputEvent.Up(LeftSide));

@@ -1,4 +1,5 @@
 using System.Collections;
+using Eggstorm.Game.Input;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Input;
@@ -191,9 +192,21 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation, IInputOwner
 
     void IInputOwner.OnKeyPressed(Key key)
     {
-        // The back key is "close this": allowed only when the close button is, and for a rewarded
-        // advertisement before its end that is an early close, without the reward.
-        if (key == Key.Escape && _overlay is { IsOpen: true } overlay)
+        if (InputBindings.Of(InputAction.Back).Has(key))
+            CloseOnBack();
+    }
+
+    void IInputOwner.OnPadPressed(PadButton button)
+    {
+        if (InputBindings.Of(InputAction.Back).Has(button))
+            CloseOnBack();
+    }
+
+    // The back key is "close this": allowed only when the close button is, and for a rewarded
+    // advertisement before its end that is an early close, without the reward.
+    private void CloseOnBack()
+    {
+        if (_overlay is { IsOpen: true } overlay)
             overlay.Close();
     }
 
