@@ -5,8 +5,13 @@ using Raylib_cs;
 
 namespace Eggstorm.Desktop;
 
-/// <summary>Turns the window's mouse, keys, gamepad and focus into the engine's input events, in logical screen pixels.</summary>
-public sealed class RaylibInput
+/// <summary>
+/// Turns the window's mouse, keys, gamepad and focus into the engine's input events, in logical screen
+/// pixels. A press and release that both fall between two polls still reach the engine, in order: keys
+/// through the window library's queue of presses, the left button through the system's own button
+/// events where it has them (<see cref="X11ButtonEvents"/>).
+/// </summary>
+public sealed class RaylibInput : IDisposable
 {
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
     [
@@ -74,8 +79,12 @@ public sealed class RaylibInput
     private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
     private bool _padPresent;
 
+    private readonly X11ButtonEvents? _buttons = X11ButtonEvents.TryOpen();
+    private readonly List<bool> _buttonChanges = new();
+    private readonly HashSet<KeyboardKey> _queuedPresses = new();
     private Vector2 _last = new(-1, -1);
     private bool _focused = true;
+    private bool _held;
 
     public void Poll(InputState input, ViewLayout view, int screenWidth, int screenHeight)
     {
@@ -92,22 +101,65 @@ public sealed class RaylibInput
             input.Enqueue(InputEvent.Move(position));
             _last = position;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            input.Enqueue(InputEvent.Down(position));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            input.Enqueue(InputEvent.Up(position));
+        PollButton(input, position);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
             input.Enqueue(InputEvent.Scroll(wheel));
-        foreach (var (raylibKey, key) in Keys)
-        {
-            if (Raylib.IsKeyPressed(raylibKey))
-                input.Enqueue(InputEvent.KeyPress(key));
-            if (Raylib.IsKeyReleased(raylibKey))
-                input.Enqueue(InputEvent.KeyRelease(key));
-        }
+        PollKeys(input);
         PollPad(input);
     }
+
+    private void PollButton(InputState input, Vector2 position)
+    {
+        if (_buttons is null)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+                input.Enqueue(InputEvent.Down(position));
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+                input.Enqueue(InputEvent.Up(position));
+            return;
+        }
+        // The system's events are global: a press counts when it lands on the window, and a release
+        // only ends a press the game was told of.
+        _buttonChanges.Clear();
+        _buttons.Read(_buttonChanges);
+        foreach (bool down in _buttonChanges)
+        {
+            if (down && !_held && Raylib.IsCursorOnScreen())
+            {
+                input.Enqueue(InputEvent.Down(position));
+                _held = true;
+            }
+            else if (!down && _held)
+            {
+                input.Enqueue(InputEvent.Up(position));
+                _held = false;
+            }
+        }
+    }
+
+    private void PollKeys(InputState input)
+    {
+        // The poll's key states miss a tap that went down and up between two polls; the queue of
+        // presses keeps it.
+        _queuedPresses.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            _queuedPresses.Add((KeyboardKey)code);
+        foreach (var (raylibKey, key) in Keys)
+        {
+            bool pressed = Raylib.IsKeyPressed(raylibKey);
+            bool down = Raylib.IsKeyDown(raylibKey);
+            bool tapped = !pressed && _queuedPresses.Contains(raylibKey);
+            if (tapped && down)
+                input.Enqueue(InputEvent.KeyRelease(key)); // let go and pressed again since the last poll
+            if (pressed || tapped)
+                input.Enqueue(InputEvent.KeyPress(key));
+            if (Raylib.IsKeyReleased(raylibKey) || (tapped && !down))
+                input.Enqueue(InputEvent.KeyRelease(key));
+        }
+    }
+
+    public void Dispose() => _buttons?.Dispose();
 
     // Looked at every frame, so a pad plugged in or pulled out is noticed at once.
     private void PollPad(InputState input)

@@ -73,7 +73,7 @@ public static unsafe class WindowHost
             var world = new WorldRenderer(atlas, texture.Texture);
             var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);
             StartupMemory.GiveBack();
-            var input = new RaylibInput();
+            using var input = new RaylibInput();
             var shake = new ScreenShake();
             setup.Device.Vibrated += () =>
             {

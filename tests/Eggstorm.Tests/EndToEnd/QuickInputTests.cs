@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Eggstorm.Tests.Support;
+
+namespace Eggstorm.Tests.EndToEnd;
+
+/// <summary>
+/// A key tap and a mouse click that go down and up at once, as the system's own input tool sends
+/// them, reach the real game in its window: Escape opens the exit dialog and a click on "yes" quits.
+/// </summary>
+[Collection("Window")]
+public sealed partial class QuickInputTests
+{
+    // The window is 540 x 960, half the logical screen: the exit dialog's "yes" at (360, 1130) is pixel (180, 565).
+    private const int YesX = 180;
+    private const int YesY = 565;
+    private const int FrameLimit = 1800;
+
+    [Fact]
+    public async Task A_tap_of_escape_and_a_click_with_no_hold_both_reach_the_game()
+    {
+        if (!GameProcess.HasDisplay || !HasTool("xdotool"))
+            return; // needs a display and the input tool: .ci/run installs both
+        var dir = GameProcess.NewTempDirectory();
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in new[] { GameProcess.GameAssembly, "--data-dir", Path.Combine(dir, "data"), "--frames", FrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--report-first-frame", "--record", Path.Combine(dir, "run.replay"), "--ads", "off" })
+            start.ArgumentList.Add(a);
+        using var game = Process.Start(start)!;
+        var error = game.StandardError.ReadToEndAsync();
+        try
+        {
+            string? line;
+            while ((line = await game.StandardOutput.ReadLineAsync()) is not null && !line.Contains("first frame drawn", StringComparison.Ordinal))
+            {
+            }
+            Assert.NotNull(line);
+            string window = Tool("search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Eggstorm").Split('\n')[0].Trim();
+            await Task.Delay(1500); // the home screen settles
+            Tool("key", "--window", window, "Escape");
+            await Task.Delay(1200); // the exit dialog slides in
+            Tool("mousemove", "--window", window, YesX.ToString(System.Globalization.CultureInfo.InvariantCulture), YesY.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            await Task.Delay(300);
+            Tool("click", "1");
+
+            string rest = await game.StandardOutput.ReadToEndAsync();
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit");
+            var recorded = Recorded().Match(rest);
+            Assert.True(recorded.Success, rest + await error);
+            int frames = int.Parse(recorded.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(frames < FrameLimit, $"the game ran to its frame limit ({frames} frames): the tap or the click was lost");
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+    }
+
+    [GeneratedRegex(@"recorded (\d+) frames")]
+    private static partial Regex Recorded();
+
+    private static bool HasTool(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
+
+    private static string Tool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        using var tool = Process.Start(start)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {tool.StandardError.ReadToEnd()}");
+        return output;
+    }
+}
