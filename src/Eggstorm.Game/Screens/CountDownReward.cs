@@ -116,6 +116,8 @@ public sealed class CountDownReward : Behaviour
         coolDownTime = rewardAdCoolDown * 60f;
         if (Store is { } db)
             db.COIN = db.COIN + coinNum;
+        // Saved with the coins: a window closed while the panel is still open must keep the lock.
+        PutAside();
         UpdateTexts();
     }
 

@@ -195,4 +195,32 @@ public sealed class CountDownRewardTests
         Assert.InRange(second.Reward.coolDownTime, 7199f, 7201f);
         Assert.Equal("1h:59m:59s", second.Reward.rewardButtonText!.Text);
     }
+
+    [Fact]
+    public void The_lock_is_saved_the_moment_the_reward_is_paid_so_closing_the_window_with_the_panel_open_keeps_it()
+    {
+        var first = RewardScene.Create();
+        first.OpenCoinPanel();
+        var watch = first.Reward.rewardAdBtn!;
+        var point = first.Engine.Ui.CanvasToScreen(watch.Center);
+        first.Engine.Input.Enqueue(Platform.Input.InputEvent.Down(point));
+        first.Engine.Input.Enqueue(Platform.Input.InputEvent.Up(point));
+        first.Engine.Run(2);
+        Assert.Equal(300, first.Db.COIN);
+
+        // The window closes with the panel still open: only what the store holds by then is kept.
+        float remain = first.Store.GetFloat("REMAIN_TIME");
+        float moment = first.Store.GetFloat("LOSE_FOCUS_TIME");
+        var second = RewardScene.Create(prepare: store =>
+        {
+            store.SetFloat("REMAIN_TIME", remain);
+            store.SetFloat("LOSE_FOCUS_TIME", moment);
+        });
+        second.Clock.Advance(3600);
+        second.OpenCoinPanel();
+
+        Assert.True(second.Reward.isCountDown);
+        Assert.False(second.Reward.rewardAdBtn!.Interactable);
+        Assert.InRange(second.Reward.coolDownTime, 7199f, 7201f);
+    }
 }
