@@ -40,8 +40,12 @@ public sealed unsafe class X11ButtonEvents : IDisposable
                 return null;
             // 2.1 or later: raw events reach every client that asks, whoever holds the pointer grab.
             int major = 2, minor = 2;
-            if (!XQueryExtension(display, "XInputExtension", out int opcode, out _, out _)
-                || XIQueryVersion(display, ref major, ref minor) != 0
+            int opcode, firstEvent, firstError;
+            bool found;
+            fixed (byte* name = "XInputExtension\0"u8)
+                found = XQueryExtension(display, name, &opcode, &firstEvent, &firstError) != 0;
+            if (!found
+                || XIQueryVersion(display, &major, &minor) != 0
                 || major < 2 || (major == 2 && minor < 1))
             {
                 XCloseDisplay(display);
@@ -146,9 +150,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
     [DllImport(LibX11)] private static extern int XNextEvent(IntPtr display, XEvent* e);
     [DllImport(LibX11)] private static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(LibX11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
-    [DllImport(LibX11, CharSet = CharSet.Ansi)]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static extern bool XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
-    [DllImport(LibXi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+    [DllImport(LibX11)] private static extern int XQueryExtension(IntPtr display, byte* name, int* majorOpcode, int* firstEvent, int* firstError);
+    [DllImport(LibXi)] private static extern int XIQueryVersion(IntPtr display, int* major, int* minor);
     [DllImport(LibXi)] private static extern int XISelectEvents(IntPtr display, nuint window, XIEventMask* masks, int count);
 }
