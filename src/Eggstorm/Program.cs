@@ -24,6 +24,12 @@ public static class Program
             Console.WriteLine(BuildInfo.VersionLine);
             return 0;
         }
+        // A run that could not write what it was asked to at its end is refused before it starts.
+        if (OutputFile.ProblemWith(options) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return 2;
+        }
         return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
     }
 }

@@ -68,21 +68,38 @@ public static class CommandLineParser
             (o, v) => o with { WindowWidth = v.Width, WindowHeight = v.Height }),
     };
 
-    /// <summary>Options that make no sense together, checked after every flag was read.</summary>
-    private static readonly (Func<CommandLineOptions, bool> Conflicts, string Message)[] Rules =
+    /// <summary>Flags that cannot be given together: any two of one row are refused, naming both.</summary>
+    private static readonly (string[] Flags, string Why)[] Conflicts =
+    [
+        (["--record", "--replay"], "a replay is not recorded again"),
+        (["--level", "--endless", "--levels", "--scene"], "a run starts in one place"),
+        // A replay brings its own seed and options; a flag that would change them is not quietly dropped.
+        (["--replay", "--seed"], "a replay plays with its recorded seed"),
+        (["--replay", "--level"], "a replay plays with its recorded options"),
+        (["--replay", "--endless"], "a replay plays with its recorded options"),
+        (["--replay", "--levels"], "a replay plays with its recorded options"),
+        (["--replay", "--scene"], "a replay plays with its recorded options"),
+        (["--replay", "--autoplay"], "a replay plays the recorded input"),
+        (["--replay", "--autoplay-keys"], "a replay plays the recorded input"),
+        (["--replay", "--skill"], "a replay plays the recorded input"),
+        (["--replay", "--debug"], "a replay plays with its recorded options"),
+        (["--replay", "--ads"], "a replay plays with its recorded options"),
+    ];
+
+    /// <summary>Other rules on the options as read, checked after the conflicts.</summary>
+    private static readonly (Func<CommandLineOptions, bool> Breaks, string Message)[] Rules =
     [
         (o => o.Headless && o.ScreenshotPath is not null, "--screenshot needs a window; it cannot be used with --headless."),
         (o => o.Headless && o.ScreenshotsAt.Count > 0, "--screenshot-at needs a window; it cannot be used with --headless."),
         (o => o.FirstLevel is not null && !o.Autoplay, "--levels works with --autoplay."),
         (o => o.Skill is not null && !o.Autoplay, "--skill works with --autoplay."),
-        (o => o.RecordPath is not null && o.ReplayPath is not null, "--record and --replay cannot be used together."),
-        (o => o.Level is not null && o.Endless, "--level and --endless cannot be used together."),
     ];
 
     /// <summary>Parses the arguments; on failure returns null and a message for the player.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new CommandLineOptions();
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -91,6 +108,8 @@ public static class CommandLineParser
                 error = $"Unknown option '{arg}'.";
                 return null;
             }
+            if (!given.Contains(arg))
+                given.Add(arg);
             string value = "";
             if (flag.TakesValue)
             {
@@ -107,9 +126,18 @@ public static class CommandLineParser
             options = next;
         }
 
-        foreach (var (conflicts, message) in Rules)
+        foreach (var (flags, why) in Conflicts)
         {
-            if (conflicts(options))
+            var both = given.Where(flags.Contains).Take(2).ToArray();
+            if (both.Length == 2)
+            {
+                error = $"{both[0]} and {both[1]} cannot be used together: {why}.";
+                return null;
+            }
+        }
+        foreach (var (breaks, message) in Rules)
+        {
+            if (breaks(options))
             {
                 error = message;
                 return null;
@@ -122,8 +150,11 @@ public static class CommandLineParser
     private static Flag Switch(Func<CommandLineOptions, CommandLineOptions> set) =>
         new(false, (o, _, _) => (set(o), null));
 
+    /// <summary>A flag with a text (a path, a name): an empty or blank one is refused, never taken as "the default".</summary>
     private static Flag Text(Func<CommandLineOptions, string, CommandLineOptions> set) =>
-        new(true, (o, _, value) => (set(o, value), null));
+        new(true, (o, flag, value) => string.IsNullOrWhiteSpace(value)
+            ? (null, $"{flag} needs a value, not an empty text.")
+            : (set(o, value), null));
 
     private static Flag Parsed<T>(TryParse<T> parse, string expected, Func<CommandLineOptions, T, CommandLineOptions> set) =>
         new(true, (o, flag, value) => parse(value, out T parsed)
@@ -176,7 +207,7 @@ public static class CommandLineParser
     {
         shot = new ScheduledScreenshot(0, "");
         int colon = text.IndexOf(':');
-        if (colon <= 0 || colon == text.Length - 1
+        if (colon <= 0 || string.IsNullOrWhiteSpace(text[(colon + 1)..])
             || !int.TryParse(text.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
             return false;
         shot = new ScheduledScreenshot(frame, text[(colon + 1)..]);

@@ -16,6 +16,7 @@ public sealed class GameRun : IDisposable
 
     private readonly ReplaySession _replay;
     private readonly TimeProvider _realClock;
+    private string? _tempFolder; // a replay's own data folder, removed when the run is over
     private bool _finished;
 
     private GameRun(CommandLineOptions options, ReplaySession replay, IAudioOutput? audio, TimeProvider realClock, string? outsideProblem)
@@ -45,19 +46,25 @@ public sealed class GameRun : IDisposable
     /// <param name="realClock">The real calendar (the system's unless a test hands in its own).</param>
     public static GameRun? Open(CommandLineOptions options, IAudioOutput? audio, out string? error, TimeProvider? realClock = null)
     {
-        error = null;
         realClock ??= TimeProvider.System;
+        error = null;
+        string? tempFolder = null;
         try
         {
             if (options.ReplayPath is { } replayPath)
             {
                 var recording = ReplayFile.Read(replayPath, ReplaySession.GameVersion);
                 options = ReplaySession.ApplyTo(options, recording);
-                string dir = options.DataDir is { } given
-                    ? DataFolder.Create(Path.GetFullPath(given))
-                    : DataFolder.Create(Path.Combine(Path.GetTempPath(), "eggstorm-replay-" + Guid.NewGuid().ToString("N")[..8]));
+                string dir;
+                if (options.DataDir is { } given)
+                    dir = DataFolder.Create(Path.GetFullPath(given));
+                else
+                {
+                    ReplayFolders.RemoveStale(Path.GetTempPath());
+                    dir = tempFolder = DataFolder.Create(ReplayFolders.NewPath(Path.GetTempPath()));
+                }
                 var playback = ReplaySession.StartPlayback(recording, dir);
-                return new GameRun(options with { DataDir = dir }, playback, audio, realClock, null);
+                return new GameRun(options with { DataDir = dir }, playback, audio, realClock, null) { _tempFolder = tempFolder };
             }
             string dataDir = DataFolder.Resolve(options.DataDir);
             options = options with { DataDir = dataDir };
@@ -68,6 +75,8 @@ public sealed class GameRun : IDisposable
         catch (Exception e) when (e is ReplayFileException or IOException or UnauthorizedAccessException)
         {
             error = e.Message;
+            if (tempFolder is not null)
+                ReplayFolders.TryRemove(tempFolder);
             return null;
         }
     }
@@ -115,11 +124,8 @@ public sealed class GameRun : IDisposable
         _finished = true;
         Setup.Settings.Commit();
         string dataDir = Setup.DataDirectory;
-        if (Options.RecordPath is { } recordPath)
-        {
-            _replay.Save(recordPath, Options, dataDir);
-            Console.WriteLine($"recorded {Frames} frames to {recordPath} (saved data {ReplaySession.Fingerprint(dataDir)})");
-        }
+        if (Options.RecordPath is { } recordPath && !SaveRecording(recordPath, dataDir))
+            return 1;
         if (_replay.IsPlayingBack)
         {
             if (!_replay.PlaybackFinished)
@@ -129,7 +135,8 @@ public sealed class GameRun : IDisposable
             }
             if (_replay.ExpectedFingerprint == ReplayRecording.ScriptedFingerprint)
             {
-                Console.WriteLine($"replay: {Frames} frames of scripted input; the saved data is {ReplaySession.Fingerprint(dataDir)} in {dataDir}");
+                string where = _tempFolder is null ? $" in {dataDir}" : "";
+                Console.WriteLine($"replay: {Frames} frames of scripted input; the saved data is {ReplaySession.Fingerprint(dataDir)}{where}");
                 return 0;
             }
             bool same = _replay.Matches(dataDir, out string fingerprint);
@@ -141,5 +148,45 @@ public sealed class GameRun : IDisposable
         return 0;
     }
 
-    public void Dispose() => Setup.Dispose();
+    /// <summary>
+    /// Writes the recording; when its path cannot be written after all (the disk filled, the folder
+    /// went), writes it into the data folder instead and says where. False when it is kept only there.
+    /// </summary>
+    private bool SaveRecording(string recordPath, string dataDir)
+    {
+        try
+        {
+            _replay.Save(recordPath, Options, dataDir);
+            Console.WriteLine($"recorded {Frames} frames to {recordPath} (saved data {ReplaySession.Fingerprint(dataDir)})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string stamp = _realClock.GetUtcNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            string fallback = Path.Combine(dataDir, $"recording-{stamp}-{Environment.ProcessId}.replay");
+            try
+            {
+                _replay.Save(fallback, Options, dataDir);
+                Console.Error.WriteLine($"Could not write the recording to {recordPath} ({e.Message}); it is kept in {fallback} instead.");
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Could not write the recording to {recordPath} ({e.Message}) nor to {fallback} ({again.Message}).");
+            }
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Setup.Dispose();
+        }
+        finally
+        {
+            if (_tempFolder is not null)
+                ReplayFolders.TryRemove(_tempFolder);
+        }
+    }
 }

@@ -162,6 +162,11 @@ public static unsafe class WindowHost
             if (!Raylib.ExportImage(image, full))
                 setup.Log.Error($"Could not save the screenshot to {full}.");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Checked at start; a folder that went away since costs this picture, not the run.
+            setup.Log.Error($"Could not save the screenshot to {path}: {e.Message}");
+        }
         finally
         {
             Raylib.UnloadImage(image);

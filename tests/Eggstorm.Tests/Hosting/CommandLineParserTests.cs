@@ -17,13 +17,15 @@ public sealed class CommandLineParserTests
     public void Every_option_is_read()
     {
         var options = CommandLineParser.Parse(
-            ["--headless", "--frames", "10", "--seed", "-5", "--data-dir", "/tmp/x", "--debug", "--level", "12", "--scene", "gun-range", "--speed", "2.5"],
+            ["--headless", "--frames", "10", "--seed", "-5", "--data-dir", "/tmp/x", "--debug", "--level", "12", "--speed", "2.5"],
             out var error);
         Assert.Null(error);
         Assert.Equal(new CommandLineOptions
         {
-            Headless = true, Frames = 10, Seed = -5, DataDir = "/tmp/x", Debug = true, Level = 12, Scene = "gun-range", Speed = 2.5f,
+            Headless = true, Frames = 10, Seed = -5, DataDir = "/tmp/x", Debug = true, Level = 12, Speed = 2.5f,
         }, options);
+        // A scene is a place to start, as a level is: given on its own.
+        Assert.Equal("gun-range", CommandLineParser.Parse(["--scene", "gun-range"], out _)!.Scene);
     }
 
     [Theory]
@@ -64,6 +66,37 @@ public sealed class CommandLineParserTests
         Assert.Equal(skill, options!.Skill);
         Assert.Null(CommandLineParser.Parse(["--skill", name], out error));
         Assert.Equal("--skill works with --autoplay.", error);
+    }
+
+    public static TheoryData<string[], string> Conflicting => new()
+    {
+        { ["--data-dir", ""], "--data-dir needs a value, not an empty text." },
+        { ["--record", "  "], "--record needs a value, not an empty text." },
+        { ["--screenshot-at", "5: "], "--screenshot-at needs" },
+        { ["--autoplay", "--endless", "--levels", "1-1"], "--endless and --levels cannot be used together" },
+        { ["--autoplay", "--level", "7", "--levels", "1-1"], "--level and --levels cannot be used together" },
+        { ["--level", "7", "--scene", "gun-range"], "--level and --scene cannot be used together" },
+        { ["--replay", "x.replay", "--seed", "4"], "--replay and --seed cannot be used together: a replay plays with its recorded seed." },
+        { ["--level", "3", "--replay", "x.replay"], "--level and --replay cannot be used together" },
+        { ["--replay", "x.replay", "--autoplay"], "--replay and --autoplay cannot be used together" },
+        { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window; it cannot be used with --headless." },
+        { ["--levels", "1-3"], "--levels works with --autoplay." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Conflicting))]
+    public void Flags_that_disagree_are_refused_naming_both(string[] args, string expected)
+    {
+        Assert.Null(CommandLineParser.Parse(args, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void A_replay_still_takes_its_frame_limit_data_folder_and_screenshots()
+    {
+        var options = CommandLineParser.Parse(["--replay", "x.replay", "--frames", "90", "--data-dir", "/tmp/d", "--screenshot-at", "30:a.png", "--window", "270x480"], out var error);
+        Assert.Null(error);
+        Assert.Equal("x.replay", options!.ReplayPath);
     }
 
     [Fact]
