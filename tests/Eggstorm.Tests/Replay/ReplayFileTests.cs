@@ -24,6 +24,8 @@ public sealed class ReplayFileTests
                 InputEvent.KeyRelease(Key.Escape), new InputEvent(InputEventKind.FocusLost), new InputEvent(InputEventKind.FocusGained)]),
             new ReplayFrame(1.0 / 30.0, [InputEvent.PadPlugged(), InputEvent.PadPress(PadButton.Start), InputEvent.KeyPress(Key.Shift)]),
             new ReplayFrame(1.0 / 30.0, [InputEvent.PadStick(PadAxis.LeftY, -0.7109375f), InputEvent.PadRelease(PadButton.Start), InputEvent.PadUnplugged()]),
+            new ReplayFrame(1.0 / 30.0, [], WallClockJumpMilliseconds: 40_000),
+            new ReplayFrame(1.0 / 30.0, [InputEvent.PadPlugged()], WallClockJumpMilliseconds: -1_500),
         ],
         FinalFingerprint = "abc123",
     };
@@ -46,6 +48,7 @@ public sealed class ReplayFileTests
         {
             Assert.Equal(BitConverter.DoubleToInt64Bits(written.Frames[i].DeltaSeconds), BitConverter.DoubleToInt64Bits(read.Frames[i].DeltaSeconds));
             Assert.Equal(written.Frames[i].Events, read.Frames[i].Events);
+            Assert.Equal(written.Frames[i].WallClockJumpMilliseconds, read.Frames[i].WallClockJumpMilliseconds);
         }
     }
 

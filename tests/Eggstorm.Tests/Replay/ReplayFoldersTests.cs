@@ -37,7 +37,24 @@ public sealed class ReplayFoldersTests
         var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--replay", replay);
 
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
-        var left = Directory.GetDirectories(Path.GetTempPath(), ReplayFolders.Prefix + "*").Where(d => !before.Contains(d));
+        // Replays of tests running beside this one may be playing still: only a folder whose process is gone is left behind.
+        var left = Directory.GetDirectories(Path.GetTempPath(), ReplayFolders.Prefix + "*").Where(d => !before.Contains(d) && !OwnerRuns(d));
         Assert.Empty(left);
+    }
+
+    private static bool OwnerRuns(string folder)
+    {
+        var parts = Path.GetFileName(folder)[ReplayFolders.Prefix.Length..].Split('-');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int pid))
+            return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 }
