@@ -185,6 +185,9 @@ public static class SpriteNames
     public const string IconRestart = "icon_restart";
     public const string IconPlay = "icon_play";
     public const string IconStar = "icon_star";
+
+    /// <summary>The wheel's own gold (ingots, orange): never the coins' round yellow coin.</summary>
+    public const string IconGold = "icon_gold";
     public const string IconStarEmpty = "icon_star_empty";
     public const string IconSettings = "icon_settings";
     public const string IconClose = "icon_close";

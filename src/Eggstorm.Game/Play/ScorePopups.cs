@@ -8,7 +8,8 @@ namespace Eggstorm.Game.Play;
 
 /// <summary>
 /// The "+100" that rises from an enemy when its kill scores: a few HUD texts used in turn, each
-/// floating up and fading on game time (so it stands still while the game is paused).
+/// floating up and fading on game time (so it stands still while the game is paused). Kills close
+/// together stack their labels one above another, so each stays readable.
 /// </summary>
 public sealed class ScorePopups : Singleton<ScorePopups>
 {
@@ -18,6 +19,12 @@ public sealed class ScorePopups : Singleton<ScorePopups>
     public const float FontSize = 54f;
     private const float PopSeconds = 0.12f;
     private const float PopScale = 1.35f;
+
+    /// <summary>Room one label takes up and down when labels stack (its line at its popped size).</summary>
+    public const float LineHeight = FontSize * PopScale;
+
+    // A label's width from its characters: a wide font's digits are about two thirds of its size.
+    private const float CharWidth = FontSize * 0.68f;
 
     private static readonly Rgba Colour = new(255, 226, 110);
 
@@ -56,10 +63,45 @@ public sealed class ScorePopups : Singleton<ScorePopups>
         _next = (_next + 1) % _texts.Length;
         var text = _texts[slot];
         text.Text = Label(amount);
-        _start[slot] = KeepOnScreen(Engine.Ui.ScreenToCanvas(camera.WorldToScreen(world)));
+        text.Object.SetActive(false);
+        _start[slot] = Stack(KeepOnScreen(Engine.Ui.ScreenToCanvas(camera.WorldToScreen(world))), text.Chars.Length);
         _age[slot] = 0f;
         Place(slot);
         text.Object.SetActive(true);
+    }
+
+    /// <summary>Moves a new label clear of those still shown: above the ones it meets, or below them near the top.</summary>
+    private Vector2 Stack(Vector2 start, int chars)
+    {
+        float top = UiCanvas.Height / 2 - 220f - LifeSeconds * RiseUnitsPerSecond;
+        float step = 0f;
+        for (int tries = 0; tries < _texts.Length; tries++)
+        {
+            int hit = Overlapping(start, chars);
+            if (hit < 0)
+                break;
+            float y = _texts[hit].Object.LocalPosition.Y;
+            // The first label met decides the way, up while there is room: the stack never turns back.
+            if (step == 0f)
+                step = y + LineHeight <= top ? LineHeight : -LineHeight;
+            start.Y = step > 0 ? MathF.Max(start.Y, y + step) : MathF.Min(start.Y, y + step);
+        }
+        return start;
+    }
+
+    private int Overlapping(Vector2 at, int chars)
+    {
+        for (int i = 0; i < _texts.Length; i++)
+        {
+            var obj = _texts[i].Object;
+            if (!obj.ActiveSelf)
+                continue;
+            var p = obj.LocalPosition;
+            float halfWidths = (chars + _texts[i].Chars.Length) * CharWidth * 0.5f;
+            if (MathF.Abs(p.X - at.X) < halfWidths && MathF.Abs(p.Y - at.Y) < LineHeight - 0.5f)
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>The canvas point a popup started from (tests).</summary>

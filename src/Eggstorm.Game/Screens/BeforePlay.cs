@@ -155,6 +155,7 @@ public sealed class BeforePlay : Behaviour
         if (button is null)
             return;
         button.Object.Find(OnMarkName)?.SetActive(true);
+        button.Object.Find("Price")?.SetActive(false);
         notice?.Hide();
         if (button.Object.GetComponent<UiImage>() is { } face)
             face.Color = TakenCardTint;

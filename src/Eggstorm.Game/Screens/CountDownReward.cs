@@ -15,9 +15,9 @@ namespace Eggstorm.Game.Screens;
 public sealed class CountDownReward : Behaviour
 {
     public const string ReadyMessage = "Watch an ad to get {0} coins?";
-    public const string WatchText = "Watch ad";
-    public const string BackText = "Back";
-    public const string NoThanksText = "No thanks";
+    public const string WatchText = "WATCH AD";
+    public const string BackText = "BACK";
+    public const string NoThanksText = "NO THANKS";
     public const string CountdownFormat = "{0}h:{1}m:{2}s";
 
     /// <summary>Minutes of lock after a reward.</summary>

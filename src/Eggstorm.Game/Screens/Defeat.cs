@@ -91,10 +91,24 @@ public sealed class Defeat : Behaviour
             case GameState.AdventureScene:
                 Engine.Log.Info($"Current level : {InGameData.currentLevel}");
                 if (DBController.Instance is { } db && InGameData.currentLevel >= 1)
-                    text_HighScore?.SetNumber(db.SCORE_DATA.GetAdventureHighScoreLevel(InGameData.currentLevel));
+                    ShowLevelBest(db.SCORE_DATA.GetAdventureHighScoreLevel(InGameData.currentLevel));
                 break;
         }
     }
+
+    /// <summary>A lost level keeps the best of its wins; a level never won has none yet ("-", not a 0 under the run's total).</summary>
+    private void ShowLevelBest(int best)
+    {
+        if (text_HighScore is null)
+            return;
+        if (best > 0)
+            text_HighScore.SetNumber(best);
+        else
+            text_HighScore.Text = NoBestYet;
+    }
+
+    /// <summary>The best row of a level not won yet.</summary>
+    public const string NoBestYet = "-";
 
     private void RecordEndlessBest(int score)
     {

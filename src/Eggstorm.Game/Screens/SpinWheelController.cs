@@ -24,7 +24,21 @@ public sealed class SpinWheelController : Behaviour
     /// <summary>The wheel's normal spin control.</summary>
     public SceneObject? SpinNormal { get; set; }
 
-    protected override void Update() => SpinNormal?.SetActive(Gold(Engine) > NormalSpinGold - 1);
+    /// <summary>The free spin: beside the normal spin while that shows (at <see cref="SpinAdSideX"/>), in the middle alone.</summary>
+    public SceneObject? SpinAd { get; set; }
+
+    public float SpinAdSideX { get; set; }
+
+    protected override void Update()
+    {
+        bool normal = Gold(Engine) > NormalSpinGold - 1;
+        SpinNormal?.SetActive(normal);
+        if (SpinAd is not null)
+        {
+            var p = SpinAd.LocalPosition;
+            SpinAd.LocalPosition = p with { X = normal ? SpinAdSideX : 0f };
+        }
+    }
 
     /// <summary>The wheel's gold balance; 0 when absent.</summary>
     public static int Gold(Engine engine) => engine.Settings.GetInt(StoreKeys.GOLD);

@@ -67,4 +67,36 @@ public sealed class ScorePopupTests
             popups.Show(new Vector3(0, i * 0.1f, 0), 100);
         Assert.Equal(ScorePopups.Slots, Shown(scene).Count);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.1f, 0.05f)]
+    [InlineData(0f, 5.9f)] // at the top: the labels stack downward
+    public void Kills_close_together_stack_their_labels_so_none_runs_into_another(float dx, float y)
+    {
+        var scene = LevelTestScene.Create();
+        var popups = ScorePopups.Instance!;
+
+        for (int i = 0; i < 4; i++)
+        {
+            popups.Show(new Vector3(i * dx, y, 0), 120);
+            scene.Engine.Run(2);
+        }
+
+        // What the player reads: four whole "+120", no two boxes of their letters meeting.
+        var shown = Shown(scene).Where(t => t.Object.ActiveSelf).ToList();
+        Assert.Equal(4, shown.Count);
+        Assert.All(shown, t => Assert.Equal("+120", t.Text));
+        float width = Eggstorm.Tests.Support.FontMetrics.Shipped.Width("+120", ScorePopups.FontSize * 1.35f);
+        for (int a = 0; a < shown.Count; a++)
+        {
+            for (int b = a + 1; b < shown.Count; b++)
+            {
+                var pa = shown[a].Object.LocalPosition;
+                var pb = shown[b].Object.LocalPosition;
+                bool apart = MathF.Abs(pa.X - pb.X) >= width || MathF.Abs(pa.Y - pb.Y) >= ScorePopups.FontSize;
+                Assert.True(apart, $"labels {a} at {pa} and {b} at {pb} run into each other");
+            }
+        }
+    }
 }

@@ -28,8 +28,8 @@ public sealed class CountDownRewardTests
         Assert.False(r.isCountDown);
         Assert.Equal(0f, r.coolDownTime);
         Assert.Equal(Ready, r.message!.Text);
-        Assert.Equal("Watch ad", r.rewardButtonText!.Text);
-        Assert.Equal("Back", r.closeButtonText!.Text);
+        Assert.Equal("WATCH AD", r.rewardButtonText!.Text);
+        Assert.Equal("BACK", r.closeButtonText!.Text);
         Assert.True(r.rewardAdBtn!.Interactable);
     }
 
@@ -86,8 +86,8 @@ public sealed class CountDownRewardTests
 
         Assert.False(r.isCountDown);
         Assert.Equal(Ready, r.message!.Text);
-        Assert.Equal("Watch ad", r.rewardButtonText.Text);
-        Assert.Equal("No thanks", r.closeButtonText!.Text);
+        Assert.Equal("WATCH AD", r.rewardButtonText.Text);
+        Assert.Equal("NO THANKS", r.closeButtonText!.Text);
         Assert.True(r.rewardAdBtn!.Interactable);
     }
 
@@ -119,10 +119,10 @@ public sealed class CountDownRewardTests
         else
         {
             Assert.Equal(Ready, r.message!.Text);
-            Assert.Equal("Watch ad", r.rewardButtonText!.Text);
+            Assert.Equal("WATCH AD", r.rewardButtonText!.Text);
             Assert.True(r.rewardAdBtn!.Interactable);
         }
-        Assert.Equal("Back", r.closeButtonText!.Text);
+        Assert.Equal("BACK", r.closeButtonText!.Text);
     }
 
     [Fact]

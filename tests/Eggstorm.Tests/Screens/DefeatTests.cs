@@ -176,6 +176,17 @@ public sealed class DefeatTests
         Assert.Equal(700, scene.Level.Db.SCORE_DATA.GetAdventureHighScoreLevel(2));
     }
 
+    [Fact]
+    public void A_level_never_won_shows_no_best_yet_rather_than_a_zero_under_the_total()
+    {
+        var scene = LevelPanelsScene.Create(level: 3);
+
+        var defeat = scene.Lose(120, 10);
+
+        Assert.Equal("120", defeat.text_Total!.Text);
+        Assert.Equal("-", defeat.text_HighScore!.Text);
+    }
+
     [Theory]
     [InlineData(GameState.AdventureScene, "replay", SceneNames.Level, GameState.AdventureScene)]
     [InlineData(GameState.EndlessScene, "replay", SceneNames.Level, GameState.EndlessScene)]

@@ -14,7 +14,7 @@ public static class ExitDialog
     {
         var modal = ModalPanel.Create(engine, canvas, "ExitDialog", WindowSize, "QUIT?", closeButton: false);
         var window = modal.Window;
-        UiFactory.PlainText(engine, window, "Question", "Do you really want to leave the game?", new Vector2(0, 60), new Vector2(680, 150), 52, UiPalette.DarkText);
+        UiFactory.PlainText(engine, window, "Question", "Do you really want\nto leave the game?", new Vector2(0, 60), new Vector2(680, 150), 56, UiPalette.DarkText);
         var yes = UiFactory.Button(engine, window, "YesButton", ButtonColour.Red, new Vector2(-180, -170), new Vector2(320, 140), "YES", "", 60);
         var no = UiFactory.Button(engine, window, "NoButton", ButtonColour.Green, new Vector2(180, -170), new Vector2(320, 140), "NO", "", 60);
         no.Object.AddComponent<Input.FirstFocus>();

@@ -98,7 +98,7 @@ public static class MapScene
         var bar = UiFactory.Panel(engine, canvas, "Footer", new Vector2(0, -UiCanvas.Height * 0.5f + FooterHeight * 0.5f - 20f), new Vector2(UiCanvas.Width + 60f, FooterHeight + 40f), dark: true);
         int level = Math.Clamp(DBController.Instance?.CURRENT_LEVEL ?? 1, 1, LevelCount);
         var play = UiFactory.Button(engine, bar, "PlayCurrentButton", ButtonColour.Green, new Vector2(0, 10 + PanelKit.BannerRoom * 0.5f), new Vector2(620, 150),
-            string.Format(CultureInfo.InvariantCulture, "PLAY LEVEL {0}", level), SpriteNames.IconPlay, 60);
+            string.Format(CultureInfo.InvariantCulture, "PLAY LEVEL {0}", level), SpriteNames.IconPlay, 54);
         var control = bar.AddComponent(new BeforePlayControl { BeforePlayObj = panel });
         play.AddListener(() => InGameData.currentLevel = level);
         play.AddListener(control.BP_ShowBeforePanel);

@@ -38,6 +38,7 @@ public static class PrePlayPanel
             freeCoins.AddListener(openFreeCoins);
         freeCoins.AddListener(notice.Hide);
         notice.action = freeCoins.Object;
+        notice.covers = [window.Find("Subtitle")!, window.Find("Hint")!];
 
         var play = UiFactory.Button(engine, window, "StartButton", ButtonColour.Green, new Vector2(0, -370), new Vector2(600, 180), "PLAY", SpriteNames.IconPlay, 84);
         play.Object.AddComponent<Input.FirstFocus>();
@@ -61,10 +62,10 @@ public static class PrePlayPanel
         UiFactory.Image(engine, priceRow, "Icon", priceIcon, new Vector2(-70, 0), new Vector2(64, 64));
         UiFactory.Text(engine, priceRow, "Amount", price, new Vector2(28, 0), new Vector2(130, 60), 48, UiPalette.Gold, TextAlignment.Left);
 
-        // Taken: a green "ON" badge across the card's top corner (the card turns green too).
-        var mark = UiFactory.Group(engine, card, BeforePlay.OnMarkName, new Vector2(CardSize.X * 0.5f - 30f, CardSize.Y * 0.5f - 2f));
-        mark.AddComponent(new UiImage { Sprite = SpriteNames.UiPanel, Size = new Vector2(130, 76), Color = OnGreen });
-        UiFactory.Text(engine, mark, "Label", "ON", Vector2.Zero, new Vector2(110, 60), 50);
+        // Taken: a green "ON" badge where the price was (the card turns green too).
+        var mark = UiFactory.Group(engine, card, BeforePlay.OnMarkName, new Vector2(0, -120));
+        mark.AddComponent(new UiImage { Sprite = SpriteNames.UiPanel, Size = new Vector2(170, 80), Color = OnGreen });
+        UiFactory.Text(engine, mark, "Label", "ON", Vector2.Zero, new Vector2(140, 62), 52);
         mark.SetActive(false);
         return button;
     }

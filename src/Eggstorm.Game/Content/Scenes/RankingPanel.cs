@@ -34,11 +34,11 @@ public static class RankingPanel
     {
         const float width = 780f;
         var row = PanelKit.Inset(engine, window, "Row " + index, new Vector2(width, RowHeight), new Vector2(0, y)).Object;
-        var name = PanelKit.Text(engine, row, "Name", new Vector2(-width * 0.5f + 40f + 140f, 0), new Vector2(280, 64), 42, UiPalette.Cream, TextAlignment.Left);
+        var name = PanelKit.Text(engine, row, "Name", new Vector2(-width * 0.5f + 30f + 160f, 0), new Vector2(320, 64), 40, UiPalette.Cream, TextAlignment.Left);
         var stars = new UiImage[3];
         for (int s = 0; s < stars.Length; s++)
-            stars[s] = PanelKit.Icon(engine, row, "Star " + s, new Vector2(-10f + s * 62f, 2), 56f, SpriteNames.IconStarEmpty);
-        var score = PanelKit.Text(engine, row, "Score", new Vector2(width * 0.5f - 40f - 105f, 0), new Vector2(210, 64), 46, UiPalette.Number, TextAlignment.Right);
+            stars[s] = PanelKit.Icon(engine, row, "Star " + s, new Vector2(-30f + s * 54f, 2), 50f, SpriteNames.IconStarEmpty);
+        var score = PanelKit.Text(engine, row, "Score", new Vector2(width * 0.5f - 30f - 110f, 0), new Vector2(220, 64), 42, UiPalette.Number, TextAlignment.Right);
         row.SetActive(false);
         return new RankingList.Row(row, name, stars, score);
     }

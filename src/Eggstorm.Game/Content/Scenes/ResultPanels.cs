@@ -67,11 +67,11 @@ public static class ResultPanels
         var card = Card(engine, panel, "winPopUp", VictoryCardSize, new Vector2(0, PopUpController.WinHiddenY));
         var c = card.Object;
         Ribbon(engine, c, "VICTORY!", 600f, 860f);
-        var caption = Text(engine, c, "Level Caption", new Vector2(0, 470), new Vector2(600, 70), 56, UiPalette.SoftInk, outline: false);
+        var caption = Text(engine, c, "Level Caption", new Vector2(0, 476), new Vector2(600, 60), 52, UiPalette.SoftInk, outline: false);
 
         var stars = new UiImage[3];
         float[] starX = [-200f, 0f, 200f];
-        float[] starY = [330f, 370f, 330f];
+        float[] starY = [300f, 340f, 300f];
         float[] starSize = [150f, 190f, 150f];
         for (int i = 0; i < stars.Length; i++)
             stars[i] = Icon(engine, c, "Star " + (i + 1), new Vector2(starX[i], starY[i]), starSize[i], SpriteNames.IconStarEmpty);
@@ -129,11 +129,11 @@ public static class ResultPanels
         var offer = Text(engine, c, "Continue Caption", new Vector2(0, -215), new Vector2(700, 70), 56, UiPalette.Ink, outline: false);
         offer.Text = "CONTINUE?";
         var revive = Button(engine, c, "btn_TakeHeath", new Vector2(-200, -320), new Vector2(370, 140), ButtonColour.Orange, "REVIVE", SpriteNames.IconHeart, 52);
-        var adRevive = Button(engine, c, "btn_AdRevive", new Vector2(200, -320), new Vector2(370, 140), ButtonColour.Green, "AD REVIVE", SpriteNames.IconAd, 48);
+        var adRevive = Button(engine, c, "btn_AdRevive", new Vector2(200, -320), new Vector2(370, 140), ButtonColour.Green, "REVIVE", SpriteNames.IconAd, 52);
         var hint = Text(engine, c, "Booster Hint", new Vector2(-200, -418), new Vector2(380, 50), 34, UiPalette.SoftInk, outline: false);
 
         var back = Button(engine, c, "btn_Back", new Vector2(-200, -570), new Vector2(370, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
-        var replay = Button(engine, c, "btn_Replay", new Vector2(200, -570), new Vector2(370, ButtonHeight), ButtonColour.Green, "REPLAY", SpriteNames.IconRestart);
+        var replay = Button(engine, c, "btn_Replay", new Vector2(200, -570), new Vector2(370, ButtonHeight), ButtonColour.Green, "REPLAY", SpriteNames.IconRestart, 52);
         replay.Object.AddComponent<Input.FirstFocus>();
 
         var defeat = panel.AddComponent(new Defeat

@@ -44,10 +44,10 @@ public static class RewardPanels
         Icon(engine, card, "Coin", new Vector2(0, 250), 190, SpriteNames.IconCoin);
 
         var balance = Inset(engine, card, "Balance", new Vector2(520, 96), new Vector2(0, 90)).Object;
-        var have = Text(engine, balance, "Label", new Vector2(-110, 0), new Vector2(220, 60), 40, UiPalette.Cream, TextAlignment.Left);
+        var have = Text(engine, balance, "Label", new Vector2(-130, 0), new Vector2(220, 60), 38, UiPalette.Cream, TextAlignment.Left);
         have.Text = "YOU HAVE";
-        Icon(engine, balance, "Icon", new Vector2(40, 0), 58, SpriteNames.IconCoin);
-        var coins = Text(engine, balance, "Coins", new Vector2(160, 0), new Vector2(170, 64), 50, UiPalette.Number, TextAlignment.Left);
+        Icon(engine, balance, "Icon", new Vector2(20, 0), 58, SpriteNames.IconCoin);
+        var coins = Text(engine, balance, "Coins", new Vector2(150, 0), new Vector2(200, 64), 48, UiPalette.Number, TextAlignment.Left);
         coins.Object.AddComponent<CoinUpdater>();
 
         var message = Text(engine, card, "message", new Vector2(0, -40), new Vector2(760, 80), 50, UiPalette.Ink, outline: false);
@@ -78,8 +78,9 @@ public static class RewardPanels
         var panel = ShadePanel(engine, canvas, "SpinWheelObj");
         var card = Card(engine, panel, "Card", new Vector2(960, 1520), Vector2.Zero).Object;
         card.AddComponent<PanelPopIn>();
-        Ribbon(engine, card, "LUCKY WHEEL", 730f, 860f);
-        var gold = StatRow(engine, card, "goldText", "GOLD", 575f, 620f, SpriteNames.IconCoin);
+        Ribbon(engine, card, "LUCKY WHEEL", 730f, 900f);
+        var gold = StatRow(engine, card, "goldText", "GOLD", 575f, 620f, SpriteNames.IconGold);
+        gold.Color = UiPalette.WheelGold;
 
         var wheelObject = UiFactory.Image(engine, card, "Wheel", SpriteNames.Wheel, new Vector2(0, 110), new Vector2(WheelSize, WheelSize), preserveAspect: false).Object;
         var wheel = wheelObject.AddComponent(new PrizeWheel { SlotCount = SpriteNames.WheelSlots });
@@ -88,12 +89,12 @@ public static class RewardPanels
         UiFactory.Image(engine, card, "Pointer", SpriteNames.WheelPointer, new Vector2(0, 110 + WheelSize * 0.5f - 10f), new Vector2(110, 140));
 
         var result = Text(engine, card, "Result", new Vector2(0, -350), new Vector2(820, 84), 60, UiPalette.Ink, outline: false);
-        var spinGold = Button(engine, card, "SpinNormal", new Vector2(-215, -500), new Vector2(390, 150), ButtonColour.Orange,
-            string.Format(CultureInfo.InvariantCulture, "SPIN {0}", SpinWheelController.NormalSpinGold), SpriteNames.IconCoin, 54);
-        var spinAd = Button(engine, card, "SpinAd", new Vector2(215, -500), new Vector2(390, 150), ButtonColour.Green, "FREE SPIN", SpriteNames.IconAd, 54);
+        var spinGold = Button(engine, card, "SpinNormal", new Vector2(-225, -500), new Vector2(420, 150), ButtonColour.Orange,
+            string.Format(CultureInfo.InvariantCulture, "SPIN {0}", SpinWheelController.NormalSpinGold), SpriteNames.IconGold, 48);
+        var spinAd = Button(engine, card, "SpinAd", new Vector2(225, -500), new Vector2(420, 150), ButtonColour.Green, "FREE SPIN", SpriteNames.IconAd, 48);
         var close = RoundButton(engine, card, "Close", new Vector2(0, -660), 120, ButtonColour.Red, SpriteNames.IconClose);
 
-        var controller = panel.AddComponent(new SpinWheelController { SpinNormal = spinGold.Object });
+        var controller = panel.AddComponent(new SpinWheelController { SpinNormal = spinGold.Object, SpinAd = spinAd.Object, SpinAdSideX = 225f });
         wheel.Slots = controller.SlotActions();
         panel.AddComponent(new WheelSpinOffer
         {

@@ -21,7 +21,7 @@ public static class SettingsPanel
         var musicIcon = Row(engine, window, "Music", "MUSIC", 190, ToggleType.MUSIC, SpriteNames.IconMusicOn, SpriteNames.IconMusicOff);
         Row(engine, window, "Sound", "SOUND", 10, ToggleType.SOUND, SpriteNames.IconSoundOn, SpriteNames.IconSoundOff);
         Row(engine, window, "Vibrate", "VIBRATION", -170, ToggleType.VIBRATE, SpriteNames.IconVibrationOn, SpriteNames.IconVibrationOff);
-        UiFactory.PlainText(engine, window, "Hint", "Tap a switch to turn it on or off", new Vector2(0, -300), new Vector2(680, 60), 36, UiPalette.MutedText);
+        UiFactory.PlainText(engine, window, "Hint", "Click a switch to turn it on or off", new Vector2(0, -300), new Vector2(680, 60), 36, UiPalette.MutedText);
 
         modal.Close!.AddListener(main.OnClick_CloseSetting);
         modal.Root.AddComponent(new Settings { buttonClickSprite = [SpriteNames.IconMusicOn, SpriteNames.IconMusicOff], buttonMusicGame = musicIcon });

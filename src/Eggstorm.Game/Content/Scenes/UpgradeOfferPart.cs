@@ -22,7 +22,7 @@ public static class UpgradeOfferPart
         var modal = ModalPanel.Create(engine, canvas, "BeforePlayInGame", WindowSize, "POWER UP!", closeButton: false);
         var window = modal.Window;
         UiFactory.Image(engine, window, "Picture", SpriteNames.PickupLevelUp, new Vector2(0, 170), new Vector2(220, 220));
-        UiFactory.PlainText(engine, window, "Message", "Watch an ad to start with a stronger gun?", new Vector2(0, -20), new Vector2(720, 130), 50, UiPalette.DarkText);
+        UiFactory.PlainText(engine, window, "Message", "Watch an ad to start\nwith a stronger gun?", new Vector2(0, -20), new Vector2(720, 130), 50, UiPalette.DarkText);
         var watch = UiFactory.Button(engine, window, "WatchButton", ButtonColour.Orange, new Vector2(0, -190), new Vector2(580, 160), "WATCH AD", SpriteNames.IconAd, 60);
         var no = UiFactory.Button(engine, window, "NoThanksButton", ButtonColour.Blue, new Vector2(0, -340), new Vector2(440, 120), "NO THANKS", "", 48);
         no.Object.AddComponent<Input.FirstFocus>();

@@ -19,6 +19,9 @@ public sealed class NoticeLine : Behaviour
     /// <summary>An optional button shown with the line (a way to what would help), gone with it.</summary>
     public SceneObject? action { get; set; }
 
+    /// <summary>What the line and its button are shown over, hidden meanwhile.</summary>
+    public SceneObject[] covers { get; set; } = [];
+
     /// <summary>The line shown last (tests read what the player reads).</summary>
     public string Shown => IsShowing && text is not null ? text.Text : "";
 
@@ -29,6 +32,8 @@ public sealed class NoticeLine : Behaviour
         if (text is not null)
             text.Text = line;
         action?.SetActive(withAction);
+        foreach (var covered in covers)
+            covered.SetActive(false);
         _age = 0f;
         Object.SetActive(true);
         SetAlpha(1f);
@@ -38,6 +43,8 @@ public sealed class NoticeLine : Behaviour
     {
         _age = float.MaxValue;
         action?.SetActive(false);
+        foreach (var covered in covers)
+            covered.SetActive(true);
         Object.SetActive(false);
     }
 

@@ -70,7 +70,8 @@ internal static class PanelKit
     public static UiText Ribbon(Engine engine, SceneObject card, string title, float y, float width = 820f)
     {
         var ribbon = UiFactory.Image(engine, card, "Ribbon", SpriteNames.UiDialogRibbon, new Vector2(0, y), new Vector2(width, width * 160f / 720f), preserveAspect: false);
-        var text = Text(engine, ribbon.Object, "Title", new Vector2(0, 10), new Vector2(width * 0.7f, 100), 80, Rgba.White);
+        // The ribbon's folded ends take a sixth of its width each side: the title keeps to its middle.
+        var text = Text(engine, ribbon.Object, "Title", new Vector2(0, 10), new Vector2(width * 0.64f, 100), 80, Rgba.White);
         text.Text = title;
         return text;
     }
@@ -121,12 +122,13 @@ internal static class PanelKit
     {
         var button = UiFactory.ButtonBody(engine, parent, name, ButtonSprites.Wide(colour), position, size);
         var obj = button.Object;
+        // The icon sits close to its label, and the label keeps off the face's rounded ends.
         float textLeft = -size.X * 0.5f + 40f;
         if (icon is not null)
         {
             float iconSize = MathF.Min(size.Y * 0.46f, 72f);
-            Icon(engine, obj, "Icon", new Vector2(textLeft + iconSize * 0.5f + 6f, 6), iconSize, icon);
-            textLeft += iconSize + 18f;
+            Icon(engine, obj, "Icon", new Vector2(textLeft + iconSize * 0.5f, 6), iconSize, icon);
+            textLeft += iconSize + 14f;
         }
         float textRight = size.X * 0.5f - 40f;
         var text = Text(engine, obj, "Label", new Vector2((textLeft + textRight) * 0.5f, 6), new Vector2(textRight - textLeft, size.Y * 0.5f), fontSize, Rgba.White);

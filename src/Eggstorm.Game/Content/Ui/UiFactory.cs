@@ -83,22 +83,33 @@ public static class UiFactory
         return obj.AddComponent(new UiButton { Size = size });
     }
 
-    /// <summary>A wide painted button with a label and, when given, an icon at its left end.</summary>
+    /// <summary>
+    /// A wide painted button with a label and, when given, an icon just left of it: the two sit
+    /// together in the middle of the face (as far as the label's estimated width allows).
+    /// </summary>
     public static UiButton Button(Engine engine, SceneObject parent, string name, ButtonColour colour, Vector2 position, Vector2 size, string label, string icon = "", float fontSize = LabelFontSize)
     {
         var button = ButtonBody(engine, parent, name, ButtonSprites.Wide(colour), position, size);
         var obj = button.Object;
-        float iconSize = size.Y * IconShare;
-        float textLeft = -size.X * 0.5f + size.Y * 0.35f;
-        if (icon.Length > 0)
+        float margin = size.Y * 0.35f;
+        float textRight = size.X * 0.5f - margin;
+        if (icon.Length == 0)
         {
-            Image(engine, obj, "Icon", icon, new Vector2(-size.X * 0.5f + size.Y * 0.62f, size.Y * 0.04f), new Vector2(iconSize, iconSize));
-            textLeft = -size.X * 0.5f + size.Y * 1.05f;
+            Text(engine, obj, "Label", label, new Vector2(0, size.Y * 0.04f), new Vector2(size.X - 2f * margin, size.Y * 0.7f), fontSize);
+            return button;
         }
-        float textRight = size.X * 0.5f - size.Y * 0.35f;
-        Text(engine, obj, "Label", label, new Vector2((textLeft + textRight) * 0.5f, size.Y * 0.04f), new Vector2(textRight - textLeft, size.Y * 0.7f), fontSize);
+        float iconSize = size.Y * IconShare;
+        float gap = size.Y * 0.12f;
+        float group = iconSize + gap + label.Length * fontSize * LabelCharShare;
+        float left = MathF.Max(-size.X * 0.5f + margin * 0.7f, -group * 0.5f);
+        Image(engine, obj, "Icon", icon, new Vector2(left + iconSize * 0.5f, size.Y * 0.04f), new Vector2(iconSize, iconSize));
+        float textLeft = left + iconSize + gap;
+        Text(engine, obj, "Label", label, new Vector2((textLeft + textRight) * 0.5f, size.Y * 0.04f), new Vector2(textRight - textLeft, size.Y * 0.7f), fontSize, alignment: TextAlignment.Left);
         return button;
     }
+
+    /// <summary>About how wide a capital of the bold font is, as a share of its size (to centre an icon and its label).</summary>
+    public const float LabelCharShare = 0.7f;
 
     /// <summary>The box of a round button <paramref name="size"/> wide (the painted button is a little taller than wide).</summary>
     public static Vector2 RoundBox(float size) => new(size, size * 130f / 124f);

@@ -25,4 +25,7 @@ public static class UiPalette
 
     /// <summary>Gold numbers: scores, coins and counts on the panels and the HUD.</summary>
     public static readonly Rgba Number = Rgba.Hex("#FFD65A");
+
+    /// <summary>The wheel's own gold, orange where the coins are yellow.</summary>
+    public static readonly Rgba WheelGold = Rgba.Hex("#FF9A3C");
 }

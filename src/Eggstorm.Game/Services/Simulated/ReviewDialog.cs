@@ -135,7 +135,7 @@ public sealed class ReviewDialog : Behaviour, IReviewService
         var panel = Add(_root, "Panel", new(0, 40), new UiImage { Sprite = SpriteNames.UiPanel, Size = new(900, 980), NineSliceBorder = 64, RaycastTarget = true });
         // The ribbon's folded ends take a sixth of its width each side: the title keeps to its middle.
         var header = Add(panel, "Header", new(0, 460), new UiImage { Sprite = SpriteNames.UiDialogRibbon, Size = new(820, 170), NineSliceBorder = 60 });
-        Add(header, "Title", new(0, 10), new UiText { Text = "ENJOYING EGGSTORM?", Size = new(540, 96), FontSize = 60 });
+        Add(header, "Title", new(0, 10), new UiText { Text = "ENJOYING IT?", Size = new(540, 96), FontSize = 64 });
         Add(panel, "Craft", new(0, 260), new UiImage { Sprite = SpriteNames.CraftStyle1, Size = new(180, 180) });
         _starImages = new UiImage[5];
         for (int i = 0; i < 5; i++)

@@ -123,6 +123,7 @@ internal static class IconPainter
             p.Fill(Polygon.Of(48, 14, 76, 24, 72, 56, 48, 82, 24, 56, 20, 24), Palette.Shield));
 
         recipes.Add(SpriteRecipe.Ui(SpriteNames.IconCoin, S, S, c => PickupPainter.Coin(c, 48, 48, 40, 1f, 0f)));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.IconGold, S, S, GoldBars));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.IconStar, S, S, c => Star(c, Palette.Gold, Palette.GoldLight)));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.IconStarEmpty, S, S, c => Star(c, Rgba.Hex("#5A587A"), Rgba.Hex("#8A88AA"))));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.IconHeart, S, S, Heart));
@@ -160,6 +161,23 @@ internal static class IconPainter
         c.Fill(star, Palette.Outline, grow: 6f);
         c.Fill(star, Paint.Vertical(8, 90, light, colour.Darken(0.1f)), grow: 2.5f);
         Ink.Gloss(c, star, new Ellipse(38, 34, 14, 8), 0.5f);
+    }
+
+    /// <summary>Three ingots stacked, in a deeper orange gold than the coins, so the two never look alike.</summary>
+    private static void GoldBars(Canvas c)
+    {
+        var light = Rgba.Hex("#FFC078");
+        var deep = Rgba.Hex("#E0650A");
+        void Bar(float x, float y)
+        {
+            var bar = Polygon.Of(x - 22, y + 14, x + 22, y + 14, x + 15, y - 12, x - 15, y - 12);
+            Ink.Part(c, bar, Paint.Vertical(y - 12, y + 14, light, deep), 4f);
+            c.Fill(Polygon.Of(x - 11, y - 8, x + 11, y - 8, x + 8, y - 2, x - 8, y - 2), light.Lighten(0.3f));
+        }
+        Ink.DropShadow(c, new RoundRect(14, 40, 68, 44, 8), 4f);
+        Bar(30, 68);
+        Bar(66, 68);
+        Bar(48, 40);
     }
 
     private static void Heart(Canvas c)

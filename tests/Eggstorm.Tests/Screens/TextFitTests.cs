@@ -1,0 +1,158 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Content.Ui;
+using Eggstorm.Game.Data;
+using Eggstorm.Game.Play;
+using Eggstorm.Game.Screens;
+using Eggstorm.Game.Services.Simulated;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Services;
+using Eggstorm.Platform.Ui;
+using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Support;
+
+namespace Eggstorm.Tests.Screens;
+
+/// <summary>
+/// Every panel as the player opens it, with its longest texts, measured with the shipped font: each
+/// text fits its box and the painted band of what holds it, lies over nothing beside it, and every
+/// button stays on its card.
+/// </summary>
+[Collection("Global state")]
+public sealed class TextFitTests
+{
+    public static TheoryData<string> Screens => new()
+    {
+        "home", "settings", "free coins", "wheel", "exit", "ranking", "review",
+        "map", "locked level", "pre-play", "pre-play too dear", "pre-play one booster", "map free coins",
+        "level", "upgrade offer", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_fits_its_element(string screen)
+    {
+        var engine = Open(screen);
+
+        var problems = TextFit.Problems(engine);
+
+        Assert.True(problems.Count == 0, $"{screen}:\n" + string.Join('\n', problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Button_labels_are_in_capitals_and_no_text_says_tap(string screen)
+    {
+        var engine = Open(screen);
+        var texts = new List<UiText>();
+        foreach (var canvas in engine.Ui.Canvases)
+            canvas.Object.GetComponentsInChildren(texts);
+        var shown = texts.Where(t => t.Object.ActiveInHierarchy && t.Chars.Length > 0).ToList();
+
+        Assert.All(shown, t => Assert.DoesNotContain("tap", t.Text.ToLowerInvariant().Split(' ', '\n')));
+        var labels = shown.Where(t => t.Object.GetComponentInParent<UiButton>() is not null);
+        Assert.All(labels, t => Assert.True(t.Text == t.Text.ToUpperInvariant(), $"{screen}: the button label \"{t.Text}\" is not in capitals"));
+    }
+
+    private static Engine Open(string screen)
+    {
+        switch (screen)
+        {
+            case "home":
+                return Home(_ => { }).Engine;
+            case "settings":
+                return Home(h => h.Click("SettingsButton")).Engine;
+            case "free coins":
+                return Home(h => h.Click("WatchAdButton")).Engine;
+            case "wheel":
+                return Home(h => h.Click("SpinWheelButton")).Engine;
+            case "exit":
+                return Home(h => h.PressBack()).Engine;
+            case "ranking":
+                return Home(h => h.Click("LeaderboardButton"), "L 300 1234567 3;L 299 123456 2;E 1234567").Engine;
+            case "review":
+                return Home(h =>
+                {
+                    var dialog = h.Engine.CreateObject("Review").AddComponent<ReviewDialog>();
+                    h.Engine.Run(1);
+                    dialog.LaunchReviewFlow(new ReviewFlowInfo("review-1"), _ => { });
+                    h.Settle();
+                }).Engine;
+            case "map":
+                return Map(_ => { }).Engine;
+            case "locked level":
+                return Map(h => h.Click(h.LevelButtonOf(20).GetComponent<UiButton>()!), current: 19).Engine;
+            case "pre-play":
+                return Map(h => h.ChooseLevel(1)).Engine;
+            case "pre-play too dear":
+                return Map(h =>
+                {
+                    h.ChooseLevel(1);
+                    h.Click("BeforePlayPanel", "Window/HealthBooster");
+                }).Engine;
+            case "pre-play one booster":
+                return Map(h =>
+                {
+                    h.ChooseLevel(1);
+                    h.Click("BeforePlayPanel", "Window/HealthBooster");
+                    h.Click("BeforePlayPanel", "Window/PowerBooster");
+                }, coins: 2_400).Engine;
+            case "map free coins":
+                return Map(h =>
+                {
+                    h.ChooseLevel(1);
+                    h.Click("BeforePlayPanel", "Window/HealthBooster");
+                    h.Click("FreeCoinsButton");
+                }).Engine;
+        }
+
+        var scene = LevelPanelsScene.Create(screen == "endless defeat" ? GameState.EndlessScene : GameState.AdventureScene, level: 300, coins: 123_456);
+        scene.Engine.RunFor(1.0);
+        switch (screen)
+        {
+            case "upgrade offer":
+                var offer = LevelTestScene.CreateKeepingCarriedValues(GameState.AdventureScene, 1, declineOffer: false);
+                offer.Engine.Run(30);
+                return offer.Engine;
+            case "pause":
+                scene.Controller.PauseBtn!.GetComponent<UiButton>()!.Click();
+                break;
+            case "victory":
+                scene.Win(score: 987_654, time: 3_599, coins: 99_999);
+                break;
+            case "defeat":
+            case "endless defeat":
+                scene.Lose(score: 987_654, time: 3_599, coins: 99_999);
+                break;
+            case "defeat with revivals":
+                LevelManager.CheckBuyHeath = 1;
+                scene.Lose(score: 987_654, time: 3_599, coins: 99_999);
+                break;
+        }
+        scene.Engine.Run(60);
+        return scene.Engine;
+    }
+
+    private static ScreensHarness Home(Action<ScreensHarness> open, string? bestRuns = null)
+    {
+        var h = ScreensHarness.Start(SceneNames.Main, values: s =>
+        {
+            s.SetInt(DBKey.COIN, 123_456);
+            if (bestRuns is not null)
+                s.SetString(BestRuns.Key, bestRuns);
+        });
+        open(h);
+        h.Settle();
+        return h;
+    }
+
+    private static ScreensHarness Map(Action<ScreensHarness> open, int coins = 0, int current = 1)
+    {
+        var h = ScreensHarness.Start(SceneNames.Map, GameState.BeforeStart, values: s =>
+        {
+            s.SetInt(DBKey.COIN, coins);
+            s.SetInt(DBKey.CURRENT_LEVEL, current);
+        });
+        open(h);
+        return h;
+    }
+}
