@@ -43,7 +43,7 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
     private static readonly Spot PrePlayPower = new(540, 1000, 180);
     private static readonly Spot PrePlayShield = new(830, 1000, 180);
     private static readonly Spot PrePlayFreeCoins = new(540, 1165, 56);
-    private static readonly Spot PowerOnMark = new(594, 756, 38);
+    private static readonly Spot PowerOnMark = new(470, 1056, 38);
     private static readonly Spot PrePlayNotice = new(540, 570, 48);
     private static readonly Spot SettingsMusic = new(775, 650, 75);
     private static readonly Spot SettingsClose = new(920, 470, 55);
