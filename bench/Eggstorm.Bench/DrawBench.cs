@@ -91,38 +91,58 @@ public static class DrawBench
         whole.Stop();
         int quads = (int)(drawnTotal / Frames);
 
-        // The same number of sprites once more, in a plain scene, drawn by us and by raw Raylib with the
-        // very same rectangles: what our collecting, sorting and projecting costs over the bare calls.
-        var (plain, quadsOfPlain) = PlainScene(atlas, quads);
-        var plainTicks = new long[Frames];
-        var rawTicks = new long[Frames];
-        for (int i = -30; i < Frames; i++)
+        var rows = new List<(string, string)>
         {
-            long start = Stopwatch.GetTimestamp();
-            DrawOurs(world, plain, view, background);
-            long middle = Stopwatch.GetTimestamp();
-            DrawRaw(texture, quadsOfPlain, background);
-            long end = Stopwatch.GetTimestamp();
-            if (i >= 0)
-            {
-                plainTicks[i] = middle - start;
-                rawTicks[i] = end - middle;
-            }
-        }
-
-        double ours = Milliseconds(plainTicks.Average());
-        double raw = Milliseconds(rawTicks.Average());
-        return
-        [
             ("heaviest moment drawn, frames per second (step + draw)", (Frames / whole.Elapsed.TotalSeconds).ToString("F1")),
             ("heaviest moment, sprites and particles per frame", quads.ToString()),
             ("heaviest moment, engine step (ms, mean)", Milliseconds(stepTicks.Average()).ToString("F3")),
             ("heaviest moment, our draw (ms/frame, mean)", Milliseconds(drawTicks.Average()).ToString("F3")),
             ("heaviest moment, our draw (B/frame)", (allocated / (double)Frames).ToString("F1")),
-            ($"{quads} sprites, our draw (ms/frame, mean)", ours.ToString("F3")),
-            ($"{quads} sprites, raw DrawTexturePro (ms/frame, mean)", raw.ToString("F3")),
-            ("our sprite throughput (% of raw)", (100.0 * raw / ours).ToString("F0")),
-        ];
+        };
+
+        // Plain scenes of 500 to 8,000 sprites, drawn by our renderer and by raw DrawTexturePro calls
+        // with the very same rectangles, frames taken in turn: the CPU time of submitting them (up to
+        // EndDrawing, which rasterises and under a software renderer costs the same for both).
+        foreach (int count in SpriteCounts)
+        {
+            var (plain, quadsOfPlain) = PlainScene(atlas, count);
+            var plainTicks = new long[Frames];
+            var rawTicks = new long[Frames];
+            for (int i = -30; i < Frames; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(background);
+                long start = Stopwatch.GetTimestamp();
+                world.Draw(plain, view, Vector2.Zero);
+                long end = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(background);
+                long rawStart = Stopwatch.GetTimestamp();
+                DrawRaw(texture, quadsOfPlain);
+                long rawEnd = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                if (i >= 0)
+                {
+                    plainTicks[i] = end - start;
+                    rawTicks[i] = rawEnd - rawStart;
+                }
+            }
+            double ours = Milliseconds(Median(plainTicks));
+            double raw = Milliseconds(Median(rawTicks));
+            rows.Add(($"{count} sprites: our renderer / raw DrawTexturePro, CPU up to EndDrawing (ms/frame, median)",
+                $"{ours:F3} / {raw:F3} = {ours / raw:F2}x (goal <= 1.1x)"));
+        }
+        return rows;
+    }
+
+    private static readonly int[] SpriteCounts = [500, 2000, 8000];
+
+    private static double Median(long[] ticks)
+    {
+        var sorted = (long[])ticks.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     /// <summary>
@@ -166,13 +186,10 @@ public static class DrawBench
         Raylib.EndDrawing();
     }
 
-    private static void DrawRaw(Texture2D texture, (Rectangle Source, Rectangle Destination, Vector2 Origin)[] quads, Color background)
+    private static void DrawRaw(Texture2D texture, (Rectangle Source, Rectangle Destination, Vector2 Origin)[] quads)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(background);
         for (int q = 0; q < quads.Length; q++)
             Raylib.DrawTexturePro(texture, quads[q].Source, quads[q].Destination, quads[q].Origin, 0f, Color.White);
-        Raylib.EndDrawing();
     }
 
     private static double Milliseconds(double ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -16,6 +16,19 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    // The world transform, worked out from the parent's when first asked for after a change. A
+    // change marks the object and everything under it; an object that is marked has every
+    // descendant marked too, so marking stops there.
+    private bool _worldStale = true;
+    private Matrix3x2 _localToWorld;
+    private Vector3 _worldPosition;
+    private float _worldRotation;
+    private Vector3 _lossyScale;
+
     internal SceneObject(Engine engine, string name)
     {
         Engine = engine;
@@ -61,12 +74,36 @@ public sealed class SceneObject
     /// <summary>A number the renderer may use (e.g. a layer); the engine does not read it.</summary>
     public int UserLayer { get; set; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            InvalidateWorld();
+        }
+    }
 
     /// <summary>Rotation in degrees about the screen normal, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            InvalidateWorld();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            InvalidateWorld();
+        }
+    }
 
     // ---- hierarchy ----
 
@@ -119,6 +156,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent is not null)
             parent._children.Add(this);
+        MarkWorldStale();
 
         if (keepWorldPosition)
         {
@@ -201,6 +239,7 @@ public sealed class SceneObject
         if (Parent is not null)
             Parent._children.Remove(this);
         Parent = null;
+        MarkWorldStale();
     }
 
     // ---- components ----
@@ -288,8 +327,8 @@ public sealed class SceneObject
     {
         get
         {
-            var local = LocalMatrix();
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            RefreshWorld();
+            return _localToWorld;
         }
     }
 
@@ -298,9 +337,8 @@ public sealed class SceneObject
     {
         get
         {
-            if (Parent is null)
-                return LocalPosition;
-            return Parent.TransformPoint(LocalPosition);
+            RefreshWorld();
+            return _worldPosition;
         }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
@@ -308,12 +346,23 @@ public sealed class SceneObject
     /// <summary>World rotation in degrees.</summary>
     public float Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation + LocalRotation;
+        get
+        {
+            RefreshWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
     /// <summary>World scale, ignoring rotation's shear.</summary>
-    public Vector3 LossyScale => Parent is null ? LocalScale : Parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            RefreshWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 local)
     {
@@ -334,6 +383,44 @@ public sealed class SceneObject
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     public override string ToString() => Name;
+
+    private void InvalidateWorld()
+    {
+        if (!_worldStale)
+            MarkWorldStale();
+    }
+
+    private void MarkWorldStale()
+    {
+        _worldStale = true;
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].InvalidateWorld();
+    }
+
+    // The same sums, in the same order, as working each value out along the parents every time.
+    private void RefreshWorld()
+    {
+        if (!_worldStale)
+            return;
+        var parent = Parent;
+        if (parent is null)
+        {
+            _localToWorld = LocalMatrix();
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            parent.RefreshWorld();
+            _localToWorld = LocalMatrix() * parent._localToWorld;
+            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), parent._localToWorld);
+            _worldPosition = new Vector3(p.X, p.Y, parent._worldPosition.Z + _localPosition.Z * parent._lossyScale.Z);
+            _worldRotation = parent._worldRotation + _localRotation;
+            _lossyScale = parent._lossyScale * _localScale;
+        }
+        _worldStale = false;
+    }
 
     private Matrix3x2 LocalMatrix() =>
         Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)

@@ -10,39 +10,18 @@ namespace Eggstorm.Rendering;
 
 /// <summary>
 /// Draws the scene's sprites and particles through the main camera into the game view:
-/// by sorting order, then farther (greater z) first, then scene order. Allocates nothing per frame.
+/// by sorting order, then farther (greater z) first, then scene order. Allocates nothing per frame;
+/// world positions come from the objects' cached transforms.
 /// </summary>
 public sealed class WorldRenderer
 {
     private readonly SpriteAtlas _atlas;
     private readonly Texture2D _texture;
-    private DrawItem[] _items = new DrawItem[1024];
+    private Component[] _items = new Component[1024];
+    private ulong[] _keys = new ulong[1024];
+    private int[] _drawOrder = new int[1024];
     private int _count;
-    private int _sequence;
-
-    private struct DrawItem
-    {
-        public int Order;
-        public float Depth;
-        public int Sequence;
-        public Component Source;
-    }
-
-    private sealed class ItemComparer : IComparer<DrawItem>
-    {
-        public static readonly ItemComparer Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            if (a.Order != b.Order)
-                return a.Order.CompareTo(b.Order);
-            if (a.Depth != b.Depth)
-                return b.Depth.CompareTo(a.Depth);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
-    }
-
-    private static readonly Comparison<DrawItem> ByOrder = ItemComparer.Instance.Compare;
+    private readonly DrawOrderSort _sort = new();
 
     public WorldRenderer(SpriteAtlas atlas, Texture2D texture)
     {
@@ -60,12 +39,11 @@ public sealed class WorldRenderer
             return;
 
         _count = 0;
-        _sequence = 0;
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++)
             Collect(roots[i]);
-        // Through a cached delegate: sorting with an IComparer makes a new delegate on every call.
-        _items.AsSpan(0, _count).Sort(ByOrder);
+        // One number per item sorts by order, then depth, then scene order.
+        _sort.Sort(ref _keys, ref _drawOrder, _count);
 
         float pixelsPerUnit = view.Height / (2f * camera.OrthographicSize);
         var center = camera.Center + shake;
@@ -75,7 +53,7 @@ public sealed class WorldRenderer
         bool additive = false;
         for (int i = 0; i < _count; i++)
         {
-            switch (_items[i].Source)
+            switch (_items[_drawOrder[i]])
             {
                 case SpriteRenderer sprite:
                     SetBlend(ref additive, sprite.Additive);
@@ -130,8 +108,15 @@ public sealed class WorldRenderer
     private void Add(Component source, int order, float depth)
     {
         if (_count == _items.Length)
-            Array.Resize(ref _items, _items.Length * 2);
-        _items[_count++] = new DrawItem { Order = order, Depth = depth, Sequence = _sequence++, Source = source };
+        {
+            Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _keys, _count * 2);
+            Array.Resize(ref _drawOrder, _count * 2);
+        }
+        _items[_count] = source;
+        _keys[_count] = DrawKey.Of(order, depth, _count);
+        _drawOrder[_count] = _count;
+        _count++;
     }
 
     private readonly record struct Projection(ViewLayout View, Vector2 Center, float PixelsPerUnit)

@@ -1,0 +1,65 @@
+namespace Eggstorm.Rendering;
+
+/// <summary>
+/// Sorts draw keys (see <see cref="DrawKey"/>) with their item indices by a stable byte-wise radix sort.
+/// The items arrive in scene order, which is what the key's low 16 bits hold, so those bytes need no
+/// pass; a byte that every key shares (one depth for all, few sorting orders) needs none either. A
+/// frame usually costs one or two passes over the items instead of a comparison sort.
+/// </summary>
+public sealed class DrawOrderSort
+{
+    private const int SceneOrderBytes = 2;
+    private const int KeyBytes = 8;
+
+    private readonly int[] _counts = new int[(KeyBytes - SceneOrderBytes) * 256];
+    private ulong[] _keysSpare = new ulong[1024];
+    private int[] _itemsSpare = new int[1024];
+
+    /// <summary>Sorts the first <paramref name="count"/> keys and items; the arrays may be swapped for spares.</summary>
+    public void Sort(ref ulong[] keys, ref int[] items, int count)
+    {
+        if (count < 2)
+            return;
+        if (_keysSpare.Length < keys.Length)
+        {
+            _keysSpare = new ulong[keys.Length];
+            _itemsSpare = new int[keys.Length];
+        }
+        Array.Clear(_counts);
+        bool sorted = true;
+        for (int i = 0; i < count; i++)
+        {
+            ulong key = keys[i];
+            if (i > 0 && key < keys[i - 1])
+                sorted = false;
+            for (int b = SceneOrderBytes; b < KeyBytes; b++)
+                _counts[(b - SceneOrderBytes) * 256 + (int)((key >> (b * 8)) & 0xFF)]++;
+        }
+        if (sorted)
+            return;
+
+        for (int b = SceneOrderBytes; b < KeyBytes; b++)
+        {
+            var counts = _counts.AsSpan((b - SceneOrderBytes) * 256, 256);
+            int shift = b * 8;
+            if (counts[(int)((keys[0] >> shift) & 0xFF)] == count)
+                continue; // every key has this byte
+            int total = 0;
+            for (int d = 0; d < 256; d++)
+            {
+                int c = counts[d];
+                counts[d] = total;
+                total += c;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                ulong key = keys[i];
+                int at = counts[(int)((key >> shift) & 0xFF)]++;
+                _keysSpare[at] = key;
+                _itemsSpare[at] = items[i];
+            }
+            (keys, _keysSpare) = (_keysSpare, keys);
+            (items, _itemsSpare) = (_itemsSpare, items);
+        }
+    }
+}
