@@ -18,17 +18,35 @@ public static class LaunchBench
     private const int LongRunFrames = 36_000; // ten minutes of play
     private const string LevelDataLine = "Level data ready:";
 
+    private const int FirstLaunches = 3;
+    private const int WindowRunFrames = 3600; // level 10 to its boss, drawn as fast as the window can
+    private const string BareWindowArgument = "--bare-window";
+
     public static IEnumerable<(string Name, string Value)> Run()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             yield return ("launch to first drawn home frame (ms, median)", "not measured: no display (run under xvfb-run)");
         else
         {
-            var times = new List<double>();
-            for (int i = 0; i < Launches; i++)
-                times.Add(FirstFrameMilliseconds());
-            times.Sort();
-            yield return ($"launch to first drawn home frame (ms, median of {Launches})", times[Launches / 2].ToString("F0", CultureInfo.InvariantCulture));
+            var cache = TempDataDir();
+            double bare = Median(Launches, () => FirstFrameMilliseconds(bare: true, cache));
+            double first = Median(FirstLaunches, () =>
+            {
+                var empty = TempDataDir();
+                double ms = FirstFrameMilliseconds(bare: false, empty);
+                TryDelete(empty);
+                return ms;
+            });
+            FirstFrameMilliseconds(bare: false, cache); // paints and keeps the art
+            double later = Median(Launches, () => FirstFrameMilliseconds(bare: false, cache));
+            TryDelete(cache);
+            yield return ($"anchor: bare Raylib-cs window, same flags, launch to first frame (ms, median of {Launches})", F0(bare));
+            yield return ($"first launch (no art cache): launch to first home frame (ms, median of {FirstLaunches}; goal <= 2x)", $"{F0(first)} = {first / bare:F2}x");
+            yield return ($"later launch (art cache kept): launch to first home frame (ms, median of {Launches}; goal <= 1.5x)", $"{F0(later)} = {later / bare:F2}x");
+
+            var (barePeak, _) = LongRun([BareWindowArgument, WindowRunFrames.ToString(CultureInfo.InvariantCulture)], bare: true);
+            var (windowPeak, _) = LongRun(["--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--autoplay", "--frames", WindowRunFrames.ToString(CultureInfo.InvariantCulture), "--screenshot", Path.Combine(Path.GetTempPath(), "eggstorm-bench-last.png")]);
+            yield return ($"peak memory, window, level {LongRunLevel} to its boss ({WindowRunFrames} frames) / bare window (MB; goal <= 1.3x)", $"{Megabytes(windowPeak)} / {Megabytes(barePeak)} = {windowPeak / (double)barePeak:F2}x");
         }
 
         yield return ($"level {LongRunLevel} started directly: level data", LevelDataWait());
@@ -39,6 +57,41 @@ public static class LaunchBench
 
         (peak, _) = LongRun(["--headless", "--autoplay", "--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--frames", LongRunFrames.ToString(CultureInfo.InvariantCulture)]);
         yield return ($"peak memory, headless bot run from level {LongRunLevel}, {LongRunFrames} frames (MB)", Megabytes(peak));
+    }
+
+    private static string F0(double ms) => ms.ToString("F0", CultureInfo.InvariantCulture);
+
+    private static double Median(int count, Func<double> measure)
+    {
+        var values = new List<double>();
+        for (int i = 0; i < count; i++)
+            values.Add(measure());
+        values.Sort();
+        return values[count / 2];
+    }
+
+    /// <summary>
+    /// The anchor (<c>--bare-window N</c>): a bare Raylib-cs window opened with the game's flags and
+    /// size, cleared for N frames, saying when its first frame is on screen.
+    /// </summary>
+    public static bool RunBareWindow(string[] args)
+    {
+        if (args is not [BareWindowArgument, string frameText] || !int.TryParse(frameText, out int frames))
+            return false;
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(540, 960, "bare window");
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        for (int i = 1; i <= frames && !Raylib_cs.Raylib.WindowShouldClose(); i++)
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
+            Raylib_cs.Raylib.EndDrawing();
+            if (i == 1)
+                Console.WriteLine(WindowHost.FirstFrameLine);
+        }
+        Raylib_cs.Raylib.CloseWindow();
+        return true;
     }
 
     private static string Megabytes(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("F0", CultureInfo.InvariantCulture);
@@ -63,11 +116,13 @@ public static class LaunchBench
         return found ?? "no level data line";
     }
 
-    private static double FirstFrameMilliseconds()
+    private static double FirstFrameMilliseconds(bool bare, string cacheHome)
     {
         var data = TempDataDir();
         var clock = Stopwatch.StartNew();
-        using var process = Start(["--report-first-frame", "--frames", "2", "--data-dir", data]);
+        using var process = bare
+            ? Start([BareWindowArgument, "2"], bare: true)
+            : Start(["--report-first-frame", "--frames", "2", "--data-dir", data], cacheHome: cacheHome);
         string? line;
         double ms = double.NaN;
         while ((line = process.StandardOutput.ReadLine()) is not null)
@@ -80,10 +135,10 @@ public static class LaunchBench
         return ms;
     }
 
-    private static (long Peak, string Output) LongRun(string[] args)
+    private static (long Peak, string Output) LongRun(string[] args, bool bare = false)
     {
         var data = TempDataDir();
-        using var process = Start([.. args, "--data-dir", data]);
+        using var process = bare ? Start(args, bare: true) : Start([.. args, "--data-dir", data]);
         var output = process.StandardOutput.ReadToEndAsync();
         long peak = 0;
         // The high-water mark is read while the run lives; the last reading is the peak.
@@ -104,7 +159,7 @@ public static class LaunchBench
         return (peak, output.Result);
     }
 
-    private static Process Start(string[] args, Action<string>? errorLine = null)
+    private static Process Start(string[] args, Action<string>? errorLine = null, bool bare = false, string? cacheHome = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -112,7 +167,9 @@ public static class LaunchBench
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Eggstorm.dll"));
+        if (cacheHome is not null)
+            start.Environment["XDG_CACHE_HOME"] = cacheHome;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, bare ? "Eggstorm.Bench.dll" : "Eggstorm.dll"));
         foreach (var a in args)
             start.ArgumentList.Add(a);
         var process = Process.Start(start)!;

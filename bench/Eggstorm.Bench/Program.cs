@@ -26,6 +26,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (LaunchBench.RunBareWindow(args))
+            return 0;
         if (args is ["--export-sounds", string folder])
         {
             foreach (var (name, value) in SoundBankBench.Export(folder))

@@ -33,17 +33,35 @@ public sealed class AtlasMipmaps
     /// <summary>Lets go of the pixels (a third more than the atlas) once they are on the GPU.</summary>
     public void Release() => _data = null;
 
-    public static AtlasMipmaps Of(SpriteAtlas atlas)
+    /// <summary>Bytes of every level of an atlas of this size, largest down to 1 x 1.</summary>
+    public static long ByteCount(int width, int height) => Count(width, height).Bytes;
+
+    /// <summary>Levels made before (kept in the start-up cache).</summary>
+    public static AtlasMipmaps FromLevels(int width, int height, byte[] data, int levels)
+    {
+        var (bytes, count) = Count(width, height);
+        if (data.LongLength != bytes || levels != count)
+            throw new ArgumentException("The mipmap levels do not fit an atlas of this size.", nameof(data));
+        return new AtlasMipmaps(width, height, data, levels);
+    }
+
+    private static (long Bytes, int Levels) Count(int width, int height)
     {
         long total = 0;
         int levels = 0;
-        for (int w = atlas.Width, h = atlas.Height; ; w = Half(w), h = Half(h))
+        for (int w = width, h = height; ; w = Half(w), h = Half(h))
         {
             total += (long)w * h * Channels;
             levels++;
             if (w == 1 && h == 1)
                 break;
         }
+        return (total, levels);
+    }
+
+    public static AtlasMipmaps Of(SpriteAtlas atlas)
+    {
+        var (total, levels) = Count(atlas.Width, atlas.Height);
 
         var data = GC.AllocateUninitializedArray<byte>(checked((int)total));
         atlas.Pixels.CopyTo(data, 0);

@@ -11,7 +11,8 @@ public sealed class SpriteAtlas
     private readonly string[] _names;
     private byte[]? _pixels;
 
-    public SpriteAtlas(int width, int height, byte[] pixels, IReadOnlyList<(string Name, SpriteFrame Frame)> sprites)
+    /// <param name="pixels">The painted pixels; null when only a copy of them is at hand (the cached mipmaps).</param>
+    public SpriteAtlas(int width, int height, byte[]? pixels, IReadOnlyList<(string Name, SpriteFrame Frame)> sprites)
     {
         Width = width;
         Height = height;

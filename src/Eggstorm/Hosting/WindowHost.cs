@@ -5,6 +5,7 @@ using Eggstorm.Desktop;
 using Eggstorm.Game.Content;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Rendering;
+using Eggstorm.StartupCache;
 using Raylib_cs;
 
 namespace Eggstorm.Hosting;
@@ -34,13 +35,9 @@ public static unsafe class WindowHost
         // the sounds and the level data on workers of their own, the art and its mipmaps (they need no
         // GPU) on another.
         GameBootstrap.Prepare();
-        var painting = Task.Run(() =>
-        {
-            var painted = AtlasBuilder.BuildGameAtlas();
-            var levels = AtlasMipmaps.Of(painted);
-            painted.ReleasePixels(); // the mipmaps start with a copy of them
-            return (Atlas: painted, Mipmaps: levels);
-        });
+        // Later launches load the art the first one painted.
+        var cache = new AtlasCache(CacheFolder.Locate(Environment.GetEnvironmentVariable), ArtCatalogue.All());
+        var painting = Task.Run(() => cache.LoadOrPaint(AtlasBuilder.BuildGameAtlas));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -69,6 +66,7 @@ public static unsafe class WindowHost
             var setup = run.Setup;
             using var font = LoadFont(setup);
             var (atlas, mipmaps) = painting.GetAwaiter().GetResult();
+            setup.Log.Info($"Art {cache.LastOutcome} ({cache.FilePath ?? "no cache folder"}).");
             using var texture = new AtlasTexture(atlas, mipmaps);
             var world = new WorldRenderer(atlas, texture.Texture);
             var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);

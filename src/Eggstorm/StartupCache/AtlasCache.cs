@@ -1,0 +1,202 @@
+using System.Buffers.Binary;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using Eggstorm.Art;
+
+namespace Eggstorm.StartupCache;
+
+/// <summary>
+/// Keeps the painted atlas and its mipmaps in one file of the cache folder, so later launches load
+/// what the first one painted. The file is named by a key of the game's build and its recipes (names,
+/// sizes, pivots, scales); a file with another key, a wrong size or a checksum that does not match
+/// is painted anew and written over. Writing goes through a temporary file and a rename, so a launch
+/// that stops half-way leaves no half file behind.
+/// </summary>
+public sealed class AtlasCache
+{
+    private const string Magic = "EGGATLAS";
+    private const int FormatVersion = 1;
+
+    private readonly string? _folder;
+    private readonly string _key;
+
+    public AtlasCache(string? folder, IReadOnlyList<SpriteRecipe> recipes)
+    {
+        _folder = folder;
+        _key = KeyOf(recipes);
+    }
+
+    /// <summary>The cache file's full path, or null when there is no cache folder.</summary>
+    public string? FilePath => _folder is null ? null : Path.Combine(_folder, "atlas-" + _key[..16] + ".bin");
+
+    /// <summary>How the last <see cref="LoadOrPaint"/> went: "loaded", "painted" or "painted (why)".</summary>
+    public string LastOutcome { get; private set; } = "";
+
+    /// <summary>The atlas (pixels let go of) and its mipmaps: from the cache when it holds them, else painted and kept.</summary>
+    public (SpriteAtlas Atlas, AtlasMipmaps Mipmaps) LoadOrPaint(Func<SpriteAtlas> paint)
+    {
+        string? problem = null;
+        if (FilePath is { } path && File.Exists(path))
+        {
+            try
+            {
+                if (TryRead(path, out var loaded, out problem))
+                {
+                    LastOutcome = "loaded";
+                    return loaded;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
+        }
+
+        var atlas = paint();
+        var mipmaps = AtlasMipmaps.Of(atlas);
+        atlas.ReleasePixels(); // the mipmaps start with a copy of them
+        LastOutcome = problem is null ? "painted" : $"painted ({problem})";
+        if (FilePath is not null)
+            TryWrite(atlas, mipmaps);
+        return (atlas, mipmaps);
+    }
+
+    private bool TryRead(string path, out (SpriteAtlas, AtlasMipmaps) loaded, out string? problem)
+    {
+        loaded = default;
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        using var reader = new BinaryReader(file, Encoding.UTF8, leaveOpen: true);
+        if (reader.ReadString() != Magic || reader.ReadInt32() != FormatVersion || reader.ReadString() != _key)
+        {
+            problem = "made by another build";
+            return false;
+        }
+        int width = reader.ReadInt32(), height = reader.ReadInt32(), levels = reader.ReadInt32(), count = reader.ReadInt32();
+        if (width <= 0 || height <= 0 || levels <= 0 || count < 0 || count > 100_000)
+        {
+            problem = "damaged header";
+            return false;
+        }
+        var sprites = new (string, SpriteFrame)[count];
+        for (int i = 0; i < count; i++)
+        {
+            sprites[i] = (reader.ReadString(), new SpriteFrame(
+                reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(),
+                reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadInt32()));
+        }
+        long length = reader.ReadInt64();
+        ulong expected = reader.ReadUInt64();
+        if (length != AtlasMipmaps.ByteCount(width, height) || file.Length - file.Position != length)
+        {
+            problem = "wrong length";
+            return false;
+        }
+        var data = GC.AllocateUninitializedArray<byte>(checked((int)length));
+        file.ReadExactly(data);
+        if (Checksum(data) != expected)
+        {
+            problem = "checksum does not match";
+            return false;
+        }
+        loaded = (new SpriteAtlas(width, height, null, sprites), AtlasMipmaps.FromLevels(width, height, data, levels));
+        problem = null;
+        return true;
+    }
+
+    private void TryWrite(SpriteAtlas atlas, AtlasMipmaps mipmaps)
+    {
+        string path = FilePath!;
+        string temporary = path + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder!);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new BinaryWriter(file, Encoding.UTF8))
+            {
+                writer.Write(Magic);
+                writer.Write(FormatVersion);
+                writer.Write(_key);
+                writer.Write(atlas.Width);
+                writer.Write(atlas.Height);
+                writer.Write(mipmaps.Levels);
+                writer.Write(atlas.Count);
+                for (int i = 0; i < atlas.Count; i++)
+                {
+                    var f = atlas[i];
+                    writer.Write(atlas.NameOf(i));
+                    writer.Write(f.X);
+                    writer.Write(f.Y);
+                    writer.Write(f.Width);
+                    writer.Write(f.Height);
+                    writer.Write(f.PivotX);
+                    writer.Write(f.PivotY);
+                    writer.Write(f.PixelsPerUnit);
+                    writer.Write(f.Border);
+                }
+                writer.Write((long)mipmaps.Data.Length);
+                writer.Write(Checksum(mipmaps.Data));
+                writer.Write(mipmaps.Data);
+                writer.Flush();
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+            // Files of other builds are stale for good.
+            foreach (var old in Directory.EnumerateFiles(_folder!, "atlas-*.bin"))
+            {
+                if (old != path)
+                    File.Delete(old);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cache that cannot be written only costs the next launch its painting.
+            LastOutcome += $"; not kept: {e.Message}";
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>The build's identity (its painting code) and every recipe's name, sizes, pivot and scales.</summary>
+    private static string KeyOf(IReadOnlyList<SpriteRecipe> recipes)
+    {
+        var text = new StringBuilder();
+        var painter = typeof(AtlasBuilder).Assembly;
+        text.Append(painter.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion).Append('|');
+        text.Append(painter.ManifestModule.ModuleVersionId).Append('|');
+        foreach (var r in recipes)
+        {
+            text.Append(r.Name).Append(',').Append(r.PixelWidth).Append(',').Append(r.PixelHeight).Append(',')
+                .Append(r.PixelsPerUnit.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(',')
+                .Append(r.PivotX.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(',')
+                .Append(r.PivotY.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(',')
+                .Append(r.Border).Append(';');
+        }
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
+    /// <summary>A fast 64-bit checksum (damage, not tampering: the file is the user's own).</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        const ulong prime = 0x100000001B3UL;
+        ulong a = 0xCBF29CE484222325UL, b = 0x84222325CBF29CE4UL;
+        var words = MemoryMarshal.Cast<byte, ulong>(data);
+        int i = 0;
+        for (; i + 1 < words.Length; i += 2)
+        {
+            a = (a ^ words[i]) * prime;
+            b = (b ^ words[i + 1]) * prime;
+        }
+        if (i < words.Length)
+            a = (a ^ words[i]) * prime;
+        for (int j = words.Length * 8; j < data.Length; j++)
+            b = (b ^ data[j]) * prime;
+        return a ^ BinaryPrimitives.ReverseEndianness(b) ^ (ulong)data.Length;
+    }
+}

@@ -1,0 +1,111 @@
+using Eggstorm.Art;
+using Eggstorm.StartupCache;
+
+namespace Eggstorm.Tests.StartupCache;
+
+public sealed class AtlasCacheTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "eggstorm-atlas-cache-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+            Directory.Delete(_folder, recursive: true);
+    }
+
+    private static List<SpriteRecipe> Recipes(float width = 20f) =>
+    [
+        SpriteRecipe.Ui("dot", 6, 4, c => c.Fill(new Eggstorm.Art.Shapes.Circle(3, 2, 2), Eggstorm.Art.Paint.Solid(new Eggstorm.Art.Rgba(250, 200, 10, 255)))),
+        SpriteRecipe.World("bar", width, 10f, c => { }),
+    ];
+
+    private (SpriteAtlas Atlas, AtlasMipmaps Mipmaps, string Outcome, int Paintings) Launch(List<SpriteRecipe> recipes)
+    {
+        var cache = new AtlasCache(_folder, recipes);
+        int paintings = 0;
+        var (atlas, mipmaps) = cache.LoadOrPaint(() =>
+        {
+            paintings++;
+            return AtlasBuilder.Build(recipes);
+        });
+        return (atlas, mipmaps, cache.LastOutcome, paintings);
+    }
+
+    [Fact]
+    public void The_first_launch_paints_and_keeps_the_art_and_a_later_one_loads_the_same_art()
+    {
+        var first = Launch(Recipes());
+        var later = Launch(Recipes());
+
+        Assert.Equal(("painted", 1), (first.Outcome, first.Paintings));
+        Assert.Equal(("loaded", 0), (later.Outcome, later.Paintings));
+        Assert.Equal(first.Mipmaps.Data, later.Mipmaps.Data);
+        Assert.Equal(first.Mipmaps.Levels, later.Mipmaps.Levels);
+        Assert.Equal(first.Atlas["dot"], later.Atlas["dot"]);
+        Assert.Equal(first.Atlas["bar"], later.Atlas["bar"]);
+        Assert.Single(Directory.GetFiles(_folder));
+    }
+
+    public static TheoryData<string, string> Damages => new()
+    {
+        { "one byte of the pixels flipped", "checksum does not match" },
+        { "cut short", "wrong length" },
+        { "emptied", "painted" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_cache_is_painted_anew_and_written_over(string damage, string why)
+    {
+        var first = Launch(Recipes());
+        string file = Directory.GetFiles(_folder).Single();
+        var bytes = File.ReadAllBytes(file);
+        bytes = damage switch
+        {
+            "one byte of the pixels flipped" => Flip(bytes, bytes.Length - 3),
+            "cut short" => bytes[..^10],
+            _ => [],
+        };
+        File.WriteAllBytes(file, bytes);
+
+        var again = Launch(Recipes());
+        var after = Launch(Recipes());
+
+        Assert.Equal(1, again.Paintings);
+        Assert.Contains(why, again.Outcome);
+        Assert.Equal(first.Mipmaps.Data, again.Mipmaps.Data);
+        Assert.Equal("loaded", after.Outcome);
+    }
+
+    [Fact]
+    public void Changed_recipes_make_a_new_cache_and_the_stale_one_goes()
+    {
+        Launch(Recipes());
+        string stale = Directory.GetFiles(_folder).Single();
+
+        var changed = Launch(Recipes(width: 30f));
+
+        Assert.Equal(1, changed.Paintings);
+        Assert.False(File.Exists(stale));
+        Assert.Single(Directory.GetFiles(_folder));
+        Assert.Equal("loaded", Launch(Recipes(width: 30f)).Outcome);
+    }
+
+    [Theory]
+    [InlineData("/var/cache/u", "/home/u", "/var/cache/u/eggstorm")]
+    [InlineData("", "/home/u", "/home/u/.cache/eggstorm")]
+    [InlineData("relative/cache", "/home/u", "/home/u/.cache/eggstorm")]
+    [InlineData(null, null, null)]
+    public void The_cache_folder_follows_the_cache_home_else_the_home(string? cacheHome, string? home, string? expected)
+    {
+        string? Environment(string name) => name switch { "XDG_CACHE_HOME" => cacheHome, "HOME" => home, _ => null };
+
+        Assert.Equal(expected, CacheFolder.Locate(Environment));
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0xFF;
+        return bytes;
+    }
+}
