@@ -44,6 +44,9 @@ public sealed class SpriteAtlas
 
     public SpriteFrame this[int index] => _frames[index];
 
+    /// <summary>A sprite's frame without a copy (per-frame drawing).</summary>
+    public ref readonly SpriteFrame FrameAt(int index) => ref _frames[index];
+
     public SpriteFrame this[string name] => _frames[_indexByName.TryGetValue(name, out var i)
         ? i
         : throw new KeyNotFoundException($"The art atlas has no sprite named \"{name}\".")];

@@ -18,10 +18,23 @@ public sealed class WorldRenderer
     private readonly SpriteAtlas _atlas;
     private readonly Texture2D _texture;
     private Component[] _items = new Component[1024];
+    private Quad[] _quads = new Quad[1024];
+    private Projection _projection;
     private ulong[] _keys = new ulong[1024];
     private int[] _drawOrder = new int[1024];
     private int _count;
     private readonly DrawOrderSort _sort = new();
+
+    /// <summary>A sprite worked out while the scene is walked: the draw loop only submits it.</summary>
+    private struct Quad
+    {
+        public Rectangle Source;
+        public Rectangle Destination;
+        public Vector2 Origin;
+        public float Rotation;
+        public Color Tint;
+        public bool Additive;
+    }
 
     public WorldRenderer(SpriteAtlas atlas, Texture2D texture)
     {
@@ -38,6 +51,10 @@ public sealed class WorldRenderer
         if (camera is null)
             return;
 
+        float pixelsPerUnit = view.Height / (2f * camera.OrthographicSize);
+        var center = camera.Center + shake;
+        _projection = new Projection(view, center, pixelsPerUnit);
+
         _count = 0;
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++)
@@ -45,25 +62,21 @@ public sealed class WorldRenderer
         // One number per item sorts by order, then depth, then scene order.
         _sort.Sort(ref _keys, ref _drawOrder, _count);
 
-        float pixelsPerUnit = view.Height / (2f * camera.OrthographicSize);
-        var center = camera.Center + shake;
-        var projection = new Projection(view, center, pixelsPerUnit);
-
         int drawn = 0;
         bool additive = false;
         for (int i = 0; i < _count; i++)
         {
-            switch (_items[_drawOrder[i]])
+            int item = _drawOrder[i];
+            if (_items[item] is ParticleEmitter emitter)
             {
-                case SpriteRenderer sprite:
-                    SetBlend(ref additive, sprite.Additive);
-                    drawn += DrawSprite(sprite, projection) ? 1 : 0;
-                    break;
-                case ParticleEmitter emitter:
-                    SetBlend(ref additive, emitter.Additive);
-                    drawn += DrawParticles(emitter, projection);
-                    break;
+                SetBlend(ref additive, emitter.Additive);
+                drawn += DrawParticles(emitter, _projection);
+                continue;
             }
+            ref readonly var quad = ref _quads[item];
+            SetBlend(ref additive, quad.Additive);
+            Raylib.DrawTexturePro(_texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, quad.Tint);
+            drawn++;
         }
         SetBlend(ref additive, false);
         LastDrawCount = drawn;
@@ -93,7 +106,7 @@ public sealed class WorldRenderer
                 case UiCanvas:
                     return; // the user interface is drawn apart
                 case SpriteRenderer { Visible: true } sprite when sprite.Sprite.Length > 0:
-                    Add(sprite, sprite.SortingOrder, obj.Position.Z);
+                    AddSprite(sprite, obj);
                     break;
                 case ParticleEmitter { ParticleCount: > 0 } emitter when emitter.Sprite.Length > 0:
                     Add(emitter, emitter.SortingOrder, obj.Position.Z);
@@ -110,6 +123,7 @@ public sealed class WorldRenderer
         if (_count == _items.Length)
         {
             Array.Resize(ref _items, _count * 2);
+            Array.Resize(ref _quads, _count * 2);
             Array.Resize(ref _keys, _count * 2);
             Array.Resize(ref _drawOrder, _count * 2);
         }
@@ -126,31 +140,35 @@ public sealed class WorldRenderer
             View.Y + View.Height * 0.5f - (world.Y - Center.Y) * PixelsPerUnit);
     }
 
-    private bool DrawSprite(SpriteRenderer sprite, Projection projection)
+    private void AddSprite(SpriteRenderer sprite, SceneObject obj)
     {
         int index = sprite.CachedIndex;
         if (index < 0)
         {
             index = _atlas.IndexOf(sprite.Sprite);
             if (index < 0)
-                return false;
+                return;
             sprite.CachedIndex = index;
         }
-        var frame = _atlas[index];
-        var obj = sprite.Object;
         var position = obj.Position;
+        Add(sprite, sprite.SortingOrder, position.Z);
+        ref var quad = ref _quads[_count - 1];
+        ref readonly var frame = ref _atlas.FrameAt(index);
         var scale = obj.LossyScale;
-        float width = frame.UnitWidth * scale.X * sprite.Size.X * projection.PixelsPerUnit;
-        float height = frame.UnitHeight * scale.Y * sprite.Size.Y * projection.PixelsPerUnit;
+        var size = sprite.Size;
+        float pixelsPerUnit = _projection.PixelsPerUnit;
+        float width = frame.UnitWidth * scale.X * size.X * pixelsPerUnit;
+        float height = frame.UnitHeight * scale.Y * size.Y * pixelsPerUnit;
         bool flipX = sprite.FlipX ^ (width < 0), flipY = sprite.FlipY ^ (height < 0);
         width = MathF.Abs(width);
         height = MathF.Abs(height);
-        var screen = projection.ToScreen(new Vector2(position.X, position.Y) + sprite.Offset);
-        var source = new Rectangle(frame.X, frame.Y, flipX ? -frame.Width : frame.Width, flipY ? -frame.Height : frame.Height);
-        var destination = new Rectangle(screen.X, screen.Y, width, height);
-        var origin = new Vector2(frame.PivotX * width, frame.PivotY * height);
-        Raylib.DrawTexturePro(_texture, source, destination, origin, -obj.Rotation, ToColor(sprite.Tint));
-        return true;
+        var screen = _projection.ToScreen(new Vector2(position.X, position.Y) + sprite.Offset);
+        quad.Source = new Rectangle(frame.X, frame.Y, flipX ? -frame.Width : frame.Width, flipY ? -frame.Height : frame.Height);
+        quad.Destination = new Rectangle(screen.X, screen.Y, width, height);
+        quad.Origin = new Vector2(frame.PivotX * width, frame.PivotY * height);
+        quad.Rotation = -obj.Rotation;
+        quad.Tint = ToColor(sprite.Tint);
+        quad.Additive = sprite.Additive;
     }
 
     private int DrawParticles(ParticleEmitter emitter, Projection projection)
