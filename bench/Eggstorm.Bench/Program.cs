@@ -52,6 +52,8 @@ public static class Program
         if (chosen.Count == 0)
             return Usage($"no benchmark named '{only}'");
 
+        Console.WriteLine($"Run of {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC on {Machine()}.");
+        Console.WriteLine();
         Console.WriteLine("| benchmark | figure | value |");
         Console.WriteLine("|---|---|---|");
         foreach (var (name, run) in chosen)
@@ -60,6 +62,22 @@ public static class Program
                 Console.WriteLine($"| {name} | {figure} | {value} |");
         }
         return 0;
+    }
+
+    /// <summary>The processor, its cores and the system, so every table says where it was measured.</summary>
+    private static string Machine()
+    {
+        string cpu = "unknown processor";
+        try
+        {
+            if (File.Exists("/proc/cpuinfo"))
+                cpu = File.ReadLines("/proc/cpuinfo").FirstOrDefault(l => l.StartsWith("model name", StringComparison.Ordinal))?.Split(':', 2)[1].Trim() ?? cpu;
+        }
+        catch (IOException)
+        {
+        }
+        string display = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "no display" : "display " + Environment.GetEnvironmentVariable("DISPLAY");
+        return $"{cpu}, {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, .NET {Environment.Version}, {display}";
     }
 
     private static bool Matches(string name, string wanted) =>
