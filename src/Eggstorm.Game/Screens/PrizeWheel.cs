@@ -27,6 +27,9 @@ public sealed class PrizeWheel : Behaviour
 
     public bool IsSpinning { get; private set; }
 
+    private float _target;
+    private int _slot;
+
     /// <summary>The slot of the last finished spin; -1 before the first.</summary>
     public int LastSlot { get; private set; } = -1;
 
@@ -45,8 +48,23 @@ public sealed class PrizeWheel : Behaviour
         float offset = Engine.Random.Range(-spread, spread);
         float start = Object.LocalRotation;
         IsSpinning = true;
-        StartSequence(Turn(start, TargetRotation(start, slot, offset), slot));
+        _target = TargetRotation(start, slot, offset);
+        _slot = slot;
+        // A spin paid for while the wheel is not on screen (a reward that came in late) settles at once.
+        if (!Object.ActiveInHierarchy)
+        {
+            Land();
+            return true;
+        }
+        StartSequence(Turn(start, _target));
         return true;
+    }
+
+    /// <summary>A wheel closed while it turns lands at once: a paid spin always pays its prize.</summary>
+    protected override void OnDisable()
+    {
+        if (IsSpinning)
+            Land();
     }
 
     /// <summary>
@@ -69,7 +87,7 @@ public sealed class PrizeWheel : Behaviour
         return (int)MathF.Round(turned / SlotDegrees) % SlotCount;
     }
 
-    private IEnumerator Turn(float start, float target, int slot)
+    private IEnumerator Turn(float start, float target)
     {
         float elapsed = 0f;
         while (elapsed < SpinSeconds)
@@ -79,8 +97,14 @@ public sealed class PrizeWheel : Behaviour
             float u = Math.Clamp(elapsed / SpinSeconds, 0f, 1f);
             Object.LocalRotation = start + (target - start) * EaseOut(u);
         }
+        Land();
+    }
+
+    private void Land()
+    {
+        int slot = _slot;
         // Keep the angle small so many spins never lose precision.
-        Object.LocalRotation = target % 360f;
+        Object.LocalRotation = _target % 360f;
         IsSpinning = false;
         LastSlot = slot;
         if (slot < Slots.Length)

@@ -149,4 +149,40 @@ public sealed class SpinWheelTests
         offer.spinAdButton.Click();
         Assert.True(wheel.IsSpinning);
     }
+
+    [Fact]
+    public void Closing_the_wheel_while_it_spins_pays_the_spin_at_once_and_the_buttons_work_again()
+    {
+        var scene = RewardScene.Create(prepare: s => s.SetInt("GOLD", 250));
+        scene.Wheel.SetActive(true);
+        scene.Engine.Run(1);
+        var offer = scene.Wheel.GetComponent<WheelSpinOffer>()!;
+        var wheel = PrizeWheel(scene);
+        Tap(scene, offer.spinGoldButton!);
+        scene.Engine.Run(30);
+        Assert.True(wheel.IsSpinning);
+
+        Tap(scene, scene.Wheel.Find("Card/Close")!.GetComponent<Platform.Ui.UiButton>()!);
+        Assert.False(scene.Wheel.ActiveSelf);
+        Assert.False(wheel.IsSpinning);
+        Assert.InRange(wheel.LastSlot, 0, 9);
+        int prize = SpinWheelController.Prizes[wheel.LastSlot];
+        Assert.Equal(150 + prize, scene.Store.GetInt("GOLD"));
+
+        scene.Wheel.SetActive(true);
+        scene.Engine.Run(2);
+        Assert.True(offer.spinGoldButton!.Interactable);
+        Assert.True(offer.spinAdButton!.Interactable);
+        Tap(scene, offer.spinGoldButton);
+        Assert.True(wheel.IsSpinning);
+        Assert.Equal(50 + prize, scene.Store.GetInt("GOLD"));
+    }
+
+    private static void Tap(RewardScene scene, Platform.Ui.UiButton button)
+    {
+        var point = scene.Engine.Ui.CanvasToScreen(button.Center);
+        scene.Engine.Input.Enqueue(Platform.Input.InputEvent.Down(point));
+        scene.Engine.Input.Enqueue(Platform.Input.InputEvent.Up(point));
+        scene.Engine.Run(1);
+    }
 }
