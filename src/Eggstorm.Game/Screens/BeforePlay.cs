@@ -90,6 +90,8 @@ public sealed class BeforePlay : Behaviour
                 db.COIN -= PowerPrice;
                 break;
             case BulletBooster:
+                if (!RewardedAdButton.CheckReady(btn_Bullet))
+                    return;
                 GameServices.Ads.ShowRewarded(() =>
                 {
                     // The panel may have gone while the advertisement played.

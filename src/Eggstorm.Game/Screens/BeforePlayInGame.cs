@@ -20,8 +20,13 @@ public sealed class BeforePlayInGame : Behaviour
             NoThanks();
     }
 
+    /// <summary>The offer's watch button (it says why when no video is ready).</summary>
+    public Platform.Ui.UiButton? watchButton { get; set; }
+
     public void WatchAdAndStartGame()
     {
+        if (!RewardedAdButton.CheckReady(watchButton))
+            return;
         GameServices.Ads.ShowRewarded(() =>
         {
             if (IsRemoved)

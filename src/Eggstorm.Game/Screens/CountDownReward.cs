@@ -106,6 +106,8 @@ public sealed class CountDownReward : Behaviour
 
     public void WatchAdForCoin()
     {
+        if (!RewardedAdButton.CheckReady(rewardAdBtn))
+            return;
         watchAd = true;
         GameServices.Ads.ShowRewarded(OnRewardEarned);
     }

@@ -46,17 +46,13 @@ public sealed class DefeatReviveOptions : Behaviour
         }
     }
 
-    protected override void Update()
-    {
-        if (adReviveButton is not null)
-            adReviveButton.Interactable = GameServices.Ads.IsRewardedReady;
-    }
-
     public void OnClick_AdRevive()
     {
         if (defeat is null || defeat.countTakeHeath >= 1)
             return;
         Audio.FXSound.THIS?.ButtonPlay();
+        if (!RewardedAdButton.CheckReady(adReviveButton))
+            return;
         GameServices.Ads.ShowRewarded(defeat.CallBackAfterWatchAds);
     }
 }

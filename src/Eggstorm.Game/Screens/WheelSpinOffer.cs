@@ -50,7 +50,7 @@ public sealed class WheelSpinOffer : Behaviour
         if (spinGoldButton is not null)
             spinGoldButton.Interactable = idle;
         if (spinAdButton is not null)
-            spinAdButton.Interactable = idle && GameServices.Ads.IsRewardedReady;
+            spinAdButton.Interactable = idle;
     }
 
     public void OnClick_SpinGold()
@@ -68,7 +68,7 @@ public sealed class WheelSpinOffer : Behaviour
 
     public void OnClick_SpinAd()
     {
-        if (wheel is null || wheel.IsSpinning)
+        if (wheel is null || wheel.IsSpinning || !RewardedAdButton.CheckReady(spinAdButton))
             return;
         GameServices.Ads.ShowRewarded(() => wheel.Spin());
     }

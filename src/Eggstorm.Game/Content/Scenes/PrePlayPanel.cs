@@ -43,6 +43,7 @@ public static class PrePlayPanel
         var play = UiFactory.Button(engine, window, "StartButton", ButtonColour.Green, new Vector2(0, -370), new Vector2(600, 180), "PLAY", SpriteNames.IconPlay, 84);
         play.Object.AddComponent<Input.FirstFocus>();
 
+        RewardedAdButton.On(bullet, notice);
         var beforePlay = modal.Root.AddComponent(new BeforePlay { btn_Bullet = bullet, btn_Power = power, btn_Heath = health, panel_BeforePlay = modal.Root, notice = notice });
         play.AddListener(beforePlay.OnClick_StartBeforePlay);
         modal.Close!.AddListener(beforePlay.OnClick_BackBeforePlay);

@@ -157,6 +157,7 @@ public static class ResultPanels
             hint = hint,
             offer = offer.Object,
         });
+        RewardedAdButton.On(adRevive, Notice(engine, c, "Notice", new Vector2(0, -215), 820f, 40f));
         panel.AddComponent(new ModeCaption { caption = caption });
         panel.AddComponent(new EscapeEventBack { mapObject = context.BackKey, backButton = back });
         panel.AddComponent(new PanelShowHooks

@@ -63,6 +63,7 @@ public static class RewardPanels
             closeButtonText = LabelOf(close),
         });
         watch.AddListener(reward.WatchAdForCoin);
+        RewardedAdButton.On(watch, Notice(engine, card, "Notice", new Vector2(0, -40), 800f));
         close.AddListener(onClose ?? (() =>
         {
             FXSound.THIS?.ButtonPlay();
@@ -104,6 +105,7 @@ public static class RewardPanels
             goldText = gold,
             resultText = result,
         });
+        RewardedAdButton.On(spinAd, Notice(engine, card, "Notice", new Vector2(0, -350), 860f));
         close.AddListener(onClose ?? (() =>
         {
             FXSound.THIS?.ButtonPlay();

@@ -26,7 +26,8 @@ public static class UpgradeOfferPart
         var watch = UiFactory.Button(engine, window, "WatchButton", ButtonColour.Orange, new Vector2(0, -190), new Vector2(580, 160), "WATCH AD", SpriteNames.IconAd, 60);
         var no = UiFactory.Button(engine, window, "NoThanksButton", ButtonColour.Blue, new Vector2(0, -340), new Vector2(440, 120), "NO THANKS", "", 48);
         no.Object.AddComponent<Input.FirstFocus>();
-        var offer = modal.Root.AddComponent(new BeforePlayInGame());
+        var offer = modal.Root.AddComponent(new BeforePlayInGame { watchButton = watch });
+        RewardedAdButton.On(watch, PanelKit.Notice(engine, window, "Notice", new Vector2(0, -20), 780f));
         watch.AddListener(offer.WatchAdAndStartGame);
         no.AddListener(offer.NoThanks);
         modal.Root.AddComponent(new EscapeEventBack { backButton = no, mapObject = context.BackKey });
