@@ -69,6 +69,7 @@ public static class GameBootstrap
     public static void Start(Engine engine, GameOptions options)
     {
         Input.MenuFocus.Install(engine);
+        Input.FullscreenKey.Install(engine);
         if (AutoplaySetup.Install(engine, options) is { } range)
         {
             range.StartFirst();

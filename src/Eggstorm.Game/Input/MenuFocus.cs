@@ -81,7 +81,7 @@ public sealed class MenuFocus : Behaviour
                 Focus(Nearest(_focused, direction) ?? _focused);
             if (input.IsKeyPressed(Key.Tab))
                 Focus(Walk(_focused, input.IsKeyDown(Key.Shift) ? -1 : 1));
-            if (ActionPress.TryTake(Engine, InputAction.Confirm) && Reachable(_focused))
+            if (!FullscreenKey.IsAltEnter(input) && ActionPress.TryTake(Engine, InputAction.Confirm) && Reachable(_focused))
                 _focused.Click();
         }
         ShowRing();

@@ -19,6 +19,9 @@ public sealed record CommandLineOptions
     public float Speed { get; init; } = 1f;
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>--window was given: the window opens at that size, not the saved or the monitor-fitted one.</summary>
+    public bool WindowSizeGiven { get; init; }
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     public bool Autoplay { get; init; }

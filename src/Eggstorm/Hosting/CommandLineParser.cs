@@ -20,7 +20,8 @@ public static class CommandLineParser
           --endless           start an endless run directly
           --scene NAME        start in an extra scene (gun-range, effects, ad-preview, ad-views)
           --speed N           run game time N times faster in the window (0.1..20): more fixed steps per drawn frame
-          --window WxH        initial window size in pixels (default 540x960)
+          --window WxH        initial window size in pixels (at least 180x320; default: the saved
+                      size, else 9:16 at 85 % of the monitor's usable height)
           --autoplay          a bot plays the game through its real input
           --autoplay-keys     the bot plays, flying the craft by the arrow keys instead of dragging it
           --levels A-B        with --autoplay: play adventure levels A to B, one line each
@@ -65,7 +66,7 @@ public static class CommandLineParser
         ["--scene"] = Text((o, v) => o with { Scene = v }),
         ["--ads"] = Parsed<bool>(TryParseOnOff, "on or off", (o, on) => o with { AdsOff = !on }),
         ["--window"] = Parsed<(int Width, int Height)>(TryParseSize, "a size like 540x960 (each side 100..8000)",
-            (o, v) => o with { WindowWidth = v.Width, WindowHeight = v.Height }),
+            (o, v) => o with { WindowWidth = v.Width, WindowHeight = v.Height, WindowSizeGiven = true }),
     };
 
     /// <summary>Flags that cannot be given together: any two of one row are refused, naming both.</summary>
@@ -93,6 +94,8 @@ public static class CommandLineParser
         (o => o.Headless && o.ScreenshotsAt.Count > 0, "--screenshot-at needs a window; it cannot be used with --headless."),
         (o => o.FirstLevel is not null && !o.Autoplay, "--levels works with --autoplay."),
         (o => o.Skill is not null && !o.Autoplay, "--skill works with --autoplay."),
+        (o => o.WindowSizeGiven && (o.WindowWidth < Desktop.WindowPlacement.MinWidth || o.WindowHeight < Desktop.WindowPlacement.MinHeight),
+            $"--window: the window is at least {Desktop.WindowPlacement.MinWidth}x{Desktop.WindowPlacement.MinHeight} pixels."),
     ];
 
     /// <summary>Parses the arguments; on failure returns null and a message for the player.</summary>

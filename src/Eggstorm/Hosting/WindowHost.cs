@@ -40,7 +40,7 @@ public static unsafe class WindowHost
         var painting = Task.Run(() => cache.LoadOrPaint(AtlasBuilder.BuildGameAtlas));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Eggstorm");
         if (!Raylib.IsWindowReady())
         {
@@ -50,7 +50,7 @@ public static unsafe class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         bool scripted = options.Frames is not null && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetWindowIcon();
 
         var audio = AudioOutputFactory.Create(options);
@@ -64,6 +64,11 @@ public static unsafe class WindowHost
                 return 2;
             }
             var setup = run.Setup;
+            var placement = new WindowPlacement(setup.Settings);
+            placement.Place(options.WindowSizeGiven);
+            // The window's place is the player's, not the run's: recordings, playbacks, the bot and
+            // scripted runs leave it as it was.
+            bool keepPlacement = !run.IsPlayingBack && options.RecordPath is null && !scripted && !options.Autoplay;
             using var font = LoadFont(setup);
             var (atlas, mipmaps) = painting.GetAwaiter().GetResult();
             setup.Log.Info($"Art {cache.LastOutcome} ({cache.FilePath ?? "no cache folder"}).");
@@ -96,7 +101,10 @@ public static unsafe class WindowHost
             {
                 var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (windowInput)
+                {
                     input.Poll(engine.Input, view, engine.Screen.Width, engine.Screen.Height);
+                    CursorVisibility.Update(engine);
+                }
 
                 int steps = fixedFrames ? 1 : pacer.StepsFor(Raylib.GetFrameTime());
                 if (run.Frames == 0)
@@ -125,7 +133,11 @@ public static unsafe class WindowHost
                 Raylib.EndDrawing();
                 if (options.ReportFirstFrame && framesBefore == 0 && run.Frames > 0)
                     Console.WriteLine(FirstFrameLine);
+                placement.Follow();
             }
+            // Closing the window ends the run as the exit dialog's quit does: all is saved, the lock let go.
+            if (keepPlacement)
+                placement.Save();
             range?.PrintSummary();
             exitCode = run.Finish();
         }

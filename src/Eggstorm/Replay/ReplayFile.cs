@@ -144,7 +144,7 @@ public static class ReplayFile
             }
             int first = 3;
             long jump = 0;
-            // A clock jump is 'C' and its milliseconds; a bare 'C' is the gamepad plugged in.
+            // A clock jump is 'C' and its milliseconds.
             if (parts.Length > 3 && parts[3].Length > 1 && parts[3][0] == 'C')
             {
                 jump = ParseJump(parts[3], path, lineNo);

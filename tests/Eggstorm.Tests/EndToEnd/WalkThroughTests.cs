@@ -74,7 +74,7 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
         // Coins for exactly one power booster: the shield is too dear, the power one is taken.
         script.Write(replay, initialSettings: System.Text.Encoding.UTF8.GetBytes("{\"version\": 1, \"values\": {\"COIN\": {\"int\": 1000}}}"));
 
-        var args = new List<string> { "--replay", replay, "--data-dir", data, "--frames", script.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var args = new List<string> { "--replay", replay, "--data-dir", data, "--window", $"{WindowWidth}x{WindowHeight}", "--frames", script.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         foreach (var (name, frame) in script.Marks)
             args.AddRange(["--screenshot-at", $"{frame}:{Path.Combine(dir, name + ".png")}"]);
         var result = GameProcess.Run(TimeSpan.FromSeconds(180), [.. args]);

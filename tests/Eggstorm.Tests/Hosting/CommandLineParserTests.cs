@@ -13,6 +13,28 @@ public sealed class CommandLineParserTests
         Assert.Equal(new CommandLineOptions(), options);
     }
 
+    [Theory]
+    [InlineData("179x600", false)]
+    [InlineData("400x319", false)]
+    [InlineData("180x320", true)]
+    public void A_window_below_its_smallest_size_is_refused_with_the_size_named(string size, bool accepted)
+    {
+        var options = CommandLineParser.Parse(["--window", size], out var error);
+        Assert.Equal(accepted, options is not null);
+        if (!accepted)
+            Assert.Equal("--window: the window is at least 180x320 pixels.", error);
+        else
+            Assert.True(options!.WindowSizeGiven);
+    }
+
+    [Fact]
+    public void The_bot_can_fly_by_keys()
+    {
+        var options = CommandLineParser.Parse(["--autoplay-keys", "--levels", "1-20"], out var error);
+        Assert.Null(error);
+        Assert.True(options!.Autoplay && options.AutoplayKeys);
+    }
+
     [Fact]
     public void Every_option_is_read()
     {
