@@ -30,7 +30,7 @@ public sealed partial class QuickInputTests
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (var a in new[] { GameProcess.GameAssembly, "--data-dir", Path.Combine(dir, "data"), "--frames", FrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--report-first-frame", "--record", Path.Combine(dir, "run.replay"), "--ads", "off" })
+            "--report-first-frame", "--record", Path.Combine(dir, "run.replay"), "--ads", "off", "--window", "540x960" })
             start.ArgumentList.Add(a);
         using var game = Process.Start(start)!;
         var error = game.StandardError.ReadToEndAsync();
