@@ -95,6 +95,9 @@ public sealed class LevelManager : Singleton<LevelManager>
             Engine.Log.Warning(MissingLevel != 0
                 ? $"Level {MissingLevel} has no spawn data; returning to the level map."
                 : "Endless mode has no spawn data; returning to the home screen.");
+            // Nothing is played, so nothing is offered: the message stands alone.
+            if (Engine.FindObjectOfType<BeforePlayInGame>() is { } offer && offer.Object.ActiveInHierarchy)
+                offer.NoThanks();
             StartSequence(ReturnToMenu());
             return;
         }

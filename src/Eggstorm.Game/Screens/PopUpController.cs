@@ -143,12 +143,12 @@ public sealed class PopUpController : Singleton<PopUpController>
             SetCoordinate(target, yAxis: false, destination);
             return;
         }
-        StartSlide(target, SmoothMoveX(target, time, destination, leftToRight));
+        StartSlide(target, SmoothMoveX(target, time, destination, leftToRight), yAxis: false, destination);
     }
 
     /// <summary>Slides <paramref name="target"/> along y to <paramref name="destination"/> over <paramref name="time"/> real seconds.</summary>
     public void SmoohMoveYPos(UiElement target, float time, float destination, bool bottomUp) =>
-        StartSlide(target, SmoothMoveY(target, time, destination, bottomUp));
+        StartSlide(target, SmoothMoveY(target, time, destination, bottomUp), yAxis: true, destination);
 
     public IEnumerator SmoothMoveX(UiElement target, float time, float destination, bool leftToRight) =>
         Slide(target, yAxis: false, time, destination, leftToRight);
@@ -183,10 +183,16 @@ public sealed class PopUpController : Singleton<PopUpController>
         }
     }
 
-    private void StartSlide(UiElement target, IEnumerator slide)
+    private void StartSlide(UiElement target, IEnumerator slide, bool yAxis, float destination)
     {
         // One slide per panel: a new one takes over from where the old one got to.
         StopSlide(target);
+        // A hidden canvas (the scene is going) shows no slide: the panel is simply put in its place.
+        if (!Object.ActiveInHierarchy)
+        {
+            SetCoordinate(target, yAxis, destination);
+            return;
+        }
         if (StartSequence(slide) is { } sequence)
             _slides[target] = sequence;
     }

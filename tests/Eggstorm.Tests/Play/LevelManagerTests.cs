@@ -149,6 +149,22 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void A_level_without_data_shows_its_message_alone_not_over_the_upgrade_offer()
+    {
+        var rig = new EnemyRig(level: 42);
+        rig.Engine.Scenes.Add(SceneNames.Map, SceneNames.MapIndex, _ => { });
+        var offer = rig.Engine.CreateObject("BeforePlayInGame").AddComponent(new Game.Screens.BeforePlayInGame());
+        rig.AddLevelManager(new LevelTurnCatalog().SetLevel(1, Turns(1)));
+        rig.Engine.Run(2);
+
+        Assert.False(offer.Object.ActiveInHierarchy);
+        var texts = new List<UiText>();
+        rig.Engine.FindObjectsOfType(texts);
+        Assert.Contains(texts, t => t.Text == "Level 42 is not available" && t.Object.ActiveInHierarchy);
+        Assert.Equal(1f, rig.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
     public void Endless_play_without_data_says_so_and_returns_home()
     {
         var rig = new EnemyRig(GameState.EndlessScene);

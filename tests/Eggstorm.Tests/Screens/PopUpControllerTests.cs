@@ -84,6 +84,23 @@ public sealed class PopUpControllerTests
     }
 
     [Fact]
+    public void A_panel_closed_while_its_canvas_is_hidden_goes_straight_to_its_place_without_a_warning()
+    {
+        var s = Create();
+        s.PopUps.OpenWinPopUp();
+        s.Engine.Run(120);
+        var lines = new Platform.Logging.MemoryLogSink();
+        s.Engine.Log.AddSink(lines);
+        s.Engine.Log.Enabled = true;
+        s.PopUps.Object.SetActive(false); // the level scene is going
+
+        s.PopUps.CloseWinPopUp();
+
+        Assert.Equal(PopUpController.WinHiddenY, s.PopUps.winPopUp!.Object.LocalPosition.Y);
+        Assert.Empty(lines.Lines);
+    }
+
+    [Fact]
     public void The_pause_pop_up_moves_at_once()
     {
         var s = Create();

@@ -55,6 +55,8 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(expected, Values(remote));
         Assert.Equal(expected.Item3, rig.Ads.enableFocusAd);
         Assert.Equal(complains ? 1 : 0, rig.Log.Lines.Count(l => l.Level == LogLevel.Error));
+        // A sentence ends once: no ".." where a reader's own message met the line's full stop (an ellipsis is fine).
+        Assert.DoesNotContain(rig.Log.Lines, l => System.Text.RegularExpressions.Regex.IsMatch(l.Line, @"(?<!\.)\.\.(?!\.)"));
     }
 
     private static (int, long, bool, long, bool, int) Values(RemoteConfigController r) =>

@@ -64,7 +64,10 @@ public sealed class FileRemoteConfig : Behaviour, IRemoteConfigService
         }
         var values = RemoteConfigFile.Read(path, out string? problem);
         if (problem is not null)
+        {
+            problem = problem.TrimEnd('.'); // a reader's own message ends in one already
             Engine.Log.Error(values.Count == 0 ? $"Remote config: {problem}. The built-in values are kept." : $"Remote config: {problem}.");
+        }
         _fetched = Checked(values);
         // What could be read is served; a file with nothing readable is a failed fetch.
         done(problem is null || values.Count > 0);
