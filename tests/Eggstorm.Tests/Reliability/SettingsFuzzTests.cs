@@ -2,6 +2,7 @@ using System.Text;
 using Eggstorm.Platform.Logging;
 using Eggstorm.Platform.Storage;
 using Eggstorm.Tests.Storage;
+using Xunit.Abstractions;
 
 namespace Eggstorm.Tests.Reliability;
 
@@ -10,7 +11,7 @@ namespace Eggstorm.Tests.Reliability;
 /// the store never throws, keeps every entry that lies wholly before the damage, and keeps a copy
 /// of the file whenever an entry was lost, saying so in one line.
 /// </summary>
-public sealed class SettingsFuzzTests
+public sealed class SettingsFuzzTests(ITestOutputHelper output)
 {
     private static readonly byte[][] Insertions =
     [
@@ -35,7 +36,7 @@ public sealed class SettingsFuzzTests
             if (failure is not null)
                 failures.Add($"case {i} ({what} at byte {from}): {failure}");
         }
-        ReliabilityScale.Report("settings damage", cases, cases - failures.Count);
+        ReliabilityScale.Report(output, "settings damage (flips, cuts, insertions of a real saved file)", cases, cases - failures.Count);
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(10)));
     }
 
