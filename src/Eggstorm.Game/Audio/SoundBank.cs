@@ -102,6 +102,17 @@ public sealed class SoundBank
     /// <summary>Index 0 the menu track, index 1 the level track.</summary>
     public IReadOnlyList<AudioClip> Music { get; }
 
+    /// <summary>Every clip's name, in the bank's order.</summary>
+    public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();
+
+    /// <summary>A bank of clips made before (kept by the host); they must be exactly the bank's clips, in order.</summary>
+    public static SoundBank FromClips(IReadOnlyList<AudioClip> clips)
+    {
+        if (clips.Count != Recipes.Length || clips.Where((c, i) => c.Name != Recipes[i].Name).Any())
+            throw new ArgumentException("The clips are not the sound bank's clips.", nameof(clips));
+        return new SoundBank(clips.ToArray(), TimeSpan.Zero);
+    }
+
     /// <summary>Synthesizes every clip.</summary>
     public static SoundBank Create()
     {

@@ -16,7 +16,13 @@ public static class GameBootstrap
     public const int LevelCount = 300;
 
     // Clips are immutable and the same every time: one synthesis serves every engine of the process.
-    private static readonly Lazy<SoundBank> Sounds = new(SoundBank.Create);
+    private static readonly Lazy<SoundBank> Sounds = new(() => (SoundSource ?? SoundBank.Create)());
+
+    /// <summary>
+    /// Where the host's sound bank comes from (a cache of an earlier launch's); null: synthesized.
+    /// Set before <see cref="Prepare"/>.
+    /// </summary>
+    public static Func<SoundBank>? SoundSource { get; set; }
 
     private static int _prepared;
 

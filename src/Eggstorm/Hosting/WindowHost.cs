@@ -34,10 +34,16 @@ public static unsafe class WindowHost
         // The slow, pure parts of start-up run beside each other and beside the opening of the window:
         // the sounds and the level data on workers of their own, the art and its mipmaps (they need no
         // GPU) on another.
+        GameBootstrap.SoundSource = new SoundCache(CacheFolder.Locate(Environment.GetEnvironmentVariable)).SoundSource;
         GameBootstrap.Prepare();
-        // Later launches load the art the first one painted.
-        var cache = new AtlasCache(CacheFolder.Locate(Environment.GetEnvironmentVariable), ArtCatalogue.All());
-        var painting = Task.Run(() => cache.LoadOrPaint(AtlasBuilder.BuildGameAtlas));
+        // Later launches load the art the first one painted (the recipes are gathered on the worker too:
+        // that alone is a good part of what the window would otherwise wait for).
+        AtlasCache? cache = null;
+        var painting = Task.Run(() =>
+        {
+            cache = new AtlasCache(CacheFolder.Locate(Environment.GetEnvironmentVariable), ArtCatalogue.All());
+            return cache.LoadOrPaint(AtlasBuilder.BuildGameAtlas);
+        });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
@@ -71,7 +77,7 @@ public static unsafe class WindowHost
             bool keepPlacement = !run.IsPlayingBack && options.RecordPath is null && !scripted && !options.Autoplay;
             using var font = LoadFont(setup);
             var (atlas, mipmaps) = painting.GetAwaiter().GetResult();
-            setup.Log.Info($"Art {cache.LastOutcome} ({cache.FilePath ?? "no cache folder"}).");
+            setup.Log.Info($"Art {cache!.LastOutcome} ({cache.FilePath ?? "no cache folder"}).");
             using var texture = new AtlasTexture(atlas, mipmaps);
             var world = new WorldRenderer(atlas, texture.Texture);
             var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);

@@ -22,6 +22,9 @@ public static class GameProcess
         }
     }
 
+    /// <summary>The cache home the game's runs in tests use.</summary>
+    public static string TestCacheHome { get; } = Path.Combine(Path.GetTempPath(), "eggstorm-test-cache");
+
     public static Result Run(TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -31,6 +34,8 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        // The runs share one start-up cache of their own, not the user's.
+        start.Environment["XDG_CACHE_HOME"] = TestCacheHome;
         start.ArgumentList.Add(GameAssembly);
         foreach (var a in args)
             start.ArgumentList.Add(a);
