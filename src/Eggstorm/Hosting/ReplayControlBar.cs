@@ -1,0 +1,141 @@
+using System.Numerics;
+using Eggstorm.Rendering;
+using Eggstorm.Replay;
+using Raylib_cs;
+
+namespace Eggstorm.Hosting;
+
+/// <summary>
+/// The replay viewer's controls over the bottom of the view: play/pause, the speed, the time and a
+/// timeline to click or drag; and their keys (Space, ',' '.', '[' ']' or 1-5, E, Escape).
+/// </summary>
+public sealed class ReplayControlBar
+{
+    private static readonly Color Panel = new(8, 14, 36, 215);
+    private static readonly Color Track = new(255, 255, 255, 60);
+    private static readonly Color Played = new(255, 196, 60, 255);
+    private static readonly Color Label = new(240, 244, 255, 255);
+    private static readonly Color Hint = new(190, 200, 230, 255);
+
+    private readonly Font _font;
+    private bool _dragging;
+    private float _dragFraction;
+    private string _timeText = "";
+    private long _timeTextSecond = -1;
+
+    public ReplayControlBar(Font font) => _font = font;
+
+    /// <summary>Set when the viewer was asked to close (Escape).</summary>
+    public bool CloseRequested { get; private set; }
+
+    private static Rectangle BarArea(ViewLayout view) => new(view.X, view.Y + (view.Height * 0.86f), view.Width, view.Height * 0.14f);
+
+    private static Rectangle PlayButton(ViewLayout view)
+    {
+        var bar = BarArea(view);
+        float size = bar.Height * 0.42f;
+        return new Rectangle(bar.X + (bar.Height * 0.18f), bar.Y + (bar.Height * 0.1f), size, size);
+    }
+
+    private static Rectangle TimelineArea(ViewLayout view)
+    {
+        var bar = BarArea(view);
+        float left = bar.X + (bar.Width * 0.06f);
+        return new Rectangle(left, bar.Y + (bar.Height * 0.62f), bar.Width * 0.88f, bar.Height * 0.16f);
+    }
+
+    /// <summary>Reads the keyboard and mouse for this drawn frame and acts on the viewer.</summary>
+    public void Handle(ReplayViewer viewer, ViewLayout view)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            CloseRequested = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Space))
+            viewer.Paused = !viewer.Paused;
+        if (Raylib.IsKeyPressed(KeyboardKey.Period) || Raylib.IsKeyPressedRepeat(KeyboardKey.Period))
+            viewer.StepForward();
+        if (Raylib.IsKeyPressed(KeyboardKey.Comma) || Raylib.IsKeyPressedRepeat(KeyboardKey.Comma))
+            viewer.StepBack();
+        if (Raylib.IsKeyPressed(KeyboardKey.RightBracket) || Raylib.IsKeyPressed(KeyboardKey.Equal))
+            viewer.Faster();
+        if (Raylib.IsKeyPressed(KeyboardKey.LeftBracket) || Raylib.IsKeyPressed(KeyboardKey.Minus))
+            viewer.Slower();
+        for (int i = 0; i < ReplayViewer.Speeds.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.One + i))
+                viewer.SetSpeed(ReplayViewer.Speeds[i]);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.E))
+            viewer.SeekTo(ReplayTimeline.BeforeEnd(viewer.Length));
+
+        Vector2 mouse = Raylib.GetMousePosition();
+        var timeline = TimelineArea(view);
+        var grab = timeline with { Y = timeline.Y - timeline.Height, Height = timeline.Height * 3 };
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            if (Raylib.CheckCollisionPointRec(mouse, PlayButton(view)))
+                viewer.Paused = !viewer.Paused;
+            else if (Raylib.CheckCollisionPointRec(mouse, grab))
+                _dragging = true;
+        }
+        if (_dragging)
+        {
+            _dragFraction = (mouse.X - timeline.X) / timeline.Width;
+            // The run is played to the point when the drag ends: going back means playing it again.
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left))
+            {
+                _dragging = false;
+                viewer.SeekTo(ReplayTimeline.FrameAt(_dragFraction, viewer.Length));
+            }
+        }
+    }
+
+    public void Draw(ReplayViewer viewer, ViewLayout view)
+    {
+        var bar = BarArea(view);
+        Raylib.DrawRectangleRec(bar, Panel);
+
+        var play = PlayButton(view);
+        if (viewer.Paused)
+        {
+            Raylib.DrawTriangle(new Vector2(play.X, play.Y), new Vector2(play.X, play.Y + play.Height),
+                new Vector2(play.X + play.Width, play.Y + (play.Height / 2)), Label);
+        }
+        else
+        {
+            float w = play.Width * 0.34f;
+            Raylib.DrawRectangleRec(play with { Width = w }, Label);
+            Raylib.DrawRectangleRec(play with { X = play.X + play.Width - w, Width = w }, Label);
+        }
+
+        float text = bar.Height * 0.2f;
+        long second = viewer.Frame / ReplayTimeline.FramesPerSecond;
+        if (second != _timeTextSecond)
+        {
+            _timeTextSecond = second;
+            _timeText = $"{ReplayTimeline.Clock(viewer.Frame)} / {ReplayTimeline.Clock(viewer.Length)}";
+        }
+        float x = play.X + play.Width + (bar.Height * 0.2f);
+        Raylib.DrawTextEx(_font, _timeText, new Vector2(x, play.Y + (play.Height * 0.2f)), text, 1, Label);
+        string speed = SpeedText(viewer.Speed);
+        var speedSize = Raylib.MeasureTextEx(_font, speed, text, 1);
+        Raylib.DrawTextEx(_font, speed, new Vector2(bar.X + bar.Width - speedSize.X - (bar.Height * 0.2f), play.Y + (play.Height * 0.2f)), text, 1, Played);
+
+        var timeline = TimelineArea(view);
+        Raylib.DrawRectangleRounded(timeline, 1f, 8, Track);
+        float fraction = _dragging ? Math.Clamp(_dragFraction, 0f, 1f) : ReplayTimeline.FractionOf(viewer.Frame, viewer.Length);
+        Raylib.DrawRectangleRounded(timeline with { Width = MathF.Max(timeline.Height, timeline.Width * fraction) }, 1f, 8, Played);
+        Raylib.DrawCircleV(new Vector2(timeline.X + (timeline.Width * fraction), timeline.Y + (timeline.Height / 2)), timeline.Height * 1.1f, Label);
+
+        Raylib.DrawTextEx(_font, "Space pause   , . frame   [ ] speed   E last 10 s   Esc close",
+            new Vector2(timeline.X, timeline.Y + (timeline.Height * 1.9f)), bar.Height * 0.11f, 1, Hint);
+    }
+
+    private static string SpeedText(float speed) => speed switch
+    {
+        0.25f => "0.25x",
+        0.5f => "0.5x",
+        1f => "1x",
+        2f => "2x",
+        _ => "4x",
+    };
+}

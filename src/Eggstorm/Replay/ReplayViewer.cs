@@ -1,0 +1,147 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Hosting;
+using Eggstorm.Platform.Audio;
+
+namespace Eggstorm.Replay;
+
+/// <summary>
+/// Watches a recorded run: play and pause, speeds from a quarter to four times, one frame at a time
+/// either way, and a seek to any frame. Going back is real rewind: the run is played again from its
+/// start, without drawing, up to the frame asked for, so every frame shown is the frame the run had.
+/// Each playback runs in a fresh data folder of its own; the player's saved data is never touched.
+/// </summary>
+public sealed class ReplayViewer : IDisposable
+{
+    /// <summary>The speeds a viewer steps through, slowest first.</summary>
+    public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
+
+    private readonly CommandLineOptions _options;
+    private readonly IAudioOutput? _audio;
+    private readonly QuietableAudio? _quietable;
+    private double _owedSteps;
+
+    private ReplayViewer(CommandLineOptions options, IAudioOutput? audio, GameRun run, long length)
+    {
+        _options = options;
+        _audio = audio;
+        _quietable = audio as QuietableAudio;
+        Run = run;
+        Length = length;
+    }
+
+    /// <summary>The playback being watched; it is replaced when the viewer rewinds.</summary>
+    public GameRun Run { get; private set; }
+
+    /// <summary>Frames in the recording.</summary>
+    public long Length { get; }
+
+    /// <summary>The frame shown: how many of the recording's frames have been played.</summary>
+    public long Frame => Run.Frames;
+
+    public bool Paused { get; set; }
+
+    /// <summary>One of <see cref="Speeds"/>.</summary>
+    public float Speed { get; private set; } = 1f;
+
+    /// <summary>Raised after the viewer started the run again (a new engine to draw).</summary>
+    public event Action? Rewound;
+
+    /// <summary>Opens the recording <paramref name="options"/> names; null with a message when it cannot be played.</summary>
+    public static ReplayViewer? Open(CommandLineOptions options, IAudioOutput? audio, out string? error)
+    {
+        var run = OpenRun(options, audio, out error);
+        if (run is null)
+            return null;
+        long length = ReplayFile.Read(options.ReplayPath!, ReplaySession.GameVersion).Frames.Count;
+        return new ReplayViewer(options, audio, run, length);
+    }
+
+    private static GameRun? OpenRun(CommandLineOptions options, IAudioOutput? audio, out string? error)
+    {
+        var run = GameRun.Open(options with { DataDir = null }, audio, out error);
+        run?.Start();
+        return run;
+    }
+
+    /// <summary>One drawn frame: the steps the speed asks for, none while paused or at the end.</summary>
+    public void Advance()
+    {
+        if (Paused || Frame >= Length)
+        {
+            _owedSteps = 0;
+            return;
+        }
+        _owedSteps += Speed;
+        while (_owedSteps >= 1 && Frame < Length)
+        {
+            Run.Step(FrameTiming.StepSeconds);
+            _owedSteps -= 1;
+        }
+        if (Frame >= Length)
+            Paused = true;
+    }
+
+    public void Faster() => Speed = Speeds[Math.Min(Array.IndexOf(Speeds, Speed) + 1, Speeds.Length - 1)];
+
+    public void Slower() => Speed = Speeds[Math.Max(Array.IndexOf(Speeds, Speed) - 1, 0)];
+
+    public void SetSpeed(float speed) => Speed = Array.IndexOf(Speeds, speed) >= 0 ? speed : Speed;
+
+    public void StepForward()
+    {
+        Paused = true;
+        SeekTo(Frame + 1);
+    }
+
+    public void StepBack()
+    {
+        Paused = true;
+        SeekTo(Frame - 1);
+    }
+
+    /// <summary>Shows frame <paramref name="frame"/> (clamped to the recording), rewinding when it lies behind.</summary>
+    public void SeekTo(long frame)
+    {
+        frame = Math.Clamp(frame, 1, Length);
+        if (frame < Frame)
+            Restart();
+        if (_quietable is not null)
+            _quietable.Quiet = frame - Frame > 2;
+        try
+        {
+            while (Frame < frame)
+                Run.Step(FrameTiming.StepSeconds);
+        }
+        finally
+        {
+            if (_quietable is not null)
+                _quietable.Quiet = false;
+        }
+        _owedSteps = 0;
+    }
+
+    private void Restart()
+    {
+        DisposeRun();
+        GameProcessState.Reset();
+        Run = OpenRun(_options, _audio, out string? error)
+            ?? throw new InvalidOperationException($"The replay could not be opened again: {error}");
+        Rewound?.Invoke();
+    }
+
+    private void DisposeRun()
+    {
+        string folder = Run.Setup.DataDirectory;
+        Run.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A playback folder left behind is swept up with the others at the next start.
+        }
+    }
+
+    public void Dispose() => DisposeRun();
+}

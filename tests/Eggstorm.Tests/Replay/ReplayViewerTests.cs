@@ -1,0 +1,141 @@
+using System.Numerics;
+using Eggstorm.Hosting;
+using Eggstorm.Platform.Core;
+using Eggstorm.Replay;
+using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Support;
+
+namespace Eggstorm.Tests.Replay;
+
+/// <summary>Watching a recorded run: every way of reaching a frame shows the frame the run had.</summary>
+[Collection("Global state")]
+public sealed class ReplayViewerTests : IDisposable
+{
+    private readonly string _dir = GameProcess.NewTempDirectory();
+    private readonly string _replay;
+
+    public ReplayViewerTests()
+    {
+        // The bot plays level 2 for a while; every frame of it is recorded.
+        _replay = Path.Combine(_dir, "level2.replay");
+        GameGlobals.Reset();
+        using var run = GameRun.Open(new CommandLineOptions
+        {
+            DataDir = Path.Combine(_dir, "recorded"), RecordPath = _replay, Level = 2, Autoplay = true, Seed = 9,
+        }, null, out string? error)!;
+        Assert.Null(error);
+        run.Start();
+        for (int i = 0; i < 1500; i++)
+            run.Step(FrameTiming.StepSeconds);
+        Assert.Equal(0, run.Finish());
+        GameGlobals.Reset();
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private ReplayViewer Open()
+    {
+        GameGlobals.Reset();
+        var viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = _replay }, null, out string? error);
+        Assert.Null(error);
+        return viewer!;
+    }
+
+    /// <summary>Where every live object is, and what it is: two different moments of a level differ here.</summary>
+    private static string StateOf(Engine engine)
+    {
+        var hash = new HashCode();
+        int objects = 0;
+        void Walk(SceneObject node)
+        {
+            if (!node.ActiveInHierarchy)
+                return;
+            objects++;
+            hash.Add(node.Name);
+            Vector3 p = node.Position;
+            hash.Add(BitConverter.SingleToInt32Bits(p.X));
+            hash.Add(BitConverter.SingleToInt32Bits(p.Y));
+            foreach (var child in node.Children)
+                Walk(child);
+        }
+        foreach (var root in engine.Roots)
+            Walk(root);
+        return $"{objects} objects, {hash.ToHashCode():x8}";
+    }
+
+    [Fact]
+    public void Seeking_back_and_forth_lands_on_the_state_of_playing_straight_through()
+    {
+        string straight, afterRewind, afterStepBack, atEnd;
+        using (var viewer = Open())
+        {
+            Assert.Equal(1500, viewer.Length);
+            viewer.SeekTo(700);
+            straight = StateOf(viewer.Run.Setup.Engine);
+            viewer.SeekTo(1300);
+            Assert.NotEqual(straight, StateOf(viewer.Run.Setup.Engine));
+            viewer.SeekTo(700);
+            afterRewind = StateOf(viewer.Run.Setup.Engine);
+            viewer.SeekTo(701);
+            viewer.StepBack();
+            afterStepBack = StateOf(viewer.Run.Setup.Engine);
+            viewer.SeekTo(viewer.Length);
+            atEnd = StateOf(viewer.Run.Setup.Engine);
+            Assert.Equal(0, viewer.Run.Finish()); // the saved data ends as recorded, rewinds and all
+        }
+
+        Assert.Equal(straight, afterRewind);
+        Assert.Equal(straight, afterStepBack);
+        using var plain = Open();
+        plain.SeekTo(1500);
+        Assert.Equal(atEnd, StateOf(plain.Run.Setup.Engine));
+    }
+
+    [Theory]
+    [InlineData(0.25f, 8, 2)]
+    [InlineData(0.5f, 8, 4)]
+    [InlineData(1f, 8, 8)]
+    [InlineData(4f, 8, 32)]
+    public void Each_speed_plays_that_many_recorded_frames_per_drawn_frame(float speed, int drawnFrames, int expectedFrames)
+    {
+        using var viewer = Open();
+        viewer.SetSpeed(speed);
+
+        for (int i = 0; i < drawnFrames; i++)
+            viewer.Advance();
+
+        Assert.Equal(expectedFrames, viewer.Frame);
+    }
+
+    [Fact]
+    public void Paused_it_shows_the_same_frame_and_stops_by_itself_at_the_end()
+    {
+        using var viewer = Open();
+        viewer.Paused = true;
+        viewer.Advance();
+        Assert.Equal(0, viewer.Frame);
+
+        viewer.Paused = false;
+        viewer.SetSpeed(4f);
+        viewer.SeekTo(1498);
+        viewer.Advance();
+        Assert.Equal(1500, viewer.Frame);
+        Assert.True(viewer.Paused);
+    }
+
+    [Fact]
+    public void Watching_leaves_the_players_saved_data_as_it_was()
+    {
+        string recorded = Path.Combine(_dir, "recorded", "settings.json");
+        byte[] before = File.ReadAllBytes(recorded);
+
+        using (var viewer = Open())
+        {
+            viewer.SeekTo(1200);
+            viewer.SeekTo(100);
+            Assert.NotEqual(Path.GetDirectoryName(recorded), viewer.Run.Setup.DataDirectory);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(recorded));
+    }
+}
