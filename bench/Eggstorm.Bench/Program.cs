@@ -22,6 +22,7 @@ public static class Program
         ("Draw", DrawBench.Run),
         ("Autoplay", AutoplayBench.Run),
         ("Launch", LaunchBench.Run),
+        ("Replay", ReplayBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -17,6 +17,8 @@ public sealed record CommandLineOptions
     public bool Endless { get; init; }
     public string? Scene { get; init; }
     public float Speed { get; init; } = 1f;
+    /// <summary>--watch: a replay in the viewer (its --speed is the speed it starts at).</summary>
+    public bool Watch { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 

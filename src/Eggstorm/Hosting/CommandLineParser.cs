@@ -28,6 +28,7 @@ public static class CommandLineParser
           --skill NAME        with --autoplay: play like a novice, casual, skilled or expert player (default expert)
           --record FILE       record the run (seed, saved data, every input) into FILE
           --replay FILE       play a recorded run back exactly (in a fresh data folder)
+          --watch             with --replay: watch it in the window with play/pause, speeds, frame steps and a timeline
           --ads on|off        off: advertisements close at once, with nothing shown and no reward
           --report-first-frame  print a line once the first frame is on screen (start-up timing)
           --version           print the game's version
@@ -63,6 +64,7 @@ public static class CommandLineParser
         ["--skill"] = Parsed<BotSkill>(TryParseSkill, "novice, casual, skilled or expert", (o, v) => o with { Skill = v }),
         ["--record"] = Text((o, v) => o with { RecordPath = v }),
         ["--replay"] = Text((o, v) => o with { ReplayPath = v }),
+        ["--watch"] = Switch(o => o with { Watch = true }),
         ["--scene"] = Text((o, v) => o with { Scene = v }),
         ["--ads"] = Parsed<bool>(TryParseOnOff, "on or off", (o, on) => o with { AdsOff = !on }),
         ["--window"] = Parsed<(int Width, int Height)>(TryParseSize, "a size like 540x960 (each side 100..8000)",
@@ -85,6 +87,7 @@ public static class CommandLineParser
         (["--replay", "--skill"], "a replay plays the recorded input"),
         (["--replay", "--debug"], "a replay plays with its recorded options"),
         (["--replay", "--ads"], "a replay plays with its recorded options"),
+        (["--watch", "--headless"], "watching needs a window"),
     ];
 
     /// <summary>Other rules on the options as read, checked after the conflicts.</summary>
@@ -96,6 +99,7 @@ public static class CommandLineParser
         (o => o.Skill is not null && !o.Autoplay, "--skill works with --autoplay."),
         (o => o.WindowSizeGiven && (o.WindowWidth < Desktop.WindowPlacement.MinWidth || o.WindowHeight < Desktop.WindowPlacement.MinHeight),
             $"--window: the window is at least {Desktop.WindowPlacement.MinWidth}x{Desktop.WindowPlacement.MinHeight} pixels."),
+        (o => o.Watch && o.ReplayPath is null, "--watch works with --replay FILE."),
     ];
 
     /// <summary>Parses the arguments; on failure returns null and a message for the player.</summary>

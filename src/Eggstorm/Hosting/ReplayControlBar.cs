@@ -17,6 +17,8 @@ public sealed class ReplayControlBar
     private static readonly Color Label = new(240, 244, 255, 255);
     private static readonly Color Hint = new(190, 200, 230, 255);
 
+    private const string KeyHint = "Space pause   , . frame   [ ] speed   E last 10 s   Esc close";
+
     private readonly Font _font;
     private bool _dragging;
     private float _dragFraction;
@@ -28,20 +30,20 @@ public sealed class ReplayControlBar
     /// <summary>Set when the viewer was asked to close (Escape).</summary>
     public bool CloseRequested { get; private set; }
 
-    private static Rectangle BarArea(ViewLayout view) => new(view.X, view.Y + (view.Height * 0.86f), view.Width, view.Height * 0.14f);
+    private static Rectangle BarArea(ViewLayout view) => new(view.X, view.Y + (view.Height * 0.89f), view.Width, view.Height * 0.11f);
 
     private static Rectangle PlayButton(ViewLayout view)
     {
         var bar = BarArea(view);
-        float size = bar.Height * 0.42f;
-        return new Rectangle(bar.X + (bar.Height * 0.18f), bar.Y + (bar.Height * 0.1f), size, size);
+        float size = bar.Height * 0.3f;
+        return new Rectangle(bar.X + (bar.Height * 0.3f), bar.Y + (bar.Height * 0.1f), size, size);
     }
 
     private static Rectangle TimelineArea(ViewLayout view)
     {
         var bar = BarArea(view);
         float left = bar.X + (bar.Width * 0.06f);
-        return new Rectangle(left, bar.Y + (bar.Height * 0.62f), bar.Width * 0.88f, bar.Height * 0.16f);
+        return new Rectangle(left, bar.Y + (bar.Height * 0.55f), bar.Width * 0.88f, bar.Height * 0.09f);
     }
 
     /// <summary>Reads the keyboard and mouse for this drawn frame and acts on the viewer.</summary>
@@ -107,7 +109,7 @@ public sealed class ReplayControlBar
             Raylib.DrawRectangleRec(play with { X = play.X + play.Width - w, Width = w }, Label);
         }
 
-        float text = bar.Height * 0.2f;
+        float text = bar.Height * 0.26f;
         long second = viewer.Frame / ReplayTimeline.FramesPerSecond;
         if (second != _timeTextSecond)
         {
@@ -115,19 +117,23 @@ public sealed class ReplayControlBar
             _timeText = $"{ReplayTimeline.Clock(viewer.Frame)} / {ReplayTimeline.Clock(viewer.Length)}";
         }
         float x = play.X + play.Width + (bar.Height * 0.2f);
-        Raylib.DrawTextEx(_font, _timeText, new Vector2(x, play.Y + (play.Height * 0.2f)), text, 1, Label);
+        Raylib.DrawTextEx(_font, _timeText, new Vector2(x, play.Y + ((play.Height - text) / 2)), text, 1, Label);
         string speed = SpeedText(viewer.Speed);
         var speedSize = Raylib.MeasureTextEx(_font, speed, text, 1);
-        Raylib.DrawTextEx(_font, speed, new Vector2(bar.X + bar.Width - speedSize.X - (bar.Height * 0.2f), play.Y + (play.Height * 0.2f)), text, 1, Played);
+        Raylib.DrawTextEx(_font, speed, new Vector2(bar.X + bar.Width - speedSize.X - (bar.Height * 0.3f), play.Y + ((play.Height - text) / 2)), text, 1, Played);
 
         var timeline = TimelineArea(view);
         Raylib.DrawRectangleRounded(timeline, 1f, 8, Track);
         float fraction = _dragging ? Math.Clamp(_dragFraction, 0f, 1f) : ReplayTimeline.FractionOf(viewer.Frame, viewer.Length);
         Raylib.DrawRectangleRounded(timeline with { Width = MathF.Max(timeline.Height, timeline.Width * fraction) }, 1f, 8, Played);
-        Raylib.DrawCircleV(new Vector2(timeline.X + (timeline.Width * fraction), timeline.Y + (timeline.Height / 2)), timeline.Height * 1.1f, Label);
+        Raylib.DrawCircleV(new Vector2(timeline.X + (timeline.Width * fraction), timeline.Y + (timeline.Height / 2)), timeline.Height * 0.9f, Label);
 
-        Raylib.DrawTextEx(_font, "Space pause   , . frame   [ ] speed   E last 10 s   Esc close",
-            new Vector2(timeline.X, timeline.Y + (timeline.Height * 1.9f)), bar.Height * 0.11f, 1, Hint);
+        // The key hint fits the bar's width at any window size.
+        float hint = bar.Height * 0.15f;
+        float width = Raylib.MeasureTextEx(_font, KeyHint, hint, 1).X;
+        if (width > timeline.Width)
+            hint *= timeline.Width / width;
+        Raylib.DrawTextEx(_font, KeyHint, new Vector2(timeline.X, bar.Y + (bar.Height * 0.74f)), hint, 1, Hint);
     }
 
     private static string SpeedText(float speed) => speed switch

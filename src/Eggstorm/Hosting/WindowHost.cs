@@ -5,6 +5,7 @@ using Eggstorm.Desktop;
 using Eggstorm.Game.Content;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Rendering;
+using Eggstorm.Replay;
 using Eggstorm.StartupCache;
 using Raylib_cs;
 
@@ -63,6 +64,8 @@ public static unsafe class WindowHost
         int exitCode;
         try
         {
+            if (options.Watch)
+                return Watch(options, audio, painting);
             using var run = GameRun.Open(options, audio, out string? error);
             if (run is null)
             {
@@ -153,6 +156,56 @@ public static unsafe class WindowHost
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Plays a recording back with the viewer's controls: the recorded input drives the game, the
+    /// window's keys and mouse drive the viewer.
+    /// </summary>
+    private static int Watch(CommandLineOptions options, IAudioOutput audio, Task<(SpriteAtlas Atlas, AtlasMipmaps Mipmaps)> painting)
+    {
+        using var viewer = ReplayViewer.Open(options, new QuietableAudio(audio), out string? error);
+        if (viewer is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        using var font = LoadFont(viewer.Run.Setup);
+        var (atlas, mipmaps) = painting.GetAwaiter().GetResult();
+        using var texture = new AtlasTexture(atlas, mipmaps);
+        var world = new WorldRenderer(atlas, texture.Texture);
+        var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);
+        var bar = new ReplayControlBar(font.Font);
+        viewer.SetSpeed(ReplayViewer.NearestSpeed(options.Speed));
+        // --frames and --screenshot-at count drawn frames here, so a viewer can be pictured as it looks.
+        for (long drawn = 1; !Raylib.WindowShouldClose() && !bar.CloseRequested && (options.Frames is not { } limit || drawn <= limit); drawn++)
+        {
+            var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            bar.Handle(viewer, view);
+            viewer.Advance();
+            audio.Update();
+            var engine = viewer.Run.Setup.Engine;
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var background = engine.MainCamera?.Background ?? new Platform.Drawing.Rgba(10, 16, 40);
+            Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, WorldRenderer.ToColor(background));
+            Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+            world.Draw(engine, view, Vector2.Zero);
+            ui.Draw(engine, view);
+            bar.Draw(viewer, view);
+            Raylib.EndScissorMode();
+            foreach (var shot in options.ScreenshotsAt)
+            {
+                if (shot.Frame == drawn)
+                    SaveScreenshot(shot.Path, viewer.Run.Setup);
+            }
+            if (options.Frames == drawn && options.ScreenshotPath is { } path)
+                SaveScreenshot(path, viewer.Run.Setup);
+            Raylib.EndDrawing();
+        }
+        // Watched to its end, the run is checked as any playback is; closed before, it simply ends.
+        return viewer.Frame >= viewer.Length ? viewer.Run.Finish() : 0;
     }
 
     /// <summary>Gives the window the game's painted icon (the same one the release builds carry).</summary>

@@ -18,7 +18,7 @@ namespace Eggstorm.Replay;
 public sealed class ReplaySession
 {
     private readonly ReplayRecording? _playback;
-    private readonly List<ReplayFrame>? _recorded;
+    private readonly FrameLog? _recorded;
     private readonly byte[] _initialSettings;
     private readonly OutsideReadings _outside;
     private int _frame;
@@ -26,7 +26,7 @@ public sealed class ReplaySession
     private ReplaySession(ReplayRecording? playback, bool record, byte[] initialSettings, OutsideReadings outside)
     {
         _playback = playback;
-        _recorded = record ? new List<ReplayFrame>() : null;
+        _recorded = record ? new FrameLog() : null;
         _initialSettings = initialSettings;
         _outside = outside;
     }
@@ -149,8 +149,7 @@ public sealed class ReplaySession
         _frame++;
         if (_recorded is null)
             return;
-        var events = engine.Input.FrameEvents;
-        _recorded.Add(new ReplayFrame(deltaSeconds, events.Count == 0 ? Array.Empty<InputEvent>() : events.ToArray(), wallClockJumpMilliseconds));
+        _recorded.Add(deltaSeconds, engine.Input.FrameEvents, wallClockJumpMilliseconds);
     }
 
     /// <summary>The hash of the saved data as it is on disk now.</summary>
@@ -173,7 +172,7 @@ public sealed class ReplaySession
             Options = DescribeOptions(options),
             InitialSettings = _initialSettings,
             Outside = _outside with { InstallationId = ReadInstallationId(dataDirectory) },
-            Frames = _recorded,
+            Frames = _recorded.ToFrames(),
             FinalFingerprint = Fingerprint(dataDirectory),
         });
     }

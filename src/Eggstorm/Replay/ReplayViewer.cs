@@ -85,6 +85,9 @@ public sealed class ReplayViewer : IDisposable
 
     public void Slower() => Speed = Speeds[Math.Max(Array.IndexOf(Speeds, Speed) - 1, 0)];
 
+    /// <summary>The viewer speed nearest to <paramref name="speed"/>.</summary>
+    public static float NearestSpeed(float speed) => Speeds.MinBy(s => MathF.Abs(MathF.Log2(s) - MathF.Log2(speed)));
+
     public void SetSpeed(float speed) => Speed = Array.IndexOf(Speeds, speed) >= 0 ? speed : Speed;
 
     public void StepForward()
@@ -122,26 +125,12 @@ public sealed class ReplayViewer : IDisposable
 
     private void Restart()
     {
-        DisposeRun();
+        Run.Dispose(); // a playback's own folder goes with it
         GameProcessState.Reset();
         Run = OpenRun(_options, _audio, out string? error)
             ?? throw new InvalidOperationException($"The replay could not be opened again: {error}");
         Rewound?.Invoke();
     }
 
-    private void DisposeRun()
-    {
-        string folder = Run.Setup.DataDirectory;
-        Run.Dispose();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A playback folder left behind is swept up with the others at the next start.
-        }
-    }
-
-    public void Dispose() => DisposeRun();
+    public void Dispose() => Run.Dispose();
 }
