@@ -188,6 +188,9 @@ public static class SpriteNames
 
     /// <summary>The wheel's own gold (ingots, orange): never the coins' round yellow coin.</summary>
     public const string IconGold = "icon_gold";
+
+    /// <summary>A hand with its finger out, as it drags the craft.</summary>
+    public const string IconHand = "icon_hand";
     public const string IconStarEmpty = "icon_star_empty";
     public const string IconSettings = "icon_settings";
     public const string IconClose = "icon_close";

@@ -34,7 +34,8 @@ public sealed class EscapeEventBack : Behaviour
     {
         Shown.Remove(this);
         Shown.Add(this);
-        if (mapObject is null)
+        // A panel over another panel finds the screen's handler hidden already: it is not its to give back.
+        if (mapObject is not { ActiveSelf: true })
             return;
         mapObject.SetActive(false);
         _hidMapObject = true;

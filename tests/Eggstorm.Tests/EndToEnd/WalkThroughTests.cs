@@ -54,6 +54,8 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
     private static readonly Spot OfferWatch = new(540, 1150, 80);
     private static readonly Spot OfferNoThanks = new(540, 1300, 60);
     private static readonly Spot PauseButton = new(84, 80, 62);
+    private static readonly Spot Craft = new(540, 1440, 60);
+    private static readonly Spot HintTitle = new(540, 1000, 40);
     private static readonly Spot PauseResume = new(540, 650, 80);
     private static readonly Spot PauseRestart = new(540, 840, 80);
     private static readonly Spot PauseHome = new(540, 1030, 80);
@@ -86,7 +88,7 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
 
         // Each step shows a new screen (the hover is checked on its own below).
         string[] order = ["home", "power-exit", "rate", "ranking", "settings", "settings-music-off", "exit", "home-again", "map", "locked",
-            "preplay", "too-dear", "booster-on", "one-booster", "offer", "level", "pause", "resumed", "home-at-last"];
+            "preplay", "too-dear", "booster-on", "one-booster", "offer", "hint", "level", "pause", "resumed", "home-at-last"];
         Assert.Equal(order.Append("pause-hover").Order(), script.Marks.Keys.Order());
         for (int i = 1; i < order.Length; i++)
         {
@@ -117,6 +119,8 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
         Assert.True(LocalChange(shot["booster-on"], shot["one-booster"], PrePlayNotice) > 20, "a second booster shows a line");
         AssertLooks(shot["offer"], OfferWatch, Tone.Orange, "upgrade offer: watch");
         AssertLooks(shot["offer"], OfferNoThanks, Tone.Blue, "upgrade offer: no thanks");
+        AssertLooks(shot["hint"], PauseButton, Tone.Blue, "the first-play hint: the pause button still shows");
+        Assert.True(LocalChange(shot["hint"], shot["level"], HintTitle) > 20, "the first-play hint goes with the craft's first move");
         AssertLooks(shot["level"], PauseButton, Tone.Blue, "level: the pause button");
         AssertLooks(shot["pause"], PauseResume, Tone.Green, "pause: resume");
         AssertLooks(shot["pause"], PauseRestart, Tone.Orange, "pause: restart");
@@ -134,6 +138,7 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
         Assert.False(values.GetProperty("MUSIC").GetProperty("bool").GetBoolean());
         Assert.Equal(1, values.GetProperty("CURRENT_LEVEL").GetProperty("int").GetInt32());
         Assert.Equal(0, values.GetProperty("COIN").GetProperty("int").GetInt32());
+        Assert.True(values.GetProperty("FIRST_PLAY_HINT_SEEN").GetProperty("bool").GetBoolean(), "the hint is not shown again");
         // Both presses of pause reached the game: the analytics journal has one event each.
         var pauses = File.ReadAllLines(Path.Combine(data, "events.jsonl")).Where(l => l.Contains("\"PAUSE_BUTTON\"", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, pauses.Count);
@@ -165,7 +170,8 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
         s.Click(PrePlayPower.X, PrePlayPower.Y).WaitSeconds(0.5).Mark("booster-on");
         s.Click(PrePlayShield.X, PrePlayShield.Y).WaitSeconds(0.5).Mark("one-booster");
         s.Click(PrePlayStart.X, PrePlayStart.Y).WaitSeconds(1.0).Mark("offer");
-        s.Click(OfferNoThanks.X, OfferNoThanks.Y).WaitSeconds(3.0).Mark("level");
+        s.Click(OfferNoThanks.X, OfferNoThanks.Y).WaitSeconds(1.0).Mark("hint");
+        s.Drag(Craft.X, Craft.Y, Craft.X + 160, Craft.Y, 20).WaitSeconds(2.0).Mark("level");
 
         s.Click(PauseButton.X, PauseButton.Y).WaitSeconds(0.8).Mark("pause");
         s.MoveTo(PauseHome.X, PauseHome.Y).WaitSeconds(0.2).Mark("pause-hover");

@@ -38,10 +38,10 @@ internal sealed class LevelTestScene
     public DBController Db => DBController.Instance!;
 
     /// <summary>Builds the scene for <paramref name="level"/> in <paramref name="state"/> and runs its first frame.</summary>
-    public static LevelTestScene Create(GameState state = GameState.AdventureScene, int level = 1, int currentLevel = 1, int coins = 0)
+    public static LevelTestScene Create(GameState state = GameState.AdventureScene, int level = 1, int currentLevel = 1, int coins = 0, bool declineOffer = true)
     {
         GameGlobals.Reset();
-        return CreateKeepingCarriedValues(state, level, currentLevel, coins);
+        return CreateKeepingCarriedValues(state, level, currentLevel, coins, declineOffer);
     }
 
     /// <summary>As <see cref="Create"/>, keeping the process-wide values the test has set (the carried gun, the switch).</summary>

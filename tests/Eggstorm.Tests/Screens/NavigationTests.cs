@@ -137,4 +137,25 @@ public sealed class NavigationTests
         h.Click("RankingPanel", "Window/Close");
         Assert.False(h.IsShown("RankingPanel"));
     }
+
+    [Fact]
+    public void How_to_play_opens_from_settings_and_the_back_key_closes_it_then_settings()
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+        h.Click("SettingsButton");
+
+        h.Click("HowToPlayButton");
+        Assert.True(h.IsShown("HowToPlayPanel"));
+        string[] titles = Enumerable.Range(0, 6).Select(i => h.Find("HowToPlayPanel", $"Window/Row {i}/Title").GetComponent<Eggstorm.Platform.Ui.UiText>()!.Text).ToArray();
+        Assert.Equal(["YOUR CRAFT", "GUNS", "PICKUPS", "LUCKY CLOVER", "BOOSTERS", "STARS"], titles);
+
+        h.PressBack();
+        Assert.False(h.IsShown("HowToPlayPanel"));
+        Assert.True(h.IsShown("SettingPanel"));
+        h.PressBack();
+        Assert.False(h.IsShown("SettingPanel"));
+        Assert.False(h.IsShown("ExitDialog"));
+        h.PressBack();
+        Assert.True(h.IsShown("ExitDialog"));
+    }
 }

@@ -22,9 +22,9 @@ public sealed class TextFitTests
 {
     public static TheoryData<string> Screens => new()
     {
-        "home", "settings", "free coins", "wheel", "exit", "ranking", "review",
+        "home", "settings", "how to play", "free coins", "wheel", "exit", "ranking", "review",
         "map", "locked level", "pre-play", "pre-play too dear", "pre-play one booster", "map free coins",
-        "level", "upgrade offer", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
+        "level", "upgrade offer", "first-play hint", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
     };
 
     [Theory]
@@ -61,6 +61,12 @@ public sealed class TextFitTests
                 return Home(_ => { }).Engine;
             case "settings":
                 return Home(h => h.Click("SettingsButton")).Engine;
+            case "how to play":
+                return Home(h =>
+                {
+                    h.Click("SettingsButton");
+                    h.Click("HowToPlayButton");
+                }).Engine;
             case "free coins":
                 return Home(h => h.Click("WatchAdButton")).Engine;
             case "wheel":
@@ -109,6 +115,11 @@ public sealed class TextFitTests
         scene.Engine.RunFor(1.0);
         switch (screen)
         {
+            case "first-play hint":
+                var first = LevelTestScene.Create(level: 1);
+                first.RunFor(1.0);
+                Assert.True(first.Engine.FindByName("FirstPlayHint")!.ActiveInHierarchy);
+                return first.Engine;
             case "upgrade offer":
                 var offer = LevelTestScene.CreateKeepingCarriedValues(GameState.AdventureScene, 1, declineOffer: false);
                 offer.Engine.Run(30);

@@ -53,16 +53,32 @@ public static class HomeScene
         BuildWarning(engine, canvas, main);
         SaveNotice.Build(engine, canvas, new Vector2(0, SaveNoticeY), 1000f);
 
-        var settings = SettingsPanel.Build(engine, canvas, main, escape);
+        SceneObject? howToPlay = null;
+        var settings = SettingsPanel.Build(engine, canvas, main, escape, () => ShowHowToPlay(howToPlay, true));
         main.settingPanel = settings;
         main.watchAdPanel = WithBackKey(RewardPanels.BuildCoinPanel(engine, canvas, main.OnClick_CloseWatchAd), "Card/closeButton", escape);
         unhide.SpinWheelObj = WithBackKey(RewardPanels.BuildWheel(engine, canvas, unhide.CloseSpinWheel), "Card/Close", escape);
         var exitDialog = ExitDialog.Build(engine, canvas, home, escape);
 
+        howToPlay = WithBackKey(HowToPlayPanel.Build(engine, canvas, () => ShowHowToPlay(howToPlay, false)), "Window/Close", escape);
         unhide.RankingObj = WithBackKey(RankingPanel.Build(engine, canvas, unhide.CloseLB), "Window/Close", escape);
         unhide.exitAsk = escape.AddComponent(new EscapeEvent { leaveTheApplication = true, dialog_load = exitDialog });
         // The exit dialog sits over every other panel.
         exitDialog.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// The "How to play" page over settings. It needs the whole screen, so the advertisement box that
+    /// opens with settings steps aside meanwhile and comes back with settings.
+    /// </summary>
+    private static void ShowHowToPlay(SceneObject? page, bool show)
+    {
+        SceneFlow.Click();
+        if (show)
+            GameServices.Ads.HideMREC();
+        else
+            GameServices.Ads.ShowMREC();
+        page?.SetActive(show);
     }
 
     /// <summary>The back key presses the panel's close button while the panel is open.</summary>

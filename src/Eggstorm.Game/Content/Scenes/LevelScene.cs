@@ -28,6 +28,7 @@ public static class LevelScene
         Templates.EnemySceneParts.Build,
         ResultPanels.Build,
         UpgradeOfferPart.Build,
+        FirstPlayHintPart.Build,
     ];
 
     public static void Build(Engine engine) => Build(engine, null);

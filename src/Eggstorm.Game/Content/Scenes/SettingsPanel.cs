@@ -12,7 +12,8 @@ public static class SettingsPanel
     public static readonly Vector2 WindowSize = new(820, 800);
     public const float ToggleSize = 150f;
 
-    public static SceneObject Build(Engine engine, SceneObject canvas, Main main, SceneObject escape)
+    /// <summary>Builds the dialog; <paramref name="howToPlay"/> opens the "How to play" page.</summary>
+    public static SceneObject Build(Engine engine, SceneObject canvas, Main main, SceneObject escape, Action? howToPlay = null)
     {
         // The advertisement box opens with the dialog: the window sits above it.
         var modal = ModalPanel.Create(engine, canvas, "SettingPanel", WindowSize, "SETTINGS",
@@ -21,7 +22,9 @@ public static class SettingsPanel
         var musicIcon = Row(engine, window, "Music", "MUSIC", 190, ToggleType.MUSIC, SpriteNames.IconMusicOn, SpriteNames.IconMusicOff);
         Row(engine, window, "Sound", "SOUND", 10, ToggleType.SOUND, SpriteNames.IconSoundOn, SpriteNames.IconSoundOff);
         Row(engine, window, "Vibrate", "VIBRATION", -170, ToggleType.VIBRATE, SpriteNames.IconVibrationOn, SpriteNames.IconVibrationOff);
-        UiFactory.PlainText(engine, window, "Hint", "Click a switch to turn it on or off", new Vector2(0, -300), new Vector2(680, 60), 36, UiPalette.MutedText);
+        var help = UiFactory.Button(engine, window, "HowToPlayButton", ButtonColour.Blue, new Vector2(0, -315), new Vector2(520, 110), "HOW TO PLAY", "", 50);
+        if (howToPlay is not null)
+            help.AddListener(howToPlay);
 
         modal.Close!.AddListener(main.OnClick_CloseSetting);
         modal.Root.AddComponent(new Settings { buttonClickSprite = [SpriteNames.IconMusicOn, SpriteNames.IconMusicOff], buttonMusicGame = musicIcon });

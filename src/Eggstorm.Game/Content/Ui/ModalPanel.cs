@@ -37,8 +37,10 @@ public sealed class ModalPanel
         UiFactory.Backdrop(engine, root);
         var window = UiFactory.Panel(engine, root, "Window", new Vector2(0, windowY), windowSize);
         float top = windowSize.Y * 0.5f;
-        var ribbon = UiFactory.Image(engine, window, "Ribbon", SpriteNames.UiDialogRibbon, new Vector2(0, top - 10f), new Vector2(MathF.Min(760f, windowSize.X + 80f), RibbonHeight), preserveAspect: false);
-        var titleText = UiFactory.Text(engine, ribbon.Object, "Title", title, new Vector2(0, 8), new Vector2(540, 96), 70);
+        float ribbonWidth = MathF.Min(760f, windowSize.X + 80f);
+        var ribbon = UiFactory.Image(engine, window, "Ribbon", SpriteNames.UiDialogRibbon, new Vector2(0, top - 10f), new Vector2(ribbonWidth, RibbonHeight), preserveAspect: false);
+        // The ribbon's folded ends take a sixth of its width each side: the title keeps to its middle.
+        var titleText = UiFactory.Text(engine, ribbon.Object, "Title", title, new Vector2(0, 8), new Vector2(ribbonWidth * 0.64f, 96), 70);
         UiButton? close = null;
         if (closeButton)
             close = UiFactory.RoundButton(engine, window, "Close", ButtonColour.Red, new Vector2(windowSize.X * 0.5f - 30f, top - 30f), 110f, SpriteNames.IconClose);

@@ -124,6 +124,7 @@ internal static class IconPainter
 
         recipes.Add(SpriteRecipe.Ui(SpriteNames.IconCoin, S, S, c => PickupPainter.Coin(c, 48, 48, 40, 1f, 0f)));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.IconGold, S, S, GoldBars));
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.IconHand, S, S, Hand));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.IconStar, S, S, c => Star(c, Palette.Gold, Palette.GoldLight)));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.IconStarEmpty, S, S, c => Star(c, Rgba.Hex("#5A587A"), Rgba.Hex("#8A88AA"))));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.IconHeart, S, S, Heart));
@@ -178,6 +179,20 @@ internal static class IconPainter
         Bar(30, 68);
         Bar(66, 68);
         Bar(48, 40);
+    }
+
+    /// <summary>A white hand, finger up, as it presses and drags.</summary>
+    private static void Hand(Canvas c)
+    {
+        var skin = Rgba.Hex("#FFFFFF");
+        var shade = Rgba.Hex("#D8DCF0");
+        var hand = new Union<Union<Capsule, RoundRect>, Union<Capsule, Capsule>>(
+            new(new Capsule(40, 14, 40, 52, 9), new RoundRect(26, 44, 48, 40, 14)),
+            new(new Capsule(56, 46, 56, 56, 8), new Capsule(70, 50, 70, 60, 7)), 3f);
+        Ink.DropShadow(c, new Translated<Union<Union<Capsule, RoundRect>, Union<Capsule, Capsule>>>(hand, 0, 4), 4f);
+        Ink.Part(c, hand, Paint.Vertical(10, 86, skin, shade), 5f);
+        c.Fill(new Capsule(22, 58, 30, 70, 7), Palette.Outline, grow: 4f);
+        c.Fill(new Capsule(22, 58, 30, 70, 7), skin);
     }
 
     private static void Heart(Canvas c)
