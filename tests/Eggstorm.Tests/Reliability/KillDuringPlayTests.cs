@@ -31,13 +31,18 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output)
             var (lines, _) = KilledProcess.Run(GameProcess.GameAssembly,
                 ["--headless", "--autoplay", "--levels", $"{from}-300", "--data-dir", folder.Path, "--seed", round.ToString(System.Globalization.CultureInfo.InvariantCulture)],
                 ready: null, after, Timeout);
-            int won = lines.Count(l => l.Contains(": won in", StringComparison.Ordinal));
-            wins += won;
+            var won = lines.Select(WonLevel).OfType<int>().ToList();
+            wins += won.Count;
 
             var (current, problem) = Reopen(folder);
-            // Every win the game announced is saved, but for one that may have been in flight.
-            if (problem is null && current < from + won - 1)
-                problem = $"level {current} after {won} wins from level {from}";
+            // Every win the game announced is saved, but for the last, which may have been in flight.
+            // A win opens the next level only when it was the level to beat (the bot may lose one and
+            // win the next).
+            int opened = from;
+            foreach (int n in won.Take(Math.Max(0, won.Count - 1)))
+                opened = n == opened ? opened + 1 : opened;
+            if (problem is null && current < opened)
+                problem = $"level {current} saved after wins of levels {string.Join(", ", won)} from level {from}";
             if (problem is null)
                 held++;
             else
@@ -82,6 +87,13 @@ public sealed class KillDuringPlayTests(ITestOutputHelper output)
         ReliabilityScale.Report(output, "kill -9 of a store mid-write", rounds, held, $"{inFlight} kills inside a write");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Assert.Empty(folder.FilesNamed("*.damaged-*"));
+    }
+
+    // "level 12: won in 46.7 s, ..." gives 12.
+    private static int? WonLevel(string line)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"^level (\d+): won in ");
+        return match.Success ? int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
     private static (int Level, string? Problem) Reopen(TempDataFolder folder)

@@ -61,7 +61,7 @@ public sealed class SettingsFuzzTests(ITestOutputHelper output)
     {
         Dictionary<string, string> kept;
         List<(LogLevel Level, string Line)> lines;
-        string[] copies;
+        byte[][] copies;
         try
         {
             kept = Read(damaged, out lines, out copies);
@@ -85,7 +85,7 @@ public sealed class SettingsFuzzTests(ITestOutputHelper output)
         bool lost = whole.Keys.Any(key => !kept.ContainsKey(key) && damagedText.Contains("\"" + key + "\"", StringComparison.Ordinal));
         if (lost && copies.Length == 0)
             return "an entry was lost and no copy of the file was kept";
-        if (copies.Length > 0 && !File.ReadAllBytes(copies[0]).AsSpan().SequenceEqual(damaged))
+        if (copies.Length > 0 && !copies[0].AsSpan().SequenceEqual(damaged))
             return "the copy is not the damaged file";
         if (lines.Count(l => l.Level == LogLevel.Error) > 1)
             return "more than one log line: " + string.Join(" | ", lines.Select(l => l.Line));
@@ -95,7 +95,7 @@ public sealed class SettingsFuzzTests(ITestOutputHelper output)
     }
 
     /// <summary>Opens a store on the bytes and reads back every known key as text.</summary>
-    private static Dictionary<string, string> Read(byte[] bytes, out List<(LogLevel Level, string Line)> lines, out string[] copies)
+    private static Dictionary<string, string> Read(byte[] bytes, out List<(LogLevel Level, string Line)> lines, out byte[][] copies)
     {
         using var folder = new TempDataFolder();
         File.WriteAllBytes(folder.File(FileSettingsStore.FileName), bytes);
@@ -113,14 +113,8 @@ public sealed class SettingsFuzzTests(ITestOutputHelper output)
             store.EndFrame();
         }
         lines = sink.Lines.ToList();
-        copies = Directory.GetFiles(folder.Path, "*.damaged-*");
-        // The copies go with the folder: hand back their bytes through a path outside it.
-        copies = copies.Select(copy =>
-        {
-            string keep = Path.Combine(Path.GetTempPath(), "eggstorm-fuzz-copy");
-            File.Copy(copy, keep, overwrite: true);
-            return keep;
-        }).ToArray();
+        // The copies go with the folder: their bytes are handed back.
+        copies = Directory.GetFiles(folder.Path, "*.damaged-*").Select(File.ReadAllBytes).ToArray();
         return values;
     }
 
