@@ -106,6 +106,21 @@ public sealed class ReplayFuzzTests(ITestOutputHelper output)
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(10)));
     }
 
+    [Fact]
+    public void A_replay_whose_saved_data_is_not_text_plays_with_what_is_readable_and_keeps_a_copy()
+    {
+        using var folder = new TempDataFolder();
+        byte[] settings = [.. "{\"version\":1,\"values\":{\"COIN\":{\"int\":77},\"\\ud800\":{\"int\":1},\"SOUND\":{\"string\":\""u8, 0xC3, 0x28, .. "\"}}}"u8];
+        string replay = folder.File("text.replay");
+        new ScriptedInput().Wait(90).Write(replay, initialSettings: settings);
+        string data = folder.File("data");
+
+        Assert.Null(Play(replay, data));
+
+        Assert.Single(Directory.GetFiles(data, "settings.json.damaged-*"));
+        Assert.Contains("\"COIN\": {\"int\":77}", File.ReadAllText(Path.Combine(data, "settings.json")));
+    }
+
     private static byte[] Flip(byte[] original, int at, Random random)
     {
         var copy = (byte[])original.Clone();
