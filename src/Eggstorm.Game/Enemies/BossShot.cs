@@ -48,6 +48,10 @@ public sealed class BossShot : Behaviour
         _bulletBossControl = bulletBossControl?.GetComponent<BulletBossControl>();
     }
 
+    // Every gun of a set starts its series afresh when the set is switched on: a sweep that the
+    // set's other gun cut short would otherwise keep its count and never fire again.
+    protected override void OnEnable() => countBullet = 0;
+
     protected override void Update()
     {
         if (Clock.Time - lastShotTime > fireRate && countBullet < totalBullet)
