@@ -100,7 +100,8 @@ public sealed class CraftPilot
         float length = move.Length();
         if (length > maxStep && length > 0f)
             move *= maxStep / length;
-        var next = craft + move - offset;
+        // The craft stops at the view's edge; the finger goes no further, so the craft keeps following it.
+        var next = Player.PlayArea.Of(camera).ClampCraft(craft + move - offset);
         _finger.MoveTo(camera.WorldToScreen(new Vector3(next, 0f)));
         _expected = new Vector3(next, rootPosition.Z);
         _expecting = true;
