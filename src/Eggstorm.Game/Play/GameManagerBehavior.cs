@@ -42,6 +42,8 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     private int _power;
     private Sequence? _unhideWave;
     private bool _won;
+    private int _coinsPaid;
+    private bool _coinsFinal;
     private bool _lastWaveClearedWhileDown;
 
     /// <summary>Countdown to the next whole second of play time (scene value).</summary>
@@ -82,7 +84,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     /// <summary>The container chickens move under while they dive at the player.</summary>
     public SceneObject? ChickenStartHunt { get; set; }
 
-    /// <summary>Coins picked up in this run.</summary>
+    /// <summary>Coins picked up in this run (until the victory panel shows them).</summary>
     public int coinEarn;
 
     public UiButton? cheatButton { get; set; }
@@ -113,8 +115,14 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
         get => coinEarn;
         set
         {
+            // Once the victory panel shows the run's coins they are final: the panel shows what was credited.
+            if (_coinsFinal)
+                return;
             coinEarn = value;
             UpdateCoin();
+            // Coins still falling when the level was won count when caught, and are credited at once.
+            if (_won)
+                PayCoins(coinEarn);
         }
     }
 
@@ -239,6 +247,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
                 return;
         }
         coinEarn = 0;
+        _coinsPaid = 0;
         UpdateCoin();
     }
 
@@ -401,13 +410,24 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
             record.levelPassed[index] = true;
             Store(() => db.TRACKING_GAME_LEVEL = record);
         }
-        Store(() => db.COIN = db.COIN + coinEarn);
+        PayCoins(coinEarn);
+    }
+
+    /// <summary>Credits the saved coins up to <paramref name="owed"/> for this run; each coin is paid once, whatever the endings.</summary>
+    private void PayCoins(int owed)
+    {
+        int due = owed - _coinsPaid;
+        if (due <= 0 || DBController.Instance is not { } db)
+            return;
+        _coinsPaid = owed;
+        Store(() => db.COIN = db.COIN + due);
     }
 
     public IEnumerator WaitVictory()
     {
         yield return Wait.Seconds(VictoryPanelDelay);
         InGameData.GameplayNum = InGameData.GameplayNum + 1;
+        _coinsFinal = true;
         Show(panel_Victory, true);
         GameServices.Ads.ShowMREC();
         Show(PauseBtn, false);
@@ -423,8 +443,9 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
         Music.THIS?.StopMusic();
         InGameData.currentBulletPower = 1;
         InGameData.currentBulletType = 0;
-        if (IsEndless && DBController.Instance is { } db)
-            Store(() => db.COIN = db.COIN + coinEarn / 10);
+        // Endless pays a tenth of the run's coins; a revived run's second defeat pays only what the first did not.
+        if (IsEndless)
+            PayCoins(coinEarn / 10);
         checkDefeat = 1;
         TrackLevelLength();
         StartSequence(WaitDefeat());
