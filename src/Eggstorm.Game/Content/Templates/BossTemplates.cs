@@ -68,12 +68,15 @@ public static class BossTemplates
 
     private static void AddHealthBar(Engine engine, SceneObject boss, MoveEnemy move)
     {
-        var frame = Child(engine, boss, "HealthBar Frame");
-        frame.LocalPosition = new Vector3(-EnemyTuning.HealthBarFrameWidth / 2f, EnemyTuning.HealthBarY, 0f);
+        var bar = Child(engine, boss, "HealthBar Place");
+        bar.AddComponent(new HealthBarPlacement { ScreenPosition = new Vector3(0f, EnemyTuning.HealthBarY, 0f), Boss = boss });
+
+        var frame = Child(engine, bar, "HealthBar Frame");
+        frame.LocalPosition = new Vector3(-EnemyTuning.HealthBarFrameWidth / 2f, 0f, 0f);
         frame.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BossHealthBarFrame, SortingOrder = EnemyTuning.HealthBarOrder });
 
-        var fill = Child(engine, boss, "HealthBar");
-        fill.LocalPosition = new Vector3(-EnemyTuning.HealthBarFillWidth / 2f, EnemyTuning.HealthBarY, 0f);
+        var fill = Child(engine, bar, "HealthBar");
+        fill.LocalPosition = new Vector3(-EnemyTuning.HealthBarFillWidth / 2f, 0f, 0f);
         // The bar works in its own scale units (full width 130); the sprite size brings that back to the painted bar.
         fill.AddComponent(new SpriteRenderer
         {

@@ -36,8 +36,8 @@ public static class EnemyTuning
     public const float BossRadius = 1.1f;
     public const int BossScore = 2000;
 
-    /// <summary>The health bar sits above the boss; its frame and fill are drawn from their left ends.</summary>
-    public const float HealthBarY = 1.45f;
+    /// <summary>The health bar stays centred at this height, just below the HUD band (y 5 to 6); its frame and fill are drawn from their left ends.</summary>
+    public const float HealthBarY = 4.7f;
     public const float HealthBarFrameWidth = 4f;
     public const float HealthBarFillWidth = 3.84f;
 
