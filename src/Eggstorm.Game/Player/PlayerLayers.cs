@@ -10,7 +10,6 @@ public static class PlayerLayers
 {
     public const int Bullet = 8;
     public const int Drop = 9;
-    public const int RemovalZone = 10;
 
     /// <summary>Switches off the contacts nobody listens to.</summary>
     public static void Apply(ContactSystem contacts)
@@ -18,7 +17,5 @@ public static class PlayerLayers
         contacts.SetLayerContact(Bullet, Bullet, false);
         contacts.SetLayerContact(Bullet, Drop, false);
         contacts.SetLayerContact(Drop, Drop, false);
-        contacts.SetLayerContact(RemovalZone, RemovalZone, false);
-        contacts.SetLayerContact(RemovalZone, Bullet, false);
     }
 }

@@ -34,6 +34,7 @@ public static class PickupTemplates
         root.AddComponent(new TriggerArea { Radius = CloverRadius, Layer = PlayerLayers.Drop });
         root.AddComponent(new RigidBody { GravityScale = CloverGravityScale });
         root.AddComponent<Rotate>();
+        root.AddComponent<RecycleBelowField>();
         return root;
     });
 
@@ -77,6 +78,7 @@ public static class PickupTemplates
         root.AddComponent(new TriggerArea { Radius = CoinRadius, Layer = PlayerLayers.Drop });
         root.AddComponent(new RigidBody { GravityScale = CoinGravityScale });
         root.AddComponent(new CoinController { EF_TakeItem = EffectTemplates.CoinTake, moveSpecial = flies });
+        root.AddComponent<RecycleBelowField>();
         root.LocalScale = Vector3.One;
         return root;
     }

@@ -4,25 +4,18 @@ using Eggstorm.Game.Player;
 using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
-using Eggstorm.Platform.Physics;
 using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Content.Templates;
 
 /// <summary>
-/// Puts the craft's side of a level into a scene: its contact layers, its pools, the craft, the
-/// clover banner and the removal zone under the screen that takes back whatever fell past the craft.
+/// Puts the craft's side of a level into a scene: its contact layers, its pools, the craft and the
+/// clover banner. What falls past the craft takes itself back once below the view (<see cref="RecycleBelowField"/>).
 /// </summary>
 public static class PlayerSceneParts
 {
     private static readonly Vector3 BannerPosition = new(0f, 1.5f, 0f);
     private const int BannerOrder = 40;
-
-    // A row of circles just under the bottom edge, with gaps narrower than anything that falls.
-    private const float ZoneY = -7.4f;
-    private const float ZoneRadius = 0.45f;
-    private const float ZoneSpacing = 1f;
-    private const int ZoneCircles = 11;
 
     /// <summary>The level scene's part: the craft, its pools, and the coin counter's spot that coins fly to.</summary>
     public static void Build(LevelSceneContext context)
@@ -57,7 +50,6 @@ public static class PlayerSceneParts
     {
         PlayerLayers.Apply(engine.Contacts);
         PlayerPools.Add(startupPools);
-        AddRemovalZone(engine);
 
         var banner = engine.CreateObject("GoodLuck");
         banner.LocalPosition = BannerPosition;
@@ -69,21 +61,5 @@ public static class PlayerSceneParts
         player.goodLuck = banner;
         engine.AddToScene(craft);
         return craft;
-    }
-
-    /// <summary>The row of removal circles under the screen; it takes back only what falls (drops and missiles).</summary>
-    public static void AddRemovalZone(Engine engine)
-    {
-        // The craft dragged low and enemies on paths that dip below the view must never be taken.
-        for (int layer = 0; layer < ContactSystem.LayerCount; layer++)
-            engine.Contacts.SetLayerContact(PlayerLayers.RemovalZone, layer, layer is PlayerLayers.Drop or EnemyTuning.MissileLayer);
-        var zone = engine.CreateObject("RemovalZone");
-        for (int i = 0; i < ZoneCircles; i++)
-        {
-            var circle = engine.CreateObject("Zone " + i, zone);
-            circle.LocalPosition = new Vector3((i - ZoneCircles / 2) * ZoneSpacing, ZoneY, 0f);
-            circle.AddComponent(new TriggerArea { Radius = ZoneRadius, Layer = PlayerLayers.RemovalZone });
-            circle.AddComponent<DestroyObj>();
-        }
     }
 }
