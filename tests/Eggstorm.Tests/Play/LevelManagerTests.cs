@@ -129,6 +129,30 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void The_next_turn_is_not_cleared_when_its_first_chicken_dies_before_the_second_spawns()
+    {
+        var rig = new EnemyRig();
+        // Turn 1 clears as usual; turn 2 spawns three chickens a second apart.
+        var manager = rig.AddLevelManager(new LevelTurnCatalog().SetLevel(1,
+            [.. Turns(1), EnemyRig.Turn("slow", EnemyRig.Chicken(), 3, timeSpawn: 1f), .. Turns(1)]));
+        rig.RunUntil(() => manager.spawnedAll, 5, "the first turn's closing spawn");
+        rig.KillAll();
+        Assert.Equal(1, rig.GameManager.Wave);
+        rig.RunUntil(() => manager.level_current == 1 && rig.Enemies().Count == 1, 6, "the second turn's first spawn");
+
+        rig.KillAll();
+        rig.Engine.RunFor(0.5);
+
+        // Still the second wave, still spawning: the player sees no caption of the third wave yet.
+        Assert.Equal(1, rig.GameManager.Wave);
+        Assert.Equal(1, manager.level_current);
+        rig.RunUntil(() => rig.Enemies().Count == 1, 2, "the second turn's second spawn");
+        rig.RunUntil(() => manager.spawnedAll, 3, "the second turn's closing spawn");
+        rig.KillAll();
+        Assert.Equal(2, rig.GameManager.Wave);
+    }
+
+    [Fact]
     public void A_level_without_data_says_so_and_returns_to_the_map()
     {
         var rig = new EnemyRig(level: 42);
@@ -162,6 +186,33 @@ public class LevelManagerTests
         rig.Engine.FindObjectsOfType(texts);
         Assert.Contains(texts, t => t.Text == "Level 42 is not available" && t.Object.ActiveInHierarchy);
         Assert.Equal(1f, rig.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_missing_level_message_is_on_screen_in_front_of_everything_and_whole_inside_the_view()
+    {
+        var rig = new EnemyRig(level: 42);
+        rig.Engine.Scenes.Add(SceneNames.Map, SceneNames.MapIndex, _ => { });
+        rig.AddLevelManager(new LevelTurnCatalog().SetLevel(1, Turns(1)));
+        rig.Engine.Run(2);
+
+        var texts = new List<UiText>();
+        rig.Engine.FindObjectsOfType(texts);
+        var message = Assert.Single(texts, t => t.Text == "Level 42 is not available");
+        Assert.True(message.Object.ActiveInHierarchy, "the message is not shown");
+        Assert.True(message.FontSize >= 48f, "the message is too small to read");
+        // Centred across the view and whole inside it (1080 x 1920, origin at the centre).
+        var centre = message.Center;
+        var half = message.ScaledSize * 0.5f;
+        Assert.Equal(0f, centre.X, 1f);
+        Assert.InRange(centre.Y - half.Y, -960f, 960f);
+        Assert.InRange(centre.Y + half.Y, -960f, 960f);
+        Assert.InRange(half.X, 300f, 540f);
+        // Its canvas is drawn above every other one.
+        var canvases = new List<UiCanvas>();
+        rig.Engine.FindObjectsOfType(canvases);
+        var own = message.Object.Parent!.GetComponent<UiCanvas>()!;
+        Assert.All(canvases.Where(c => c != own), c => Assert.True(c.SortOrder < own.SortOrder, $"{c.Object.Name} is drawn over the message"));
     }
 
     [Fact]
