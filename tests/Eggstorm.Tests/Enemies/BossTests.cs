@@ -127,6 +127,101 @@ public class BossTests
         }
     }
 
+    // Direction sets of the volleys, in firing order.
+    private static readonly Vector2[] Fan = [new(-4f, -6.92f), new(-2.6f, -7.5f), new(-1.4f, -7.9f), new(0f, -8f), new(1.4f, -7.9f), new(2.6f, -7.5f), new(4f, -6.92f)];
+    private static readonly Vector2[] RingA = [new(1.4f, -7.9f), new(6.13f, -5.15f), new(8f, 0f), new(6.13f, 5.15f), new(1.4f, 7.9f), new(-4f, -6.92f), new(-7.5f, -2.73f), new(-7.5f, 2.73f), new(-4f, 6.92f)];
+    private static readonly Vector2[] RingB = [.. RingA.Select(d => new Vector2(-d.X, d.Y))];
+    private static readonly Vector2[] ShortSweep =
+    [
+        new(-7.9f, -1.4f), new(-6.9f, -4f), new(-5.15f, -6.13f), new(-2.6f, -7.5f), new(0f, -8f), new(2.6f, -7.5f), new(5.15f, -6.13f),
+        new(6.9f, -4f), new(7.9f, -1.4f), new(7.9f, 1.4f), new(6.9f, 4f), new(5.15f, 6.13f), new(4f, 6.92f),
+    ];
+    private static readonly Vector2[] LongSweep =
+    [
+        new(-7.9f, -1.4f), new(-7.5f, -2.6f), new(-6.9f, -4f), new(-6.13f, -5.15f), new(-5.15f, -6.13f), new(-4f, -6.92f), new(-2.6f, -7.5f),
+        new(-1.4f, -7.9f), new(0f, -8f), new(1.4f, -7.9f), new(2.6f, -7.5f), new(4f, -6.92f), new(5.15f, -6.13f), new(6.13f, -5.15f),
+        new(6.9f, -4f), new(7.5f, -2.6f), new(7.9f, -1.4f),
+        new(7.51f, -2.61f), new(6.91f, -4.01f), new(6.131f, -5.151f), new(5.151f, -6.131f), new(4.01f, -6.921f), new(2.61f, -7.51f),
+        new(1.41f, -7.91f), new(0.01f, -8.01f), new(-1.41f, -7.91f), new(-2.61f, -7.51f), new(-4.01f, -6.921f), new(-5.151f, -6.131f),
+        new(-6.131f, -5.151f), new(-6.91f, -4.01f), new(-7.51f, -2.61f),
+    ];
+
+    // Emitters, as offsets from the boss's centre: the beak, the two cannons beside it, the wings, the belly.
+    private static readonly Vector2 Centre = Vector2.Zero;
+    private static readonly Vector2 Beak = new(0f, -1.7f);
+    private static readonly Vector2 LeftCannon = new(-0.92f, -1.55f);
+    private static readonly Vector2 RightCannon = new(0.92f, -1.55f);
+    private static readonly Vector2 Belly = new(0f, -1.16f);
+    private static readonly Vector2 LeftWing = new(-0.64f, -0.3f);
+    private static readonly Vector2 RightWing = new(0.64f, -0.3f);
+
+    private const float SeriesSpeed = 0.5f;
+    private const float TemplateSpeed = 5f;
+
+    /// <summary>One bullet: where it starts (from the boss's centre), which way it flies, how fast.</summary>
+    private readonly record struct BossBullet(Vector2 From, Vector2 Direction, float Speed);
+
+    private static IEnumerable<BossBullet> Along(Vector2 from, Vector2[] directions) => directions.Select(d => new BossBullet(from, d, SeriesSpeed));
+
+    /// <summary>Aimed: through the craft, to twice as far (the craft at <see cref="CraftAt"/>, the boss at <see cref="BossAt"/>).</summary>
+    private static BossBullet Aimed(Vector2 from)
+    {
+        var emitter = new Vector2(BossAt.X, BossAt.Y) + from;
+        return new BossBullet(from, 2f * (new Vector2(CraftAt.X, CraftAt.Y) - emitter), SeriesSpeed);
+    }
+
+    /// <summary>Straight down to 10.5 below the boss's centre, at the template's own speed.</summary>
+    private static BossBullet Straight(Vector2 from) => new(from, new Vector2(0f, -10.5f - from.Y), TemplateSpeed);
+
+    private static readonly Dictionary<int, BossBullet[]> EveryBullet = new()
+    {
+        [1] = [.. Along(Centre, Fan)],
+        [2] = [Aimed(Centre)],
+        [3] = [.. Along(Centre, ShortSweep)],
+        [4] = [.. Along(Centre, LongSweep)],
+        [5] = [Straight(Beak), Straight(RightCannon), Straight(LeftCannon), .. Along(RightCannon, RingB), .. Along(LeftCannon, RingB)],
+        [6] = [Aimed(Beak), Aimed(LeftCannon), Aimed(RightCannon)],
+        [7] = [Aimed(LeftCannon), new(Beak, new(-2.6f, -7.5f), SeriesSpeed), new(Beak, new(2.6f, -7.5f), SeriesSpeed), new(Beak, new(0f, -8f), SeriesSpeed)],
+        [8] = [.. Along(RightWing, RingA), .. Along(LeftWing, RingA), .. Along(Belly, RingB)],
+        [9] = [.. Along(RightWing, Fan), .. Along(LeftWing, Fan), Aimed(Belly)],
+        [10] = [Aimed(Belly), Aimed(LeftWing), Aimed(RightWing)],
+        [11] = [.. Along(Beak, Fan)],
+        [12] = [Aimed(Beak)],
+        [13] = [.. Along(Beak, Fan)],
+        [14] = [.. Along(Beak, ShortSweep)],
+    };
+
+    public static TheoryData<int> AllStyles => new(Enumerable.Range(1, 14));
+
+    [Theory]
+    [MemberData(nameof(AllStyles))]
+    public void Every_bullet_of_a_volley_leaves_its_emitter_in_its_direction_at_its_speed(int style)
+    {
+        var gun = BossWith(fireRate: 100f, totalBullet: 2, speedBullet: SeriesSpeed, style);
+        var shot = Armed(gun);
+
+        shot.Shoot();
+        gun.Rig.RunUntil(() => gun.Control.spawnedAll || style is not (3 or 4 or 14), 3, "the sweep to end");
+
+        var expected = EveryBullet[style];
+        var fired = Bullets(gun.Rig);
+        Assert.Equal(expected.Length, fired.Count);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            var b = fired[i];
+            string which = $"style {style}, bullet {i + 1}";
+            Assert.True(Near(expected[i].From, new Vector2(b.startPosition.X - BossAt.X, b.startPosition.Y - BossAt.Y)), $"{which} starts at {b.startPosition - BossAt}, not {expected[i].From}");
+            Assert.True(Near(expected[i].Direction, Direction(b)), $"{which} flies along {Direction(b)}, not {expected[i].Direction}");
+            Assert.Equal(expected[i].Speed, b.speed, 3);
+            // Where it is now lies on its way: spawned at its start point, not somewhere else.
+            var travelled = new Vector2(b.Object.Position.X - b.startPosition.X, b.Object.Position.Y - b.startPosition.Y);
+            var along = Vector2.Normalize(Direction(b));
+            Assert.True(MathF.Abs(travelled.X * along.Y - travelled.Y * along.X) < 0.002f && Vector2.Dot(travelled, along) >= -0.002f, $"{which} is off its line");
+        }
+    }
+
+    private static bool Near(Vector2 expected, Vector2 actual) => Vector2.Distance(expected, actual) < 0.002f;
+
     private static void AssertDirection(float x, float y, Vector2 actual)
     {
         Assert.Equal(x, actual.X, 3);
