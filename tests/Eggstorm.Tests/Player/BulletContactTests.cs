@@ -45,6 +45,25 @@ public sealed class BulletContactTests
         Assert.Null(rig.Engine.FindWithTag(Tags.Clover));
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(1)]
+    public void A_bullet_that_reaches_two_overlapping_chickens_in_one_step_hits_only_one(int heath)
+    {
+        var rig = new PlayerRig(0, 1);
+        rig.Player.StypeGun[0]!.SetActive(false); // only the test's bullet flies
+        rig.Engine.Run(1);
+        // Two chickens on the same spot: the bullet's first contact step touches both.
+        var first = rig.Enemy(Target, heath);
+        var second = rig.Enemy(Target, heath);
+        var bullet = rig.Shot(Below);
+        rig.Engine.RunFor(0.5);
+
+        Assert.Single(new[] { first, second }, e => e.Object.IsRemoved || e.Heath < heath);
+        Assert.False(bullet.Object.ActiveSelf);
+        Assert.Equal(heath == 1 ? 1 : 0, CountCoins(rig));
+    }
+
     [Fact]
     public void A_hit_that_does_not_kill_only_takes_hit_points_and_ends_the_bullet()
     {
