@@ -1,4 +1,7 @@
+using Eggstorm.Game.Play;
 using Eggstorm.Game.Player;
+using Eggstorm.Game.Screens;
+using Eggstorm.Tests.Play;
 
 namespace Eggstorm.Tests.Player;
 
@@ -55,6 +58,31 @@ public sealed class PowerModeTests
         Assert.NotEqual("ending", animator.State);
         rig.Engine.RunFor(0.3);
         Assert.Equal("ending", animator.State);
+    }
+
+    [Fact]
+    public void At_level_twelve_in_power_mode_level_ups_leave_the_HUD_at_12_of_12_and_the_gun_at_12_after()
+    {
+        GameGlobals.Reset();
+        InGameData.currentBulletPower = 12;
+        var scene = LevelTestScene.CreateKeepingCarriedValues(GameState.AdventureScene, level: 1);
+        var player = Game.Player.Player.Instance!;
+        var hud = scene.Controller.powerText!;
+        Assert.Equal("12/12", hud.Text);
+
+        player.TakePowerBullet();
+        player.UplevelGun();
+        player.UplevelGun();
+        scene.Engine.Run(1);
+        Assert.Equal("12/12", hud.Text);
+
+        scene.RunFor(6.1);
+        Assert.False(player.Power);
+        Assert.Equal(12, player.valuegun);
+        Assert.Equal("12/12", hud.Text);
+        player.UplevelGun();
+        scene.Engine.Run(1);
+        Assert.Equal("12/12", hud.Text);
     }
 
     [Fact]
