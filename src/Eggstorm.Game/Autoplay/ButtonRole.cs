@@ -6,9 +6,6 @@ public enum ButtonRole
     /// <summary>Not for the bot: back, home, shop, boosters, settings, anything that costs or leaves.</summary>
     None,
 
-    /// <summary>Closes something in the way: an advertisement, an offer, a dialog.</summary>
-    Dismiss,
-
     /// <summary>On to the next level after a win.</summary>
     Next,
 
@@ -17,6 +14,12 @@ public enum ButtonRole
 
     /// <summary>Into play: the home screen's start, the pre-play panel's start.</summary>
     Start,
+
+    /// <summary>
+    /// Closes something in the way: an advertisement, an offer, a dialog. Below the ways into play:
+    /// a panel that has one (the pre-play panel and its close button) is the way, not in it.
+    /// </summary>
+    Dismiss,
 
     /// <summary>A level on the map.</summary>
     Level,

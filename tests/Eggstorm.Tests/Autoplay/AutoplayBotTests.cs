@@ -27,6 +27,25 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
+    public void Started_at_the_home_screen_the_bot_goes_through_the_map_and_the_pre_play_panel_and_wins_level_1()
+    {
+        var engine = AutoplayRun.FromHome();
+        var scenes = new List<string>();
+        for (int i = 0; i < (int)(LevelOneBound * 60) + 1800 && DBController.Instance!.CURRENT_LEVEL < 2; i++)
+        {
+            engine.Step(1.0 / 60.0);
+            string scene = engine.Scenes.ActiveScene?.Name ?? "";
+            if (scenes.Count == 0 || scenes[^1] != scene)
+                scenes.Add(scene);
+        }
+
+        Assert.Equal(Game.Content.SceneNames.Main, scenes[0]);
+        Assert.Contains(Game.Content.SceneNames.Map, scenes);
+        Assert.Contains(Game.Content.SceneNames.Level, scenes);
+        Assert.Equal(2, DBController.Instance!.CURRENT_LEVEL);
+    }
+
+    [Fact]
     public void The_bot_plays_only_through_pointer_events_and_the_same_seed_plays_the_same_game()
     {
         var lines = new List<string>();

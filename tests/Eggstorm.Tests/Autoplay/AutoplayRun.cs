@@ -32,6 +32,17 @@ internal sealed class AutoplayRun
         return new AutoplayRun(engine, runner);
     }
 
+    /// <summary>The whole game with the bot and no range: it starts at the home screen, as a player would.</summary>
+    public static Engine FromHome(int seed = 1)
+    {
+        GameGlobals.Reset();
+        var engine = new Engine(new EngineServices { Seed = seed }) { RethrowHookErrors = true };
+        var options = new GameOptions { Autoplay = true };
+        GameBootstrap.Install(engine, options);
+        GameBootstrap.Start(engine, options);
+        return engine;
+    }
+
     /// <summary>Steps frames until the range is over (or <paramref name="maxFrames"/> ran), calling <paramref name="each"/> after every frame.</summary>
     public void RunToEnd(int maxFrames, Action<Engine>? each = null)
     {
