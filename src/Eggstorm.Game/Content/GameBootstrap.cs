@@ -76,6 +76,7 @@ public static class GameBootstrap
     {
         Input.MenuFocus.Install(engine);
         Input.FullscreenKey.Install(engine);
+        SoundVolumes.Install(engine);
         if (AutoplaySetup.Install(engine, options) is { } range)
         {
             range.StartFirst();

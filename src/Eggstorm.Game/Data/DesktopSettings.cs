@@ -15,6 +15,38 @@ public static class DesktopSettings
     public const string WindowWidthKey = "WINDOW_WIDTH";
     public const string WindowHeightKey = "WINDOW_HEIGHT";
 
+    public const string MusicVolumeKey = "MUSIC_VOLUME";
+    public const string EffectsVolumeKey = "EFFECTS_VOLUME";
+    public const string FocusPauseKey = "FOCUS_PAUSE";
+    public const string ReduceFlashingKey = "REDUCE_FLASHING";
+    public const string ScreenShakeKey = "SCREEN_SHAKE";
+    public const string HighContrastShotsKey = "HIGH_CONTRAST_SHOTS";
+
+    /// <summary>Music volume in per cent, 0..100 (the music switch mutes on top of it).</summary>
+    public static int MusicVolume(ISettingsStore store) => Math.Clamp(store.GetInt(MusicVolumeKey, 100), 0, 100);
+
+    public static void SetMusicVolume(ISettingsStore store, int percent) => store.SetInt(MusicVolumeKey, Math.Clamp(percent, 0, 100));
+
+    /// <summary>Sound effects volume in per cent, 0..100 (the sound switch mutes on top of it).</summary>
+    public static int EffectsVolume(ISettingsStore store) => Math.Clamp(store.GetInt(EffectsVolumeKey, 100), 0, 100);
+
+    public static void SetEffectsVolume(ISettingsStore store, int percent) => store.SetInt(EffectsVolumeKey, Math.Clamp(percent, 0, 100));
+
+    /// <summary>Losing the window's focus during play pauses the level (on by default).</summary>
+    public static bool FocusPause(ISettingsStore store) => store.GetBool(FocusPauseKey, true);
+
+    /// <summary>No full-screen hit flash; the boss's red sky and the explosion flashes at a quarter strength.</summary>
+    public static bool ReduceFlashing(ISettingsStore store) => store.GetBool(ReduceFlashingKey, false);
+
+    /// <summary>Vibration shakes the screen (on by default; off, it only rumbles a gamepad).</summary>
+    public static bool ScreenShake(ISettingsStore store) => store.GetBool(ScreenShakeKey, true);
+
+    /// <summary>Enemy eggs and boss bullets drawn outlined in a colour of their own.</summary>
+    public static bool HighContrastShots(ISettingsStore store) => store.GetBool(HighContrastShotsKey, false);
+
+    /// <summary>The share a flash keeps: 1, or a quarter with reduced flashing.</summary>
+    public static float FlashStrength(ISettingsStore store) => ReduceFlashing(store) ? 0.25f : 1f;
+
     public static bool Fullscreen(ISettingsStore store) => store.GetBool(FullscreenKey, false);
 
     public static void SetFullscreen(ISettingsStore store, bool on) => store.SetBool(FullscreenKey, on);

@@ -77,7 +77,10 @@ public sealed class MenuFocus : Behaviour
         if (_focused is not null)
         {
             var direction = Direction(input);
-            if (direction != Vector2.Zero)
+            var adjustable = direction.Y == 0f && direction.X != 0f ? Adjustable(_focused) : null;
+            if (adjustable is not null)
+                adjustable.Adjust(direction.X > 0f ? 1 : -1);
+            else if (direction != Vector2.Zero)
                 Focus(Nearest(_focused, direction) ?? _focused);
             if (input.IsKeyPressed(Key.Tab))
                 Focus(Walk(_focused, input.IsKeyDown(Key.Shift) ? -1 : 1));
@@ -85,6 +88,17 @@ public sealed class MenuFocus : Behaviour
                 _focused.Click();
         }
         ShowRing();
+    }
+
+    private static IFocusAdjustable? Adjustable(UiButton button)
+    {
+        var components = button.Object.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IFocusAdjustable adjustable)
+                return adjustable;
+        }
+        return null;
     }
 
     private bool Reachable(UiButton button) => ButtonReach.CanPress(button) && ButtonReach.IsOnTop(Engine, button);

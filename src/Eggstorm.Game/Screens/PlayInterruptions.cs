@@ -1,10 +1,12 @@
+using Eggstorm.Game.Data;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Screens;
 
 /// <summary>
-/// Pauses play, as the pause button does, when the gamepad is pulled out. Sits beside the level's
+/// Pauses play, as the pause button does, when the gamepad is pulled out and (a setting, on by
+/// default) when the window loses its focus. Sits beside the level's
 /// back-key handler, so it is live exactly while there is play to pause.
 /// </summary>
 public sealed class PlayInterruptions : Behaviour
@@ -33,6 +35,12 @@ public sealed class PlayInterruptions : Behaviour
     protected override void Update()
     {
         if (Engine.Input.PadDisconnectedThisFrame)
+            PausePlay();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && DesktopSettings.FocusPause(Engine.Settings))
             PausePlay();
     }
 

@@ -89,7 +89,9 @@ public static unsafe class WindowHost
             var shake = new ScreenShake();
             setup.Device.Vibrated += () =>
             {
-                shake.Start();
+                // With screen shake switched off, a vibration only rumbles a gamepad.
+                if (Game.Data.DesktopSettings.ScreenShake(setup.Settings))
+                    shake.Start();
                 if (Raylib.IsGamepadAvailable(0))
                     Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.2f);
             };

@@ -54,7 +54,9 @@ public sealed class ScreenFlashAnimation : IAnimationController
             animator.Play(IdleState);
             return;
         }
-        _image.Alpha = PeakAlpha * (1f - t) * (1f - t);
+        // Reduced flashing leaves the whole-screen flash out.
+        float strength = Data.DesktopSettings.ReduceFlashing(animator.Engine.Settings) ? 0f : 1f;
+        _image.Alpha = PeakAlpha * strength * (1f - t) * (1f - t);
     }
 
     private void Watch(Animator animator)

@@ -52,6 +52,6 @@ public sealed class SkyMoodAnimation : IAnimationController
     private void Apply()
     {
         if (_sky is not null)
-            _sky.Tint = Rgba.Lerp(BaseTint, BossTint, _bossShare);
+            _sky.Tint = Rgba.Lerp(BaseTint, BossTint, _bossShare * Data.DesktopSettings.FlashStrength(_sky.Engine.Settings));
     }
 }

@@ -1,16 +1,30 @@
 using System.Numerics;
 using Eggstorm.Game.Content.Ui;
+using Eggstorm.Game.Data;
 using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Storage;
 using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Content.Scenes;
 
-/// <summary>The home screen's settings dialog: music, sound effects and vibration switches.</summary>
+/// <summary>
+/// The home screen's settings dialog: music and sound switches with their volume sliders, vibration,
+/// then the desktop's switches (fullscreen, pause when the window loses focus) and the accessibility
+/// ones, and the "How to play" button. Rows sit at fixed steps from the top; the last one is kept free.
+/// </summary>
 public static class SettingsPanel
 {
-    public static readonly Vector2 WindowSize = new(820, 800);
-    public const float ToggleSize = 150f;
+    public static readonly Vector2 WindowSize = new(960, 1180);
+    public const float ToggleSize = 96f;
+    public const float RowStep = 104f;
+    public const float FirstRowY = 425f;
+    private static readonly Vector2 RowSize = new(880, 96);
+    private static readonly Vector2 SliderSize = new(240, 60);
+    private static readonly Vector2 SwitchSize = new(190, 84);
+
+    /// <summary>The middle of row <paramref name="index"/> (0 at the top), in the window's units.</summary>
+    public static float RowY(int index) => FirstRowY - index * RowStep;
 
     /// <summary>Builds the dialog; <paramref name="howToPlay"/> opens the "How to play" page.</summary>
     public static SceneObject Build(Engine engine, SceneObject canvas, Main main, SceneObject escape, Action? howToPlay = null)
@@ -19,10 +33,17 @@ public static class SettingsPanel
         var modal = ModalPanel.Create(engine, canvas, "SettingPanel", WindowSize, "SETTINGS",
             windowY: PanelKit.AdBoxTop + PanelKit.AdBoxMargin + WindowSize.Y * 0.5f);
         var window = modal.Window;
-        var musicIcon = Row(engine, window, "Music", "MUSIC", 190, ToggleType.MUSIC, SpriteNames.IconMusicOn, SpriteNames.IconMusicOff);
-        Row(engine, window, "Sound", "SOUND", 10, ToggleType.SOUND, SpriteNames.IconSoundOn, SpriteNames.IconSoundOff);
-        Row(engine, window, "Vibrate", "VIBRATION", -170, ToggleType.VIBRATE, SpriteNames.IconVibrationOn, SpriteNames.IconVibrationOff);
-        var help = UiFactory.Button(engine, window, "HowToPlayButton", ButtonColour.Blue, new Vector2(0, -315), new Vector2(520, 110), "HOW TO PLAY", "", 50);
+        var musicIcon = Row(engine, window, "Music", "MUSIC", RowY(0), ToggleType.MUSIC, SpriteNames.IconMusicOn, SpriteNames.IconMusicOff);
+        Slider(engine, musicIcon.Object.Parent!, "MusicVolume", DesktopSettings.MusicVolume, DesktopSettings.SetMusicVolume);
+        var soundIcon = Row(engine, window, "Sound", "SOUND", RowY(1), ToggleType.SOUND, SpriteNames.IconSoundOn, SpriteNames.IconSoundOff);
+        Slider(engine, soundIcon.Object.Parent!, "EffectsVolume", DesktopSettings.EffectsVolume, DesktopSettings.SetEffectsVolume);
+        Row(engine, window, "Vibrate", "VIBRATION", RowY(2), ToggleType.VIBRATE, SpriteNames.IconVibrationOn, SpriteNames.IconVibrationOff);
+        Switch(engine, window, "Fullscreen", "FULLSCREEN", RowY(3), DesktopSettings.FullscreenKey, defaultOn: false);
+        Switch(engine, window, "FocusPause", "PAUSE WHEN AWAY", RowY(4), DesktopSettings.FocusPauseKey, defaultOn: true);
+        Switch(engine, window, "ReduceFlashing", "REDUCE FLASHING", RowY(5), DesktopSettings.ReduceFlashingKey, defaultOn: false);
+        Switch(engine, window, "ScreenShake", "SCREEN SHAKE", RowY(6), DesktopSettings.ScreenShakeKey, defaultOn: true);
+        Switch(engine, window, "HighContrast", "HIGH-CONTRAST SHOTS", RowY(7), DesktopSettings.HighContrastShotsKey, defaultOn: false);
+        var help = UiFactory.Button(engine, window, "HowToPlayButton", ButtonColour.Blue, new Vector2(0, RowY(8)), new Vector2(520, 96), "HOW TO PLAY", "", 46);
         if (howToPlay is not null)
             help.AddListener(howToPlay);
 
@@ -32,13 +53,36 @@ public static class SettingsPanel
         return modal.Root;
     }
 
+    // A bar beside a mute switch: the fill shows the volume, the text beside it its per cent.
+    private static void Slider(Engine engine, SceneObject row, string name, Func<ISettingsStore, int> read, Action<ISettingsStore, int> write)
+    {
+        var bar = UiFactory.ButtonBody(engine, row, name, new ButtonSprites(SpriteNames.UiBarFrame, SpriteNames.UiBarFrame, SpriteNames.UiBarFrame, SpriteNames.UiBarFrame), new Vector2(30, 0), SliderSize);
+        var face = bar.Object.GetComponent<UiImage>()!;
+        face.NineSliceBorder = 24f;
+        var fill = UiFactory.Image(engine, bar.Object, "Fill", SpriteNames.UiBarFill, Vector2.Zero, SliderSize - new Vector2(16, 20), preserveAspect: false);
+        fill.NineSliceBorder = 16f;
+        var text = UiFactory.Text(engine, row, name + "Value", "100 %", new Vector2(235, 0), new Vector2(130, 60), 36);
+        bar.Object.AddComponent(new VolumeSlider { read = read, write = write, fill = fill, valueText = text });
+    }
+
+    private static void Switch(Engine engine, SceneObject window, string name, string label, float y, string key, bool defaultOn)
+    {
+        var row = UiFactory.Panel(engine, window, name + "Row", new Vector2(0, y), RowSize, dark: true);
+        UiFactory.Text(engine, row, "Label", label, new Vector2(-130, 0), new Vector2(560, 70), 44, alignment: TextAlignment.Left);
+        var button = UiFactory.Button(engine, row, name + "Switch", ButtonColour.Green, new Vector2(320, 0), SwitchSize, "ON", "", 40);
+        var face = button.Object.GetComponent<UiImage>()!;
+        face.HoverSprite = face.PressedSprite = face.DisabledSprite = "";
+        var text = button.Object.GetComponentInChildren<UiText>();
+        button.Object.AddComponent(new DesktopSwitch { key = key, defaultOn = defaultOn, label = text });
+    }
+
     /// <summary>One row: a picture, the switch's name and its on/off button. Returns the picture.</summary>
     private static UiImage Row(Engine engine, SceneObject window, string name, string label, float y, ToggleType type, string iconOn, string iconOff)
     {
-        var row = UiFactory.Panel(engine, window, name + "Row", new Vector2(0, y), new Vector2(680, 160), dark: true);
-        var picture = UiFactory.Image(engine, row, "Picture", iconOn, new Vector2(-260, 0), new Vector2(90, 90));
-        UiFactory.Text(engine, row, "Label", label, new Vector2(-40, 0), new Vector2(300, 80), 54, alignment: TextAlignment.Left);
-        var toggle = UiFactory.RoundButton(engine, row, name + "Toggle", ButtonColour.Green, new Vector2(235, 0), ToggleSize, iconOn);
+        var row = UiFactory.Panel(engine, window, name + "Row", new Vector2(0, y), RowSize, dark: true);
+        var picture = UiFactory.Image(engine, row, "Picture", iconOn, new Vector2(-380, 0), new Vector2(70, 70));
+        UiFactory.Text(engine, row, "Label", label, new Vector2(-210, 0), new Vector2(240, 70), 44, alignment: TextAlignment.Left);
+        var toggle = UiFactory.RoundButton(engine, row, name + "Toggle", ButtonColour.Green, new Vector2(365, 0), ToggleSize, iconOn);
         var face = toggle.Object.GetComponent<UiImage>()!;
         // The face changes with the switch, so hover and press shade whichever face is shown.
         face.HoverSprite = face.PressedSprite = face.DisabledSprite = "";
