@@ -49,6 +49,8 @@ public sealed class GameRun : IDisposable
         realClock ??= TimeProvider.System;
         error = null;
         string? tempFolder = null;
+        // Replays of runs that died (a kill, a crash) leave their folders behind: any start tidies them.
+        ReplayFolders.RemoveStale(Path.GetTempPath());
         try
         {
             if (options.ReplayPath is { } replayPath)
@@ -59,10 +61,7 @@ public sealed class GameRun : IDisposable
                 if (options.DataDir is { } given)
                     dir = DataFolder.Create(Path.GetFullPath(given));
                 else
-                {
-                    ReplayFolders.RemoveStale(Path.GetTempPath());
                     dir = tempFolder = DataFolder.Create(ReplayFolders.NewPath(Path.GetTempPath()));
-                }
                 var playback = ReplaySession.StartPlayback(recording, dir);
                 return new GameRun(options with { DataDir = dir }, playback, audio, realClock, null) { _tempFolder = tempFolder };
             }
