@@ -79,7 +79,8 @@ public sealed class RaylibInput : IDisposable
     private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
     private bool _padPresent;
 
-    private readonly X11ButtonEvents? _buttons = X11ButtonEvents.TryOpen();
+    private X11ButtonEvents? _buttons;
+    private bool _buttonsTried;
     private readonly List<bool> _buttonChanges = new();
     private readonly HashSet<KeyboardKey> _queuedPresses = new();
     private Vector2 _last = new(-1, -1);
@@ -111,6 +112,13 @@ public sealed class RaylibInput : IDisposable
 
     private void PollButton(InputState input, Vector2 position)
     {
+        // Opened at the first poll: a run whose input comes from elsewhere (the bot, a replay) never
+        // polls and so never collects the system's events.
+        if (!_buttonsTried)
+        {
+            _buttonsTried = true;
+            _buttons = X11ButtonEvents.TryOpen();
+        }
         if (_buttons is null)
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left))

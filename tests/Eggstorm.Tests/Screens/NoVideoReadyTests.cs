@@ -68,11 +68,34 @@ public sealed class NoVideoReadyTests
         Assert.False(scene.Controller.panel_Defeat.ActiveSelf);
     }
 
-    private static void Tap(LevelPanelsScene scene, UiButton button)
+    [Fact]
+    public void The_levels_upgrade_offer_says_why_and_the_level_waits_until_a_video_is_ready_or_the_player_says_no()
     {
-        var point = scene.Engine.Ui.CanvasToScreen(button.Center);
-        scene.Engine.Input.Enqueue(Platform.Input.InputEvent.Down(point));
-        scene.Engine.Input.Enqueue(Platform.Input.InputEvent.Up(point));
-        scene.Engine.Run(1);
+        Tests.Play.GameGlobals.Reset();
+        var level = Tests.Play.LevelTestScene.CreateKeepingCarriedValues(Game.Screens.GameState.AdventureScene, 1, declineOffer: false);
+        level.Engine.Run(30);
+        var button = level.Engine.FindByName("WatchButton")!.GetComponent<UiButton>()!;
+        var offer = button.Object.GetComponent<RewardedAdButton>()!;
+
+        Tap(level.Engine, button);
+        Assert.Equal(Why, offer.notice!.Shown);
+        Assert.Equal(0f, level.Engine.Clock.TimeScale);
+        Assert.True(button.Object.ActiveInHierarchy);
+
+        level.Ads.IsRewardedReady = true;
+        level.Engine.Run(1);
+        Tap(level.Engine, button);
+        Assert.Equal(1, level.Ads.RewardedShown);
+        Assert.Equal(1f, level.Engine.Clock.TimeScale);
+    }
+
+    private static void Tap(LevelPanelsScene scene, UiButton button) => Tap(scene.Engine, button);
+
+    private static void Tap(Platform.Core.Engine engine, UiButton button)
+    {
+        var point = engine.Ui.CanvasToScreen(button.Center);
+        engine.Input.Enqueue(Platform.Input.InputEvent.Down(point));
+        engine.Input.Enqueue(Platform.Input.InputEvent.Up(point));
+        engine.Run(1);
     }
 }
