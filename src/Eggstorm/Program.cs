@@ -30,6 +30,8 @@ public static class Program
             Console.Error.WriteLine(unwritable);
             return 2;
         }
+        if (options.ListReplays)
+            return Replay.KeptRunsList.Print(options, Console.Out);
         return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
     }
 }

@@ -18,6 +18,7 @@ public static class GameProcessState
     public static void Reset()
     {
         InGameData.Reset();
+        GameRuntime.Runs = null;
         Singleton<RemoteConfigController>.ResetInstance();
         Singleton<InAppReviewController>.ResetInstance();
         Singleton<AdController>.ResetInstance();

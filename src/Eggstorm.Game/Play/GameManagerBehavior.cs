@@ -249,6 +249,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
         coinEarn = 0;
         _coinsPaid = 0;
         UpdateCoin();
+        GameRuntime.Runs?.RunStarted(IsEndless, InGameData.currentLevel);
     }
 
     protected override void Update()
@@ -397,6 +398,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
 
         if (db is not null && InGameData.currentLevel == newestLevel)
             Store(() => db.CURRENT_LEVEL = newestLevel + 1);
+        GameRuntime.Runs?.RunEnded(won: true, _score);
         StartSequence(WaitVictory());
     }
 
@@ -448,6 +450,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
             PayCoins(coinEarn / 10);
         checkDefeat = 1;
         TrackLevelLength();
+        GameRuntime.Runs?.RunEnded(won: false, _score);
         StartSequence(WaitDefeat());
     }
 

@@ -19,4 +19,7 @@ public static class GameRuntime
     private static readonly EngineLog SilentLog = new() { Enabled = false };
 
     public static void Use(Engine engine) => _engine = engine;
+
+    /// <summary>Who hears of level runs beginning and ending; null when nobody listens.</summary>
+    public static IRunListener? Runs { get; set; }
 }

@@ -19,6 +19,9 @@ public sealed record CommandLineOptions
     public float Speed { get; init; } = 1f;
     /// <summary>--watch: a replay in the viewer (its --speed is the speed it starts at).</summary>
     public bool Watch { get; init; }
+    /// <summary>Not a flag: set by the window for a person's play, whose runs are kept in the data folder's replays/.</summary>
+    public bool KeepRuns { get; init; }
+    public bool ListReplays { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 

@@ -28,6 +28,7 @@ public static class CommandLineParser
           --skill NAME        with --autoplay: play like a novice, casual, skilled or expert player (default expert)
           --record FILE       record the run (seed, saved data, every input) into FILE
           --replay FILE       play a recorded run back exactly (in a fresh data folder)
+          --replays           list the runs kept in the data folder's replays/, newest first
           --watch             with --replay: watch it in the window with play/pause, speeds, frame steps and a timeline
           --ads on|off        off: advertisements close at once, with nothing shown and no reward
           --report-first-frame  print a line once the first frame is on screen (start-up timing)
@@ -65,6 +66,7 @@ public static class CommandLineParser
         ["--record"] = Text((o, v) => o with { RecordPath = v }),
         ["--replay"] = Text((o, v) => o with { ReplayPath = v }),
         ["--watch"] = Switch(o => o with { Watch = true }),
+        ["--replays"] = Switch(o => o with { ListReplays = true }),
         ["--scene"] = Text((o, v) => o with { Scene = v }),
         ["--ads"] = Parsed<bool>(TryParseOnOff, "on or off", (o, on) => o with { AdsOff = !on }),
         ["--window"] = Parsed<(int Width, int Height)>(TryParseSize, "a size like 540x960 (each side 100..8000)",

@@ -18,6 +18,7 @@ public sealed class GameRun : IDisposable
     private readonly TimeProvider _realClock;
     private string? _tempFolder; // a replay's own data folder, removed when the run is over
     private bool _finished;
+    private readonly RunLog? _runs;
 
     private GameRun(CommandLineOptions options, ReplaySession replay, IAudioOutput? audio, TimeProvider realClock, string? outsideProblem)
     {
@@ -25,6 +26,11 @@ public sealed class GameRun : IDisposable
         _replay = replay;
         _realClock = realClock;
         Setup = new HostSetup(options, audio, replay.Outside, outsideProblem);
+        if (replay.IsRecording)
+        {
+            _runs = new RunLog(() => Frames);
+            Game.Play.GameRuntime.Runs = _runs;
+        }
     }
 
     /// <summary>
@@ -68,7 +74,7 @@ public sealed class GameRun : IDisposable
             string dataDir = DataFolder.Resolve(options.DataDir);
             options = options with { DataDir = dataDir };
             var outside = ReadOutside(realClock, out string? problem);
-            var session = options.RecordPath is not null ? ReplaySession.StartRecording(dataDir, outside) : ReplaySession.Live(outside);
+            var session = options.RecordPath is not null || options.KeepRuns ? ReplaySession.StartRecording(dataDir, outside) : ReplaySession.Live(outside);
             return new GameRun(options, session, audio, realClock, problem);
         }
         catch (Exception e) when (e is ReplayFileException or IOException or UnauthorizedAccessException)
@@ -123,6 +129,9 @@ public sealed class GameRun : IDisposable
         _finished = true;
         Setup.Settings.Commit();
         string dataDir = Setup.DataDirectory;
+        _runs?.Close();
+        if (Options.KeepRuns && _runs is { Runs.Count: > 0 } && Options.RecordPath is null)
+            KeepRuns(dataDir, _runs.Runs);
         if (Options.RecordPath is { } recordPath && !SaveRecording(recordPath, dataDir))
             return 1;
         if (_replay.IsPlayingBack)
@@ -147,6 +156,24 @@ public sealed class GameRun : IDisposable
         return 0;
     }
 
+    /// <summary>Writes the session into the kept runs and lets the oldest go; a failure is one log line.</summary>
+    private void KeepRuns(string dataDir, IReadOnlyList<KeptRun> runs)
+    {
+        var library = new ReplayLibrary(dataDir, Setup.Log);
+        var outside = _replay.Outside;
+        string path = Path.Combine(library.Folder, ReplayLibrary.FileName(outside.StartUtc.ToOffset(outside.UtcOffset), runs));
+        try
+        {
+            Directory.CreateDirectory(library.Folder);
+            _replay.Save(path, Options, dataDir, runs);
+            library.Prune();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Setup.Log.Error($"Could not keep this session's replay in {library.Folder}: {e.Message}");
+        }
+    }
+
     /// <summary>
     /// Writes the recording; when its path cannot be written after all (the disk filled, the folder
     /// went), writes it into the data folder instead and says where. False when it is kept only there.
@@ -155,7 +182,7 @@ public sealed class GameRun : IDisposable
     {
         try
         {
-            _replay.Save(recordPath, Options, dataDir);
+            _replay.Save(recordPath, Options, dataDir, _runs?.Runs);
             Console.WriteLine($"recorded {Frames} frames to {recordPath} (saved data {ReplaySession.Fingerprint(dataDir)})");
             return true;
         }

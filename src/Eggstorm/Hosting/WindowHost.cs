@@ -66,7 +66,8 @@ public static unsafe class WindowHost
         {
             if (options.Watch)
                 return Watch(options, audio, painting);
-            using var run = GameRun.Open(options, audio, out string? error);
+            // A person's play is kept in the data folder's replays/; the bot's is not.
+            using var run = GameRun.Open(options with { KeepRuns = !options.Autoplay && options.ReplayPath is null }, audio, out string? error);
             if (run is null)
             {
                 Console.Error.WriteLine(error);

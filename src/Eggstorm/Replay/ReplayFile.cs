@@ -100,7 +100,7 @@ public static class ReplayFile
             throw new ReplayFileException($"The replay file {path} has format {format}; this game reads format {ReplayRecording.FormatVersion}.");
         string version = Next("game ");
         if (version != currentGameVersion)
-            throw new ReplayFileException($"The replay file {path} was recorded by Eggstorm {version}; this is Eggstorm {currentGameVersion}, which may play differently.");
+            throw new ReplayFileException($"The replay file {path} is from another version of the game ({version}; this game plays {currentGameVersion}), whose rules may play differently: it cannot be played here.");
         int seed = ParseInt(Next("seed "), path, lineNo);
         var options = new Dictionary<string, string>(StringComparer.Ordinal);
         while (lineNo < lines.Length && lines[lineNo].StartsWith("option ", StringComparison.Ordinal))

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Security.Cryptography;
 using Eggstorm.Game.Services.Simulated;
 using Eggstorm.Hosting;
@@ -31,9 +30,8 @@ public sealed class ReplaySession
         _outside = outside;
     }
 
-    /// <summary>The game version replays are tied to.</summary>
-    public static string GameVersion { get; } =
-        typeof(Game.Content.GameBootstrap).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    /// <summary>What recordings are tied to: the version of the rules and level data, not the build.</summary>
+    public static string GameVersion { get; } = Game.Play.SimulationVersion.Stamp;
 
     public bool IsPlayingBack => _playback is not null;
 
@@ -49,6 +47,9 @@ public sealed class ReplaySession
     public OutsideReadings Outside => _outside;
 
     /// <summary>Starts recording; remembers the saved data and the remote configuration the run starts from.</summary>
+    /// <summary>Whether this session keeps its frames (to a file, or into the kept runs).</summary>
+    public bool IsRecording => _recorded is not null;
+
     public static ReplaySession StartRecording(string dataDirectory, OutsideReadings outside)
     {
         string settings = Path.Combine(dataDirectory, FileSettingsStore.FileName);
@@ -161,15 +162,19 @@ public sealed class ReplaySession
     }
 
     /// <summary>Writes the recording; call after the saved data was committed.</summary>
-    public void Save(string path, CommandLineOptions options, string dataDirectory)
+    /// <param name="runs">The level runs the recording holds, listed in its header.</param>
+    public void Save(string path, CommandLineOptions options, string dataDirectory, IReadOnlyList<KeptRun>? runs = null)
     {
         if (_recorded is null)
             return;
+        var described = DescribeOptions(options);
+        if (runs is { Count: > 0 })
+            described[KeptRun.OptionName] = KeptRun.Encode(runs);
         ReplayFile.Write(path, new ReplayRecording
         {
             GameVersion = GameVersion,
             Seed = options.Seed,
-            Options = DescribeOptions(options),
+            Options = described,
             InitialSettings = _initialSettings,
             Outside = _outside with { InstallationId = ReadInstallationId(dataDirectory) },
             Frames = _recorded.ToFrames(),

@@ -1,0 +1,13 @@
+namespace Eggstorm.Game.Play;
+
+/// <summary>
+/// Told when a level run begins and how it stands when it ends (a host keeps the runs it records).
+/// A defeat may be followed by a revival and a win: the last ending told before the next start counts.
+/// </summary>
+public interface IRunListener
+{
+    /// <param name="endless">An endless run; else adventure level <paramref name="level"/>.</param>
+    void RunStarted(bool endless, int level);
+
+    void RunEnded(bool won, int score);
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using Eggstorm.Platform.Logging;
+
+namespace Eggstorm.Replay;
+
+/// <summary>
+/// The runs kept in the data folder's replays/: every played session is recorded there, named by its
+/// date and its last run; the newest <see cref="NewestKept"/> stay, and so does every recording that
+/// holds a level's best run or the best endless run. A file that is not a readable recording is left
+/// alone and skipped with one log line.
+/// </summary>
+public sealed class ReplayLibrary
+{
+    public const string FolderName = "replays";
+    public const int NewestKept = 50;
+    private const string Extension = ".replay";
+
+    private readonly EngineLog _log;
+
+    public ReplayLibrary(string dataDirectory, EngineLog log)
+    {
+        Folder = Path.Combine(dataDirectory, FolderName);
+        _log = log;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>A kept recording as its header describes it.</summary>
+    /// <param name="OlderVersion">Recorded by a game whose rules differ: listed, but it cannot be played.</param>
+    public sealed record Entry(string Path, IReadOnlyList<KeptRun> Runs, long Frames, bool OlderVersion);
+
+    /// <summary>"2026-12-25_061200_level-7_won.replay": the session's start and its last run.</summary>
+    public static string FileName(DateTimeOffset localStart, IReadOnlyList<KeptRun> runs)
+    {
+        var last = runs[^1];
+        string what = last.Endless ? "endless" : string.Create(CultureInfo.InvariantCulture, $"level-{last.Level}");
+        return localStart.ToString("yyyy-MM-dd_HHmmss", CultureInfo.InvariantCulture) + "_" + what + "_" + last.Result + Extension;
+    }
+
+    /// <summary>The kept recordings, newest first.</summary>
+    public List<Entry> List()
+    {
+        var entries = new List<Entry>();
+        if (!Directory.Exists(Folder))
+            return entries;
+        foreach (string path in Directory.EnumerateFiles(Folder, "*" + Extension).OrderByDescending(System.IO.Path.GetFileName, StringComparer.Ordinal))
+        {
+            if (ReadHeader(path, out string? problem) is { } entry)
+                entries.Add(entry);
+            else
+                _log.Warning($"Skipped {path} in the kept replays: {problem}.");
+        }
+        return entries;
+    }
+
+    /// <summary>Removes what is past the newest <see cref="NewestKept"/>, keeping every best run; returns what it removed.</summary>
+    public List<string> Prune()
+    {
+        var entries = List();
+        var best = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var group in entries.Where(e => !e.OlderVersion)
+                     .SelectMany(e => e.Runs.Select(r => (Entry: e, Run: r)))
+                     .Where(x => x.Run.Result != KeptRun.Quit)
+                     .GroupBy(x => x.Run.Endless ? -1 : x.Run.Level))
+        {
+            // A level's best run is its best win; a level never won keeps its best try.
+            var top = group.OrderByDescending(x => x.Run.Result == KeptRun.Won).ThenByDescending(x => x.Run.Score).First();
+            best.Add(top.Entry.Path);
+        }
+        var removed = new List<string>();
+        foreach (var entry in entries.Skip(NewestKept).Where(e => !best.Contains(e.Path)))
+        {
+            try
+            {
+                File.Delete(entry.Path);
+                removed.Add(entry.Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"Could not remove the old replay {entry.Path}: {e.Message}");
+            }
+        }
+        return removed;
+    }
+
+    /// <summary>Reads the lines before the frames: cheap, and enough to list a recording.</summary>
+    private static Entry? ReadHeader(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            using var reader = new StreamReader(path, new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true));
+            if (reader.ReadLine() is not { } magic || !magic.StartsWith("eggstorm-replay ", StringComparison.Ordinal))
+            {
+                problem = "not a recording";
+                return null;
+            }
+            string? version = null, runs = null;
+            for (int line = 0; line < 64 && reader.ReadLine() is { } text; line++)
+            {
+                if (text.StartsWith("game ", StringComparison.Ordinal))
+                    version = text[5..];
+                else if (text.StartsWith("option " + KeptRun.OptionName + " ", StringComparison.Ordinal))
+                    runs = text[(8 + KeptRun.OptionName.Length)..];
+                else if (text.StartsWith("frames ", StringComparison.Ordinal))
+                {
+                    if (version is null || !long.TryParse(text.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out long frames))
+                        break;
+                    return new Entry(path, KeptRun.Decode(runs), frames, version != ReplaySession.GameVersion);
+                }
+            }
+            problem = "damaged";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        {
+            problem = e is System.Text.DecoderFallbackException ? "damaged" : e.Message;
+            return null;
+        }
+    }
+}
