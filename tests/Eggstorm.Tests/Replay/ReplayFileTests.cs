@@ -78,8 +78,8 @@ public sealed class ReplayFileTests
         var path = Path.Combine(GameProcess.NewTempDirectory(), "run.replay");
         ReplayFile.Write(path, Sample());
 
-        var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(path, "0.2.0"));
-        Assert.Contains("recorded by Eggstorm 0.1.0+test; this is Eggstorm 0.2.0", error.Message);
+        var error = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(path, "simulation 2"));
+        Assert.Contains($"from another version of the game ({Version}; this game plays simulation 2)", error.Message);
     }
 
     [Fact]
