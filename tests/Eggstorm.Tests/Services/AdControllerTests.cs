@@ -150,6 +150,61 @@ public sealed class AdControllerTests
     }
 
     [Fact]
+    public void The_rewarded_ad_loads_again_after_it_closes_and_after_a_failed_display_and_each_show_pays_its_own_caller()
+    {
+        var calls = new List<string>();
+        var info = FakeMediation.Info(AdFormat.Rewarded);
+        _mediation.RewardedReady = true;
+        int loads = _mediation.RewardedLoads.Count;
+
+        // The first: watched to the end and closed.
+        _controller.ShowRewardedAd(() => calls.Add("first earned"), () => calls.Add("first not earned"));
+        _mediation.Rewarded.RaiseRewardReceived("reward", info);
+        _mediation.Rewarded.RaiseHidden("reward", info);
+        Assert.Equal(loads + 1, _mediation.RewardedLoads.Count);
+
+        // The second fails to display: a new one is asked for, and nobody is paid.
+        _controller.ShowRewardedAd(() => calls.Add("second earned"), () => calls.Add("second not earned"));
+        _mediation.Rewarded.RaiseDisplayFailed("reward", AdErrorCode.Unspecified, info);
+        Assert.Equal(loads + 2, _mediation.RewardedLoads.Count);
+
+        // The third is closed early: its own caller hears it was not earned, and the next loads.
+        _controller.ShowRewardedAd(() => calls.Add("third earned"), () => calls.Add("third not earned"));
+        _mediation.Rewarded.RaiseHidden("reward", info);
+        Assert.Equal(loads + 3, _mediation.RewardedLoads.Count);
+
+        // The fourth is watched: its caller, and only it, is paid.
+        _controller.ShowRewardedAd(() => calls.Add("fourth earned"), () => calls.Add("fourth not earned"));
+        _mediation.Rewarded.RaiseRewardReceived("reward", info);
+        _mediation.Rewarded.RaiseHidden("reward", info);
+
+        Assert.Equal(4, _mediation.RewardedShows);
+        Assert.Equal(loads + 4, _mediation.RewardedLoads.Count);
+        Assert.Equal(["first earned", "third not earned", "fourth earned"], calls);
+    }
+
+    [Fact]
+    public void A_second_return_from_another_application_shows_a_focus_ad_again()
+    {
+        _mediation.InterstitialReady = true;
+        _controller.SetFocusAd(true);
+
+        _engine.SetFocus(false);
+        _engine.SetFocus(true);
+        Assert.Equal(1, _mediation.InterstitialShows);
+        // Back from that advertisement: none.
+        _mediation.Interstitial.RaiseHidden("inter", FakeMediation.Info(AdFormat.Interstitial));
+        _engine.SetFocus(false);
+        _engine.SetFocus(true);
+        Assert.Equal(1, _mediation.InterstitialShows);
+
+        // Away in another application again, and back: the second focus advertisement.
+        _engine.SetFocus(false);
+        _engine.SetFocus(true);
+        Assert.Equal(2, _mediation.InterstitialShows);
+    }
+
+    [Fact]
     public void Focus_ads_stay_off_unless_enabled()
     {
         _mediation.InterstitialReady = true;
