@@ -108,6 +108,47 @@ public sealed class PickupTests
         Assert.Equal(15, ObjectPool.CountSpawned(PickupTemplates.Coin));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_clover_bonus_coins_appear_over_the_middle_of_the_field_and_are_tossed_up_and_sideways(int seed)
+    {
+        var rig = new PlayerRig(0, 1, seed: seed);
+        rig.Player.StypeGun[0]!.SetActive(false);
+        rig.Engine.Contacts.Gravity = Vector2.Zero; // each coin keeps the toss it was given
+        rig.Engine.Run(1);
+        // Three clovers: 45 coins, enough to meet every toss the bonus can give.
+        for (int i = 0; i < 3; i++)
+            PickupTemplates.Clover.Spawn(rig.Origin);
+        var seen = new HashSet<CoinController>();
+        var tosses = new List<(Vector3 At, Vector2 Velocity)>();
+        for (int frame = 0; frame < 600 && tosses.Count < 45; frame++)
+        {
+            rig.Engine.Run(1);
+            var coins = new List<CoinController>();
+            rig.Engine.FindObjectsOfType(coins);
+            foreach (var coin in coins.Where(seen.Add))
+                tosses.Add((coin.Object.Position, coin.Object.GetComponent<RigidBody>()!.Velocity));
+        }
+
+        Assert.Equal(45, tosses.Count);
+        // Where each appears (a frame's flight at most away): x in -2.3..2.3, y in 0.8..3, on the coins' plane.
+        const float frameFlight = 6f / 60f;
+        Assert.All(tosses, t =>
+        {
+            Assert.InRange(t.At.X, -2.3f - frameFlight, 2.3f + frameFlight);
+            Assert.InRange(t.At.Y, 0.8f - 0.001f, 3f + frameFlight);
+            Assert.Equal(0f, t.At.Z);
+        });
+        // The toss: sideways -2, -1, 0 or 1 and up 3, 4 or 5, each of them met.
+        Assert.Equal([-2f, -1f, 0f, 1f], tosses.Select(t => t.Velocity.X).Distinct().Order());
+        Assert.Equal([3f, 4f, 5f], tosses.Select(t => t.Velocity.Y).Distinct().Order());
+        // Spread over the whole area, not bunched on one side.
+        Assert.True(tosses.Min(t => t.At.X) < -1.2f && tosses.Max(t => t.At.X) > 1.2f, "the coins keep to one side");
+        Assert.True(tosses.Min(t => t.At.Y) < 1.5f && tosses.Max(t => t.At.Y) > 2.3f, "the coins keep to one height");
+    }
+
     [Fact]
     public void The_clover_bonus_full_collection_waits_for_the_next_scene_load()
     {
