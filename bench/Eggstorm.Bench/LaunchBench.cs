@@ -79,7 +79,9 @@ public static class LaunchBench
         if (args is not [BareWindowArgument, string frameText] || !int.TryParse(frameText, out int frames))
             return false;
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.HighDpiWindow;
+        bool multisample = AntiAliasing.Wanted(Environment.GetEnvironmentVariable, AntiAliasing.MachineHasGpu, out _);
+        Raylib_cs.Raylib.SetConfigFlags(multisample ? flags | Raylib_cs.ConfigFlags.Msaa4xHint : flags);
         Raylib_cs.Raylib.InitWindow(540, 960, "bare window");
         Raylib_cs.Raylib.SetTargetFPS(0);
         for (int i = 1; i <= frames && !Raylib_cs.Raylib.WindowShouldClose(); i++)

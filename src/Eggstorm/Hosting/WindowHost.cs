@@ -47,7 +47,11 @@ public static unsafe class WindowHost
         });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        bool multisample = AntiAliasing.Wanted(Environment.GetEnvironmentVariable, AntiAliasing.MachineHasGpu, out string? multisampleProblem);
+        if (multisampleProblem is not null)
+            Console.Error.WriteLine(multisampleProblem);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Eggstorm");
         if (!Raylib.IsWindowReady())
         {
@@ -82,6 +86,7 @@ public static unsafe class WindowHost
             using var font = LoadFont(setup);
             var (atlas, mipmaps) = painting.GetAwaiter().GetResult();
             setup.Log.Info($"Art {cache!.LastOutcome} ({cache.FilePath ?? "no cache folder"}).");
+            StartupMemory.GiveBack(); // what start-up left behind goes before the upload adds its copy
             using var texture = new AtlasTexture(atlas, mipmaps);
             var world = new WorldRenderer(atlas, texture.Texture);
             var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);
