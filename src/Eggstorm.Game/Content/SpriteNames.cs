@@ -123,6 +123,21 @@ public static class SpriteNames
     public const string BackgroundNebula0 = "bg_nebula_0";
     public const string BackgroundNebula1 = "bg_nebula_1";
 
+    // The later skies' own gradients, planets and clouds (see SkyBands).
+    public const string BackgroundSkyIce = "bg_sky_ice";
+    public const string BackgroundSkyAmber = "bg_sky_amber";
+    public const string BackgroundSkyEmerald = "bg_sky_emerald";
+    public const string BackgroundSkyRose = "bg_sky_rose";
+    public const string BackgroundSkyStorm = "bg_sky_storm";
+    public const string BackgroundPlanetIce = "bg_planet_ice";
+    public const string BackgroundPlanetDesert = "bg_planet_desert";
+    public const string BackgroundPlanetJungle = "bg_planet_jungle";
+    public const string BackgroundPlanetCandy = "bg_planet_candy";
+    public const string BackgroundPlanetStorm = "bg_planet_storm";
+    public const string BackgroundCloudDust = "bg_cloud_dust";
+    public const string BackgroundCloudMist = "bg_cloud_mist";
+    public const string BackgroundCloudRose = "bg_cloud_rose";
+
     // UI panels (nine-slice: see SpriteFrame.Border).
     public const string UiPanel = "ui_panel";
     public const string UiPanelDark = "ui_panel_dark";

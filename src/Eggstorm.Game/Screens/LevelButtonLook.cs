@@ -18,6 +18,17 @@ public sealed class LevelButtonLook : Component
     public UiText? number { get; set; }
     public SceneObject? currentGlow { get; set; }
 
+    /// <summary>The crown of the last level, which stands out on the map.</summary>
+    public SceneObject? finalMark { get; set; }
+
+    public int finalLevel { get; set; } = Content.GameBootstrap.LevelCount;
+
+    /// <summary>How much bigger the last level's button is.</summary>
+    public const float FinalScale = 1.25f;
+
+    /// <summary>The last level's face, a warm gold over its usual look.</summary>
+    public static readonly Rgba FinalTint = new(255, 215, 120);
+
     /// <summary>The look the button was given last (tests and the map's focus).</summary>
     public LevelButtonKind Kind { get; private set; }
 
@@ -40,6 +51,12 @@ public sealed class LevelButtonLook : Component
         }
         if (number is not null)
             number.Color = locked ? LockedText : OpenText;
+        bool final = level == finalLevel;
+        finalMark?.SetActive(final);
+        if (face is not null)
+            face.Color = final ? FinalTint : Rgba.White;
+        float scale = final ? FinalScale : 1f;
+        Object.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         currentGlow?.SetActive(Kind == LevelButtonKind.Current);
     }
 }

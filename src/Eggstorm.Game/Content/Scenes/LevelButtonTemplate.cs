@@ -54,7 +54,14 @@ public static class LevelButtonTemplate
         lockObject.LocalPosition = new Vector3(62, -60, 0);
         lockObject.AddComponent(new UiImage { Sprite = SpriteNames.IconLock, Size = new Vector2(80, 80), PreserveAspect = true });
 
-        var look = button.AddComponent(new LevelButtonLook { face = face, number = number, currentGlow = glow });
+        // The last level stands out: a bigger button crowned with a gold star.
+        var final = engine.CreateDetached("Final");
+        final.SetParent(button, keepWorldPosition: false);
+        final.LocalPosition = new Vector3(0, FaceSize.Y * 0.5f + 20f, 0);
+        final.AddComponent(new UiImage { Sprite = SpriteNames.IconStar, Size = new Vector2(120, 120), PreserveAspect = true, RaycastTarget = false });
+        final.SetActive(false);
+
+        var look = button.AddComponent(new LevelButtonLook { face = face, number = number, currentGlow = glow, finalMark = final });
         button.AddComponent(new LevelButton { levelText = number, lockImage = lockObject, look = look });
         return root;
     }

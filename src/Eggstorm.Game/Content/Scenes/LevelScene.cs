@@ -56,7 +56,10 @@ public static class LevelScene
         context.Camera = camera.AddComponent(new Camera { OrthographicSize = OrthographicSize });
 
         bool endless = TrackingSceneController.StateOr(GameState.AdventureScene) == GameState.EndlessScene;
-        SkyBackground.Add(engine, context.Camera, endless ? SkyBackground.EndlessTint : SkyBackground.AdventureTint, bossMood: true);
+        if (endless)
+            SkyBackground.Add(engine, context.Camera, SkyBackground.EndlessTint, bossMood: true);
+        else
+            SkyBackground.Add(engine, context.Camera, SkyBands.For(InGameData.currentLevel), bossMood: true, redBoss: true);
 
         // The pool comes first so every later builder finds it; its start-up pools wait for the
         // first frame, when every part has added its templates.

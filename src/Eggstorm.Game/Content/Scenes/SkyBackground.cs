@@ -69,23 +69,31 @@ public static class SkyBackground
     /// <paramref name="tint"/> colours the sky (<see cref="AdventureTint"/>, <see cref="EndlessTint"/>).
     /// With <paramref name="bossMood"/> the sky reddens while a boss is on the field.
     /// </summary>
-    public static SceneObject Add(Engine engine, Camera? camera, Rgba tint, bool bossMood)
+    public static SceneObject Add(Engine engine, Camera? camera, Rgba tint, bool bossMood) =>
+        Add(engine, camera, SkyBands.All[0] with { Tint = tint }, bossMood, redBoss: false);
+
+    /// <summary>
+    /// Adds the sky of <paramref name="band"/>: its tint and its own planets, clouds and nebulae. With
+    /// <paramref name="redBoss"/> a boss turns it the same red whatever its colour.
+    /// </summary>
+    public static SceneObject Add(Engine engine, Camera? camera, SkyBand band, bool bossMood, bool redBoss)
     {
+        var tint = band.Tint;
         if (camera is not null)
             camera.Background = ClearColor;
         var root = engine.CreateObject("Sky");
         root.LocalPosition = new Vector3(0f, 0f, Depth);
 
         var sky = engine.CreateObject("SkyGradient", root);
-        sky.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundSky, SortingOrder = SkyOrder, Tint = tint });
+        sky.AddComponent(new SpriteRenderer { Sprite = band.Sky, SortingOrder = SkyOrder, Tint = tint });
         FitToWidth(engine, camera, sky);
         sky.AddComponent(new Animator
         {
-            Controller = new SkyMoodAnimation { BaseTint = tint, BossTint = bossMood ? Multiply(tint, BossTint) : tint },
+            Controller = new SkyMoodAnimation { BaseTint = tint, BossTint = !bossMood ? tint : redBoss ? BossTint : Multiply(tint, BossTint) },
         });
 
         foreach (var drifter in Drifters)
-            AddDrifter(engine, root, drifter);
+            AddDrifter(engine, root, drifter with { Looks = LooksOf(band, drifter) });
         foreach (var layer in StarLayers)
             AddStars(engine, root, layer);
         return root;
@@ -154,6 +162,14 @@ public static class SkyBackground
             },
         });
     }
+
+    private static string[] LooksOf(SkyBand band, Drifter drifter) => drifter.Name switch
+    {
+        "Planet" => band.Planets,
+        "Cloud" => band.Clouds,
+        "Nebula" => band.Nebulae,
+        _ => drifter.Looks,
+    };
 
     private static Rgba Multiply(Rgba a, Rgba b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), a.A);
