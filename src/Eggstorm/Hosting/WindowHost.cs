@@ -89,7 +89,11 @@ public static unsafe class WindowHost
             StartupMemory.GiveBack(); // what start-up left behind goes before the upload adds its copy
             using var texture = new AtlasTexture(atlas, mipmaps);
             var world = new WorldRenderer(atlas, texture.Texture);
-            var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);
+            var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize)
+            {
+                // A text the font in use cannot fit is a fault worth a line in every log (fonts differ by system).
+                ShrunkText = setup.Note,
+            };
             StartupMemory.GiveBack();
             using var input = new RaylibInput();
             var shake = new ScreenShake();

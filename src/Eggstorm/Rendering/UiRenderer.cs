@@ -32,7 +32,17 @@ public sealed unsafe class UiRenderer
         public int Version = -1;
         public byte[] Utf8 = Array.Empty<byte>();
         public Vector2 MeasuredAtBase;
+        public int ReportedVersion = -1;
     }
+
+    /// <summary>A text drawn under this share of its size to fit its box is reported (it reads as a fault).</summary>
+    public const float LeastFitShare = 0.8f;
+
+    /// <summary>
+    /// Told once per text (and per change of it) when the font in use has to draw it under
+    /// <see cref="LeastFitShare"/> of its size to keep it inside its element; null: nobody asks.
+    /// </summary>
+    public Action<string>? ShrunkText { get; init; }
 
     public UiRenderer(SpriteAtlas atlas, Texture2D texture, Font font, float fontBaseSize)
     {
@@ -283,6 +293,16 @@ public sealed unsafe class UiRenderer
             size *= fit;
             width *= fit;
             height *= fit;
+        }
+
+        if (ShrunkText is { } report && cache.ReportedVersion != text.Version && width > 0)
+        {
+            float share = size / (text.FontSize * _scale * MathF.Abs(text.Object.LossyScale.Y));
+            if (share < LeastFitShare)
+            {
+                cache.ReportedVersion = text.Version;
+                report($"The text \"{text.Text}\" of '{text.Object.Name}' is drawn at {share * 100:0} % of its size to fit its box.");
+            }
         }
 
         float x = text.Alignment switch

@@ -25,7 +25,10 @@ public static class GameProcess
     /// <summary>The cache home the game's runs in tests use.</summary>
     public static string TestCacheHome { get; } = Path.Combine(Path.GetTempPath(), "eggstorm-test-cache");
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    public static Result Run(TimeSpan timeout, params string[] args) => RunWith(new Dictionary<string, string>(), timeout, args);
+
+    /// <summary>Runs the game with <paramref name="environment"/> added to this process's environment.</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -36,6 +39,8 @@ public static class GameProcess
         };
         // The runs share one start-up cache of their own, not the user's.
         start.Environment["XDG_CACHE_HOME"] = TestCacheHome;
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.ArgumentList.Add(GameAssembly);
         foreach (var a in args)
             start.ArgumentList.Add(a);

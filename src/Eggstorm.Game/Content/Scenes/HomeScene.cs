@@ -177,8 +177,8 @@ public static class HomeScene
     {
         var warning = UiFactory.Panel(engine, canvas, "WarningPanel", new Vector2(80, -830), new Vector2(760, 150), dark: true);
         warning.SetActive(false);
-        UiFactory.Text(engine, warning, "Text", "DEBUG BUILD: log on, every level open", new Vector2(-110, 0), new Vector2(480, 110), 40, UiPalette.Warning);
-        var test = UiFactory.Button(engine, warning, "AdTestButton", ButtonColour.Blue, new Vector2(250, 0), new Vector2(220, 100), "AD TEST", "", 40);
+        UiFactory.Text(engine, warning, "Text", "DEBUG BUILD\nlog on, all levels open", new Vector2(-110, 0), new Vector2(480, 110), 32, UiPalette.Warning);
+        var test = UiFactory.Button(engine, warning, "AdTestButton", ButtonColour.Blue, new Vector2(250, 0), new Vector2(220, 100), "AD TEST", "", 36);
         test.AddListener(main.ShowTestSuite);
         var status = engine.CreateObject("LoggerStatus");
         status.AddComponent(new LoggerStatus { BuildConfig = BuildConfig.IS_DEBUG, warningPopup = warning });
