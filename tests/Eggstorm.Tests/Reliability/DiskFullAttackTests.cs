@@ -1,6 +1,7 @@
 using Eggstorm.Platform.Logging;
 using Eggstorm.Platform.Storage;
 using Eggstorm.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Eggstorm.Tests.Reliability;
 
@@ -10,7 +11,7 @@ namespace Eggstorm.Tests.Reliability;
 /// saving comes back by itself once there is room again.
 /// </summary>
 [Collection("Window")]
-public sealed class DiskFullAttackTests
+public sealed class DiskFullAttackTests(ITestOutputHelper output)
 {
     private const string SavedFile = """
         {
@@ -30,9 +31,30 @@ public sealed class DiskFullAttackTests
         { "a first run with nothing saved yet", true },
     };
 
+    /// <summary>Bytes left free: none in the normal run; with --long also room for parts of a write.</summary>
+    private static int[] RoomsLeft => ReliabilityScale.Long ? [0, 1, 64, 512, 1500, 4096, 8192, 20000] : [0];
+
     [Theory]
     [MemberData(nameof(Runs))]
     public void A_run_on_a_full_disk_plays_through_and_keeps_the_saved_file_whole(string what, bool firstRun)
+    {
+        var failures = new List<string>();
+        foreach (int room in RoomsLeft)
+        {
+            try
+            {
+                RunOnFullDisk(firstRun, room);
+            }
+            catch (Exception e)
+            {
+                failures.Add($"{what}, {room} bytes left: {e.Message}");
+            }
+        }
+        ReliabilityScale.Report(output, $"full disk ({what})", RoomsLeft.Length, RoomsLeft.Length - failures.Count);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static void RunOnFullDisk(bool firstRun, int room)
     {
         using var disk = FullDiskFolder.Create(path =>
         {
@@ -40,20 +62,42 @@ public sealed class DiskFullAttackTests
                 return;
             File.WriteAllText(Path.Combine(path, "settings.json"), SavedFile);
             File.WriteAllText(Path.Combine(path, "eggstorm.log"), "an earlier run\n");
-        });
+        }, room);
 
         var result = GameProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--autoplay", "--levels", "1-1", "--data-dir", disk.Path);
 
-        Assert.True(result.ExitCode == 0, $"{what}: {result.Output}{result.Error}");
+        Assert.True(result.ExitCode == 0, $"{result.Output}{result.Error}");
         Assert.Contains("won 1 of 1 levels", result.Output);
         Assert.DoesNotContain("Unhandled exception", result.Error);
         // Said at most once on standard error, not once per line (the log file's last page may still take a few lines).
-        Assert.True(result.Error.Split('\n').Count(l => l.StartsWith($"error: Cannot write {disk.File("eggstorm.log")} (", StringComparison.Ordinal)) <= 1, result.Error);
-        Assert.Single(result.Error.Split('\n'), l => l.StartsWith($"error: Could not save settings to {disk.File("settings.json")} (", StringComparison.Ordinal));
-        if (firstRun)
-            Assert.False(File.Exists(disk.File("settings.json")), "a settings file was written to a full disk");
+        string[] lines = result.Error.Split('\n');
+        Assert.True(lines.Count(l => l.StartsWith($"error: Cannot write {disk.File("eggstorm.log")} (", StringComparison.Ordinal)) <= 1, result.Error);
+        int saveFailures = lines.Count(l => l.StartsWith($"error: Could not save settings to {disk.File("settings.json")} (", StringComparison.Ordinal));
+        string settings = disk.File("settings.json");
+        if (room == 0 || !disk.IsRealFullDisk)
+        {
+            // No room at all: the save fails once, said once, and the old file (or none) stays.
+            Assert.Equal(1, saveFailures);
+            if (firstRun)
+                Assert.False(File.Exists(settings), "a settings file was written to a full disk");
+            else
+                Assert.Equal(SavedFile, File.ReadAllText(settings));
+        }
         else
-            Assert.Equal(SavedFile, File.ReadAllText(disk.File("settings.json")));
+        {
+            // Some room: whatever is there is a whole file, the old one or a newer one.
+            Assert.True(saveFailures <= 1, result.Error);
+            if (File.Exists(settings))
+            {
+                using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(settings));
+                int coins = json.RootElement.GetProperty("values").GetProperty("COIN").GetProperty("int").GetInt32();
+                Assert.True(coins >= (firstRun ? 0 : 50), $"the saved coins went down to {coins}");
+            }
+            else
+            {
+                Assert.True(firstRun, "the saved file is gone");
+            }
+        }
         if (disk.IsRealFullDisk)
             Assert.False(File.Exists(disk.File("settings.json.tmp")), "an unfinished write was left behind");
     }

@@ -26,14 +26,16 @@ internal sealed class FullDiskFolder : IDisposable
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
     /// <summary>A fresh folder; <paramref name="prepare"/> writes what should be there before the disk fills.</summary>
-    public static FullDiskFolder Create(Action<string> prepare)
+    /// <param name="prepare">Writes the folder's files before the disk fills.</param>
+    /// <param name="roomLeft">About how many bytes stay free on a real full disk (some writes then partly fit).</param>
+    public static FullDiskFolder Create(Action<string> prepare, int roomLeft = 0)
     {
         string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "eggstorm-full-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(path);
         bool mounted = TryMountTmpfs(path);
         prepare(path);
         var folder = new FullDiskFolder(path, mounted);
-        folder.Fill();
+        folder.Fill(roomLeft);
         return folder;
     }
 
@@ -48,7 +50,7 @@ internal sealed class FullDiskFolder : IDisposable
         }
     }
 
-    private void Fill()
+    private void Fill(int roomLeft)
     {
         if (!IsRealFullDisk)
         {
@@ -77,6 +79,8 @@ internal sealed class FullDiskFolder : IDisposable
         catch (IOException)
         {
         }
+        if (roomLeft > 0)
+            stream.SetLength(Math.Max(0, stream.Length - roomLeft));
     }
 
     private static bool TryMountTmpfs(string path)

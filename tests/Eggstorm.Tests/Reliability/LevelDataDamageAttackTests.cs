@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Eggstorm.Game.Content.Levels;
 using Eggstorm.Game.Content.Templates;
+using Xunit.Abstractions;
 
 namespace Eggstorm.Tests.Reliability;
 
@@ -11,10 +12,9 @@ namespace Eggstorm.Tests.Reliability;
 /// removed, a character changed, the file cut short. Loading never throws; what is unplayable is only
 /// what uses the damage, and it is named.
 /// </summary>
-public sealed class LevelDataDamageAttackTests
+public sealed class LevelDataDamageAttackTests(ITestOutputHelper output)
 {
     private const int Seed = 20261225;
-    private const int CasesPerKind = 40;
 
     private static readonly JsonNode?[] BadValues =
         [1e30, -1e30, 2147483647, -2147483648, -1, "x", true, null, new JsonArray(), new JsonObject()];
@@ -36,7 +36,9 @@ public sealed class LevelDataDamageAttackTests
     public void Damaged_level_data_never_throws_and_leaves_out_only_what_uses_the_damage(string kind)
     {
         var random = new Random(Seed + kind.Length);
-        for (int n = 0; n < CasesPerKind; n++)
+        int cases = ReliabilityScale.Cases(40, 500);
+        var failures = new List<string>();
+        for (int n = 0; n < cases; n++)
         {
             string? turn = null;
             string text = kind switch
@@ -47,38 +49,51 @@ public sealed class LevelDataDamageAttackTests
                 _ => Encoding.UTF8.GetString(Shipped, 0, random.Next(Shipped.Length)),
             };
             string at = $"{kind}, case {n}";
-
-            var result = LevelDataLoader.Load(text);
-
-            if (result.Library is null)
+            try
             {
-                Assert.False(string.IsNullOrWhiteSpace(result.Error), at);
-                Assert.Null(turn);
-                continue;
+                CheckOne(text, turn, at);
             }
-            // A level is playable or named unavailable, never both; only a changed character can take a
-            // level's entry away altogether (its number changed), so it is then neither.
-            for (int level = 1; level <= 300; level++)
+            catch (Exception e)
             {
-                bool playable = result.Library.TryGetLevel(level, out _);
-                bool named = result.UnavailableLevels.Contains(level);
-                Assert.True(turn is null ? !(playable && named) : playable ^ named, $"{at}: level {level}");
+                failures.Add($"{at}: {e.Message}");
             }
-            // Whatever is left out is said; a fault can also leave everything playable (a turn no level uses).
-            if (result.UnavailableLevels.Count > 0 || !result.EndlessAvailable)
-                Assert.NotNull(result.Error);
-            if (turn is not null)
-            {
-                // Only the levels that play the damaged turn are out, and the message names it.
-                Assert.Subset(LevelsPlaying(turn), result.UnavailableLevels.ToHashSet());
-                if (result.Error is not null)
-                    Assert.Contains($"\"{turn}\"", result.Error);
-            }
-            // What is left builds into playable turns.
-            Assert.Equal(result.Library.LevelCount, EnemyTurnTemplates.BuildCatalog(result.Library).LevelCount);
-            if (turn is not null)
-                Assert.Equal(300 - result.UnavailableLevels.Count, result.Library.LevelCount);
         }
+        ReliabilityScale.Report(output, $"level data damage ({kind})", cases, cases - failures.Count);
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(10)));
+    }
+
+    private static void CheckOne(string text, string? turn, string at)
+    {
+        var result = LevelDataLoader.Load(text);
+
+        if (result.Library is null)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(result.Error), at);
+            Assert.Null(turn);
+            return;
+        }
+        // A level is playable or named unavailable, never both; only a changed character can take a
+        // level's entry away altogether (its number changed), so it is then neither.
+        for (int level = 1; level <= 300; level++)
+        {
+            bool playable = result.Library.TryGetLevel(level, out _);
+            bool named = result.UnavailableLevels.Contains(level);
+            Assert.True(turn is null ? !(playable && named) : playable ^ named, $"{at}: level {level}");
+        }
+        // Whatever is left out is said; a fault can also leave everything playable (a turn no level uses).
+        if (result.UnavailableLevels.Count > 0 || !result.EndlessAvailable)
+            Assert.NotNull(result.Error);
+        if (turn is not null)
+        {
+            // Only the levels that play the damaged turn are out, and the message names it.
+            Assert.Subset(LevelsPlaying(turn), result.UnavailableLevels.ToHashSet());
+            if (result.Error is not null)
+                Assert.Contains($"\"{turn}\"", result.Error);
+        }
+        // What is left builds into playable turns.
+        Assert.Equal(result.Library.LevelCount, EnemyTurnTemplates.BuildCatalog(result.Library).LevelCount);
+        if (turn is not null)
+            Assert.Equal(300 - result.UnavailableLevels.Count, result.Library.LevelCount);
     }
 
     private static HashSet<int> LevelsPlaying(string turn)
