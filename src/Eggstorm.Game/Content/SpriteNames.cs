@@ -70,6 +70,12 @@ public static class SpriteNames
     public const string BossBulletSpike = "boss_bullet_spike";
     public const string BossBulletRing = "boss_bullet_ring";
 
+    /// <summary>The egg with high-contrast shots: green inside a white and a black outline.</summary>
+    public const string EggContrast = "egg_contrast";
+
+    /// <summary>Every boss bullet with high-contrast shots: a green orb inside a white and a black outline.</summary>
+    public const string BossBulletContrast = "boss_bullet_contrast";
+
     // Coin spin frames, face-on first.
     public const string Coin0 = "coin_0";
     public const string Coin1 = "coin_1";

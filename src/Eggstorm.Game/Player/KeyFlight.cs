@@ -78,19 +78,7 @@ public sealed class KeyFlight : Behaviour
         return length <= maxStep || length == 0f ? to : from + delta * (maxStep / length);
     }
 
-    // The craft's sprite stays whole inside what the camera shows.
-    private Vector2 Bounds(Vector2 point)
-    {
-        if (Engine.MainCamera is not { } camera)
-            return point;
-        var centre = camera.Object.Position;
-        float halfWidth = camera.HalfWidth - CraftHalfWidth;
-        float halfHeight = camera.OrthographicSize - CraftHalfHeight;
-        return new Vector2(
-            Math.Clamp(point.X, centre.X - halfWidth, centre.X + halfWidth),
-            Math.Clamp(point.Y, centre.Y - halfHeight, centre.Y + halfHeight));
-    }
-
-    private const float CraftHalfWidth = 0.52f;
-    private const float CraftHalfHeight = 0.58f;
+    // The craft's sprite stays whole inside what the camera shows, as for the finger's drag.
+    private Vector2 Bounds(Vector2 point) =>
+        Engine.MainCamera is { } camera ? PlayArea.Of(camera).ClampCraft(point) : point;
 }

@@ -71,6 +71,9 @@ public static class Palette
     public static readonly Rgba BossShotPink = Rgba.Hex("#FF6CF0");
     public static readonly Rgba BossShotLime = Rgba.Hex("#B8FF3D");
 
+    /// <summary>High-contrast shots: a vivid green that none of the craft's bullets and no sky uses.</summary>
+    public static readonly Rgba ContrastShot = Rgba.Hex("#2BFF2B");
+
     // Pickups and states.
     public static readonly Rgba LevelUp = Rgba.Hex("#38D66B");
     public static readonly Rgba Power = Rgba.Hex("#FFB320");

@@ -36,6 +36,7 @@ public static class EnemyMissileTemplates
             Tint = EnemyTuning.EggTints[kind],
             SortingOrder = EnemyTuning.EggOrder,
         });
+        root.AddComponent(new ContrastLook { contrastSprite = SpriteNames.EggContrast });
         root.AddComponent(new TriggerArea { Radius = EnemyTuning.EggRadius, Layer = EnemyTuning.MissileLayer });
         root.AddComponent(new BulletEnemy { EF_PlayerDie = EffectTemplates.PlayerDie, Template_BulletDestroy = EffectBurstTemplates.BulletDestroy });
         return root;
@@ -45,6 +46,7 @@ public static class EnemyMissileTemplates
     {
         var root = engine.CreateDetached("BossBullet");
         root.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = EnemyTuning.BossBulletOrder, Additive = false });
+        root.AddComponent(new ContrastLook { contrastSprite = SpriteNames.BossBulletContrast });
         root.AddComponent(new TriggerArea { Radius = EnemyTuning.BossBulletRadius, Layer = EnemyTuning.MissileLayer });
         root.AddComponent(new BulletEnemy { EF_PlayerDie = EffectTemplates.PlayerDie, Template_BulletDestroy = EffectBurstTemplates.BulletDestroy });
         return root;

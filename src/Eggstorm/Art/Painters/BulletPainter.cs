@@ -28,6 +28,8 @@ internal static class BulletPainter
         recipes.Add(SpriteRecipe.World(SpriteNames.BossBulletOrb, 34, 34, c => Orb(c, Palette.BossShotRed)));
         recipes.Add(SpriteRecipe.World(SpriteNames.BossBulletSpike, 24, 44, Spike));
         recipes.Add(SpriteRecipe.World(SpriteNames.BossBulletRing, 36, 36, Ring));
+        recipes.Add(SpriteRecipe.World(SpriteNames.EggContrast, 28, 34, EggContrast));
+        recipes.Add(SpriteRecipe.World(SpriteNames.BossBulletContrast, 34, 34, OrbContrast));
     }
 
     private static void Bolt(Canvas c, float x, float top, float bottom, float topRadius, float bottomRadius, Rgba colour, Rgba glow)
@@ -46,6 +48,23 @@ internal static class BulletPainter
         Ink.Gloss(c, egg, new Ellipse(10, 11, 3, 5), 0.9f);
         c.Fill(new Circle(18, 24, 1.2f), Palette.EggShade.Darken(0.1f));
         c.Fill(new Circle(9, 22, 0.9f), Palette.EggShade.Darken(0.1f));
+    }
+
+    // High contrast: a dark rim then a white outline set the shot apart from any sky, the green from the craft's bullets.
+    private static void EggContrast(Canvas c)
+    {
+        var egg = new Union<Circle, Ellipse>(new Circle(14, 20, 9f), new Ellipse(14, 14.5f, 7f, 9.5f), 4f);
+        c.Fill(egg, Palette.Outline, grow: 4.2f);
+        c.Fill(egg, Palette.White, grow: 2.6f);
+        c.Fill(egg, Paint.Radial(new(11, 13), 16, Palette.ContrastShot.Lighten(0.2f), Palette.ContrastShot));
+    }
+
+    private static void OrbContrast(Canvas c)
+    {
+        var orb = new Circle(17, 17, 9.5f);
+        c.Fill(orb, Palette.Outline, grow: 4.5f);
+        c.Fill(orb, Palette.White, grow: 2.8f);
+        c.Fill(orb, Paint.Radial(new(14, 14), 11, Palette.ContrastShot.Lighten(0.2f), Palette.ContrastShot));
     }
 
     private static void BrokenEgg(Canvas c)
