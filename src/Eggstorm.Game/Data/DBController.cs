@@ -249,7 +249,7 @@ public sealed class DBController : Singleton<DBController>
         _vibrate = check.Bool(DBKey.VIBRATE, DefaultSwitch);
         _booster = check.Int(DBKey.BOOSTER, DefaultBooster, 0, SavedValueRanges.MaxBooster);
         _trackingGameLevel = LoadDataByKey<LevelComplete>(DBKey.TRACKING_GAME_LEVEL);
-        _scoreData = LoadDataByKey<HighScoreData>(DBKey.SCORE_DATA);
+        _scoreData = check.Scores(DBKey.SCORE_DATA, LoadDataByKey<HighScoreData>(DBKey.SCORE_DATA));
         float now = SecondsSinceCoolDownReference();
         _loseFocusTime = check.Seconds(DBKey.LOSE_FOCUS_TIME, 0f, now + SavedValueRanges.ClockSlackSeconds, above: now);
         _remainTime = check.Seconds(DBKey.REMAIN_TIME, float.MinValue, SavedValueRanges.MaxRemainSeconds, above: SavedValueRanges.MaxRemainSeconds);

@@ -57,6 +57,32 @@ public sealed class StoredValueCheck
         return Replace(key, Show(value), sound, v => _store.SetFloat(key, v));
     }
 
+    /// <summary>
+    /// The high scores: none below 0 and none past the last level. A record that needs a change is
+    /// changed in place and written back as its JSON text.
+    /// </summary>
+    public HighScoreData Scores(string key, HighScoreData scores)
+    {
+        var list = scores.AdventureHighScore;
+        int below = list.Count(s => s < 0) + (scores.EndlessHighScore < 0 ? 1 : 0);
+        int past = Math.Max(0, list.Count - LevelComplete.TrackedLevels);
+        if (below == 0 && past == 0)
+            return scores;
+        for (int i = 0; i < list.Count; i++)
+            list[i] = Math.Max(0, list[i]);
+        scores.EndlessHighScore = Math.Max(0, scores.EndlessHighScore);
+        if (past > 0)
+            list.RemoveRange(LevelComplete.TrackedLevels, past);
+        var was = new List<string>();
+        if (below > 0)
+            was.Add($"{below} below 0, now 0");
+        if (past > 0)
+            was.Add($"{past} past level {LevelComplete.TrackedLevels}, now dropped");
+        _replaced.Add($"{key} held scores {string.Join(" and ", was)}");
+        _writes.Add(() => _store.SetString(key, SavedRecordText.ToJson(scores)));
+        return scores;
+    }
+
     /// <summary>Keeps a copy of the store as it was and writes the replacements, with one log line; nothing when all was sound.</summary>
     public void Finish(EngineLog log)
     {

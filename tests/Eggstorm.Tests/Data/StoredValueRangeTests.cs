@@ -56,6 +56,7 @@ public sealed class StoredValueRangeTests : IDisposable
         { "\"REMAIN_TIME\":{\"float\":\"NaN\"}", "REMAIN_TIME -1", "REMAIN_TIME was NaN, now -1" },
         { "\"LOSE_FOCUS_TIME\":{\"float\":-7}", "LOSE_FOCUS_TIME -1", "LOSE_FOCUS_TIME was -7, now -1" },
         { "\"GOLD\":{\"int\":-50}", "GOLD 0", "GOLD was -50, now 0" },
+        { "\"SCORE_DATA\":{\"string\":\"{\\\"AdventureHighScore\\\":[120,-5,-1],\\\"EndlessHighScore\\\":-20}\"}", "SCORE_DATA 120,0,0/0", "SCORE_DATA held scores 3 below 0, now 0" },
     };
 
     [Theory]
@@ -75,6 +76,7 @@ public sealed class StoredValueRangeTests : IDisposable
             "MUSIC" => db.MUSIC,
             "REMAIN_TIME" => db.REMAIN_TIME,
             "LOSE_FOCUS_TIME" => db.LOSE_FOCUS_TIME,
+            "SCORE_DATA" => string.Join(",", db.SCORE_DATA.AdventureHighScore) + "/" + db.SCORE_DATA.EndlessHighScore,
             _ => engine.Settings.GetInt(key, int.MinValue),
         };
         Assert.Equal(parts[1], Convert.ToString(actual, System.Globalization.CultureInfo.InvariantCulture));
