@@ -32,10 +32,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>
     /// Opens the default sound device. Where none opens (no sound card, no server) the game runs
     /// silent: one line goes to <paramref name="log"/> and a <see cref="NullAudioOutput"/> is returned.
+    /// What the sound libraries print meanwhile comes back in <paramref name="libraryOutput"/>, for the log.
     /// </summary>
-    public static IAudioOutput Open(Action<string> log)
+    public static IAudioOutput Open(Action<string> log, out string libraryOutput)
     {
-        Raylib.InitAudioDevice();
+        libraryOutput = NativeOutputCapture.Run(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             // A failed init has already released what it took; closing again would only warn.

@@ -64,7 +64,7 @@ public static unsafe class WindowHost
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetWindowIcon();
 
-        var audio = AudioOutputFactory.Create(options);
+        var audio = AudioOutputFactory.Create(options, out string audioLibraryOutput);
         int exitCode;
         try
         {
@@ -78,6 +78,9 @@ public static unsafe class WindowHost
                 return 2;
             }
             var setup = run.Setup;
+            // The sound libraries' own lines: in the log with --debug, never on the terminal.
+            foreach (var line in audioLibraryOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                setup.Log.Info("Sound library: " + line);
             var placement = new WindowPlacement(setup.Settings);
             placement.Place(options.WindowSizeGiven);
             // The window's place is the player's, not the run's: recordings, playbacks, the bot and
@@ -286,6 +289,7 @@ public static unsafe class WindowHost
 
     private static class AudioOutputFactory
     {
-        public static IAudioOutput Create(CommandLineOptions options) => RaylibAudioOutput.Open(line => Console.Error.WriteLine(line));
+        public static IAudioOutput Create(CommandLineOptions options, out string libraryOutput) =>
+            RaylibAudioOutput.Open(line => Console.Error.WriteLine(line), out libraryOutput);
     }
 }

@@ -16,11 +16,9 @@ public sealed partial class QuickInputTests
     private const int YesY = 565;
     private const int FrameLimit = 1800;
 
-    [Fact]
+    [WindowFact(Tools = ["xdotool"])]
     public async Task A_tap_of_escape_and_a_click_with_no_hold_both_reach_the_game()
     {
-        if (!GameProcess.HasDisplay || !HasTool("xdotool"))
-            return; // needs a display and the input tool: .ci/run installs both
         var dir = GameProcess.NewTempDirectory();
         var start = new ProcessStartInfo("dotnet")
         {
@@ -65,9 +63,6 @@ public sealed partial class QuickInputTests
 
     [GeneratedRegex(@"recorded (\d+) frames")]
     private static partial Regex Recorded();
-
-    private static bool HasTool(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
 
     private static string Tool(params string[] args)
     {

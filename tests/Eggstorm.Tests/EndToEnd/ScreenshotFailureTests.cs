@@ -5,11 +5,9 @@ namespace Eggstorm.Tests.EndToEnd;
 [Collection("Window")]
 public sealed class ScreenshotFailureTests
 {
-    [Fact]
+    [WindowFact]
     public async Task A_screenshot_whose_folder_went_away_costs_one_error_line_not_the_run()
     {
-        if (!GameProcess.HasDisplay)
-            return; // needs a display: run the tests under xvfb-run
         var dir = GameProcess.NewTempDirectory();
         var shots = Path.Combine(dir, "shots");
         Directory.CreateDirectory(shots);

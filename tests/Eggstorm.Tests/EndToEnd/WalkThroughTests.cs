@@ -60,11 +60,9 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
     private static readonly Spot PauseRestart = new(540, 840, 80);
     private static readonly Spot PauseHome = new(540, 1030, 80);
 
-    [Fact]
+    [WindowFact]
     public void A_new_player_walks_home_map_level_one_pause_resume_and_home_with_the_mouse_and_escape()
     {
-        if (!GameProcess.HasDisplay)
-            return; // needs a display: run the tests under xvfb-run
         var dir = Environment.GetEnvironmentVariable("EGGSTORM_WALK_SHOTS") is { Length: > 0 } kept ? kept : GameProcess.NewTempDirectory();
         Directory.CreateDirectory(dir);
         output.WriteLine($"The walk's screenshots: {dir}");

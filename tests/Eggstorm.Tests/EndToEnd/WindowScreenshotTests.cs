@@ -5,11 +5,9 @@ namespace Eggstorm.Tests.EndToEnd;
 [Collection("Window")]
 public sealed class WindowScreenshotTests
 {
-    [Fact]
+    [WindowFact]
     public void A_wide_window_shows_the_game_letterboxed_at_nine_by_sixteen()
     {
-        if (!GameProcess.HasDisplay)
-            return; // needs a display: run the tests under xvfb-run
         var dir = GameProcess.NewTempDirectory();
         var shot = Path.Combine(dir, "shot.png");
 
@@ -27,6 +25,26 @@ public sealed class WindowScreenshotTests
 
         int colours = CountDistinctColours(image, left + 2, 0, left + viewWidth - 2, 600);
         Assert.True(colours > 20, $"the view shows a picture, not a flat fill ({colours} colours)");
+    }
+
+    [WindowFact]
+    public void A_start_without_a_sound_card_prints_only_the_games_line_and_the_sound_librarys_go_to_the_debug_log()
+    {
+        const string noSound = "No audio device could be opened; the game runs without sound.";
+        var dir = GameProcess.NewTempDirectory();
+
+        var quiet = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "5", "--data-dir", Path.Combine(dir, "quiet"));
+
+        Assert.True(quiet.ExitCode == 0, quiet.Error);
+        var lines = (quiet.Output + quiet.Error).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("WARNING: AUDIO", StringComparison.Ordinal));
+        if (!lines.Contains(noSound))
+            return; // this machine has a sound card: the libraries had nothing to complain of
+        Assert.Equal([noSound], lines);
+
+        var debug = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "5", "--debug", "--data-dir", Path.Combine(dir, "debug"));
+        Assert.True(debug.ExitCode == 0, debug.Error);
+        Assert.Contains("Sound library: ", File.ReadAllText(Path.Combine(dir, "debug", "eggstorm.log")));
     }
 
     [Theory]

@@ -19,11 +19,9 @@ public sealed class WindowStateTests
 
     private static int Int(JsonElement values, string key) => values.GetProperty(key).GetProperty("int").GetInt32();
 
-    [Fact]
+    [WindowFact]
     public void The_first_window_fits_the_monitor_and_its_place_is_saved_and_comes_back()
     {
-        if (!GameProcess.HasDisplay)
-            return; // needs a display: run the tests under xvfb-run
         var dir = GameProcess.NewTempDirectory();
         var data = Path.Combine(dir, "data");
 
@@ -48,11 +46,9 @@ public sealed class WindowStateTests
         Assert.Equal(Int(values, "WINDOW_Y"), Int(again, "WINDOW_Y"));
     }
 
-    [Fact]
+    [WindowFact]
     public void F11_toggles_a_borderless_fullscreen_at_the_desktops_size_and_the_switch_is_saved()
     {
-        if (!GameProcess.HasDisplay)
-            return;
         var dir = GameProcess.NewTempDirectory();
         var data = Path.Combine(dir, "data");
         var script = new ScriptedInput().Wait(10).Press(Key.F11).Wait(30);

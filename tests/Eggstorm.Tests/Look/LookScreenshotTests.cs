@@ -19,12 +19,10 @@ public sealed class LookScreenshotTests
         new[] { "--level", "1", "--autoplay", "--frames", "520" },
     };
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Scenes))]
     public void The_scene_shows_the_sky_the_craft_and_the_enemies_in_their_places(string[] args)
     {
-        if (!GameProcess.HasDisplay)
-            return; // needs a display: run the tests under xvfb-run
         var image = Shoot(args);
 
         Assert.True(DistinctColours(image, 0, 0, Width, Height) > 200, "a picture, not a flat fill");
