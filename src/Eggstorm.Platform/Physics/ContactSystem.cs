@@ -20,6 +20,7 @@ public sealed class ContactSystem
     private const int OrderCellsPerAxis = 96;
     private const int MaxCellsPerAxis = 256;
     private const int ExpectedPairs = 256;
+    private const int InitialCells = 4096;
 
     private readonly Engine _engine;
     private readonly List<TriggerArea> _areas = new();
@@ -38,8 +39,10 @@ public sealed class ContactSystem
     private int[] _byLayer = new int[64];
     private readonly int[] _layerCounts = new int[LayerCount + 1];
 
-    private int[] _cellStart = new int[65];
-    private int[] _cellFill = new int[65];
+    // Room for a grid of a few thousand cells from the start, doubled when a bigger one is needed,
+    // so grids that change size from step to step do not allocate mid-play.
+    private int[] _cellStart = new int[InitialCells + 1];
+    private int[] _cellFill = new int[InitialCells + 1];
     private int[] _cellItems = new int[64];
     private int _nextId;
     private int _gathered;
@@ -215,8 +218,9 @@ public sealed class ContactSystem
         int cells = cellsX * cellsY;
         if (_cellStart.Length < cells + 1)
         {
-            _cellStart = new int[cells + 1];
-            _cellFill = new int[cells + 1];
+            int room = Math.Max(cells + 1, 2 * _cellStart.Length);
+            _cellStart = new int[room];
+            _cellFill = new int[room];
         }
         Array.Clear(_cellStart, 0, cells + 1);
 
