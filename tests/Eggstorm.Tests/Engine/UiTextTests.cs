@@ -49,7 +49,9 @@ public sealed class UiTextTests
     public void A_counter_that_keeps_changing_allocates_nothing()
     {
         var text = new UiText();
-        text.SetNumber(1);
+        // A first pass meets the runtime's one-time costs (a method compiled again under load allocates).
+        for (int i = 0; i < 10_000; i++)
+            text.SetNumber(i * 37);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10_000; i++)
