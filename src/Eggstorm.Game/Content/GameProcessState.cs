@@ -19,6 +19,7 @@ public static class GameProcessState
     {
         InGameData.Reset();
         GameRuntime.Runs = null;
+        GameRuntime.Replays = null;
         Singleton<RemoteConfigController>.ResetInstance();
         Singleton<InAppReviewController>.ResetInstance();
         Singleton<AdController>.ResetInstance();

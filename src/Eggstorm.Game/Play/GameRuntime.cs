@@ -22,4 +22,7 @@ public static class GameRuntime
 
     /// <summary>Who hears of level runs beginning and ending; null when nobody listens.</summary>
     public static IRunListener? Runs { get; set; }
+
+    /// <summary>The host that can show a run again; null when nobody records the play.</summary>
+    public static Replays.IReplayRequests? Replays { get; set; }
 }

@@ -43,6 +43,19 @@ public sealed class GameRun : IDisposable
     public CommandLineOptions Options { get; }
     public HostSetup Setup { get; }
     public bool IsPlayingBack => _replay.IsPlayingBack;
+
+    /// <summary>The level runs this session holds so far (none when it is not recorded).</summary>
+    public IReadOnlyList<KeptRun> Runs => _runs?.Runs ?? [];
+
+    /// <summary>A person's session kept in replays/: the one kind a run can be watched again from.</summary>
+    public bool KeepsRuns => Options.KeepRuns && _runs is not null && Options.RecordPath is null;
+
+    /// <summary>Writes the session as it stands now (its saved data committed first) into <paramref name="path"/>.</summary>
+    public void SaveSessionTo(string path)
+    {
+        Setup.Settings.Commit();
+        _replay.Save(path, Options, Setup.DataDirectory, Runs);
+    }
     public long Frames { get; private set; }
 
     /// <summary>

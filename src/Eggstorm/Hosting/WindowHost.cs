@@ -71,12 +71,13 @@ public static unsafe class WindowHost
             if (options.Watch)
                 return Watch(options, audio, painting);
             // A person's play is kept in the data folder's replays/; the bot's is not.
-            using var run = GameRun.Open(options with { KeepRuns = !options.Autoplay && options.ReplayPath is null }, audio, out string? error);
-            if (run is null)
+            using var swap = SessionSwap.Open(options with { KeepRuns = !options.Autoplay && options.ReplayPath is null }, audio, out string? error);
+            if (swap is null)
             {
                 Console.Error.WriteLine(error);
                 return 2;
             }
+            var run = swap.Live!;
             var setup = run.Setup;
             // The sound libraries' own lines: in the log with --debug, never on the terminal.
             foreach (var line in audioLibraryOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -100,19 +101,20 @@ public static unsafe class WindowHost
             StartupMemory.GiveBack();
             using var input = new RaylibInput();
             var shake = new ScreenShake();
-            setup.Device.Vibrated += () =>
+            void Vibrated()
             {
                 // With screen shake switched off, a vibration only rumbles a gamepad.
                 if (Game.Data.DesktopSettings.ScreenShake(setup.Settings))
                     shake.Start();
                 if (Raylib.IsGamepadAvailable(0))
                     Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.2f);
-            };
+            }
+            setup.Device.Vibrated += Vibrated;
 
             // A scripted run (frame count and screenshot) or a playback advances like a headless one,
             // so what it shows does not depend on how fast this machine draws.
             bool fixedFrames = scripted || run.IsPlayingBack;
-            run.Start();
+            swap.Start();
             var engine = setup.Engine;
             var range = RangeReporter.Attach(engine);
             // The bot owns the pointer; the window's own mouse and focus stay out of its run.
@@ -121,9 +123,25 @@ public static unsafe class WindowHost
             // decides how many of them each drawn frame takes.
             run.FollowRealClock = !fixedFrames && options.Speed == 1f;
             var pacer = new StepPacer(options.Speed);
-            while (!Raylib.WindowShouldClose() && !run.ShouldStop)
+            var watching = new WatchingInWindow(font.Font, world, ui);
+            swap.LiveOpened += () =>
+            {
+                run = swap.Live!;
+                setup = run.Setup;
+                engine = setup.Engine;
+                setup.Device.Vibrated += Vibrated;
+                placement.Use(setup.Settings);
+                run.FollowRealClock = !fixedFrames && options.Speed == 1f;
+                pacer = new StepPacer(options.Speed);
+            };
+            while (!Raylib.WindowShouldClose() && !(swap.Live?.ShouldStop ?? false))
             {
                 var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (swap.Viewer is not null)
+                {
+                    watching.Frame(swap, view, audio);
+                    continue;
+                }
                 if (windowInput)
                 {
                     input.Poll(engine.Input, view, engine.Screen.Width, engine.Screen.Height);
@@ -158,12 +176,16 @@ public static unsafe class WindowHost
                 if (options.ReportFirstFrame && framesBefore == 0 && run.Frames > 0)
                     Console.WriteLine(FirstFrameLine);
                 placement.Follow();
+                if (swap.WatchAsked && keepPlacement)
+                    placement.Save(); // kept with the game's data before the game steps aside
+                if (swap.SwapIfAsked())
+                    Raylib.ShowCursor();
             }
             // Closing the window ends the run as the exit dialog's quit does: all is saved, the lock let go.
             if (keepPlacement)
                 placement.Save();
             range?.PrintSummary();
-            exitCode = run.Finish();
+            exitCode = swap.Live?.Finish() ?? 0; // a viewer open at the end: the game was saved when it opened
         }
         finally
         {

@@ -16,14 +16,18 @@ public static class ResultPanels
 {
     public const int CanvasOrder = 10;
 
-    private static readonly Vector2 VictoryCardSize = new(900, 1260);
-    private static readonly Vector2 DefeatCardSize = new(900, 1400);
+    // Each card grows at its foot by the row of its watch buttons; what is above keeps its place.
+    private const float WatchRowHeight = 120f;
+    private const float VictoryRaise = 80f;
+    private const float DefeatRaise = 90f;
+    private static readonly Vector2 VictoryCardSize = new(900, 1260 + 2 * VictoryRaise);
+    private static readonly Vector2 DefeatCardSize = new(900, 1400 + 2 * DefeatRaise);
     private const float RowWidth = 760f;
     private const float RowStep = 110f;
 
     // The cards are taller than the room above the advertisement box: shown a little smaller, and lifted.
-    private const float VictoryScale = 0.85f;
-    private const float DefeatScale = 0.8f;
+    private const float VictoryScale = 0.78f;
+    private const float DefeatScale = 0.72f;
 
     public static void Build(LevelSceneContext context)
     {
@@ -66,23 +70,25 @@ public static class ResultPanels
         var panel = LiftedHolder(engine, canvas, "panel_Victory", -VictoryCardSize.Y * 0.5f, VictoryScale);
         var card = Card(engine, panel, "winPopUp", VictoryCardSize, new Vector2(0, PopUpController.WinHiddenY));
         var c = card.Object;
-        Ribbon(engine, c, "VICTORY!", 600f, 860f);
-        var caption = Text(engine, c, "Level Caption", new Vector2(0, 476), new Vector2(600, 60), 52, UiPalette.SoftInk, outline: false);
+        const float up = VictoryRaise;
+        Ribbon(engine, c, "VICTORY!", 600f + up, 860f);
+        var caption = Text(engine, c, "Level Caption", new Vector2(0, 476 + up), new Vector2(600, 60), 52, UiPalette.SoftInk, outline: false);
 
         var stars = new UiImage[3];
         float[] starX = [-200f, 0f, 200f];
         float[] starY = [300f, 340f, 300f];
         float[] starSize = [150f, 190f, 150f];
         for (int i = 0; i < stars.Length; i++)
-            stars[i] = Icon(engine, c, "Star " + (i + 1), new Vector2(starX[i], starY[i]), starSize[i], SpriteNames.IconStarEmpty);
+            stars[i] = Icon(engine, c, "Star " + (i + 1), new Vector2(starX[i], starY[i] + up), starSize[i], SpriteNames.IconStarEmpty);
 
-        var rows = ScoreRows(engine, c, 180f);
-        var coins = StatRow(engine, c, "Coins", "COINS", 180f - 5 * RowStep, RowWidth, SpriteNames.IconCoin);
+        var rows = ScoreRows(engine, c, 180f + up);
+        var coins = StatRow(engine, c, "Coins", "COINS", 180f + up - 5 * RowStep, RowWidth, SpriteNames.IconCoin);
         coins.Text = "+0";
 
-        var back = Button(engine, c, "btn_Back", new Vector2(-205, -520), new Vector2(340, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
-        var next = Button(engine, c, "btn_Next", new Vector2(190, -520), new Vector2(380, ButtonHeight), ButtonColour.Green, "NEXT", SpriteNames.IconNext);
+        var back = Button(engine, c, "btn_Back", new Vector2(-205, -520 + up), new Vector2(340, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
+        var next = Button(engine, c, "btn_Next", new Vector2(190, -520 + up), new Vector2(380, ButtonHeight), ButtonColour.Green, "NEXT", SpriteNames.IconNext);
         next.Object.AddComponent<Input.FirstFocus>();
+        WatchButton(engine, c, "btn_Watch", new Vector2(0, -VictoryCardSize.Y * 0.5f + WatchRowHeight * 0.5f + 40f), 420f, "WATCH", Replays.WatchRequest.WholeRun);
 
         var behaviour = panel.AddComponent(new Victory
         {
@@ -119,22 +125,24 @@ public static class ResultPanels
         var panel = LiftedHolder(engine, canvas, "panel_Defeat", -DefeatCardSize.Y * 0.5f, DefeatScale);
         var card = Card(engine, panel, "failPopUp", DefeatCardSize, new Vector2(0, PopUpController.FailHiddenY));
         var c = card.Object;
-        Header(engine, c, "GAME OVER", 690f, 600f);
-        var caption = Text(engine, c, "Level Caption", new Vector2(0, 560), new Vector2(600, 70), 56, UiPalette.SoftInk, outline: false);
+        const float up = DefeatRaise;
+        Header(engine, c, "GAME OVER", 690f + up, 600f);
+        var caption = Text(engine, c, "Level Caption", new Vector2(0, 560 + up), new Vector2(600, 70), 56, UiPalette.SoftInk, outline: false);
 
-        var rows = ScoreRows(engine, c, 440f);
-        var coinsText = StatRow(engine, c, "CoinsEarnText", "COINS EARNED", 440f - 5 * RowStep, RowWidth, SpriteNames.IconCoin);
+        var rows = ScoreRows(engine, c, 440f + up);
+        var coinsText = StatRow(engine, c, "CoinsEarnText", "COINS EARNED", 440f + up - 5 * RowStep, RowWidth, SpriteNames.IconCoin);
         var coinsRow = coinsText.Object.Parent!;
 
-        var offer = Text(engine, c, "Continue Caption", new Vector2(0, -215), new Vector2(700, 70), 56, UiPalette.Ink, outline: false);
+        var offer = Text(engine, c, "Continue Caption", new Vector2(0, -215 + up), new Vector2(700, 70), 56, UiPalette.Ink, outline: false);
         offer.Text = "CONTINUE?";
-        var revive = Button(engine, c, "btn_TakeHeath", new Vector2(-200, -320), new Vector2(370, 140), ButtonColour.Orange, "REVIVE", SpriteNames.IconHeart, 52);
-        var adRevive = Button(engine, c, "btn_AdRevive", new Vector2(200, -320), new Vector2(370, 140), ButtonColour.Green, "REVIVE", SpriteNames.IconAd, 52);
-        var hint = Text(engine, c, "Booster Hint", new Vector2(-200, -418), new Vector2(380, 50), 34, UiPalette.SoftInk, outline: false);
+        var revive = Button(engine, c, "btn_TakeHeath", new Vector2(-200, -320 + up), new Vector2(370, 140), ButtonColour.Orange, "REVIVE", SpriteNames.IconHeart, 52);
+        var adRevive = Button(engine, c, "btn_AdRevive", new Vector2(200, -320 + up), new Vector2(370, 140), ButtonColour.Green, "REVIVE", SpriteNames.IconAd, 52);
+        var hint = Text(engine, c, "Booster Hint", new Vector2(-200, -418 + up), new Vector2(380, 50), 34, UiPalette.SoftInk, outline: false);
 
-        var back = Button(engine, c, "btn_Back", new Vector2(-200, -570), new Vector2(370, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
-        var replay = Button(engine, c, "btn_Replay", new Vector2(200, -570), new Vector2(370, ButtonHeight), ButtonColour.Green, "REPLAY", SpriteNames.IconRestart, 52);
+        var back = Button(engine, c, "btn_Back", new Vector2(-200, -570 + up), new Vector2(370, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
+        var replay = Button(engine, c, "btn_Replay", new Vector2(200, -570 + up), new Vector2(370, ButtonHeight), ButtonColour.Green, "REPLAY", SpriteNames.IconRestart, 52);
         replay.Object.AddComponent<Input.FirstFocus>();
+        WatchButton(engine, c, "btn_Watch", new Vector2(0, -DefeatCardSize.Y * 0.5f + WatchRowHeight * 0.5f + 40f), 420f, "WATCH", Replays.WatchRequest.WholeRun);
 
         var defeat = panel.AddComponent(new Defeat
         {
@@ -157,7 +165,7 @@ public static class ResultPanels
             hint = hint,
             offer = offer.Object,
         });
-        RewardedAdButton.On(adRevive, Notice(engine, c, "Notice", new Vector2(0, -215), 820f, 40f));
+        RewardedAdButton.On(adRevive, Notice(engine, c, "Notice", new Vector2(0, -215 + up), 820f, 40f));
         panel.AddComponent(new ModeCaption { caption = caption });
         panel.AddComponent(new EscapeEventBack { mapObject = context.BackKey, backButton = back });
         panel.AddComponent(new PanelShowHooks
@@ -170,5 +178,12 @@ public static class ResultPanels
         coinsRow.AddComponent(new EndlessCoinEarn { CoinsEarnText = coinsText });
         panel.AddComponent(new EndlessOnly { target = coinsRow });
         return new Built(panel, card);
+    }
+
+    /// <summary>A slimmer button under a result's own buttons that asks the host to show the run again.</summary>
+    private static void WatchButton(Engine engine, SceneObject card, string name, Vector2 position, float width, string label, Replays.WatchRequest request)
+    {
+        var button = Button(engine, card, name, position, new Vector2(width, WatchRowHeight), ButtonColour.Blue, label, SpriteNames.IconPlay, 48);
+        button.Object.AddComponent(new Replays.WatchRunButton { button = button, request = request });
     }
 }

@@ -1,0 +1,130 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Play;
+using Eggstorm.Game.Replays;
+using Eggstorm.Hosting;
+using Eggstorm.Platform.Audio;
+
+namespace Eggstorm.Replay;
+
+/// <summary>
+/// A person's play in the window, with the result panels' "watch" answered: between frames the live
+/// game is ended (saved, and its session kept in replays/ as any session is), a viewer plays the
+/// session from the first frame of the run that just ended, and closing the viewer opens a fresh live
+/// game on the player's folder at the level map (home, after an endless run). The fresh game records a
+/// session of its own, starting from the saved data as the first one left it: each kept file is then a
+/// whole recording that plays back exactly, and the viewer's time is in none of them.
+/// </summary>
+public sealed class SessionSwap : IReplayRequests, IDisposable
+{
+    private readonly CommandLineOptions _options;
+    private readonly IAudioOutput? _audio;
+    private WatchRequest? _pending;
+    private string? _watchFolder; // holds the session being watched, removed when the viewer closes
+    private KeptRun? _watched;
+
+    private SessionSwap(CommandLineOptions options, IAudioOutput? audio, GameRun live)
+    {
+        _options = options;
+        _audio = audio;
+        Live = live;
+    }
+
+    /// <summary>The live game; null while the viewer is open.</summary>
+    public GameRun? Live { get; private set; }
+
+    /// <summary>The viewer; null while the game is live.</summary>
+    public ReplayViewer? Viewer { get; private set; }
+
+    /// <summary>The run the viewer shows, with its frames in the watched session.</summary>
+    public KeptRun? Watched => Viewer is null ? null : _watched;
+
+    /// <summary>Raised after a new live game was opened (it has a new engine and settings store).</summary>
+    public event Action? LiveOpened;
+
+    /// <summary>Opens the live game <paramref name="options"/> ask for; null with a message when it cannot be.</summary>
+    public static SessionSwap? Open(CommandLineOptions options, IAudioOutput? audio, out string? error)
+    {
+        var live = GameRun.Open(options, audio, out error);
+        return live is null ? null : new SessionSwap(options, audio, live);
+    }
+
+    /// <summary>Starts the live game; from then on its panels' watch buttons are heard.</summary>
+    public void Start()
+    {
+        Live!.Start();
+        if (Live.KeepsRuns)
+            GameRuntime.Replays = this;
+    }
+
+    /// <summary>The game asked for a viewer in the frame just run.</summary>
+    public bool WatchAsked => _pending is not null && Live is not null;
+
+    /// <summary>Asked by the game (a press inside a frame): remembered, acted on by <see cref="SwapIfAsked"/>.</summary>
+    public void WatchLastRun(WatchRequest request) => _pending = request;
+
+    /// <summary>Between frames: opens the viewer when the game asked for it. True when it did.</summary>
+    public bool SwapIfAsked()
+    {
+        if (_pending is not { } request || Live is null)
+            return false;
+        _pending = null;
+        var run = Live.Runs.LastOrDefault(r => r.Result != KeptRun.Quit);
+        if (run is null)
+            return false;
+        string folder = Platform.Storage.DataFolder.Create(ReplayFolders.NewPath(Path.GetTempPath()));
+        string file = Path.Combine(folder, "watched.replay");
+        try
+        {
+            Live.SaveSessionTo(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Live.Setup.Log.Error($"Could not keep the run to watch it: {e.Message}");
+            ReplayFolders.TryRemove(folder);
+            return false;
+        }
+        Live.Finish();
+        Live.Dispose();
+        Live = null;
+        GameProcessState.Reset();
+        Viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, _audio is null ? null : new QuietableAudio(_audio), out string? error);
+        if (Viewer is null)
+        {
+            ReplayFolders.TryRemove(folder);
+            throw new InvalidOperationException($"The run just kept could not be watched: {error}");
+        }
+        _watchFolder = folder;
+        _watched = run;
+        Viewer.SeekTo(run.FirstFrame + 1);
+        Viewer.Paused = false;
+        _ = request;
+        return true;
+    }
+
+    /// <summary>Closes the viewer and opens a fresh live game at the level map, or home after an endless run.</summary>
+    public void CloseViewer()
+    {
+        if (Viewer is null)
+            return;
+        bool endless = _watched?.Endless == true;
+        Viewer.Dispose();
+        Viewer = null;
+        if (_watchFolder is not null)
+            ReplayFolders.TryRemove(_watchFolder);
+        _watchFolder = null;
+        GameProcessState.Reset();
+        var options = _options with { Level = null, Endless = false, Scene = endless ? null : SceneNames.Map, Autoplay = false };
+        Live = GameRun.Open(options, _audio, out string? error)
+            ?? throw new InvalidOperationException($"The game could not be opened again: {error}");
+        Start();
+        LiveOpened?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        Viewer?.Dispose();
+        Live?.Dispose();
+        if (_watchFolder is not null)
+            ReplayFolders.TryRemove(_watchFolder);
+    }
+}

@@ -1,0 +1,100 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Hosting;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Ui;
+using Eggstorm.Replay;
+using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Support;
+
+namespace Eggstorm.Tests.Replay;
+
+/// <summary>"Watch" on a result panel: the run just ended is shown again, and the player is handed back a game as they left it.</summary>
+[Collection("Global state")]
+public sealed class SessionSwapTests : IDisposable
+{
+    private readonly string _data = GameProcess.NewTempDirectory();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private string SettingsFile => Path.Combine(_data, "settings.json");
+
+    private static UiButton? Shown(Engine engine, string name)
+    {
+        var buttons = new List<UiButton>();
+        engine.FindObjectsOfType(buttons);
+        return buttons.FirstOrDefault(b => b.Object.Name == name && b.Object.ActiveInHierarchy && b.Interactable);
+    }
+
+    /// <summary>The bot wins level 1 in a session kept as a person's is, up to the victory panel's watch button.</summary>
+    private SessionSwap PlayToVictory(out UiButton watch)
+    {
+        GameGlobals.Reset();
+        var swap = SessionSwap.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, Level = 1, Autoplay = true, Seed = 3 }, null, out string? error)!;
+        Assert.Null(error);
+        swap.Start();
+        UiButton? found = null;
+        for (int i = 0; i < 60 * 120 && found is null; i++)
+        {
+            swap.Live!.Step(FrameTiming.StepSeconds);
+            found = Shown(swap.Live.Setup.Engine, "btn_Watch");
+        }
+        Assert.NotNull(found);
+        watch = found;
+        return swap;
+    }
+
+    [Fact]
+    public void Watch_plays_the_run_from_its_start_and_returns_to_the_map_with_the_saved_data_unchanged()
+    {
+        using var swap = PlayToVictory(out var watch);
+        var run = swap.Live!.Runs[^1];
+        Assert.Equal((false, 1, KeptRun.Won), (run.Endless, run.Level, run.Result));
+
+        watch.Click();
+        Assert.True(swap.WatchAsked);
+        Assert.True(swap.SwapIfAsked());
+        byte[] before = File.ReadAllBytes(SettingsFile);
+
+        // The viewer stands on the run's first frame, in a folder of its own, and plays on from there.
+        var viewer = swap.Viewer!;
+        Assert.Null(swap.Live);
+        Assert.Equal(run.FirstFrame + 1, viewer.Frame);
+        Assert.False(viewer.Paused);
+        Assert.NotEqual(_data, viewer.Run.Setup.DataDirectory);
+        Assert.Equal(SceneNames.Level, viewer.Run.Setup.Engine.Scenes.ActiveScene?.Name);
+        for (int i = 0; i < 300; i++)
+            viewer.Advance();
+        Assert.Equal(run.FirstFrame + 301, viewer.Frame);
+        viewer.SeekTo(run.LastFrame);
+        viewer.SeekTo(run.FirstFrame + 50);
+
+        swap.CloseViewer();
+        Assert.Null(swap.Viewer);
+        var live = swap.Live!;
+        Assert.Equal(_data, live.Setup.DataDirectory);
+        for (int i = 0; i < 240; i++)
+            live.Step(FrameTiming.StepSeconds);
+        Assert.Equal(SceneNames.Map, live.Setup.Engine.Scenes.ActiveScene?.Name);
+        Assert.Equal(0, live.Finish());
+        Assert.Equal(before, File.ReadAllBytes(SettingsFile));
+
+        // The session that held the run is kept as any is, and the game goes on recording a new one.
+        string kept = Assert.Single(Directory.GetFiles(Path.Combine(_data, ReplayLibrary.FolderName)));
+        Assert.EndsWith("_level-1_won.replay", kept);
+        Assert.True(live.KeepsRuns);
+    }
+
+    [Fact]
+    public void A_press_where_nothing_records_the_play_is_not_heard()
+    {
+        GameGlobals.Reset();
+        using var swap = SessionSwap.Open(new CommandLineOptions { DataDir = _data, Level = 1, Autoplay = true, Seed = 3 }, null, out _)!;
+        swap.Start();
+        for (int i = 0; i < 60; i++)
+            swap.Live!.Step(FrameTiming.StepSeconds);
+
+        Assert.Null(Game.Play.GameRuntime.Replays);
+        Assert.False(swap.SwapIfAsked());
+        Assert.NotNull(swap.Live);
+    }
+}
