@@ -74,6 +74,7 @@ public static class GameBootstrap
     /// <summary>Loads the scene the options ask for: a level, an endless run, a named scene, else the home screen.</summary>
     public static void Start(Engine engine, GameOptions options)
     {
+        Input.InputBindings.Load(engine.Settings);
         Input.MenuFocus.Install(engine);
         Input.FullscreenKey.Install(engine);
         SoundVolumes.Install(engine);

@@ -1,4 +1,5 @@
 using Eggstorm.Platform.Input;
+using Eggstorm.Platform.Storage;
 
 namespace Eggstorm.Game.Input;
 
@@ -38,4 +39,87 @@ public static class InputBindings
 
     /// <summary>Every action back to its default keys and buttons.</summary>
     public static void Reset() => Array.Copy(Defaults, Current, Defaults.Length);
+
+    /// <summary>The saved key of an action's own key or button.</summary>
+    public static string KeyOf(InputAction action, bool pad) => "BIND_" + action.ToString().ToUpperInvariant() + (pad ? "_PAD" : "_KEY");
+
+    /// <summary>Takes the saved bindings; a saved value that names no key or button keeps the default.</summary>
+    public static void Load(ISettingsStore store)
+    {
+        Reset();
+        foreach (var binding in Defaults)
+        {
+            int key = store.GetInt(KeyOf(binding.Action, pad: false), (int)binding.Key);
+            int pad = store.GetInt(KeyOf(binding.Action, pad: true), (int)binding.Pad);
+            Set(binding.Action,
+                Enum.IsDefined((Key)key) && !IsFixed((Key)key) ? (Key)key : binding.Key,
+                Enum.IsDefined((PadButton)pad) ? (PadButton)pad : binding.Pad);
+        }
+    }
+
+    public static void Save(ISettingsStore store)
+    {
+        foreach (var binding in Current)
+        {
+            store.SetInt(KeyOf(binding.Action, pad: false), (int)binding.Key);
+            store.SetInt(KeyOf(binding.Action, pad: true), (int)binding.Pad);
+        }
+    }
+
+    /// <summary>
+    /// Gives <paramref name="action"/> a new key: one another action has as its own is swapped with it;
+    /// one fixed to another action (arrows, Escape, Enter) is refused. Returns what happened.
+    /// </summary>
+    public static RebindResult RebindKey(InputAction action, Key key)
+    {
+        foreach (var other in Current)
+        {
+            if (other.Action != action && Array.IndexOf(other.FixedKeys, key) >= 0)
+                return new RebindResult(false, other.Action);
+        }
+        var mine = Of(action);
+        foreach (var other in Current)
+        {
+            if (other.Action != action && other.Key == key)
+            {
+                Set(other.Action, mine.Key, other.Pad);
+                Set(action, key, mine.Pad);
+                return new RebindResult(true, other.Action);
+            }
+        }
+        Set(action, key, mine.Pad);
+        return new RebindResult(true, null);
+    }
+
+    /// <summary>As <see cref="RebindKey"/> for a gamepad button (no button is fixed to one action but the d-pad's).</summary>
+    public static RebindResult RebindPad(InputAction action, PadButton pad)
+    {
+        foreach (var other in Current)
+        {
+            if (other.Action != action && Array.IndexOf(other.FixedPads, pad) >= 0)
+                return new RebindResult(false, other.Action);
+        }
+        var mine = Of(action);
+        foreach (var other in Current)
+        {
+            if (other.Action != action && other.Pad == pad)
+            {
+                Set(other.Action, other.Key, mine.Pad);
+                Set(action, mine.Key, pad);
+                return new RebindResult(true, other.Action);
+            }
+        }
+        Set(action, mine.Key, pad);
+        return new RebindResult(true, null);
+    }
+
+    private static bool IsFixed(Key key)
+    {
+        foreach (var binding in Defaults)
+        {
+            if (Array.IndexOf(binding.FixedKeys, key) >= 0)
+                return true;
+        }
+        return false;
+    }
 }

@@ -69,6 +69,12 @@ public sealed class MenuFocus : Behaviour
             return;
         }
         var input = Engine.Input;
+        if (Screens.RemapCapture.IsWaiting(Engine))
+        {
+            // The next press is the new key: it moves and presses nothing.
+            ShowRing();
+            return;
+        }
         if (input.PointerMoved && FindUp(Engine.Ui.Hovered) is { } hovered && Reachable(hovered))
             Focus(hovered);
         if (_focused is null || !Reachable(_focused))

@@ -10,5 +10,5 @@ namespace Eggstorm.Game.Screens;
 public static class BackKey
 {
     /// <summary>True when the back key went down this frame and no other handler took it yet.</summary>
-    public static bool TryTake(Engine engine) => ActionPress.TryTake(engine, InputAction.Back);
+    public static bool TryTake(Engine engine) => !RemapCapture.IsWaiting(engine) && ActionPress.TryTake(engine, InputAction.Back);
 }

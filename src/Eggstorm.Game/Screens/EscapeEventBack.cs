@@ -52,7 +52,7 @@ public sealed class EscapeEventBack : Behaviour
 
     protected override void Update()
     {
-        if (IsFront() && (BackKey.TryTake(Engine) || (pauseKey && ActionPress.TryTake(Engine, InputAction.Pause))))
+        if (IsFront() && (BackKey.TryTake(Engine) || (pauseKey && !RemapCapture.IsWaiting(Engine) && ActionPress.TryTake(Engine, InputAction.Pause))))
             OnClick();
     }
 

@@ -54,13 +54,15 @@ public static class HomeScene
         SaveNotice.Build(engine, canvas, new Vector2(0, SaveNoticeY), 1000f);
 
         SceneObject? howToPlay = null;
-        var settings = SettingsPanel.Build(engine, canvas, main, escape, () => ShowHowToPlay(howToPlay, true));
+        SceneObject? controls = null;
+        var settings = SettingsPanel.Build(engine, canvas, main, escape, () => ShowHowToPlay(howToPlay, true), () => ShowHowToPlay(controls, true));
         main.settingPanel = settings;
         main.watchAdPanel = WithBackKey(RewardPanels.BuildCoinPanel(engine, canvas, main.OnClick_CloseWatchAd), "Card/closeButton", escape);
         unhide.SpinWheelObj = WithBackKey(RewardPanels.BuildWheel(engine, canvas, unhide.CloseSpinWheel), "Card/Close", escape);
         var exitDialog = ExitDialog.Build(engine, canvas, home, escape);
 
         howToPlay = WithBackKey(HowToPlayPanel.Build(engine, canvas, () => ShowHowToPlay(howToPlay, false)), "Window/Close", escape);
+        controls = WithBackKey(ControlsPanel.Build(engine, canvas, () => ShowHowToPlay(controls, false)), "Window/Close", escape);
         unhide.RankingObj = WithBackKey(RankingPanel.Build(engine, canvas, unhide.CloseLB), "Window/Close", escape);
         unhide.exitAsk = escape.AddComponent(new EscapeEvent { leaveTheApplication = true, dialog_load = exitDialog });
         // The exit dialog sits over every other panel.

@@ -27,7 +27,7 @@ public static class SettingsPanel
     public static float RowY(int index) => FirstRowY - index * RowStep;
 
     /// <summary>Builds the dialog; <paramref name="howToPlay"/> opens the "How to play" page.</summary>
-    public static SceneObject Build(Engine engine, SceneObject canvas, Main main, SceneObject escape, Action? howToPlay = null)
+    public static SceneObject Build(Engine engine, SceneObject canvas, Main main, SceneObject escape, Action? howToPlay = null, Action? controls = null)
     {
         // The advertisement box opens with the dialog: the window sits above it.
         var modal = ModalPanel.Create(engine, canvas, "SettingPanel", WindowSize, "SETTINGS",
@@ -43,9 +43,12 @@ public static class SettingsPanel
         Switch(engine, window, "ReduceFlashing", "REDUCE FLASHING", RowY(5), DesktopSettings.ReduceFlashingKey, defaultOn: false);
         Switch(engine, window, "ScreenShake", "SCREEN SHAKE", RowY(6), DesktopSettings.ScreenShakeKey, defaultOn: true);
         Switch(engine, window, "HighContrast", "HIGH-CONTRAST SHOTS", RowY(7), DesktopSettings.HighContrastShotsKey, defaultOn: false);
-        var help = UiFactory.Button(engine, window, "HowToPlayButton", ButtonColour.Blue, new Vector2(0, RowY(8)), new Vector2(520, 96), "HOW TO PLAY", "", 46);
+        var help = UiFactory.Button(engine, window, "HowToPlayButton", ButtonColour.Blue, new Vector2(-220, RowY(8)), new Vector2(420, 96), "HOW TO PLAY", "", 42);
         if (howToPlay is not null)
             help.AddListener(howToPlay);
+        var keys = UiFactory.Button(engine, window, "ControlsButton", ButtonColour.Blue, new Vector2(220, RowY(8)), new Vector2(420, 96), "CONTROLS", "", 42);
+        if (controls is not null)
+            keys.AddListener(controls);
 
         modal.Close!.AddListener(main.OnClick_CloseSetting);
         modal.Root.AddComponent(new Settings { buttonClickSprite = [SpriteNames.IconMusicOn, SpriteNames.IconMusicOff], buttonMusicGame = musicIcon });

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Eggstorm.Game.Content.Ui;
+using Eggstorm.Game.Input;
+using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Ui;
+
+namespace Eggstorm.Game.Content.Scenes;
+
+/// <summary>
+/// The controls page opened from settings: one row per action with its own key and gamepad button
+/// (click one, then press the new key or button), a line saying what the last change did, and
+/// "reset to defaults". The arrows, Escape and Enter always work beside the player's own keys.
+/// </summary>
+public static class ControlsPanel
+{
+    public static readonly Vector2 WindowSize = new(960, 1400);
+    private const float FirstRowY = 500f;
+    private const float RowStep = 110f;
+    private static readonly Vector2 RowSize = new(900, 96);
+    private static readonly Vector2 KeySize = new(220, 80);
+    private static readonly Vector2 PadSize = new(240, 80);
+
+    public static SceneObject Build(Engine engine, SceneObject canvas, Action close)
+    {
+        var modal = ModalPanel.Create(engine, canvas, "ControlsPanel", WindowSize, "CONTROLS");
+        var window = modal.Window;
+        modal.Close!.AddListener(close);
+        UiFactory.PlainText(engine, window, "KeyColumn", "KEY", new Vector2(95, FirstRowY + 80), new Vector2(KeySize.X, 44), 32, UiPalette.MutedText);
+        UiFactory.PlainText(engine, window, "PadColumn", "GAMEPAD", new Vector2(325, FirstRowY + 80), new Vector2(PadSize.X, 44), 32, UiPalette.MutedText);
+
+        var capture = new RemapCapture();
+        for (int i = 0; i < InputBindings.Count; i++)
+        {
+            var action = (InputAction)i;
+            var row = UiFactory.Panel(engine, window, action + "Row", new Vector2(0, FirstRowY - i * RowStep), RowSize, dark: true);
+            UiFactory.Text(engine, row, "Label", InputNames.Of(action), new Vector2(-250, 0), new Vector2(360, 70), 40, alignment: TextAlignment.Left);
+            capture.keyButtons[i] = UiFactory.Button(engine, row, action + "Key", ButtonColour.Blue, new Vector2(95, 0), KeySize, "-", "", 36);
+            capture.padButtons[i] = UiFactory.Button(engine, row, action + "Pad", ButtonColour.Orange, new Vector2(325, 0), PadSize, "-", "", 32);
+        }
+        float below = FirstRowY - InputBindings.Count * RowStep;
+        capture.status = UiFactory.PlainText(engine, window, "Status", "Arrows, Escape and Enter always work too", new Vector2(0, below + 20), new Vector2(900, 50), 32, UiPalette.MutedText);
+        capture.resetButton = UiFactory.Button(engine, window, "ResetButton", ButtonColour.Red, new Vector2(0, below - 90), new Vector2(560, 110), "RESET TO DEFAULTS", "", 44);
+        modal.Root.AddComponent(capture);
+        return modal.Root;
+    }
+}

@@ -1,0 +1,107 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Input;
+using Eggstorm.Platform.Input;
+using Eggstorm.Platform.Storage;
+using Eggstorm.Platform.Ui;
+using Eggstorm.Tests.Screens;
+
+namespace Eggstorm.Tests.Input;
+
+/// <summary>
+/// Remapping on the controls page: click a row's key, press the new one; a key of another action is
+/// swapped, a fixed one refused, Escape cancels; "reset to defaults"; all saved and read back.
+/// </summary>
+[Collection("Global state")]
+public sealed class RemapTests
+{
+    private static ScreensHarness OpenControls()
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+        h.Click("SettingsButton");
+        h.Click("ControlsButton");
+        Assert.True(h.IsShown("ControlsPanel"));
+        return h;
+    }
+
+    private static void Press(ScreensHarness h, Key key)
+    {
+        h.Engine.Input.Enqueue(InputEvent.KeyPress(key));
+        h.Engine.Step(1.0 / 60.0);
+        h.Engine.Input.Enqueue(InputEvent.KeyRelease(key));
+        h.Engine.Run(5);
+    }
+
+    private static string Status(ScreensHarness h) => h.Find("Status").GetComponent<UiText>()!.Text;
+
+    private static string Label(ScreensHarness h, string button) => h.Find(button).GetComponentInChildren<UiText>()!.Text;
+
+    [Fact]
+    public void A_key_of_another_action_is_swapped_and_both_are_saved()
+    {
+        var h = OpenControls();
+        h.Click("UpKey");
+        Assert.Equal("Press a key for MOVE UP (Escape cancels)", Status(h));
+        Press(h, Key.D);
+
+        Assert.Equal(Key.D, InputBindings.Of(InputAction.Up).Key);
+        Assert.Equal(Key.W, InputBindings.Of(InputAction.Right).Key);
+        Assert.Equal(("D", "W"), (Label(h, "UpKey"), Label(h, "RightKey")));
+        Assert.Equal("D is now MOVE UP; MOVE RIGHT took the old one", Status(h));
+        Assert.Equal((int)Key.D, h.Store.GetInt(InputBindings.KeyOf(InputAction.Up, pad: false)));
+        Assert.Equal((int)Key.W, h.Store.GetInt(InputBindings.KeyOf(InputAction.Right, pad: false)));
+    }
+
+    [Fact]
+    public void A_fixed_key_is_refused_escape_cancels_and_the_gamepad_row_takes_a_button()
+    {
+        var h = OpenControls();
+        h.Click("PauseKey");
+        Press(h, Key.Left);
+        Assert.Equal("LEFT belongs to MOVE LEFT: kept as it was", Status(h));
+        Assert.Equal(Key.P, InputBindings.Of(InputAction.Pause).Key);
+
+        h.Click("PauseKey");
+        Press(h, Key.Escape);
+        Assert.Equal("Nothing changed", Status(h));
+        Assert.True(h.IsShown("ControlsPanel"), "the Escape that cancels does not close the page");
+        Assert.Equal(Key.P, InputBindings.Of(InputAction.Pause).Key);
+
+        h.Click("PausePad");
+        Assert.Equal(1, h.Button("PausePad").ClickCount);
+        Assert.Equal("Press a gamepad button for PAUSE (Escape cancels)", Status(h));
+        h.Engine.Input.Enqueue(InputEvent.PadPress(PadButton.Y));
+        h.Engine.Run(3);
+        Assert.Equal("Y is now PAUSE", Status(h));
+        Assert.Equal(PadButton.Y, InputBindings.Of(InputAction.Pause).Pad);
+
+        h.Click("ResetButton");
+        Assert.Equal(PadButton.Start, InputBindings.Of(InputAction.Pause).Pad);
+        Assert.Equal((int)PadButton.Start, h.Store.GetInt(InputBindings.KeyOf(InputAction.Pause, pad: true)));
+
+        Press(h, Key.Escape);
+        Assert.False(h.IsShown("ControlsPanel"));
+        Assert.True(h.IsShown("SettingPanel"));
+    }
+
+    [Fact]
+    public void Saved_bindings_come_back_and_a_value_that_names_no_key_keeps_the_default()
+    {
+        var store = new InMemorySettingsStore();
+        store.SetInt(InputBindings.KeyOf(InputAction.Slow, pad: false), (int)Key.Tab);
+        store.SetInt(InputBindings.KeyOf(InputAction.Up, pad: false), 9999);
+        store.SetInt(InputBindings.KeyOf(InputAction.Down, pad: false), (int)Key.Escape);
+        store.SetInt(InputBindings.KeyOf(InputAction.Pause, pad: true), -4);
+        InputBindings.Load(store);
+        try
+        {
+            Assert.Equal(Key.Tab, InputBindings.Of(InputAction.Slow).Key);
+            Assert.Equal(Key.W, InputBindings.Of(InputAction.Up).Key);
+            Assert.Equal(Key.S, InputBindings.Of(InputAction.Down).Key);
+            Assert.Equal(PadButton.Start, InputBindings.Of(InputAction.Pause).Pad);
+        }
+        finally
+        {
+            InputBindings.Reset();
+        }
+    }
+}
