@@ -177,6 +177,21 @@ public sealed class DefeatTests
     }
 
     [Fact]
+    public void In_adventure_play_the_offer_moves_up_into_the_place_of_the_endless_coins_line()
+    {
+        float OfferY(GameState state)
+        {
+            var scene = LevelPanelsScene.Create(state);
+            scene.Lose(120, 10);
+            scene.Engine.Run(2);
+            var card = scene.Controller.panel_Defeat!.Find("failPopUp")!;
+            return card.Find("Continue Caption")!.LocalPosition.Y;
+        }
+
+        Assert.Equal(OfferY(GameState.EndlessScene) + 110f, OfferY(GameState.AdventureScene), 0.01f);
+    }
+
+    [Fact]
     public void A_level_never_won_shows_no_best_yet_rather_than_a_zero_under_the_total()
     {
         var scene = LevelPanelsScene.Create(level: 3);

@@ -22,7 +22,7 @@ public sealed class TextFitTests
 {
     public static TheoryData<string> Screens => new()
     {
-        "home", "settings", "how to play", "free coins", "wheel", "exit", "ranking", "review",
+        "home", "settings", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "review",
         "map", "locked level", "pre-play", "pre-play too dear", "pre-play one booster", "map free coins",
         "level", "upgrade offer", "first-play hint", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
     };
@@ -49,8 +49,9 @@ public sealed class TextFitTests
         var shown = texts.Where(t => t.Object.ActiveInHierarchy && t.Chars.Length > 0).ToList();
 
         Assert.All(shown, t => Assert.DoesNotContain("tap", t.Text.ToLowerInvariant().Split(' ', '\n')));
-        var labels = shown.Where(t => t.Object.GetComponentInParent<UiButton>() is not null);
-        Assert.All(labels, t => Assert.True(t.Text == t.Text.ToUpperInvariant(), $"{screen}: the button label \"{t.Text}\" is not in capitals"));
+        // A button's label is the text named so on it; a timer's units ("2h:59m:58s") are no words.
+        var labels = shown.Where(t => t.Object.Name == "Label" && t.Object.Parent?.GetComponent<UiButton>() is not null).ToList();
+        Assert.All(labels, t => Assert.False(System.Text.RegularExpressions.Regex.IsMatch(t.Text, "[a-z]{2}"), $"{screen}: the button label \"{t.Text}\" is not in capitals"));
     }
 
     private static Engine Open(string screen)
@@ -66,6 +67,21 @@ public sealed class TextFitTests
                 {
                     h.Click("SettingsButton");
                     h.Click("HowToPlayButton");
+                }).Engine;
+            case "rewarded advertisement":
+            case "reward granted":
+                return Home(h =>
+                {
+                    var ads = RealAds.Install(h.Engine);
+                    h.Click("WatchAdButton");
+                    h.Click("watchAdPanel", "Card/rewardAdBtn");
+                    if (screen == "reward granted")
+                    {
+                        for (int i = 0; i < 60 * 60 && !(ads.Overlay?.Finished ?? false); i++)
+                            h.Engine.Run(1);
+                        Assert.True(ads.Overlay!.Finished);
+                    }
+                    Assert.True(ads.Overlay!.IsOpen);
                 }).Engine;
             case "free coins":
                 return Home(h => h.Click("WatchAdButton")).Engine;

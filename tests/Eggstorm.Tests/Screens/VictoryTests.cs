@@ -50,6 +50,19 @@ public sealed class VictoryTests
     }
 
     [Fact]
+    public void A_win_goes_to_the_front_of_the_ranking_with_its_total_and_stars()
+    {
+        var scene = LevelPanelsScene.Create(level: 4);
+        scene.Level.Store.SetString(Eggstorm.Game.Data.BestRuns.Key, "L 2 900 1");
+
+        var victory = scene.Win(score: 3000, time: 20);
+        scene.Engine.Run(2);
+
+        int stars = scene.Controller.panel_Victory!.GetComponent<VictoryHighlights>()!.starCount;
+        Assert.Equal($"L 4 {victory.totalScore} {stars};L 2 900 1", scene.Level.Store.GetString(Eggstorm.Game.Data.BestRuns.Key));
+    }
+
+    [Fact]
     public void The_win_celebrates_with_its_jingle_and_confetti()
     {
         var scene = LevelPanelsScene.Create();

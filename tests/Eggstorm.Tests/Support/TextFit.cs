@@ -102,6 +102,7 @@ public static class TextFit
         var parent = text.Object.Parent;
         if (parent is null)
             return;
+        int own = text.Object.SiblingIndex;
         for (int i = 0; i < parent.ChildCount; i++)
         {
             var sibling = parent.GetChild(i);
@@ -109,6 +110,9 @@ public static class TextFit
                 continue;
             var other = sibling.GetComponent<UiButton>() as UiElement ?? sibling.GetComponent<UiText>() as UiElement ?? sibling.GetComponent<UiImage>();
             if (other is null || other.Alpha <= 0.01f || IsDecoration(other))
+                continue;
+            // A picture drawn before the text is its background; an icon beside a label, or anything drawn over it, is not.
+            if (other is UiImage picture && i < own && !picture.Sprite.StartsWith("icon_", StringComparison.Ordinal))
                 continue;
             var otherBox = other is UiText t ? InkOf(t) : Box.Of(other);
             if (drawn.Overlaps(otherBox))

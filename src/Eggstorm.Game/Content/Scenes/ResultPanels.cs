@@ -177,6 +177,7 @@ public static class ResultPanels
         // The coins line belongs to the endless result only.
         coinsRow.AddComponent(new EndlessCoinEarn { CoinsEarnText = coinsText });
         panel.AddComponent(new EndlessOnly { target = coinsRow });
+        panel.AddComponent(new CloseUpBelow { line = coinsRow, below = [offer.Object, revive.Object, adRevive.Object, hint.Object], step = RowStep });
         return new Built(panel, card);
     }
 

@@ -79,8 +79,9 @@ public static class HouseAdArt
         var badge = Image(engine, root, "Badge", new(-470, 880), new(100, 60), color: BadgeYellow).Object;
         Text(engine, badge, "Label", Vector2.Zero, new(90, 56), "AD", 38, BadgeText, outline: false);
         Text(engine, root, "Sponsor", new(-250, 880), new(300, 60), "Sponsored", 36, Sky);
-        var pill = Image(engine, root, "Countdown", new(240, 880), new(300, 84), SpriteNames.UiPanelDark, Pill, border: 30).Object;
-        var countdown = Text(engine, pill, "Text", Vector2.Zero, new(280, 70), "", 40, Rgba.White);
+        // Wide enough for its longest line ("Reward granted") with room inside, and clear of the close button.
+        var pill = Image(engine, root, "Countdown", new(196, 880), new(380, 84), SpriteNames.UiPanelDark, Pill, border: 30).Object;
+        var countdown = Text(engine, pill, "Text", Vector2.Zero, new(320, 64), "", 36, Rgba.White);
         var close = RoundButton(engine, root, "Close", new(460, 880), 104, SpriteNames.IconClose);
 
         // Title and hero picture: the flock above, the craft firing up at it.
@@ -100,7 +101,7 @@ public static class HouseAdArt
         Image(engine, craft, "Flame", new(0, -150), new(80, 120), SpriteNames.CraftFlame0);
 
         var ribbon = Image(engine, root, "Reward ribbon", new(0, 120), new(860, 170), SpriteNames.UiDialogRibbon, border: 60).Object;
-        Text(engine, ribbon, "Text", new(0, 10), new(760, 110), "REWARD GRANTED!", 72, Rgba.White);
+        Text(engine, ribbon, "Text", new(0, 10), new(550, 100), "REWARD GRANTED!", 56, Rgba.White);
         ribbon.SetActive(false);
 
         Text(engine, root, "Features", new(0, -515), new(1000, 64), "300 LEVELS  -  BOSS FIGHTS  -  ENDLESS MODE", 40, Sky);
