@@ -11,7 +11,7 @@ public static class HeadlessHost
     public static int Run(CommandLineOptions options)
     {
         // The sounds and the level data are made on workers while the run is set up.
-        GameBootstrap.SoundSource = new SoundCache(CacheFolder.Locate(Environment.GetEnvironmentVariable)).SoundSource;
+        GameBootstrap.SoundSource = SoundCache.LoadOrSynthesizeGameSounds; // on the synthesis worker
         GameBootstrap.Prepare();
         using var run = GameRun.Open(options, audio: null, out string? error);
         if (run is null)

@@ -35,7 +35,7 @@ public static unsafe class WindowHost
         // The slow, pure parts of start-up run beside each other and beside the opening of the window:
         // the sounds and the level data on workers of their own, the art and its mipmaps (they need no
         // GPU) on another.
-        GameBootstrap.SoundSource = new SoundCache(CacheFolder.Locate(Environment.GetEnvironmentVariable)).SoundSource;
+        GameBootstrap.SoundSource = SoundCache.LoadOrSynthesizeGameSounds; // on the synthesis worker
         GameBootstrap.Prepare();
         // Later launches load the art the first one painted (the recipes are gathered on the worker too:
         // that alone is a good part of what the window would otherwise wait for).

@@ -32,8 +32,9 @@ public sealed class SoundCache
     /// <summary>How the last <see cref="LoadOrSynthesize"/> went: "loaded", "synthesized" or "synthesized (why)".</summary>
     public string LastOutcome { get; private set; } = "";
 
-    /// <summary>The game's own bank through this cache (what the start-up hook takes).</summary>
-    public SoundBank SoundSource() => LoadOrSynthesize(SoundBank.Create);
+    /// <summary>The game's own bank through the user's cache folder (what the start-up hook takes).</summary>
+    public static SoundBank LoadOrSynthesizeGameSounds() =>
+        new SoundCache(CacheFolder.Locate(Environment.GetEnvironmentVariable)).LoadOrSynthesize(SoundBank.Create);
 
     public SoundBank LoadOrSynthesize(Func<SoundBank> synthesize)
     {
