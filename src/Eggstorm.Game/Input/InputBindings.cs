@@ -68,10 +68,14 @@ public static class InputBindings
 
     /// <summary>
     /// Gives <paramref name="action"/> a new key: one another action has as its own is swapped with it;
-    /// one fixed to another action (arrows, Escape, Enter) is refused. Returns what happened.
+    /// one fixed to another action (arrows, Escape, Enter) or to the window and menus (F11, Alt, Tab) is
+    /// refused. Returns what happened.
     /// </summary>
     public static RebindResult RebindKey(InputAction action, Key key)
     {
+        // The window's and the menus' own keys are nobody's to take.
+        if (key is Key.F11 or Key.Alt or Key.Tab)
+            return new RebindResult(false, null);
         foreach (var other in Current)
         {
             if (other.Action != action && Array.IndexOf(other.FixedKeys, key) >= 0)

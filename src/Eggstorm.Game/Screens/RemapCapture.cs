@@ -98,7 +98,7 @@ public sealed class RemapCapture : Behaviour
         Stop();
         if (!result.Taken)
         {
-            Say($"{name} belongs to {InputNames.Of(result.Other!.Value)}: kept as it was");
+            Say(result.Other is { } owner ? $"{name} belongs to {InputNames.Of(owner)}: kept as it was" : $"{name} is the window's and the menus' own: kept as it was");
             return;
         }
         InputBindings.Save(Engine.Settings);

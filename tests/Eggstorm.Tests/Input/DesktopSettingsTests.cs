@@ -150,4 +150,39 @@ public sealed class DesktopSettingsTests
         // The calm sky is white and the boss's red has a green of 140: a quarter of the way is 255 - 115 / 4.
         Assert.InRange((int)gradient.Tint.G, 224, 229);
     }
+
+    [Fact]
+    public void Reduced_flashing_keeps_a_quarter_of_an_explosions_flash()
+    {
+        float AlphaAfterAFrame(bool reduce)
+        {
+            var rig = new LookRig();
+            rig.Engine.Settings.SetBool(DesktopSettings.ReduceFlashingKey, reduce);
+            var (_, sprite, _) = rig.Animated(new GrowFade { Seconds = 1f, Color = new Rgba(255, 255, 255), Flash = true });
+            rig.Engine.Run(2);
+            return sprite.Tint.Alpha;
+        }
+        float full = AlphaAfterAFrame(false);
+        Assert.True(full > 0.9f, $"a full flash at {full}");
+        Assert.InRange(AlphaAfterAFrame(true) / full, 0.23f, 0.27f);
+    }
+
+    [Fact]
+    public void The_cursor_hides_while_the_craft_is_flown_or_dragged_and_never_in_menus()
+    {
+        var menus = ScreensHarness.Start(SceneNames.Main);
+        menus.Engine.Input.Enqueue(InputEvent.Down(new Vector2(540, 960)));
+        menus.Engine.Run(2);
+        Assert.False(CursorRule.WantsHidden(menus.Engine));
+
+        var scene = LevelPanelsScene.Create();
+        scene.Engine.RunFor(1.0);
+        Assert.False(CursorRule.WantsHidden(scene.Engine));
+        scene.Engine.Input.Enqueue(InputEvent.KeyPress(Key.Left));
+        scene.Engine.Run(3);
+        Assert.True(CursorRule.WantsHidden(scene.Engine));
+        scene.Engine.Input.Enqueue(InputEvent.KeyRelease(Key.Left));
+        scene.Engine.Run(30);
+        Assert.False(CursorRule.WantsHidden(scene.Engine));
+    }
 }

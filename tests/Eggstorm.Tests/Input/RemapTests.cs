@@ -61,6 +61,10 @@ public sealed class RemapTests
         Assert.Equal(Key.P, InputBindings.Of(InputAction.Pause).Key);
 
         h.Click("PauseKey");
+        Press(h, Key.F11);
+        Assert.Equal("F11 is the window's and the menus' own: kept as it was", Status(h));
+
+        h.Click("PauseKey");
         Press(h, Key.Escape);
         Assert.Equal("Nothing changed", Status(h));
         Assert.True(h.IsShown("ControlsPanel"), "the Escape that cancels does not close the page");

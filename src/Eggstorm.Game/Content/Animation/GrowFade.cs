@@ -24,6 +24,9 @@ public sealed class GrowFade : IAnimationController
 
     public Rgba Color { get; init; } = Rgba.White;
 
+    /// <summary>An explosion's flash: reduced flashing keeps a quarter of its strength.</summary>
+    public bool Flash { get; init; }
+
     public void Enter(Animator animator)
     {
         _sprite = animator.Object.GetComponent<SpriteRenderer>();
@@ -50,6 +53,7 @@ public sealed class GrowFade : IAnimationController
         float s = StartScale + (EndScale - StartScale) * eased;
         _sprite.Visible = true;
         _sprite.Size = new Vector2(s, s);
-        _sprite.Tint = Color.WithAlpha(Color.Alpha * (1f - t));
+        float strength = Flash ? Data.DesktopSettings.FlashStrength(_sprite.Engine.Settings) : 1f;
+        _sprite.Tint = Color.WithAlpha(Color.Alpha * strength * (1f - t));
     }
 }

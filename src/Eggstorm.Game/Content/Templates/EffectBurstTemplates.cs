@@ -81,7 +81,7 @@ public static class EffectBurstTemplates
         EffectParts.Emitter(engine, root, "Smoke", Smoke(2f, 10, 1.5f), UnderOrder);
         EffectParts.Swell(engine, root, "Flash", SpriteNames.ParticleGlow, new SwellLook
         {
-            Seconds = 0.35f, StartScale = 2f, EndScale = 5f, Color = Shock,
+            Seconds = 0.35f, StartScale = 2f, EndScale = 5f, Color = Shock, Flash = true,
         }, UnderOrder);
         // A chain of blasts over the body, then the big one.
         (Vector2 At, float Delay, float Scale)[] chain =
@@ -100,7 +100,7 @@ public static class EffectBurstTemplates
         EffectParts.Emitter(engine, root, "Sparks", Sparks(2f, 48), TopOrder);
         EffectParts.Swell(engine, root, "ShockRing", SpriteNames.ParticleRing, new SwellLook
         {
-            Seconds = 0.6f, DelaySeconds = 0.42f, StartScale = 0.8f, EndScale = 9f, Color = Shock,
+            Seconds = 0.6f, DelaySeconds = 0.42f, StartScale = 0.8f, EndScale = 9f, Color = Shock, Flash = true,
         }, TopOrder);
         root.AddComponent(new BossBlast { blastTemplate = Blast, flyingCoinTemplate = PickupTemplates.FlyingCoin });
         return root;
@@ -122,7 +122,7 @@ public static class EffectBurstTemplates
         }, OverOrder);
         EffectParts.Swell(engine, root, "Ring", SpriteNames.ParticleRing, new SwellLook
         {
-            Seconds = 0.4f, StartScale = 0.4f, EndScale = 3.5f, Color = Shock,
+            Seconds = 0.4f, StartScale = 0.4f, EndScale = 3.5f, Color = Shock, Flash = true,
         }, OverOrder);
         return root;
     }

@@ -64,7 +64,7 @@ public static class EffectParts
             Controller = new GrowFade
             {
                 Seconds = look.Seconds, DelaySeconds = look.DelaySeconds, StartScale = look.StartScale,
-                EndScale = look.EndScale, Color = look.Color,
+                EndScale = look.EndScale, Color = look.Color, Flash = look.Flash,
             },
         });
         return obj;

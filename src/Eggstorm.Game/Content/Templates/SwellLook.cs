@@ -12,4 +12,7 @@ public sealed record SwellLook
     public Rgba Color { get; init; } = Rgba.White;
     public bool Additive { get; init; } = true;
     public bool RealTime { get; init; }
+
+    /// <summary>An explosion's flash: reduced flashing keeps a quarter of it.</summary>
+    public bool Flash { get; init; }
 }
