@@ -19,6 +19,9 @@ public sealed class LevelPathLayout : Behaviour
     public float waveLength { get; set; } = 0.75f;
     public float padding { get; set; } = 180f;
 
+    /// <summary>Room above the top button: the last level's is bigger and crowned, and must clear the header.</summary>
+    public float topPadding { get; set; } = 280f;
+
     protected override void Update()
     {
         if (Object.ChildCount != _laidOut)
@@ -38,7 +41,7 @@ public sealed class LevelPathLayout : Behaviour
         bool first = _laidOut < 0;
         _laidOut = count;
         float fromBottom = first ? 0f : scroll.MaxOffset - scroll.Offset;
-        float height = MathF.Max(scroll.Size.Y, 2f * padding + MathF.Max(0, count - 1) * spacing);
+        float height = MathF.Max(scroll.Size.Y, padding + topPadding + MathF.Max(0, count - 1) * spacing);
         content.Size = new Vector2(content.Size.X, height);
         for (int i = 0; i < count; i++)
         {
