@@ -23,6 +23,9 @@ public static class InputBindings
 
     private static readonly ActionBinding[] Current = (ActionBinding[])Defaults.Clone();
 
+    /// <summary>Goes up at every change, so a screen redraws its names only when they changed.</summary>
+    public static int Version { get; private set; }
+
     public static ActionBinding Of(InputAction action) => Current[(int)action];
 
     public static ActionBinding DefaultOf(InputAction action) => Defaults[(int)action];
@@ -34,11 +37,18 @@ public static class InputBindings
     public static bool WasPressed(InputState input, InputAction action) => Current[(int)action].WasPressed(input);
 
     /// <summary>Gives <paramref name="action"/> the player's own key and button.</summary>
-    public static void Set(InputAction action, Key key, PadButton pad) =>
+    public static void Set(InputAction action, Key key, PadButton pad)
+    {
         Current[(int)action] = Current[(int)action] with { Key = key, Pad = pad };
+        Version++;
+    }
 
     /// <summary>Every action back to its default keys and buttons.</summary>
-    public static void Reset() => Array.Copy(Defaults, Current, Defaults.Length);
+    public static void Reset()
+    {
+        Array.Copy(Defaults, Current, Defaults.Length);
+        Version++;
+    }
 
     /// <summary>The saved key of an action's own key or button.</summary>
     public static string KeyOf(InputAction action, bool pad) => "BIND_" + action.ToString().ToUpperInvariant() + (pad ? "_PAD" : "_KEY");

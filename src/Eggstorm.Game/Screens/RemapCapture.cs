@@ -20,6 +20,7 @@ public sealed class RemapCapture : Behaviour
     private bool _waiting;
     private long _startedFrame;
     private long _stoppedFrame = -1;
+    private int _shownVersion = -1;
 
     /// <summary>Per action: the buttons showing its key and its gamepad button.</summary>
     public UiButton?[] keyButtons { get; set; } = new UiButton?[InputBindings.Count];
@@ -134,6 +135,9 @@ public sealed class RemapCapture : Behaviour
 
     private void Show()
     {
+        if (_shownVersion == InputBindings.Version)
+            return;
+        _shownVersion = InputBindings.Version;
         for (int i = 0; i < InputBindings.Count; i++)
         {
             var binding = InputBindings.Of((InputAction)i);
