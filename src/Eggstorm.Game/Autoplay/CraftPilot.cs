@@ -62,7 +62,7 @@ public sealed class CraftPilot
         if (_keys is not null)
         {
             var at = craftArea.WorldCenter;
-            Target = Choose(engine, at, craftArea.WorldRadius);
+            Target = Choose(engine, _keys.RestingPoint(at, engine.Clock.DeltaTime), craftArea.WorldRadius);
             _keys.Steer(at, Target, engine.Clock.DeltaTime);
             return;
         }

@@ -31,6 +31,17 @@ public sealed class KeySteering
     /// <summary>Nearer than this on both axes, the slow mode makes the corrections.</summary>
     public const float Fine = 0.25f;
 
+    /// <summary>Where the craft would come to rest if the keys were let go now (what the planning starts from).</summary>
+    public System.Numerics.Vector2 RestingPoint(System.Numerics.Vector2 craft, float deltaSeconds)
+    {
+        if (!_hasLast || deltaSeconds <= 0f)
+            return craft;
+        var velocity = (craft - _last) / deltaSeconds;
+        float braking = _tuning.Speed / _tuning.EaseOutSeconds;
+        float speed = velocity.Length();
+        return speed <= 0f ? craft : craft + velocity * (speed / (2f * braking));
+    }
+
     /// <summary>One frame: the craft is at <paramref name="craft"/> and should get to <paramref name="spot"/>.</summary>
     public void Steer(Vector2 craft, Vector2 spot, float deltaSeconds)
     {
