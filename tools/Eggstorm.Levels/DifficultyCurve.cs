@@ -54,8 +54,8 @@ public static class DifficultyCurve
 
     // Boss strength: hit points grow with the level; guns fire faster and their bullets fly quicker.
     private const double BossHealthPerLevel = 1.0 / 200.0;
-    private const double BossFireRateCut = 0.25;
-    private const double BossBulletSpeedUp = 0.3;
+    private const double BossFireRateCut = 0.1;
+    private const double BossBulletSpeedUp = 0.1;
 
     /// <summary>0 at level 1, 1 at the last level.</summary>
     public static double Pressure(int level) =>
@@ -82,13 +82,13 @@ public static class DifficultyCurve
     // Chasing missiles: a boss first sends them at level 30, one at a time and slowly; from level 120 some
     // hot turns of the hard group send them too; later bosses send two at a time, and quicker.
     public const int BossMissilesFrom = 30;
-    public const int TwoBossMissilesFrom = 150;
+    public const int TwoBossMissilesFrom = 200;
     public const int TurnMissilesFrom = 120;
     public const float TurnMissileShare = 0.35f;
     public const int TurnMissileHeat = 3;
-    private const double BossMissileSlowest = 7;
-    private const double BossMissileQuickest = 4;
-    private static readonly float[] TurnMissilePaces = [8f, 6.5f, 5f];
+    private const double BossMissileSlowest = 10;
+    private const double BossMissileQuickest = 6;
+    private static readonly float[] TurnMissilePaces = [9f, 7.5f, 6f];
 
     /// <summary>Seconds between the boss's missiles at <paramref name="level"/>; null before bosses send them.</summary>
     public static float? BossMissileEvery(int level) => level < BossMissilesFrom ? null

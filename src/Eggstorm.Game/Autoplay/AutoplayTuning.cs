@@ -6,15 +6,19 @@ public static class AutoplayTuning
     /// <summary>Fastest the bot's finger drags the craft, in world units per second (a quick human flick).</summary>
     public const float MaxCraftSpeed = 16f;
 
-    /// <summary>Where the craft likes to sit, and the band it may dodge within.</summary>
+    /// <summary>
+    /// Where the craft likes to sit, and the band it may dodge within: inside what the game lets the craft
+    /// reach (its sprite stays whole in the view, so its centre keeps about 2.86 from the sides and 5 from
+    /// the bottom). A spot the craft cannot reach would leave it lagging the finger and stalled in a corner.
+    /// </summary>
     public const float HomeY = -4.3f;
-    public const float LowestY = -5.2f;
+    public const float LowestY = -4.95f;
     public const float HighestY = -2.6f;
-    public const float EdgeX = 3.05f;
+    public const float EdgeX = 2.8f;
 
     /// <summary>Candidate spots: columns across the field and rows within the band.</summary>
     public const int CandidateColumns = 41;
-    public static readonly float[] CandidateRows = [HomeY, -5.0f, -3.5f, -2.8f];
+    public static readonly float[] CandidateRows = [HomeY, LowestY, -3.5f, -2.8f];
 
     /// <summary>
     /// How near the aim point the craft must be to count as under its target. Wider than half the
@@ -36,7 +40,7 @@ public static class AutoplayTuning
     public const float SafetyMargin = 0.45f;
 
     /// <summary>Radius of the craft's contact area when the scene gives none.</summary>
-    public const float CraftRadius = 0.42f;
+    public const float CraftRadius = 0.3f;
 
     /// <summary>Weights of the spot cost: danger dwarfs everything else.</summary>
     public const float DangerWeight = 1000f;
@@ -53,6 +57,10 @@ public static class AutoplayTuning
 
     /// <summary>Only enemies below this height are aimed at (the flock enters from above the view).</summary>
     public const float AimCeiling = 5.8f;
+
+    /// <summary>Only enemies at least this far above the craft, and within this distance of the centre line, are aimed at.</summary>
+    public const float AimFloorAbove = 1.2f;
+    public const float AimSide = 3.2f;
 
     /// <summary>How much better another enemy must look before the aim leaves the current one.</summary>
     public const float AimLoyalty = 1.5f;

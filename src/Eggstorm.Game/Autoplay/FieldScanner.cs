@@ -63,6 +63,9 @@ public sealed class FieldScanner
             bool isBoss = obj.Tag == Tags.Boss;
             if (position.Y > AutoplayTuning.AimCeiling && !isBoss)
                 continue;
+            // Bullets only climb: what is level with the craft or off the side of the view cannot be hit.
+            if (!isBoss && (position.Y < craft.Y + AutoplayTuning.AimFloorAbove || MathF.Abs(position.X) > AutoplayTuning.AimSide))
+                continue;
             // The boss first; among chickens the lowest, then the nearest across.
             float score = position.Y + 0.5f * MathF.Abs(position.X - craft.X);
             if (enemy == _lastAim)

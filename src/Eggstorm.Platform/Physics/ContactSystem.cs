@@ -138,7 +138,7 @@ public sealed class ContactSystem
         for (int i = _areas.Count - 1; i >= 0; i--)
         {
             var area = _areas[i];
-            if (area.ReceivesPointer && area.IsLiveAndEnabled && area.Contains(worldPoint))
+            if (area.ReceivesPointer && area.IsLiveAndEnabled && area.ContainsPointer(worldPoint))
                 return area;
         }
         return null;

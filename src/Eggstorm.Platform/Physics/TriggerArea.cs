@@ -26,6 +26,12 @@ public sealed class TriggerArea : Component
     /// <summary>Presses that begin inside this area are reported to the object's behaviours as drags.</summary>
     public bool ReceivesPointer { get; set; }
 
+    /// <summary>
+    /// Radius within which a press counts as on this area, when it should differ from the contact radius
+    /// (a small contact circle that is still easy to grab); null uses <see cref="Radius"/>.
+    /// </summary>
+    public float? PointerRadius { get; set; }
+
     public string Tag => Object.Tag;
 
     public bool IsLiveAndEnabled => Enabled && !IsRemoved && Object.ActiveInHierarchy;
@@ -55,6 +61,15 @@ public sealed class TriggerArea : Component
     public bool Contains(Vector2 worldPoint)
     {
         float r = WorldRadius;
+        return Vector2.DistanceSquared(worldPoint, WorldCenter) <= r * r;
+    }
+
+    /// <summary>Whether a press at <paramref name="worldPoint"/> lands on this area (see <see cref="PointerRadius"/>).</summary>
+    public bool ContainsPointer(Vector2 worldPoint)
+    {
+        if (PointerRadius is not float radius)
+            return Contains(worldPoint);
+        float r = WorldRadius / Radius * radius;
         return Vector2.DistanceSquared(worldPoint, WorldCenter) <= r * r;
     }
 

@@ -16,6 +16,23 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_small_contact_circle_can_still_be_pressed_on_over_its_wider_grab_circle()
+    {
+        var t = new TestEngine();
+        var (craft, craftArea) = Area(t, "craft", 0f, 0f, radius: 0.3f);
+        craftArea.ReceivesPointer = true;
+        craftArea.PointerRadius = 0.6f;
+        var (_, _) = Area(t, "egg", 0.5f, 0f, radius: 0.1f);
+        t.Engine.Run(5);
+
+        Assert.Empty(craft.Touched);
+        Assert.Same(craftArea, t.Engine.Contacts.PointerAreaAt(new Vector2(0.55f, 0f)));
+        Assert.Null(t.Engine.Contacts.PointerAreaAt(new Vector2(0.65f, 0f)));
+        craftArea.PointerRadius = null;
+        Assert.Null(t.Engine.Contacts.PointerAreaAt(new Vector2(0.45f, 0f)));
+    }
+
+    [Fact]
     public void A_contact_begins_once_per_overlap_and_both_sides_are_told()
     {
         var t = new TestEngine();

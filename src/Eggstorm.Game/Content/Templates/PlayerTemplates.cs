@@ -14,7 +14,10 @@ public static class PlayerTemplates
     public static readonly Vector3 CraftStart = new(0f, -3f, Player.Player.CraftDepth);
 
     // The touch circle is both what enemies hit and where a drag must begin.
-    private const float CraftRadius = 0.42f;
+    // The craft is hit only near its body (a forgiving circle inside the sprite, so a gap a player sees between
+    // two bullets is one the craft fits through) and grabbed anywhere on it.
+    private const float CraftRadius = 0.3f;
+    private const float CraftGrabRadius = 0.6f;
     private const int CraftOrder = 20;
     private const float FlameOffsetY = -0.52f;
     private const float FlameFramesPerSecond = 14f;
@@ -104,7 +107,7 @@ public static class PlayerTemplates
         reviveRing.AddComponent(new SpriteRenderer { Sprite = SpriteNames.ParticleRing, SortingOrder = CraftOrder + 3, Additive = true, Visible = false });
         reviveRing.SetParent(craft, keepWorldPosition: false);
 
-        playerObject.AddComponent(new TriggerArea { Radius = CraftRadius, ReceivesPointer = true });
+        playerObject.AddComponent(new TriggerArea { Radius = CraftRadius, ReceivesPointer = true, PointerRadius = CraftGrabRadius });
         playerObject.AddComponent(new Player.Player
         {
             EF_TakeItem = EffectTemplates.TakeItem,
