@@ -11,14 +11,14 @@ public static class DifficultyCurve
     public const int BossEvery = 10;
     public const int MaxHeat = 4;
 
-    // Turns before the boss: 4 at the start, about 9 at level 100, 15 at level 300.
+    // Turns before the boss: 4 at the start, about 7 at level 100, 11 at level 300.
     private const int StartTurns = 4;
-    private const int ExtraTurnsAtEnd = 11;
+    private const int ExtraTurnsAtEnd = 7;
     private const double LengthCurve = 0.6;
 
     // Pressure 0..1 across the game. The turns of one level climb from well below the level's pressure
     // to a little above it: a player who starts at gun level 1 meets calm turns while the first pickups fall.
-    private const double PressureCurve = 0.8;
+    private const double PressureCurve = 1.1;
     private const double ClimbWithinLevel = 0.4;
     private const double ClimbOffset = 0.25;
 
@@ -30,11 +30,11 @@ public static class DifficultyCurve
     public const int HuntingHeat = 2;
     public const float PressureNoise = 0.08f;
 
-    private const double NormalFrom = 0.2;
-    private const double HardFrom = 0.55;
+    private const double NormalFrom = 0.25;
+    private const double HardFrom = 0.7;
 
     /// <summary>Share of hard slots that take a hot normal turn instead, so late levels keep some variety.</summary>
-    public const float HardBreather = 0.25f;
+    public const float HardBreather = 0.4f;
 
     /// <summary>Levels up to this one use only gentle easy turns without heat.</summary>
     public const int GentleUntil = 3;
@@ -52,9 +52,14 @@ public static class DifficultyCurve
     /// <summary>Adventure levels whose boss the endless list borrows at turns 10, 20 and 30.</summary>
     public static readonly int[] EndlessBossLevels = [60, 150, 300];
 
-    // Boss strength: hit points grow with the level; guns fire faster and their bullets fly quicker.
-    private const double BossHealthPerLevel = 1.0 / 200.0;
+    // Boss strength: hit points (less than authored) grow with the level; guns fire faster and their bullets fly quicker.
+    private const double BossHealthPerLevel = 1.0 / 400.0;
+    private const double BossHealthSlack = 0.7;
+    // The authored guns are paced for a strong player: every boss fires a quarter slower and its bullets
+    // fly a tenth slower than written, then both quicken a little with the level.
+    private const double BossFireRateSlack = 1.25;
     private const double BossFireRateCut = 0.1;
+    private const double BossBulletSlack = 0.9;
     private const double BossBulletSpeedUp = 0.1;
 
     /// <summary>0 at level 1, 1 at the last level.</summary>
@@ -77,14 +82,17 @@ public static class DifficultyCurve
     /// <summary>The most heat turn <paramref name="slot"/> of a level may carry (the first two never hunt in play either).</summary>
     public static int WarmUpHeat(int slot) => Math.Min(MaxHeat, 1 + slot / WarmUpTurnsPerHeat);
 
-    public static int HeatFor(double pressure) => Math.Clamp((int)Math.Floor(pressure * (MaxHeat + 1)), 0, MaxHeat);
+    public static int HeatFor(double pressure) => Math.Clamp((int)Math.Floor(pressure * HeatPerPressure), 0, MaxHeat);
+
+    // The fiercest heat only at the very top of the curve.
+    private const double HeatPerPressure = 3.9;
 
     // Chasing missiles: a boss first sends them at level 30, one at a time and slowly; from level 120 some
     // hot turns of the hard group send them too; later bosses send two at a time, and quicker.
     public const int BossMissilesFrom = 30;
     public const int TwoBossMissilesFrom = 200;
     public const int TurnMissilesFrom = 120;
-    public const float TurnMissileShare = 0.35f;
+    public const float TurnMissileShare = 0.25f;
     public const int TurnMissileHeat = 3;
     private const double BossMissileSlowest = 10;
     private const double BossMissileQuickest = 6;
@@ -104,13 +112,13 @@ public static class DifficultyCurve
     public static float TurnMissileEvery(int pace) => TurnMissilePaces[pace];
 
     public static int BossHealth(int authored, int level) =>
-        (int)Math.Round(authored * (1 + level * BossHealthPerLevel));
+        (int)Math.Round(authored * BossHealthSlack * (1 + level * BossHealthPerLevel));
 
     public static float BossFireRate(float authored, double pressure) =>
-        Round(authored * (float)(1 - BossFireRateCut * pressure));
+        Round(authored * (float)(BossFireRateSlack - BossFireRateCut * pressure));
 
     public static float BossBulletSpeed(float authored, double pressure) =>
-        Round(authored * (float)(1 + BossBulletSpeedUp * pressure));
+        Round(authored * (float)(BossBulletSlack + BossBulletSpeedUp * pressure));
 
     public static float Round(float value) => MathF.Round(value, 3);
 }

@@ -11,7 +11,7 @@ public static class TurnVariants
     private static readonly bool[] Hunts = [false, false, true, true, true];
     private static readonly float[] DiveSeconds = [2.4f, 2.4f, 2.4f, 1.9f, 1.5f];
     private static readonly float[] WaitBeforeDive = [2f, 2f, 4f, 3f, 2f];
-    private static readonly float[] Density = [1f, 1f, 1f, 0.85f, 0.72f];
+    private static readonly float[] Density = [1f, 1f, 1f, 0.9f, 0.8f];
 
     /// <summary>The name of <paramref name="template"/>'s variant at <paramref name="heat"/>.</summary>
     public static string NameOf(TurnTemplate template, int heat)

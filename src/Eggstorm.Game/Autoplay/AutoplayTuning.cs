@@ -39,6 +39,10 @@ public static class AutoplayTuning
     /// <summary>Distance beyond touching that still counts as danger, in world units.</summary>
     public const float SafetyMargin = 0.45f;
 
+    /// <summary>Distance kept from a chasing missile, and the cost of each unit closer than that.</summary>
+    public const float ChaserKeepAway = 2.5f;
+    public const float ChaserWeight = 2f;
+
     /// <summary>Radius of the craft's contact area when the scene gives none.</summary>
     public const float CraftRadius = 0.3f;
 

@@ -9,7 +9,7 @@ namespace Eggstorm.Game.Autoplay;
 /// frame toward the spot <see cref="SpotChooser"/> picks. When the craft stops following (it was
 /// hit, the level restarted, the press landed elsewhere) the finger is lifted and put down again.
 /// With <see cref="KeySteering"/> it flies by the arrow keys instead and never touches the craft.
-/// Below expert skill it flies on the field as it was a reaction time ago, with the flaws of its
+/// Below expert skill it notices what appears only a reaction time late, and flies with the flaws of its
 /// <see cref="SkillProfile"/>.
 /// </summary>
 public sealed class CraftPilot
@@ -19,11 +19,9 @@ public sealed class CraftPilot
     private readonly SpotChooser _chooser;
     private readonly AimTracker _aim = new();
     private readonly SkillProfile _profile;
-    private readonly FieldMemory _memory;
     private readonly PlayerFlaws _flaws;
     private readonly List<Mover> _noPrizes = new();
     private readonly List<Mover> _threats = new();
-    private readonly List<Mover> _prizes = new();
     private Vector3 _expected;
     private bool _expecting;
     private int _lagFrames;
@@ -42,7 +40,6 @@ public sealed class CraftPilot
         _keys = keys;
         _profile = profile;
         _chooser = new SpotChooser { CraftSpeed = keys?.Speed ?? profile.MaxCraftSpeed, LookAheadSamples = profile.LookAheadSamples };
-        _memory = new FieldMemory(profile.ReactionFrames);
         _flaws = new PlayerFlaws(profile, random);
     }
 
@@ -111,39 +108,34 @@ public sealed class CraftPilot
     private Vector2 Choose(Engine engine, Vector2 craft, float craftRadius)
     {
         _scanner.Scan(engine, craft);
-        _memory.Record(_scanner);
-        // The craft is where the finger is; the rest of the field is seen a reaction time late, and
-        // carried forward over that time as it was moving then: a person foresees steady motion, but
-        // a dive that began, a turn or a new egg is met only a reaction time late.
-        var seen = _memory.Ago(_profile.ReactionFrames);
-        float late = _profile.ReactionFrames / 60f;
-        Foresee(seen.Threats, _threats, late, craft);
-        Foresee(seen.Prizes, _prizes, late, craft);
+        // What is in view and tracked is foreseen where it is going; what has only just appeared (an egg
+        // let go, a volley, a chicken coming in) is noticed a reaction time late.
+        float late = _profile.ReactionSeconds;
+        Noticed(_scanner.Threats, _threats, late);
         float dt = engine.Clock.DeltaTime;
-        _flaws.Step(dt, _prizes.Count > 0);
+        _flaws.Step(dt, _scanner.Prizes.Count > 0);
         float? aimX = null;
-        if (seen.Aim is { } stale)
+        if (_scanner.Aim is { AgeSeconds: var aimAge } aim && aimAge >= late)
         {
-            var aim = late > 0f ? Ahead(stale, late, craft) : stale;
             // Lead the target by the time the bullets take to climb to it.
             float climb = MathF.Max(0f, aim.Position.Y - craft.Y) / AutoplayTuning.BulletSpeed;
             aimX = aim.Position.X + aim.Velocity.X * climb + _aim.Offset + _flaws.AimOffset;
             bool aligned = MathF.Abs(craft.X - aimX.Value) < AutoplayTuning.AimTolerance && aim.Position.Y > craft.Y;
-            _aim.Observe(seen.AimEnemy, aligned, dt);
+            _aim.Observe(_scanner.AimEnemy, aligned, dt);
         }
-        var prizes = _flaws.ChasesPrizes ? _prizes : _noPrizes;
+        var prizes = _flaws.ChasesPrizes ? _scanner.Prizes : _noPrizes;
         return _chooser.Choose(craft, craftRadius, _threats, prizes, aimX, _flaws.RadiusCut);
     }
 
-    private static void Foresee(List<Mover> seen, List<Mover> into, float seconds, Vector2 craft)
+    private static void Noticed(List<Mover> seen, List<Mover> into, float reactionSeconds)
     {
         into.Clear();
         for (int i = 0; i < seen.Count; i++)
-            into.Add(seconds > 0f ? Ahead(seen[i], seconds, craft) : seen[i]);
+        {
+            if (seen[i].AgeSeconds >= reactionSeconds)
+                into.Add(seen[i]);
+        }
     }
-
-    private static Mover Ahead(Mover mover, float seconds, Vector2 craft) =>
-        mover with { Position = mover.At(seconds, craft), Velocity = mover.Velocity + mover.Acceleration * seconds };
 
     /// <summary>Lifts the finger (the level is over, or a screen needs it).</summary>
     public void Stop()
@@ -153,7 +145,6 @@ public sealed class CraftPilot
         _expecting = false;
         _lagFrames = 0;
         _chooser.Forget();
-        _memory.Clear();
         _flaws.Reset();
     }
 }

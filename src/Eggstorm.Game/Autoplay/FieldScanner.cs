@@ -56,8 +56,8 @@ public sealed class FieldScanner
             if (obj.IsRemovalPending)
                 continue;
             var position = CenterOf(obj, out float radius, 0.4f);
-            var velocity = Track(obj, position, frame, dt, out var acceleration);
-            var mover = new Mover(position, velocity, radius, Acceleration: acceleration);
+            var velocity = Track(obj, position, frame, dt, out var acceleration, out float age);
+            var mover = new Mover(position, velocity, radius, Acceleration: acceleration, AgeSeconds: age);
             Threats.Add(mover);
             EnemyCount++;
             bool isBoss = obj.Tag == Tags.Boss;
@@ -99,7 +99,8 @@ public sealed class FieldScanner
             if (missile.distance <= 0f && flatLine.LengthSquared() > 0f)
                 position = Flat(missile.startPosition);
             var velocity = flatLine.LengthSquared() > 1e-6f ? Vector2.Normalize(flatLine) * missile.speed : Vector2.Zero;
-            Threats.Add(new Mover(position, velocity, RadiusOf(obj, 0.2f)));
+            float age = missile.distance <= 0f ? 0f : (float)(engine.Clock.Time - missile.startTime);
+            Threats.Add(new Mover(position, velocity, RadiusOf(obj, 0.2f), AgeSeconds: age));
         }
 
         _chasers.Clear();
@@ -107,7 +108,7 @@ public sealed class FieldScanner
         foreach (var chaser in _chasers)
         {
             var obj = chaser.Object;
-            Threats.Add(new Mover(Flat(obj.Position), Vector2.Zero, RadiusOf(obj, 0.2f), Chases: true, ChaseSpeed: chaser.speed));
+            Threats.Add(new Mover(Flat(obj.Position), Vector2.Zero, RadiusOf(obj, 0.2f), Chases: true, ChaseSpeed: chaser.speed, AgeSeconds: chaser.timeCount));
         }
 
         _items.Clear();
@@ -138,13 +139,15 @@ public sealed class FieldScanner
             Prune(frame);
     }
 
-    private Vector2 Track(SceneObject obj, Vector2 position, long frame, float dt, out Vector2 acceleration)
+    private Vector2 Track(SceneObject obj, Vector2 position, long frame, float dt, out Vector2 acceleration, out float age)
     {
         var velocity = Vector2.Zero;
         acceleration = Vector2.Zero;
         bool known = false;
+        long first = frame;
         if (_seen.TryGetValue(obj, out var last) && last.Frame == frame - 1 && dt > 0f)
         {
+            first = last.FirstFrame;
             var step = position - last.Position;
             if (step.Length() < AutoplayTuning.TeleportDistance)
             {
@@ -159,7 +162,8 @@ public sealed class FieldScanner
                 }
             }
         }
-        _seen[obj] = new Sighting(position, velocity, known, frame);
+        _seen[obj] = new Sighting(position, velocity, known, frame, first);
+        age = (frame - first) * dt;
         return velocity;
     }
 
@@ -195,5 +199,5 @@ public sealed class FieldScanner
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    private readonly record struct Sighting(Vector2 Position, Vector2 Velocity, bool VelocityKnown, long Frame);
+    private readonly record struct Sighting(Vector2 Position, Vector2 Velocity, bool VelocityKnown, long Frame, long FirstFrame);
 }

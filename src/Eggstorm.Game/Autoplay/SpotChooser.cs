@@ -43,6 +43,7 @@ public sealed class SpotChooser
             float danger = Danger(craft, spot, craftRadius, threats, CraftSpeed, LookAheadSamples, radiusCut);
             float cost = danger * AutoplayTuning.DangerWeight
                 + Comfort(craft, spot, aimX)
+                + KeepAway(spot, threats)
                 - Prize(craft, spot, craftRadius, prizes, CraftSpeed);
             if (_hasLast && Vector2.DistanceSquared(spot, _last) < 0.01f)
                 cost -= AutoplayTuning.StayBonus;
@@ -103,6 +104,21 @@ public sealed class SpotChooser
             total += worst;
         }
         return total;
+    }
+
+    // A chasing missile is slow but follows the craft into any corner: keep well clear of it early.
+    private static float KeepAway(Vector2 spot, IReadOnlyList<Mover> threats)
+    {
+        float cost = 0f;
+        for (int k = 0; k < threats.Count; k++)
+        {
+            if (!threats[k].Chases)
+                continue;
+            float near = AutoplayTuning.ChaserKeepAway - Vector2.Distance(spot, threats[k].Position);
+            if (near > 0f)
+                cost += near * AutoplayTuning.ChaserWeight;
+        }
+        return cost;
     }
 
     private static float Comfort(Vector2 craft, Vector2 spot, float? aimX)

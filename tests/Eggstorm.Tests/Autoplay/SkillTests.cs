@@ -91,22 +91,4 @@ public sealed class SkillTests
         Assert.Equal(a, Starts(5));
         Assert.NotEqual(a, Starts(6));
     }
-
-    [Fact]
-    public void The_field_is_remembered_a_reaction_time_back()
-    {
-        var memory = new FieldMemory(3);
-        var scanner = new FieldScanner();
-        for (int frame = 0; frame < 6; frame++)
-        {
-            scanner.Threats.Clear();
-            scanner.Threats.Add(new Mover(new Vector2(frame, 0f), Vector2.Zero, 0.2f));
-            memory.Record(scanner);
-        }
-        Assert.Equal(5f, memory.Ago(0).Threats[0].Position.X);
-        Assert.Equal(2f, memory.Ago(3).Threats[0].Position.X);
-        memory.Clear();
-        memory.Record(scanner);
-        Assert.Equal(5f, memory.Ago(3).Threats[0].Position.X); // less history than asked: the oldest kept
-    }
 }

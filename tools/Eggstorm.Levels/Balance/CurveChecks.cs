@@ -34,8 +34,11 @@ public static class CurveChecks
     /// <summary>Longest a boss fight at casual may last, win or lose, in seconds.</summary>
     public const double BossFightSeconds = 180;
 
-    /// <summary>What does not hold, one line each; empty when the curve holds.</summary>
-    public static IReadOnlyList<string> Failures(CurveStats stats, Func<int, bool> isBossLevel)
+    /// <summary>
+    /// What does not hold, one line each; empty when the curve holds. The rise from band to band is a
+    /// figure of whole bands: <paramref name="bands"/> false leaves it out for a sample of a few levels.
+    /// </summary>
+    public static IReadOnlyList<string> Failures(CurveStats stats, Func<int, bool> isBossLevel, bool bands = true)
     {
         var failures = new List<string>();
         var c = CultureInfo.InvariantCulture;
@@ -59,7 +62,7 @@ public static class CurveChecks
         }
 
         double? lastLength = null, lastHits = null;
-        for (int first = 1; first <= DifficultyCurve.AdventureLevels; first += BandSize)
+        for (int first = 1; bands && first <= DifficultyCurve.AdventureLevels; first += BandSize)
         {
             var plays = stats.Plays(Casual, first, first + BandSize - 1).ToArray();
             if (plays.Length == 0)

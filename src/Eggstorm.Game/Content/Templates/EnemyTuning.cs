@@ -42,9 +42,9 @@ public static class EnemyTuning
     public const float HealthBarFillWidth = 3.84f;
 
     public const float EggRadius = 0.13f;
-    public const float BossBulletRadius = 0.14f;
+    public const float BossBulletRadius = 0.11f;
     public const float MissileRadius = 0.16f;
-    public const float MissileSpeed = 3f;
+    public const float MissileSpeed = 2.4f;
     public const float MissileLifetime = 5f;
 
     /// <summary>Egg shell tints: plain, brown, golden.</summary>
