@@ -27,10 +27,13 @@ public sealed class BalanceReportTests
     [Fact]
     public void Batches_cut_neighbouring_levels_into_runs_for_every_skill_and_seed_and_never_use_more_workers_than_cores()
     {
-        var options = BalanceOptions.Parse(["--levels", "1-25,40,41", "--skills", "novice,expert", "--seeds", "2", "--batch", "10", "--workers", "999"], out var error)!;
+        var options = BalanceOptions.Parse(["--levels", "1-25,40,41", "--skills", "novice,expert,casual", "--seeds", "2", "--casual-seeds", "3", "--batch", "10", "--workers", "999"], out var error)!;
         Assert.Null(error);
         var batches = options.Batches();
-        Assert.Equal(2 * 2 * 4, batches.Count);
+        Assert.Equal(2 * 2 * 4 + 3 * 4, batches.Count);
+        Assert.Contains(new BalanceBatch("casual", 3, 1, 10), batches);
+        // Three seeds each, eight for the casual player: 300 x (3 + 8 + 3 + 3) plays.
+        Assert.Equal(5100, BalanceOptions.Parse([], out _)!.Batches().Count);
         Assert.Contains(new BalanceBatch("novice", 2, 21, 25), batches);
         Assert.Contains(new BalanceBatch("expert", 1, 40, 41), batches);
         Assert.Equal(Environment.ProcessorCount, options.Workers);
@@ -39,6 +42,8 @@ public sealed class BalanceReportTests
         Assert.Contains("--skills pro", error);
         Assert.Null(BalanceOptions.Parse(["--levels", "5-2"], out _));
         Assert.Null(BalanceOptions.Parse(["--seeds"], out _));
+        // By default every level is its own batch: a fresh start each time.
+        Assert.All(BalanceOptions.Parse([], out _)!.Batches(), b => Assert.Equal(b.First, b.Last));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Eggstorm.Levels.Balance;
 public sealed record BalanceOptions
 {
     public const string Usage =
-        "usage: Eggstorm.Levels balance [--levels 1-300|1,5,30-40] [--skills novice,casual,skilled,expert] [--seeds N] [--workers N] [--batch N] [--out DIR] [--game FILE]";
+        "usage: Eggstorm.Levels balance [--levels 1-300|1,5,30-40] [--skills novice,casual,skilled,expert] [--seeds N] [--casual-seeds N] [--workers N] [--batch N] [--out DIR] [--game FILE]";
 
     public static readonly string[] AllSkills = [CurveChecks.Novice, CurveChecks.Casual, CurveChecks.Skilled, CurveChecks.Expert];
 
@@ -14,13 +14,20 @@ public sealed record BalanceOptions
     public IReadOnlyList<string> Skills { get; init; } = AllSkills;
 
     /// <summary>Seeds 1..N are played for every level and skill.</summary>
-    public int Seeds { get; init; } = 4;
+    public int Seeds { get; init; } = 3;
+
+    /// <summary>Seeds for the casual player, whose win rates the wall check compares level by level: more seeds, less noise.</summary>
+    public int CasualSeeds { get; init; } = 8;
 
     /// <summary>Game processes at once; never more than the machine's cores.</summary>
     public int Workers { get; init; } = Environment.ProcessorCount;
 
-    /// <summary>Levels one process plays in a row.</summary>
-    public int BatchLevels { get; init; } = 10;
+    /// <summary>
+    /// Levels one process plays in a row. A level won hands its gun on to the next, as the victory panel's
+    /// next button does, so the default of one plays every level from a fresh start (gun level 1, as when it
+    /// is picked on the map): the figures then do not depend on how the levels were batched.
+    /// </summary>
+    public int BatchLevels { get; init; } = 1;
 
     public string OutFolder { get; init; } = "docs/balance";
     public string GameAssembly { get; init; } = BatchPlayer.DefaultGameAssembly;
@@ -49,6 +56,9 @@ public sealed record BalanceOptions
                     break;
                 case "--seeds" when Whole(value, 1, 100) is int seeds:
                     o = o with { Seeds = seeds };
+                    break;
+                case "--casual-seeds" when Whole(value, 1, 100) is int casualSeeds:
+                    o = o with { CasualSeeds = casualSeeds };
                     break;
                 case "--workers" when Whole(value, 1, 1000) is int workers:
                     o = o with { Workers = Math.Min(workers, Environment.ProcessorCount) };
@@ -91,6 +101,8 @@ public sealed record BalanceOptions
         return levels.Length > 0;
     }
 
+    public int SeedsFor(string skill) => skill == CurveChecks.Casual ? Math.Max(Seeds, CasualSeeds) : Seeds;
+
     /// <summary>The batches to play: runs of neighbouring levels cut to the batch size, for every skill and seed, longest first.</summary>
     public IReadOnlyList<BalanceBatch> Batches()
     {
@@ -104,7 +116,7 @@ public sealed record BalanceOptions
         }
         var batches = new List<BalanceBatch>();
         foreach (string skill in Skills)
-            for (int seed = 1; seed <= Seeds; seed++)
+            for (int seed = 1; seed <= SeedsFor(skill); seed++)
                 foreach (var (first, last) in runs)
                     batches.Add(new BalanceBatch(skill, seed, first, last));
         // Late levels and strong players take longest: start them first so no worker is left with a long tail.
