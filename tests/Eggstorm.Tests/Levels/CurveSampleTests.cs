@@ -14,8 +14,8 @@ public sealed class CurveSampleTests
     private static readonly (string Skill, int[] Levels)[] Sample =
     [
         (CurveChecks.Novice, [2, 5, 8]),
-        (CurveChecks.Casual, [14, 56, 98, 150, 212, 290]),
-        (CurveChecks.Skilled, [44, 170, 254]),
+        (CurveChecks.Casual, [14, 56, 98, 146, 212, 290]),
+        (CurveChecks.Skilled, [44, 164, 266]),
         (CurveChecks.Expert, [90, 210, 300]),
     ];
 
@@ -27,6 +27,7 @@ public sealed class CurveSampleTests
             Levels = s.Levels,
             Skills = [s.Skill],
             Seeds = 1,
+            CasualSeeds = 1,
             BatchLevels = 1,
             Workers = 1,
             GameAssembly = GameProcess.GameAssembly,
