@@ -20,6 +20,7 @@ public static class GameProcessState
         InGameData.Reset();
         GameRuntime.Runs = null;
         GameRuntime.Replays = null;
+        GameRuntime.Hits = null;
         Singleton<RemoteConfigController>.ResetInstance();
         Singleton<InAppReviewController>.ResetInstance();
         Singleton<AdController>.ResetInstance();

@@ -27,7 +27,7 @@ public sealed class BulletDuoiPlayer : Behaviour
     {
         if (!PlayerContact.Applies(other, gameManager))
             return;
-        PlayerContact.Hit(Engine, other, gameManager!, EF_PlayerDie, stopSounds: false);
+        PlayerContact.Hit(Engine, Object, other, gameManager!, EF_PlayerDie, stopSounds: false);
         Object.Recycle();
     }
 

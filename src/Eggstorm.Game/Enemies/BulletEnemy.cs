@@ -56,7 +56,7 @@ public sealed class BulletEnemy : Behaviour
     {
         if (!PlayerContact.Applies(other, gameManager))
             return;
-        PlayerContact.Hit(Engine, other, gameManager!, EF_PlayerDie, stopSounds: true);
+        PlayerContact.Hit(Engine, Object, other, gameManager!, EF_PlayerDie, stopSounds: true);
         Object.Recycle();
     }
 

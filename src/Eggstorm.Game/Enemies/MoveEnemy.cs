@@ -201,7 +201,7 @@ public sealed class MoveEnemy : Behaviour
     {
         if (!PlayerContact.Applies(other, gameManager))
             return;
-        PlayerContact.Hit(Engine, other, gameManager!, EF_PlayerDie, stopSounds: true);
+        PlayerContact.Hit(Engine, Object, other, gameManager!, EF_PlayerDie, stopSounds: true);
         // A chicken that rams the craft is gone without score or drops; the boss stays.
         if (Object.Tag == EnemyTags.Enemy)
             Object.Recycle();

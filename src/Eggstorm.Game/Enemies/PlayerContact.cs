@@ -16,11 +16,11 @@ internal static class PlayerContact
         other.Tag == EnemyTags.Player && gameManager is { gameOver: false };
 
     /// <summary>
-    /// Takes the shield down when it is up; otherwise costs a life, shows <paramref name="playerDieEffect"/> at the
+    /// Takes the shield down when it is up; otherwise costs a life (and tells the host what hit the craft, <paramref name="hitter"/>), shows <paramref name="playerDieEffect"/> at the
     /// craft and plays the die sound (after silencing the effects source when <paramref name="stopSounds"/>).
     /// Vibrates when the player allows it. Returns true when the shield took the hit.
     /// </summary>
-    public static bool Hit(Engine engine, TriggerArea playerArea, GameManagerBehavior gameManager, Template? playerDieEffect, bool stopSounds)
+    public static bool Hit(Engine engine, SceneObject hitter, TriggerArea playerArea, GameManagerBehavior gameManager, Template? playerDieEffect, bool stopSounds)
     {
         bool shielded = false;
         gameManager.HitsTaken++;
@@ -32,6 +32,7 @@ internal static class PlayerContact
         }
         else
         {
+            GameRuntime.Hits?.CraftHit(hitter, playerArea.Object.Position);
             gameManager.CheckPlayerLives(playerArea);
             var sound = FXSound.THIS;
             if (stopSounds)

@@ -25,4 +25,7 @@ public static class GameRuntime
 
     /// <summary>The host that can show a run again; null when nobody records the play.</summary>
     public static Replays.IReplayRequests? Replays { get; set; }
+
+    /// <summary>Who hears what hit the craft when a hit costs a life; null when nobody listens.</summary>
+    public static Replays.ICraftHitListener? Hits { get; set; }
 }

@@ -52,6 +52,9 @@ public sealed class WatchingInWindow
         _world.Draw(engine, view, Vector2.Zero);
         _ui.Draw(engine, view);
         _bar.Draw(viewer, view);
+        // Over the bar too: the craft flies low, where the bar lies.
+        if (swap.Hit is { } hit)
+            HitMarker.Draw(hit, viewer.Frame, engine, view);
         Raylib.EndScissorMode();
         Raylib.EndDrawing();
     }

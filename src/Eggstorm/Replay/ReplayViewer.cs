@@ -40,6 +40,9 @@ public sealed class ReplayViewer : IDisposable
 
     public bool Paused { get; set; }
 
+    /// <summary>A frame to pause on when playing reaches it (a death review stops on the hit); null for none.</summary>
+    public long? PauseAt { get; set; }
+
     /// <summary>One of <see cref="Speeds"/>.</summary>
     public float Speed { get; private set; } = 1f;
 
@@ -72,13 +75,18 @@ public sealed class ReplayViewer : IDisposable
             return;
         }
         _owedSteps += Speed;
-        while (_owedSteps >= 1 && Frame < Length)
+        long end = PauseAt is { } stop && stop > Frame ? Math.Min(stop, Length) : Length;
+        while (_owedSteps >= 1 && Frame < end)
         {
             Run.Step(FrameTiming.StepSeconds);
             _owedSteps -= 1;
         }
-        if (Frame >= Length)
+        if (Frame >= end)
+        {
             Paused = true;
+            if (end < Length)
+                PauseAt = null; // paused there once; playing on goes to the end
+        }
     }
 
     public void Faster() => Speed = Speeds[Math.Min(Array.IndexOf(Speeds, Speed) + 1, Speeds.Length - 1)];
@@ -103,17 +111,21 @@ public sealed class ReplayViewer : IDisposable
     }
 
     /// <summary>Shows frame <paramref name="frame"/> (clamped to the recording), rewinding when it lies behind.</summary>
-    public void SeekTo(long frame)
+    /// <param name="afterStep">Called after each frame played on the way (a death review takes its notes so).</param>
+    public void SeekTo(long frame, Action<Platform.Core.Engine>? afterStep = null)
     {
         frame = Math.Clamp(frame, 1, Length);
         if (frame < Frame)
             Restart();
         if (_quietable is not null)
-            _quietable.Quiet = frame - Frame > 2;
+            _quietable.Quiet = frame - Frame > 2 || afterStep is not null;
         try
         {
             while (Frame < frame)
+            {
                 Run.Step(FrameTiming.StepSeconds);
+                afterStep?.Invoke(Run.Setup.Engine);
+            }
         }
         finally
         {

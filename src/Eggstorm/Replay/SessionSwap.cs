@@ -35,6 +35,19 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     /// <summary>The viewer; null while the game is live.</summary>
     public ReplayViewer? Viewer { get; private set; }
 
+    /// <summary>"What hit me?" shows this long before the hit (3 s), at a quarter of the speed.</summary>
+    public const int ReviewFrames = 3 * ReplayTimeline.FramesPerSecond;
+
+    public const float ReviewSpeed = 0.25f;
+
+    // How far before a defeat's panel the hit that caused it is looked for.
+    private const int SearchFrames = 10 * ReplayTimeline.FramesPerSecond;
+
+    private HitMark? _hit;
+
+    /// <summary>The hit a death review marks; null when the viewer shows a whole run.</summary>
+    public HitMark? Hit => Viewer is null ? null : _hit;
+
     /// <summary>The run the viewer shows, with its frames in the watched session.</summary>
     public KeptRun? Watched => Viewer is null ? null : _watched;
 
@@ -95,10 +108,33 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         }
         _watchFolder = folder;
         _watched = run;
-        Viewer.SeekTo(run.FirstFrame + 1);
+        _hit = null;
+        if (request == WatchRequest.WhatHitMe && run.Result == KeptRun.Lost && FindHit(run) is { } hit)
+        {
+            // The last seconds before the hit, slowed down, pausing on the hit.
+            _hit = hit;
+            Viewer.SeekTo(Math.Max(run.FirstFrame + 1, hit.Frame - ReviewFrames));
+            Viewer.SetSpeed(ReviewSpeed);
+            Viewer.PauseAt = hit.Frame;
+        }
+        else
+        {
+            Viewer.SeekTo(run.FirstFrame + 1);
+        }
         Viewer.Paused = false;
-        _ = request;
         return true;
+    }
+
+    // Runs through the run's last seconds once, without drawing, noting what moved where and what hit the craft.
+    private HitMark? FindHit(KeptRun run)
+    {
+        var viewer = Viewer!;
+        var trace = new HitTrace(() => viewer.Frame, ReviewFrames);
+        GameRuntime.Hits = trace;
+        viewer.SeekTo(Math.Max(run.FirstFrame + 1, run.LastFrame - SearchFrames));
+        viewer.SeekTo(run.LastFrame + 1, trace.Sample); // a run's frames are counted before the frame that ends it
+        GameRuntime.Hits = null;
+        return trace.LastHit;
     }
 
     /// <summary>Closes the viewer and opens a fresh live game at the level map, or home after an endless run.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Eggstorm.Game.Content;
 using Eggstorm.Hosting;
 using Eggstorm.Platform.Core;
@@ -25,22 +26,56 @@ public sealed class SessionSwapTests : IDisposable
         return buttons.FirstOrDefault(b => b.Object.Name == name && b.Object.ActiveInHierarchy && b.Interactable);
     }
 
-    /// <summary>The bot wins level 1 in a session kept as a person's is, up to the victory panel's watch button.</summary>
-    private SessionSwap PlayToVictory(out UiButton watch)
+    /// <summary>The bot plays in a session kept as a person's is, up to a result panel's button <paramref name="button"/>.</summary>
+    private SessionSwap PlayTo(CommandLineOptions options, string button, out UiButton watch)
     {
         GameGlobals.Reset();
-        var swap = SessionSwap.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, Level = 1, Autoplay = true, Seed = 3 }, null, out string? error)!;
+        var swap = SessionSwap.Open(options with { DataDir = _data, KeepRuns = true, Autoplay = true }, null, out string? error)!;
         Assert.Null(error);
         swap.Start();
         UiButton? found = null;
-        for (int i = 0; i < 60 * 120 && found is null; i++)
+        for (int i = 0; i < 60 * 300 && found is null; i++)
         {
             swap.Live!.Step(FrameTiming.StepSeconds);
-            found = Shown(swap.Live.Setup.Engine, "btn_Watch");
+            found = Shown(swap.Live.Setup.Engine, button);
         }
         Assert.NotNull(found);
         watch = found;
         return swap;
+    }
+
+    private SessionSwap PlayToVictory(out UiButton watch) => PlayTo(new CommandLineOptions { Level = 1, Seed = 3 }, "btn_Watch", out watch);
+
+    [Fact]
+    public void What_hit_me_plays_the_last_three_seconds_at_a_quarter_speed_and_pauses_on_the_hit()
+    {
+        // A novice loses level 10 to one hit.
+        using var swap = PlayTo(new CommandLineOptions { Level = 10, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_WhatHitMe", out var button);
+        var run = swap.Live!.Runs[^1];
+        Assert.Equal(KeptRun.Lost, run.Result);
+
+        button.Click();
+        Assert.True(swap.SwapIfAsked());
+
+        var viewer = swap.Viewer!;
+        var hit = swap.Hit!;
+        Assert.InRange(hit.Frame, run.FirstFrame + 180, run.LastFrame + 1);
+        Assert.Equal(hit.Frame - 180, viewer.Frame);
+        Assert.Equal(0.25f, viewer.Speed);
+        Assert.False(viewer.Paused);
+        // What is marked reached the craft: its path ends where the craft was hit.
+        Assert.True(hit.Path.Count > 10, $"a path of {hit.Path.Count} points");
+        Assert.InRange(Vector2.Distance(hit.Path[^1].At, hit.CraftAt), 0f, 1.5f);
+
+        for (int i = 0; i < 4 * 180 + 10; i++)
+            viewer.Advance();
+        Assert.True(viewer.Paused);
+        Assert.Equal(hit.Frame, viewer.Frame);
+        // Played on from there, it goes to the end of the session.
+        viewer.Paused = false;
+        viewer.SetSpeed(4f);
+        viewer.Advance();
+        Assert.Equal(hit.Frame + 4, viewer.Frame);
     }
 
     [Fact]

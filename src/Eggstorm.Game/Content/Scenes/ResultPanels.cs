@@ -142,7 +142,9 @@ public static class ResultPanels
         var back = Button(engine, c, "btn_Back", new Vector2(-200, -570 + up), new Vector2(370, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
         var replay = Button(engine, c, "btn_Replay", new Vector2(200, -570 + up), new Vector2(370, ButtonHeight), ButtonColour.Green, "REPLAY", SpriteNames.IconRestart, 52);
         replay.Object.AddComponent<Input.FirstFocus>();
-        WatchButton(engine, c, "btn_Watch", new Vector2(0, -DefeatCardSize.Y * 0.5f + WatchRowHeight * 0.5f + 40f), 420f, "WATCH", Replays.WatchRequest.WholeRun);
+        float watchY = -DefeatCardSize.Y * 0.5f + WatchRowHeight * 0.5f + 40f;
+        WatchButton(engine, c, "btn_Watch", new Vector2(-230, watchY), 320f, "WATCH", Replays.WatchRequest.WholeRun);
+        WatchButton(engine, c, "btn_WhatHitMe", new Vector2(170, watchY), 460f, "WHAT HIT ME?", Replays.WatchRequest.WhatHitMe);
 
         var defeat = panel.AddComponent(new Defeat
         {

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Eggstorm.Replay;
+
+/// <summary>What a death review marks: the hit's frame, the craft's place then, and the hitter's path in world units up to it.</summary>
+public sealed record HitMark(long Frame, Vector2 CraftAt, IReadOnlyList<(long Frame, Vector2 At)> Path)
+{
+    /// <summary>Where the hitter was at <paramref name="frame"/> (its first or last place outside the path).</summary>
+    public Vector2 HitterAt(long frame)
+    {
+        if (Path.Count == 0)
+            return CraftAt;
+        foreach (var (f, at) in Path)
+        {
+            if (f >= frame)
+                return at;
+        }
+        return Path[^1].At;
+    }
+}
