@@ -143,8 +143,9 @@ public static class ResultPanels
         var replay = Button(engine, c, "btn_Replay", new Vector2(200, -570 + up), new Vector2(370, ButtonHeight), ButtonColour.Green, "REPLAY", SpriteNames.IconRestart, 52);
         replay.Object.AddComponent<Input.FirstFocus>();
         float watchY = -DefeatCardSize.Y * 0.5f + WatchRowHeight * 0.5f + 40f;
-        WatchButton(engine, c, "btn_Watch", new Vector2(-230, watchY), 320f, "WATCH", Replays.WatchRequest.WholeRun);
-        WatchButton(engine, c, "btn_WhatHitMe", new Vector2(170, watchY), 460f, "WHAT HIT ME?", Replays.WatchRequest.WhatHitMe);
+        // Two side by side: no room for their icons.
+        WatchButton(engine, c, "btn_Watch", new Vector2(-280, watchY), 300f, "WATCH", Replays.WatchRequest.WholeRun, icon: null);
+        WatchButton(engine, c, "btn_WhatHitMe", new Vector2(160, watchY), 540f, "WHAT HIT ME?", Replays.WatchRequest.WhatHitMe, icon: null);
 
         var defeat = panel.AddComponent(new Defeat
         {
@@ -184,9 +185,10 @@ public static class ResultPanels
     }
 
     /// <summary>A slimmer button under a result's own buttons that asks the host to show the run again.</summary>
-    private static void WatchButton(Engine engine, SceneObject card, string name, Vector2 position, float width, string label, Replays.WatchRequest request)
+    private static void WatchButton(Engine engine, SceneObject card, string name, Vector2 position, float width, string label,
+        Replays.WatchRequest request, string? icon = SpriteNames.IconPlay)
     {
-        var button = Button(engine, card, name, position, new Vector2(width, WatchRowHeight), ButtonColour.Blue, label, SpriteNames.IconPlay, 48);
+        var button = Button(engine, card, name, position, new Vector2(width, WatchRowHeight), ButtonColour.Blue, label, icon, 48);
         button.Object.AddComponent(new Replays.WatchRunButton { button = button, request = request });
     }
 }
