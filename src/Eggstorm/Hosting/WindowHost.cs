@@ -124,6 +124,7 @@ public static unsafe class WindowHost
             run.FollowRealClock = !fixedFrames && options.Speed == 1f;
             var pacer = new StepPacer(options.Speed);
             var watching = new WatchingInWindow(font.Font, world, ui);
+            var demo = new DemoInWindow(font.Font, world, ui);
             swap.LiveOpened += () =>
             {
                 run = swap.Live!;
@@ -140,6 +141,11 @@ public static unsafe class WindowHost
                 if (swap.Viewer is not null)
                 {
                     watching.Frame(swap, view, audio);
+                    continue;
+                }
+                if (swap.Demo is not null)
+                {
+                    demo.Frame(swap, view, audio);
                     continue;
                 }
                 if (windowInput)
@@ -180,6 +186,12 @@ public static unsafe class WindowHost
                     placement.Save(); // kept with the game's data before the game steps aside
                 if (swap.SwapIfAsked())
                     Raylib.ShowCursor();
+                else if (windowInput && !scripted && swap.IdleLongEnough())
+                {
+                    if (keepPlacement)
+                        placement.Save();
+                    swap.StartDemo();
+                }
             }
             // Closing the window ends the run as the exit dialog's quit does: all is saved, the lock let go.
             if (keepPlacement)

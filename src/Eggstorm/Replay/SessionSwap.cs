@@ -22,10 +22,13 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     private string? _watchFolder; // holds the session being watched, removed when the viewer closes
     private KeptRun? _watched;
 
-    private SessionSwap(CommandLineOptions options, IAudioOutput? audio, GameRun live)
+    private readonly TimeProvider? _realClock;
+
+    private SessionSwap(CommandLineOptions options, IAudioOutput? audio, GameRun live, TimeProvider? realClock)
     {
         _options = options;
         _audio = audio;
+        _realClock = realClock;
         Live = live;
     }
 
@@ -45,6 +48,19 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
 
     private HitMark? _hit;
 
+    /// <summary>How long the home screen waits without input before the demo starts.</summary>
+    public const int IdleSecondsBeforeDemo = 30;
+
+    // The demo goes through the first levels in turn.
+    private const int DemoLevels = 10;
+
+    private int _idleFrames;
+    private int _demos;
+    private string? _demoFolder;
+
+    /// <summary>The attract demo's run, the bot playing; null when no demo plays.</summary>
+    public GameRun? Demo { get; private set; }
+
     /// <summary>The hit a death review marks; null when the viewer shows a whole run.</summary>
     public HitMark? Hit => Viewer is null ? null : _hit;
 
@@ -55,10 +71,11 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     public event Action? LiveOpened;
 
     /// <summary>Opens the live game <paramref name="options"/> ask for; null with a message when it cannot be.</summary>
-    public static SessionSwap? Open(CommandLineOptions options, IAudioOutput? audio, out string? error)
+    /// <param name="realClock">The real calendar (the system's unless a test hands in its own).</param>
+    public static SessionSwap? Open(CommandLineOptions options, IAudioOutput? audio, out string? error, TimeProvider? realClock = null)
     {
-        var live = GameRun.Open(options, audio, out error);
-        return live is null ? null : new SessionSwap(options, audio, live);
+        var live = GameRun.Open(options, audio, out error, realClock);
+        return live is null ? null : new SessionSwap(options, audio, live, realClock);
     }
 
     /// <summary>Starts the live game; from then on its panels' watch buttons are heard.</summary>
@@ -149,15 +166,82 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
             ReplayFolders.TryRemove(_watchFolder);
         _watchFolder = null;
         GameProcessState.Reset();
-        var options = _options with { Level = null, Endless = false, Scene = endless ? null : SceneNames.Map, Autoplay = false };
-        Live = GameRun.Open(options, _audio, out string? error)
+        OpenLive(endless ? null : SceneNames.Map);
+    }
+
+    private void OpenLive(string? scene)
+    {
+        var options = _options with { Level = null, Endless = false, Scene = scene, Autoplay = false };
+        Live = GameRun.Open(options, _audio, out string? error, _realClock)
             ?? throw new InvalidOperationException($"The game could not be opened again: {error}");
+        _idleFrames = 0;
         Start();
         LiveOpened?.Invoke();
     }
 
+    /// <summary>After each live frame: true once the home screen has had no input for <see cref="IdleSecondsBeforeDemo"/>.</summary>
+    public bool IdleLongEnough()
+    {
+        if (Live is not { KeepsRuns: true } live)
+            return false;
+        var engine = live.Setup.Engine;
+        bool idleAtHome = engine.Scenes.ActiveScene?.Name == SceneNames.Main && engine.Input.FrameEvents.Count == 0;
+        _idleFrames = idleAtHome ? _idleFrames + 1 : 0;
+        return _idleFrames >= IdleSecondsBeforeDemo * ReplayTimeline.FramesPerSecond;
+    }
+
+    /// <summary>
+    /// The attract demo: the game steps aside (all saved) and the bot plays a level live in a fresh
+    /// folder seeded with a copy of the player's saved data, so neither the saved data nor the
+    /// analytics journal of the player's folder hears of it.
+    /// </summary>
+    public void StartDemo()
+    {
+        if (Live is null)
+            return;
+        string playerData = Live.Setup.DataDirectory;
+        Live.Finish();
+        Live.Dispose();
+        Live = null;
+        GameProcessState.Reset();
+        string folder = Platform.Storage.DataFolder.Create(ReplayFolders.NewPath(Path.GetTempPath()));
+        _demoFolder = folder;
+        foreach (string name in new[] { Platform.Storage.FileSettingsStore.FileName, Platform.Services.RemoteConfigFile.FileName })
+        {
+            string from = Path.Combine(playerData, name);
+            if (File.Exists(from))
+                File.Copy(from, Path.Combine(folder, name));
+        }
+        int level = 1 + (_demos++ % DemoLevels);
+        var options = _options with
+        {
+            DataDir = folder, Autoplay = true, KeepRuns = false, RecordPath = null, Level = level, Endless = false, Scene = null,
+            FirstLevel = null, LastLevel = null, Frames = null, Seed = _options.Seed + _demos,
+        };
+        Demo = GameRun.Open(options, _audio, out string? error, _realClock)
+            ?? throw new InvalidOperationException($"The demo could not be opened: {error}");
+        Demo.Start();
+    }
+
+    /// <summary>Ends the demo (any input) and opens the game again at the home screen.</summary>
+    public void EndDemo()
+    {
+        if (Demo is null)
+            return;
+        Demo.Dispose();
+        Demo = null;
+        if (_demoFolder is not null)
+            ReplayFolders.TryRemove(_demoFolder);
+        _demoFolder = null;
+        GameProcessState.Reset();
+        OpenLive(null);
+    }
+
     public void Dispose()
     {
+        Demo?.Dispose();
+        if (_demoFolder is not null)
+            ReplayFolders.TryRemove(_demoFolder);
         Viewer?.Dispose();
         Live?.Dispose();
         if (_watchFolder is not null)

@@ -30,7 +30,9 @@ public sealed class SessionSwapTests : IDisposable
     private SessionSwap PlayTo(CommandLineOptions options, string button, out UiButton watch)
     {
         GameGlobals.Reset();
-        var swap = SessionSwap.Open(options with { DataDir = _data, KeepRuns = true, Autoplay = true }, null, out string? error)!;
+        // One calendar moment for every run: what the bot meets does not depend on the day the test runs.
+        var swap = SessionSwap.Open(options with { DataDir = _data, KeepRuns = true, Autoplay = true }, null, out string? error,
+            new Storage.FixedTime(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero)))!;
         Assert.Null(error);
         swap.Start();
         UiButton? found = null;
@@ -39,7 +41,7 @@ public sealed class SessionSwapTests : IDisposable
             swap.Live!.Step(FrameTiming.StepSeconds);
             found = Shown(swap.Live.Setup.Engine, button);
         }
-        Assert.NotNull(found);
+        Assert.True(found is not null, $"no {button} after {swap.Live!.Frames} frames; runs: {KeptRun.Encode(swap.Live.Runs)}");
         watch = found;
         return swap;
     }
@@ -49,8 +51,8 @@ public sealed class SessionSwapTests : IDisposable
     [Fact]
     public void What_hit_me_plays_the_last_three_seconds_at_a_quarter_speed_and_pauses_on_the_hit()
     {
-        // A novice loses level 10 to one hit.
-        using var swap = PlayTo(new CommandLineOptions { Level = 10, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_WhatHitMe", out var button);
+        // A novice loses level 40 to one hit.
+        using var swap = PlayTo(new CommandLineOptions { Level = 40, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_WhatHitMe", out var button);
         var run = swap.Live!.Runs[^1];
         Assert.Equal(KeptRun.Lost, run.Result);
 
@@ -117,6 +119,53 @@ public sealed class SessionSwapTests : IDisposable
         string kept = Assert.Single(Directory.GetFiles(Path.Combine(_data, ReplayLibrary.FolderName)));
         Assert.EndsWith("_level-1_won.replay", kept);
         Assert.True(live.KeepsRuns);
+    }
+
+    [Fact]
+    public void Thirty_idle_seconds_at_home_start_a_demo_that_leaves_the_saved_data_and_the_journal_alone()
+    {
+        GameGlobals.Reset();
+        using var swap = SessionSwap.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, Seed = 2 }, null, out string? error)!;
+        Assert.Null(error);
+        swap.Start();
+        // A mouse movement 20 s in starts the wait again: the demo comes 30 s after it, not before.
+        for (int frame = 1; frame < 20 * 60 + 30 * 60; frame++)
+        {
+            if (frame == 20 * 60)
+                swap.Live!.Setup.Engine.Input.Enqueue(Platform.Input.InputEvent.Move(new Vector2(500, 900)));
+            swap.Live!.Step(FrameTiming.StepSeconds);
+            Assert.False(swap.IdleLongEnough(), $"a demo after {frame} frames");
+        }
+        swap.Live!.Step(FrameTiming.StepSeconds);
+        Assert.True(swap.IdleLongEnough());
+
+        swap.StartDemo();
+        string journal = Path.Combine(_data, "events.jsonl");
+        byte[] settingsBefore = File.ReadAllBytes(SettingsFile);
+        byte[] journalBefore = File.ReadAllBytes(journal);
+
+        // The bot plays a level in a folder of its own.
+        var demo = swap.Demo!;
+        Assert.Null(swap.Live);
+        Assert.NotEqual(_data, demo.Setup.DataDirectory);
+        string demoFolder = demo.Setup.DataDirectory;
+        for (int i = 0; i < 60 * 40; i++)
+            demo.Step(FrameTiming.StepSeconds);
+        Assert.Equal(SceneNames.Level, demo.Setup.Engine.Scenes.ActiveScene?.Name);
+        Assert.True(new FileInfo(Path.Combine(demoFolder, "events.jsonl")).Length > 0, "the demo's play is logged in its own folder");
+        Assert.Equal(journalBefore, File.ReadAllBytes(journal));
+
+        // Any input ends it: the player is home again, their data as it was, the demo's folder gone.
+        swap.EndDemo();
+        Assert.Null(swap.Demo);
+        Assert.False(Directory.Exists(demoFolder));
+        var live = swap.Live!;
+        Assert.Equal(_data, live.Setup.DataDirectory);
+        Assert.Equal(journalBefore, File.ReadAllBytes(journal));
+        live.Step(FrameTiming.StepSeconds);
+        Assert.Equal(SceneNames.Main, live.Setup.Engine.Scenes.ActiveScene?.Name);
+        Assert.Equal(0, live.Finish());
+        Assert.Equal(settingsBefore, File.ReadAllBytes(SettingsFile));
     }
 
     [Fact]
