@@ -101,14 +101,16 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         var run = Live.Runs.LastOrDefault(r => r.Result != KeptRun.Quit);
         if (run is null)
             return false;
-        string folder = Platform.Storage.DataFolder.Create(ReplayFolders.NewPath(Path.GetTempPath()));
+        string folder = ReplayFolders.NewPath(Path.GetTempPath());
         string file = Path.Combine(folder, "watched.replay");
         try
         {
+            Platform.Storage.DataFolder.Create(folder);
             Live.SaveSessionTo(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The player stays where they were; the press did nothing.
             Live.Setup.Log.Error($"Could not keep the run to watch it: {e.Message}");
             ReplayFolders.TryRemove(folder);
             return false;
@@ -120,8 +122,11 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         Viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, _audio is null ? null : new QuietableAudio(_audio), out string? error);
         if (Viewer is null)
         {
+            // Not expected of a file just written; the player is handed the game back rather than a crash.
+            Console.Error.WriteLine($"The run just kept could not be watched: {error}");
             ReplayFolders.TryRemove(folder);
-            throw new InvalidOperationException($"The run just kept could not be watched: {error}");
+            OpenLive(run.Endless ? null : SceneNames.Map);
+            return false;
         }
         _watchFolder = folder;
         _watched = run;
@@ -200,26 +205,46 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         if (Live is null)
             return;
         string playerData = Live.Setup.DataDirectory;
+        string folder = ReplayFolders.NewPath(Path.GetTempPath());
+        try
+        {
+            Live.Setup.Settings.Commit();
+            Platform.Storage.DataFolder.Create(folder);
+            foreach (string name in new[] { Platform.Storage.FileSettingsStore.FileName, Platform.Services.RemoteConfigFile.FileName })
+            {
+                string from = Path.Combine(playerData, name);
+                if (File.Exists(from))
+                    File.Copy(from, Path.Combine(folder, name));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No demo then; the home screen stays as it is.
+            Live.Setup.Log.Error($"Could not prepare the demo: {e.Message}");
+            ReplayFolders.TryRemove(folder);
+            _idleFrames = 0;
+            return;
+        }
+        _demoFolder = folder;
         Live.Finish();
         Live.Dispose();
         Live = null;
         GameProcessState.Reset();
-        string folder = Platform.Storage.DataFolder.Create(ReplayFolders.NewPath(Path.GetTempPath()));
-        _demoFolder = folder;
-        foreach (string name in new[] { Platform.Storage.FileSettingsStore.FileName, Platform.Services.RemoteConfigFile.FileName })
-        {
-            string from = Path.Combine(playerData, name);
-            if (File.Exists(from))
-                File.Copy(from, Path.Combine(folder, name));
-        }
         int level = 1 + (_demos++ % DemoLevels);
         var options = _options with
         {
             DataDir = folder, Autoplay = true, KeepRuns = false, RecordPath = null, Level = level, Endless = false, Scene = null,
             FirstLevel = null, LastLevel = null, Frames = null, Seed = _options.Seed + _demos,
         };
-        Demo = GameRun.Open(options, _audio, out string? error, _realClock)
-            ?? throw new InvalidOperationException($"The demo could not be opened: {error}");
+        Demo = GameRun.Open(options, _audio, out string? error, _realClock);
+        if (Demo is null)
+        {
+            Console.Error.WriteLine($"The demo could not be opened: {error}");
+            ReplayFolders.TryRemove(folder);
+            _demoFolder = null;
+            OpenLive(null);
+            return;
+        }
         Demo.Start();
     }
 
