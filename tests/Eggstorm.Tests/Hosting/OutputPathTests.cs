@@ -52,7 +52,8 @@ public sealed class OutputPathTests
             File.WriteAllText(outFolder, "now a file, so the folder cannot come back");
         });
 
-        var result = GameProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--autoplay", "--frames", "600", "--data-dir", data,
+        // Long enough (about a second of wall time) that the watcher acts before the run ends, even on a busy machine.
+        var result = GameProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--autoplay", "--frames", "12000", "--data-dir", data,
             "--record", Path.Combine(outFolder, "run.replay"));
         await removal.WaitAsync(TimeSpan.FromSeconds(10));
 
