@@ -107,60 +107,34 @@ public sealed class AtlasCache
 
     private void TryWrite(SpriteAtlas atlas, AtlasMipmaps mipmaps)
     {
-        string path = FilePath!;
-        string temporary = path + "." + Environment.ProcessId + ".tmp";
-        try
+        string? problem = CacheFolder.WriteWhole(_folder!, FilePath!, "atlas-*.bin", writer =>
         {
-            Directory.CreateDirectory(_folder!);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new BinaryWriter(file, Encoding.UTF8))
+            writer.Write(Magic);
+            writer.Write(FormatVersion);
+            writer.Write(_key);
+            writer.Write(atlas.Width);
+            writer.Write(atlas.Height);
+            writer.Write(mipmaps.Levels);
+            writer.Write(atlas.Count);
+            for (int i = 0; i < atlas.Count; i++)
             {
-                writer.Write(Magic);
-                writer.Write(FormatVersion);
-                writer.Write(_key);
-                writer.Write(atlas.Width);
-                writer.Write(atlas.Height);
-                writer.Write(mipmaps.Levels);
-                writer.Write(atlas.Count);
-                for (int i = 0; i < atlas.Count; i++)
-                {
-                    var f = atlas[i];
-                    writer.Write(atlas.NameOf(i));
-                    writer.Write(f.X);
-                    writer.Write(f.Y);
-                    writer.Write(f.Width);
-                    writer.Write(f.Height);
-                    writer.Write(f.PivotX);
-                    writer.Write(f.PivotY);
-                    writer.Write(f.PixelsPerUnit);
-                    writer.Write(f.Border);
-                }
-                writer.Write((long)mipmaps.Data.Length);
-                writer.Write(Checksum(mipmaps.Data));
-                writer.Write(mipmaps.Data);
-                writer.Flush();
-                file.Flush(flushToDisk: true);
+                var f = atlas[i];
+                writer.Write(atlas.NameOf(i));
+                writer.Write(f.X);
+                writer.Write(f.Y);
+                writer.Write(f.Width);
+                writer.Write(f.Height);
+                writer.Write(f.PivotX);
+                writer.Write(f.PivotY);
+                writer.Write(f.PixelsPerUnit);
+                writer.Write(f.Border);
             }
-            File.Move(temporary, path, overwrite: true);
-            // Files of other builds are stale for good.
-            foreach (var old in Directory.EnumerateFiles(_folder!, "atlas-*.bin"))
-            {
-                if (old != path)
-                    File.Delete(old);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A cache that cannot be written only costs the next launch its painting.
-            LastOutcome += $"; not kept: {e.Message}";
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (IOException)
-            {
-            }
-        }
+            writer.Write((long)mipmaps.Data.Length);
+            writer.Write(Checksum(mipmaps.Data));
+            writer.Write(mipmaps.Data);
+        });
+        if (problem is not null)
+            LastOutcome += $"; not kept: {problem}";
     }
 
     /// <summary>The build's identity (its painting code) and every recipe's name, sizes, pivot and scales.</summary>

@@ -109,48 +109,24 @@ public sealed class SoundCache
 
     private void TryWrite(SoundBank bank)
     {
-        string path = FilePath!;
-        string temporary = path + "." + Environment.ProcessId + ".tmp";
-        try
+        string? problem = CacheFolder.WriteWhole(_folder!, FilePath!, "sounds-*.bin", writer =>
         {
-            Directory.CreateDirectory(_folder!);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new BinaryWriter(file, Encoding.UTF8))
+            writer.Write(Magic);
+            writer.Write(FormatVersion);
+            writer.Write(_key);
+            writer.Write(bank.All.Count);
+            foreach (var clip in bank.All)
             {
-                writer.Write(Magic);
-                writer.Write(FormatVersion);
-                writer.Write(_key);
-                writer.Write(bank.All.Count);
-                foreach (var clip in bank.All)
-                {
-                    var bytes = MemoryMarshal.AsBytes(clip.Samples.AsSpan());
-                    writer.Write(clip.Name);
-                    writer.Write(clip.SampleRate);
-                    writer.Write(clip.Samples.Length);
-                    writer.Write(AtlasCache.Checksum(bytes));
-                    writer.Write(bytes);
-                }
-                writer.Flush();
-                file.Flush(flushToDisk: true);
+                var bytes = MemoryMarshal.AsBytes(clip.Samples.AsSpan());
+                writer.Write(clip.Name);
+                writer.Write(clip.SampleRate);
+                writer.Write(clip.Samples.Length);
+                writer.Write(AtlasCache.Checksum(bytes));
+                writer.Write(bytes);
             }
-            File.Move(temporary, path, overwrite: true);
-            foreach (var old in Directory.EnumerateFiles(_folder!, "sounds-*.bin"))
-            {
-                if (old != path)
-                    File.Delete(old);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LastOutcome += $"; not kept: {e.Message}";
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
+        if (problem is not null)
+            LastOutcome += $"; not kept: {problem}";
     }
 
     /// <summary>The build's identity (its synthesis code) and the clip names.</summary>

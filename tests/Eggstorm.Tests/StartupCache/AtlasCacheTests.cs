@@ -100,7 +100,19 @@ public sealed class AtlasCacheTests : IDisposable
     {
         string? Environment(string name) => name switch { "XDG_CACHE_HOME" => cacheHome, "HOME" => home, _ => null };
 
-        Assert.Equal(expected, CacheFolder.Locate(Environment));
+        Assert.Equal(expected, CacheFolder.Locate(Environment, Eggstorm.Platform.Storage.HostPlatform.Linux));
+    }
+
+    [Theory]
+    [InlineData(Eggstorm.Platform.Storage.HostPlatform.Windows, @"C:\Users\u\AppData\Local", @"C:\Users\u\AppData\Local\Eggstorm\Cache")]
+    [InlineData(Eggstorm.Platform.Storage.HostPlatform.Windows, "relative", null)]
+    [InlineData(Eggstorm.Platform.Storage.HostPlatform.MacOS, "/Users/u", "/Users/u/Library/Caches/Eggstorm")]
+    [InlineData(Eggstorm.Platform.Storage.HostPlatform.MacOS, null, null)]
+    public void Windows_and_macos_keep_the_cache_where_their_caches_go(Eggstorm.Platform.Storage.HostPlatform platform, string? value, string? expected)
+    {
+        string? Environment(string name) => name is "LOCALAPPDATA" or "HOME" ? value : null;
+
+        Assert.Equal(expected, CacheFolder.Locate(Environment, platform));
     }
 
     private static byte[] Flip(byte[] bytes, int at)
