@@ -87,7 +87,38 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     }
 
     /// <summary>The game asked for a viewer in the frame just run.</summary>
-    public bool WatchAsked => _pending is not null && Live is not null;
+    public bool WatchAsked => (_pending is not null || _pendingKept is not null) && Live is not null;
+
+    // The files behind the rows last handed to the replays list, by the rows' keys.
+    private readonly List<(string Path, KeptRun Run)> _listed = new();
+    private (string Path, KeptRun Run)? _pendingKept;
+    private bool _backHome;
+
+    /// <summary>Asked by the replays list as it opens: the kept runs of the player's folder, newest first.</summary>
+    public IReadOnlyList<KeptRunRow> KeptRuns()
+    {
+        _listed.Clear();
+        var rows = new List<KeptRunRow>();
+        if (Live is null)
+            return rows;
+        foreach (var entry in new ReplayLibrary(Live.Setup.DataDirectory, Live.Setup.Log).List())
+        {
+            foreach (var run in entry.Runs.Reverse())
+            {
+                rows.Add(new KeptRunRow(_listed.Count, run.Endless, run.Level, run.Result, run.Score,
+                    (int)(run.Frames / ReplayTimeline.FramesPerSecond), !entry.OlderVersion));
+                _listed.Add((entry.Path, run));
+            }
+        }
+        return rows;
+    }
+
+    /// <summary>Asked by the replays list (a press inside a frame): remembered, acted on by <see cref="SwapIfAsked"/>.</summary>
+    public void WatchKeptRun(KeptRunRow run)
+    {
+        if (run.Playable && run.Key >= 0 && run.Key < _listed.Count)
+            _pendingKept = _listed[run.Key];
+    }
 
     /// <summary>Asked by the game (a press inside a frame): remembered, acted on by <see cref="SwapIfAsked"/>.</summary>
     public void WatchLastRun(WatchRequest request) => _pending = request;
@@ -95,12 +126,19 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     /// <summary>Between frames: opens the viewer when the game asked for it. True when it did.</summary>
     public bool SwapIfAsked()
     {
+        if (_pendingKept is { } kept && Live is not null)
+        {
+            _pendingKept = null;
+            _pending = null;
+            return OpenKept(kept.Path, kept.Run);
+        }
         if (_pending is not { } request || Live is null)
             return false;
         _pending = null;
         var run = Live.Runs.LastOrDefault(r => r.Result != KeptRun.Quit);
         if (run is null)
             return false;
+        _backHome = false;
         string folder = ReplayFolders.NewPath(Path.GetTempPath());
         string file = Path.Combine(folder, "watched.replay");
         try
@@ -147,6 +185,45 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         return true;
     }
 
+    // A run from the replays list: its kept file is copied aside first, as the live game's finish may prune the folder.
+    private bool OpenKept(string path, KeptRun run)
+    {
+        var live = Live!;
+        string folder = ReplayFolders.NewPath(Path.GetTempPath());
+        string file = Path.Combine(folder, "watched.replay");
+        try
+        {
+            Platform.Storage.DataFolder.Create(folder);
+            File.Copy(path, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            live.Setup.Log.Error($"Could not open the kept run {path}: {e.Message}");
+            ReplayFolders.TryRemove(folder);
+            return false;
+        }
+        live.Finish();
+        live.Dispose();
+        Live = null;
+        GameProcessState.Reset();
+        _backHome = true;
+        Viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, _audio is null ? null : new QuietableAudio(_audio), out string? error);
+        if (Viewer is null)
+        {
+            // A kept file changed or damaged since it was listed: the home screen comes back, with a word on the console.
+            Console.Error.WriteLine($"The kept run {path} could not be watched: {error}");
+            ReplayFolders.TryRemove(folder);
+            OpenLive(null);
+            return false;
+        }
+        _watchFolder = folder;
+        _watched = run;
+        _hit = null;
+        Viewer.SeekTo(run.FirstFrame + 1);
+        Viewer.Paused = false;
+        return true;
+    }
+
     // Runs through the run's last seconds once, without drawing, noting what moved where and what hit the craft.
     private HitMark? FindHit(KeptRun run)
     {
@@ -164,14 +241,14 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     {
         if (Viewer is null)
             return;
-        bool endless = _watched?.Endless == true;
+        bool home = _backHome || _watched?.Endless == true;
         Viewer.Dispose();
         Viewer = null;
         if (_watchFolder is not null)
             ReplayFolders.TryRemove(_watchFolder);
         _watchFolder = null;
         GameProcessState.Reset();
-        OpenLive(endless ? null : SceneNames.Map);
+        OpenLive(home ? null : SceneNames.Map);
     }
 
     private void OpenLive(string? scene)

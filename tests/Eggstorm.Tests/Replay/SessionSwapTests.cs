@@ -122,6 +122,49 @@ public sealed class SessionSwapTests : IDisposable
     }
 
     [Fact]
+    public void The_replays_list_is_the_hosts_kept_runs_and_a_row_opens_the_viewer_that_closes_onto_home()
+    {
+        using var swap = PlayToVictory(out var watch);
+        var run = swap.Live!.Runs[^1];
+        watch.Click();
+        Assert.True(swap.SwapIfAsked());
+        swap.CloseViewer(); // the session that holds the win is now kept in replays/
+        string folder = Path.Combine(_data, ReplayLibrary.FolderName);
+        File.WriteAllText(Path.Combine(folder, "2000-01-01_000000_level-3_won.replay"),
+            "eggstorm-replay 1\ngame another-version\noption runs adventure,3,won,4200,0,600\nframes 0\n");
+        File.WriteAllText(Path.Combine(folder, "1999-01-01_000000_level-2_won.replay"), "not a recording");
+        byte[] before = File.ReadAllBytes(SettingsFile);
+
+        var rows = Game.Play.GameRuntime.Replays!.KeptRuns();
+
+        Assert.Equal(2, rows.Count);
+        Assert.Equal((false, 1, "won", run.Score, (int)(run.Frames / 60), true),
+            (rows[0].Endless, rows[0].Level, rows[0].Result, rows[0].Score, rows[0].Seconds, rows[0].Playable));
+        Assert.Equal((3, 4200, false), (rows[1].Level, rows[1].Score, rows[1].Playable));
+
+        Game.Play.GameRuntime.Replays.WatchKeptRun(rows[1]);
+        Assert.False(swap.WatchAsked);
+        Game.Play.GameRuntime.Replays.WatchKeptRun(rows[0]);
+        Assert.True(swap.WatchAsked);
+        Assert.True(swap.SwapIfAsked());
+
+        var viewer = swap.Viewer!;
+        Assert.Equal(run.FirstFrame + 1, viewer.Frame);
+        Assert.NotEqual(_data, viewer.Run.Setup.DataDirectory);
+        Assert.Equal(SceneNames.Level, viewer.Run.Setup.Engine.Scenes.ActiveScene?.Name);
+        for (int i = 0; i < 120; i++)
+            viewer.Advance();
+
+        swap.CloseViewer();
+        var live = swap.Live!;
+        for (int i = 0; i < 240; i++)
+            live.Step(FrameTiming.StepSeconds);
+        Assert.Equal(SceneNames.Main, live.Setup.Engine.Scenes.ActiveScene?.Name);
+        Assert.Equal(0, live.Finish());
+        Assert.Equal(before, File.ReadAllBytes(SettingsFile));
+    }
+
+    [Fact]
     public void Thirty_idle_seconds_at_home_start_a_demo_that_leaves_the_saved_data_and_the_journal_alone()
     {
         GameGlobals.Reset();

@@ -22,7 +22,7 @@ public sealed class TextFitTests
 {
     public static TheoryData<string> Screens => new()
     {
-        "home", "settings", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "review",
+        "home", "settings", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "review",
         "map", "locked level", "pre-play", "pre-play too dear", "pre-play one booster", "map free coins",
         "level", "upgrade offer", "first-play hint", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
     };
@@ -91,6 +91,13 @@ public sealed class TextFitTests
                 return Home(h => h.PressBack()).Engine;
             case "ranking":
                 return Home(h => h.Click("LeaderboardButton"), "L 300 1234567 3;L 299 123456 2;E 1234567").Engine;
+            case "replays":
+            case "replays empty":
+                return Home(h =>
+                {
+                    GameRuntime.Replays = screen == "replays" ? Replays.FakeReplayHost.Sample() : null;
+                    h.Click("ReplaysButton");
+                }).Engine;
             case "review":
                 return Home(h =>
                 {

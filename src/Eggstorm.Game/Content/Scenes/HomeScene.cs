@@ -9,7 +9,7 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Game.Content.Scenes;
 
 /// <summary>
-/// The home screen ("Main"): title with its chickens, play and endless, the round buttons for free
+/// The home screen ("Main"): title with its chickens, play and endless, the replays list, the round buttons for free
 /// coins, the wheel, rating and the leaderboard, settings, vibration, quit, the coin balance, the
 /// dialogs (settings, free coins, wheel, exit) and, in debug builds, the warning panel.
 /// </summary>
@@ -26,6 +26,10 @@ public static class HomeScene
 
     // The bottom edge is the banner's: the quit button sits just above it.
     private const float QuitY = -UiCanvas.Height * 0.5f + PanelKit.BannerRoom + 20f + SmallRoundSize * 0.5f;
+
+    // Between the round buttons' captions and the quit button.
+    private const float ReplaysY = -660f;
+    private static readonly Vector2 ReplaysSize = new(440, 110);
 
     /// <summary>Where the chickens sit around the title, and how big each one is.</summary>
     private static readonly (Vector2 Position, float Size)[] ChickenPlaces =
@@ -50,6 +54,7 @@ public static class HomeScene
         var endless = BuildMainButtons(engine, home, main, unhide);
         unhide.EndlessBtn = endless;
         BuildRoundButtons(engine, home, main, unhide);
+        var replaysButton = UiFactory.Button(engine, home, "ReplaysButton", ButtonColour.Blue, new Vector2(0, ReplaysY), ReplaysSize, "REPLAYS", SpriteNames.IconPlay, 52);
         BuildWarning(engine, canvas, main);
         SaveNotice.Build(engine, canvas, new Vector2(0, SaveNoticeY), 1000f);
 
@@ -64,6 +69,9 @@ public static class HomeScene
         howToPlay = WithBackKey(HowToPlayPanel.Build(engine, canvas, () => ShowHowToPlay(howToPlay, false)), "Window/Close", escape);
         controls = WithBackKey(ControlsPanel.Build(engine, canvas, () => ShowHowToPlay(controls, false)), "Window/Close", escape);
         unhide.RankingObj = WithBackKey(RankingPanel.Build(engine, canvas, unhide.CloseLB), "Window/Close", escape);
+        SceneObject? replays = null;
+        replays = WithBackKey(Replays.ReplaysPanel.Build(engine, canvas, () => ShowPanel(replays, false)), "Window/Close", escape);
+        replaysButton.AddListener(() => ShowPanel(replays, true));
         unhide.exitAsk = escape.AddComponent(new EscapeEvent { leaveTheApplication = true, dialog_load = exitDialog });
         // The exit dialog sits over every other panel.
         exitDialog.SetAsLastSibling();
@@ -81,6 +89,12 @@ public static class HomeScene
         else
             GameServices.Ads.ShowMREC();
         page?.SetActive(show);
+    }
+
+    private static void ShowPanel(SceneObject? panel, bool show)
+    {
+        SceneFlow.Click();
+        panel?.SetActive(show);
     }
 
     /// <summary>The back key presses the panel's close button while the panel is open.</summary>

@@ -1,0 +1,32 @@
+using Eggstorm.Game.Replays;
+
+namespace Eggstorm.Tests.Replays;
+
+/// <summary>A host that lists the runs it is given and notes what the game asks of it.</summary>
+public sealed class FakeReplayHost : IReplayRequests
+{
+    public List<KeptRunRow> Runs { get; } = new();
+    public List<KeptRunRow> Watched { get; } = new();
+    public int Listings { get; private set; }
+
+    public void WatchLastRun(WatchRequest request) { }
+
+    public IReadOnlyList<KeptRunRow> KeptRuns()
+    {
+        Listings++;
+        return Runs;
+    }
+
+    public void WatchKeptRun(KeptRunRow run) => Watched.Add(run);
+
+    /// <summary>Level 300 won, endless lost, and a run from an older version: the longest texts a row shows.</summary>
+    public static FakeReplayHost Sample() => new()
+    {
+        Runs =
+        {
+            new KeptRunRow(0, false, 300, "quit", 1_234_567, 59 * 60 + 59, true),
+            new KeptRunRow(1, true, 0, "lost", 9_876_543, 12 * 60 + 5, true),
+            new KeptRunRow(2, false, 7, "won", 12_000, 95, false),
+        },
+    };
+}
