@@ -12,7 +12,7 @@ public sealed class ButtonReader
     [
         "back", "home", "quit", "exit", "endless", "setting", "pause", "restart", "buy", "watch", "rate",
         "spin", "wheel", "shop", "heath", "health", "revive", "power", "bullet", "booster", "sound", "music",
-        "vibrat", "leader", "cheat", "yes", "reward", "coin", "store", "privacy", "more", "free", "install", "download",
+        "vibrat", "leader", "replays", "cheat", "yes", "reward", "coin", "store", "privacy", "more", "free", "install", "download",
     ];
 
     private static readonly string[] DismissWords = ["close", "no thanks", "nothanks", "skip", "not now", "later"];
