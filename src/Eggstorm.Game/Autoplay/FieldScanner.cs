@@ -57,7 +57,7 @@ public sealed class FieldScanner
                 continue;
             var position = CenterOf(obj, out float radius, 0.4f);
             var velocity = Track(obj, position, frame, dt, out var acceleration, out float age);
-            var mover = new Mover(position, velocity, radius, Acceleration: acceleration, AgeSeconds: age);
+            var mover = new Mover(position, velocity, radius, Acceleration: acceleration, AgeSeconds: age, TurnsAfter: TurnTime(enemy, position, out var turnsTo), TurnsTo: turnsTo);
             Threats.Add(mover);
             EnemyCount++;
             bool isBoss = obj.Tag == Tags.Boss;
@@ -165,6 +165,33 @@ public sealed class FieldScanner
         _seen[obj] = new Sighting(position, velocity, known, frame, first);
         age = (frame - first) * dt;
         return velocity;
+    }
+
+    // A chicken on its path flies straight at its next waypoint, then on to the one after it; one hunting
+    // alone has two (where it set off and where the craft was) and at the end sets off at the craft again.
+    private static float TurnTime(MoveEnemy enemy, Vector2 center, out Vector2? turnsTo)
+    {
+        turnsTo = null;
+        var path = enemy.waypoints;
+        if (!enemy.beginMove || path.Count < 2 || enemy.speed <= 0f)
+            return float.MaxValue;
+        var obj = enemy.Object;
+        var root = obj.Position;
+        var offset = center - new Vector2(root.X, root.Y);
+        int next = Math.Min(enemy.currentWaypoint + 1, path.Count - 1);
+        var end = path[next];
+        var at = obj.LocalPosition;
+        float time = Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(end.X, end.Y)) / enemy.speed;
+        Vector3? after = enemy.currentWaypoint < path.Count - 2 ? path[next + 1]
+            : enemy.huntAlone ? null
+            : enemy.loop ? path[1]
+            : end;
+        if (after is Vector3 local)
+        {
+            var world = obj.Parent?.TransformPoint(local) ?? local;
+            turnsTo = new Vector2(world.X, world.Y) + offset;
+        }
+        return time;
     }
 
     private void Prune(long frame)

@@ -2,14 +2,27 @@ using System.Numerics;
 
 namespace Eggstorm.Game.Autoplay;
 
-/// <summary>Something on the field the bot looks at: where it is, where it is going, how big it is, how long it has been in view.</summary>
-public readonly record struct Mover(Vector2 Position, Vector2 Velocity, float Radius, bool Chases = false, float ChaseSpeed = 0f, Vector2 Acceleration = default, float AgeSeconds = float.MaxValue)
+/// <summary>
+/// Something on the field the bot looks at: where it is, where it is going, how big it is, how long it has
+/// been in view. A chicken on its path turns at the next waypoint: after <see cref="TurnsAfter"/> seconds it
+/// heads for <see cref="TurnsTo"/> at the same speed, or for the craft when that is null (one hunting alone
+/// flies at where the craft was and, once there, sets off at the craft again).
+/// </summary>
+public readonly record struct Mover(Vector2 Position, Vector2 Velocity, float Radius, bool Chases = false, float ChaseSpeed = 0f, Vector2 Acceleration = default, float AgeSeconds = float.MaxValue, float TurnsAfter = float.MaxValue, Vector2? TurnsTo = null)
 {
     /// <summary>Where it will be after <paramref name="t"/> seconds; a chaser homes in on <paramref name="target"/>.</summary>
     public Vector2 At(float t, Vector2 target)
     {
-        if (!Chases)
+        if (!Chases && t <= TurnsAfter)
             return Position + Velocity * t + Acceleration * (0.5f * t * t);
+        if (!Chases)
+        {
+            var turn = Position + Velocity * TurnsAfter;
+            var ahead = (TurnsTo ?? target) - turn;
+            float left = ahead.Length();
+            float run = Velocity.Length() * (t - TurnsAfter);
+            return left <= run || left < 1e-5f ? turn + ahead : turn + ahead / left * run;
+        }
         var toward = target - Position;
         float length = toward.Length();
         float step = ChaseSpeed * t;

@@ -86,7 +86,9 @@ public sealed class SpotChooser
             if (gap0 > AutoplayTuning.SafetyMargin)
                 continue;
             float worst = 0f;
-            for (int s = 0; s <= samples; s++)
+            // Where things are now is the same whichever spot is picked: counting it would make every
+            // spot as bad as the worst of them once something is close, and the choice blind.
+            for (int s = 1; s <= samples; s++)
             {
                 float t = s * AutoplayTuning.LookAheadStep;
                 var at = craft + direction * MathF.Min(distance, craftSpeed * t);

@@ -50,6 +50,21 @@ public sealed class SpotChooserTests
     }
 
     [Fact]
+    public void A_chicken_that_turns_at_the_craft_at_the_end_of_its_run_is_dangerous()
+    {
+        // A lone hunter flies at where the craft was, one unit to the side; it gets there in 0.2 s and
+        // then sets off at the craft at the same 5 units a second: a touch by 0.4 s if the craft stays.
+        var straight = new Mover(Home + new Vector2(-1f, 1f), new Vector2(0f, -5f), 0.36f);
+        var turning = straight with { TurnsAfter = 0.2f };
+        Assert.Equal(Home.X, turning.At(0.4f, Home).X, 0.01f);
+        Assert.Equal(Home.Y, turning.At(0.4f, Home).Y, 0.01f);
+        Assert.True(SpotChooser.Danger(Home, Home, Craft, [straight]) < 0.1f, "flying on, it passes beside");
+        Assert.True(SpotChooser.Danger(Home, Home, Craft, [turning]) > 1f, "turning, it meets the craft");
+        var spot = new SpotChooser().Choose(Home, Craft, [turning], [], aimX: 0f);
+        Assert.True(SpotChooser.Danger(Home, spot, Craft, [turning]) < 0.1f, $"chose {spot}");
+    }
+
+    [Fact]
     public void A_safe_prize_draws_the_craft_aside()
     {
         var coin = new Mover(Home + new Vector2(1.4f, 1f), new Vector2(0f, -2f), 0.2f);
