@@ -45,17 +45,12 @@ public sealed class WatchingInWindow
         var engine = viewer.Run.Setup.Engine;
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var background = engine.MainCamera?.Background ?? new Platform.Drawing.Rgba(10, 16, 40);
-        Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, WorldRenderer.ToColor(background));
-        Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
-        _world.Draw(engine, view, Vector2.Zero);
-        _ui.Draw(engine, view);
+        ScenePainter.Open(engine, view, _world, _ui, Vector2.Zero);
         _bar.Draw(viewer, view);
         // Over the bar too: the craft flies low, where the bar lies.
         if (swap.Hit is { } hit)
             HitMarker.Draw(hit, viewer.Frame, engine, view);
-        Raylib.EndScissorMode();
+        ScenePainter.Close();
         Raylib.EndDrawing();
     }
 }

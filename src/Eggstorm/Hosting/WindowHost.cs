@@ -164,13 +164,8 @@ public static unsafe class WindowHost
                 bool last = run.ShouldStop;
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                var background = engine.MainCamera?.Background ?? new Platform.Drawing.Rgba(10, 16, 40);
-                Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, WorldRenderer.ToColor(background));
-                Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
-                world.Draw(engine, view, shake.Step((float)((run.Frames - framesBefore) * FrameTiming.StepSeconds)));
-                ui.Draw(engine, view);
-                Raylib.EndScissorMode();
+                ScenePainter.Open(engine, view, world, ui, shake.Step((float)((run.Frames - framesBefore) * FrameTiming.StepSeconds)));
+                ScenePainter.Close();
                 if (last && options.ScreenshotPath is { } path)
                     SaveScreenshot(path, setup);
                 foreach (var shot in options.ScreenshotsAt)
@@ -236,14 +231,9 @@ public static unsafe class WindowHost
             var engine = viewer.Run.Setup.Engine;
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            var background = engine.MainCamera?.Background ?? new Platform.Drawing.Rgba(10, 16, 40);
-            Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, WorldRenderer.ToColor(background));
-            Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
-            world.Draw(engine, view, Vector2.Zero);
-            ui.Draw(engine, view);
+            ScenePainter.Open(engine, view, world, ui, Vector2.Zero);
             bar.Draw(viewer, view);
-            Raylib.EndScissorMode();
+            ScenePainter.Close();
             foreach (var shot in options.ScreenshotsAt)
             {
                 if (shot.Frame == drawn)
