@@ -66,7 +66,7 @@ public sealed class ScreenNavigator
             {
                 lowest = Math.Min(lowest, number);
                 highest = Math.Max(highest, number);
-                list ??= ScrollViewOf(button);
+                list ??= Input.ButtonReach.ScrollViewOf(button);
                 // The wanted level, else the highest one below it that is on screen.
                 if (number <= WantedLevel && number > levelNumber)
                 {
@@ -138,33 +138,8 @@ public sealed class ScreenNavigator
         _readyAt = engine.Clock.RealTime + AutoplayTuning.ClickCooldown * 0.25f;
     }
 
-    /// <summary>The button is what a press on its middle would hit, and its middle is on screen.</summary>
-    private static bool OnTop(Engine engine, UiButton button)
-    {
-        var center = button.Center;
-        if (MathF.Abs(center.X) > UiCanvas.Width * 0.5f || MathF.Abs(center.Y) > UiCanvas.Height * 0.5f)
-            return false;
-        if (ScrollViewOf(button) is { } list && !list.Contains(center))
-            return false;
-        for (var o = engine.Ui.ElementAt(center)?.Object; o is not null; o = o.Parent)
-        {
-            var found = o.GetComponent<UiButton>();
-            if (found is not null)
-                return found == button;
-            if (o.GetComponent<UiCanvas>() is not null)
-                return false;
-        }
-        return false;
-    }
-
-    private static UiScrollView? ScrollViewOf(UiButton button)
-    {
-        for (var o = button.Object.Parent; o is not null; o = o.Parent)
-        {
-            var list = o.GetComponent<UiScrollView>();
-            if (list is not null)
-                return list;
-        }
-        return null;
-    }
+    /// <summary>The button is what a press on its middle would hit, and it is not scrolled out of its list.</summary>
+    private static bool OnTop(Engine engine, UiButton button) =>
+        (Input.ButtonReach.ScrollViewOf(button) is not { } list || list.Contains(button.Center))
+        && Input.ButtonReach.IsHitAtMiddle(engine, button);
 }

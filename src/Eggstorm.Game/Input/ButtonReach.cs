@@ -18,6 +18,12 @@ public static class ButtonReach
         var list = ScrollViewOf(button);
         if (list is not null && !list.Contains(button.Center))
             return IsUnder(engine, list.Object, list.Center);
+        return IsHitAtMiddle(engine, button);
+    }
+
+    /// <summary>The button's middle is on screen and a press there would hit this button and nothing in front.</summary>
+    public static bool IsHitAtMiddle(Engine engine, UiButton button)
+    {
         var center = button.Center;
         if (MathF.Abs(center.X) > UiCanvas.Width * 0.5f || MathF.Abs(center.Y) > UiCanvas.Height * 0.5f)
             return false;

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Ui;
+
+namespace Eggstorm.Game.Content.Ui;
+
+/// <summary>
+/// A modal dialog that lists up to nine rows under a subtitle, with a line for when there is nothing to
+/// list: the shell the home screen's ranking and replays panels share; each brings its own rows.
+/// </summary>
+public static class ListDialog
+{
+    public static readonly Vector2 WindowSize = new(900, 1240);
+    public const int RowCount = 9;
+    public const float RowHeight = 100f;
+    public const float RowGap = 12f;
+    public const float RowWidth = 780f;
+    private const float FirstRowY = 380f;
+
+    /// <summary>What was built: the dialog's root, the window rows live on, its rows and its empty line.</summary>
+    public sealed record Built<TRow>(SceneObject Root, TRow[] Rows, UiText Empty);
+
+    /// <param name="makeRow">Builds row <c>index</c> on the window, centred at height <c>y</c>, hidden.</param>
+    public static Built<TRow> Create<TRow>(Engine engine, SceneObject canvas, string name, string title, string subtitle,
+        string emptyLine, Action close, Func<SceneObject, int, float, TRow> makeRow)
+    {
+        var modal = ModalPanel.Create(engine, canvas, name, WindowSize, title, windowY: 40f);
+        var window = modal.Window;
+        modal.Close!.AddListener(close);
+        UiFactory.PlainText(engine, window, "Subtitle", subtitle, new Vector2(0, 470), new Vector2(700, 64), 44, UiPalette.DarkText);
+
+        var rows = new TRow[RowCount];
+        for (int i = 0; i < RowCount; i++)
+            rows[i] = makeRow(window, i, FirstRowY - i * (RowHeight + RowGap));
+        var empty = UiFactory.PlainText(engine, window, "Empty", emptyLine, new Vector2(0, -80), new Vector2(760, 160), 46, UiPalette.MutedText);
+        return new Built<TRow>(modal.Root, rows, empty);
+    }
+
+    /// <summary>A row's card, the width and height every row of the dialog has.</summary>
+    public static SceneObject RowCard(Engine engine, SceneObject window, int index, float y) =>
+        PanelKit.Inset(engine, window, "Row " + index, new Vector2(RowWidth, RowHeight), new Vector2(0, y)).Object;
+}
