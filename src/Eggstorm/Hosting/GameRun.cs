@@ -44,6 +44,9 @@ public sealed class GameRun : IDisposable
     public HostSetup Setup { get; }
     public bool IsPlayingBack => _replay.IsPlayingBack;
 
+    /// <summary>Frames in the recording a playback plays; 0 for a live run.</summary>
+    public long PlaybackLength => _replay.PlaybackLength;
+
     /// <summary>The level runs this session holds so far (none when it is not recorded).</summary>
     public IReadOnlyList<KeptRun> Runs => _runs?.Runs ?? [];
 

@@ -38,6 +38,9 @@ public sealed class ReplaySession
     /// <summary>The playback has handed out every recorded frame.</summary>
     public bool PlaybackFinished => _playback is not null && _frame >= _playback.Frames.Count;
 
+    /// <summary>Frames in the recording being played back; 0 when nothing is.</summary>
+    public int PlaybackLength => _playback?.Frames.Count ?? 0;
+
     public int FrameCount => _frame;
 
     /// <summary>Nothing to record or play.</summary>

@@ -55,7 +55,7 @@ public sealed class ReplayViewer : IDisposable
         var run = OpenRun(options, audio, out error);
         if (run is null)
             return null;
-        long length = ReplayFile.Read(options.ReplayPath!, ReplaySession.GameVersion).Frames.Count;
+        long length = run.PlaybackLength; // read once, by the playback itself
         return new ReplayViewer(options, audio, run, length);
     }
 
