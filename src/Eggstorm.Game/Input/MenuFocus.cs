@@ -24,6 +24,7 @@ public sealed class MenuFocus : Behaviour
 
     private readonly List<UiButton> _buttons = new();
     private readonly List<UiButton> _history = new();
+    private readonly List<FirstFocus> _marks = new();
     private readonly Predicate<UiButton> _unreachable;
     private UiButton? _focused;
     private SceneObject? _ring;
@@ -120,6 +121,8 @@ public sealed class MenuFocus : Behaviour
     // What had the focus before this panel, else the screen's first useful button, else the first in reading order.
     private UiButton? Default()
     {
+        if (FirstFocusOnItsWay())
+            return null;
         for (int i = _history.Count - 1; i >= 0; i--)
         {
             if (Reachable(_history[i]))
@@ -135,6 +138,23 @@ public sealed class MenuFocus : Behaviour
                 first = button;
         }
         return first;
+    }
+
+    // A card sliding in shows its upper buttons before its first useful one (the defeat card's revivals
+    // before its replay): none of them takes the focus until that one is on the screen.
+    private bool FirstFocusOnItsWay()
+    {
+        _marks.Clear();
+        Engine.FindObjectsOfType(_marks);
+        foreach (var mark in _marks)
+        {
+            if (mark.Object.GetComponent<UiButton>() is not { } button || !ButtonReach.CanPress(button) || ButtonReach.ScrollViewOf(button) is not null)
+                continue;
+            var center = button.Center;
+            if (MathF.Abs(center.X) > UiCanvas.Width * 0.5f || MathF.Abs(center.Y) > UiCanvas.Height * 0.5f)
+                return true;
+        }
+        return false;
     }
 
     private static bool ReadsBefore(UiButton a, UiButton b)

@@ -7,7 +7,7 @@ namespace Eggstorm.Game.Play;
 /// </summary>
 public static class SimulationVersion
 {
-    public const int Current = 1;
+    public const int Current = 2;
 
     /// <summary>How a recording names it: "simulation 1".</summary>
     public static string Stamp => "simulation " + Current.ToString(System.Globalization.CultureInfo.InvariantCulture);

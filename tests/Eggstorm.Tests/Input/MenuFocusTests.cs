@@ -133,4 +133,33 @@ public sealed class MenuFocusTests
         panels.Engine.Run(240);
         Assert.Equal("btn_Next", FocusedName(focus));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_defeat_panel_opens_on_replay_with_the_revivals_and_back_in_reach(bool booster)
+    {
+        var panels = LevelPanelsScene.Create(level: 5);
+        LevelManager.CheckBuyHeath = booster ? 1 : 0;
+        var focus = MenuFocus.Install(panels.Engine);
+        panels.Engine.RunFor(1.0);
+        var before = panels.Controller;
+        panels.Lose(score: 900, time: 10);
+        panels.Engine.Run(240);
+        Assert.Equal("btn_Replay", FocusedName(focus));
+
+        // Up reaches the revival row, left the back button beside replay.
+        Key1(panels.Engine, Key.Up);
+        Assert.Contains(FocusedName(focus), new[] { "btn_TakeHeath", "btn_AdRevive" });
+        Key1(panels.Engine, Key.Down);
+        Key1(panels.Engine, Key.Left);
+        Assert.Equal("btn_Back", FocusedName(focus));
+        Key1(panels.Engine, Key.Right);
+        Assert.Equal("btn_Replay", FocusedName(focus));
+
+        Key1(panels.Engine, Key.Enter);
+        panels.Engine.Run(2);
+        Assert.NotSame(before, GameManagerBehavior.Instance);
+        Assert.Equal(SceneNames.Level, panels.ActiveScene);
+    }
 }
