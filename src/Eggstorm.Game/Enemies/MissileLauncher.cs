@@ -95,7 +95,7 @@ public sealed class MissileLauncher : Behaviour
         }
         if (onScreen == 0)
             return null;
-        int pick = Engine.Random.Range(0, onScreen);
+        int pick = Engine.SceneRandom.Range(0, onScreen);
         for (int i = 0; i < count; i++)
         {
             var child = Object.GetChild(i);

@@ -48,7 +48,7 @@ public sealed class RandomBulletEnemy : Singleton<RandomBulletEnemy>
     public bool begin;
     public SceneObject? player;
 
-    private GameRandom Rolls => Engine.Random;
+    private GameRandom Rolls => Engine.SceneRandom;
 
     protected override void Start()
     {

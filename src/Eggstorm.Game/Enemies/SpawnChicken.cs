@@ -78,7 +78,7 @@ public sealed class SpawnChicken : Behaviour
 
     /// <summary>The value itself when it lies in [min, max]; otherwise a random value in that range.</summary>
     public float ClampAndRandom(float value, float min, float max) =>
-        value >= min && value <= max ? value : Engine.Random.Range(min, max);
+        value >= min && value <= max ? value : Engine.SceneRandom.Range(min, max);
 
     /// <summary>
     /// The value itself outside the open band (left, right); inside it, the right bound when the value is

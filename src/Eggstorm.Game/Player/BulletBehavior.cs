@@ -85,7 +85,7 @@ public sealed class BulletBehavior : Behaviour
     private void BeginFlight()
     {
         _flightPending = false;
-        RandomCheckLucky = Engine.Random.Range(LuckyMin, LuckyMax);
+        RandomCheckLucky = Engine.SceneRandom.Range(LuckyMin, LuckyMax);
         startTime = Clock.Time;
         distance = Vector3.Distance(startPosition, targetPosition);
     }
@@ -132,7 +132,7 @@ public sealed class BulletBehavior : Behaviour
     private void KillEnemy(MoveEnemy enemy, SceneObject target)
     {
         var here = Object.Position;
-        var random = Engine.Random;
+        var random = Engine.SceneRandom;
         if (gameManager is not null && gameManager.checklucky == RandomCheckLucky)
         {
             gameManager.Checklucky = 0;
@@ -162,7 +162,7 @@ public sealed class BulletBehavior : Behaviour
         if (boss.Heath <= 0)
         {
             var here = Object.Position;
-            var random = Engine.Random;
+            var random = Engine.SceneRandom;
             int coins = random.Range(BossCoinsMin, BossCoinsMax);
             for (int i = 0; i < coins; i++)
                 Drop(CoinTemplate, here, 0f, random.Range(0f, DropMaxUpSpeed));

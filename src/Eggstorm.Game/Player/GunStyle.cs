@@ -17,8 +17,9 @@ public abstract class GunStyle : GunType
     /// <summary>Interval between volleys in seconds.</summary>
     public float fireRate { get; set; }
 
-    /// <summary>Game time of the last volley.</summary>
-    public double lastShotTime { get; set; }
+    /// <summary>Game time of the last volley; none yet at first, so a level's first volley comes at its start
+    /// however long the game has run (a level plays alike at every start).</summary>
+    public double lastShotTime { get; set; } = double.NegativeInfinity;
 
     /// <summary>The object whose position is the origin of every shot.</summary>
     public SceneObject? Player { get; set; }

@@ -214,7 +214,7 @@ public sealed class Player : Singleton<Player>
             return;
         var coin = CoinTemplate.Spawn(Vector3.Zero);
         var effect = CoinTemplateEffect.Spawn(Vector3.Zero);
-        var random = Engine.Random;
+        var random = Engine.SceneRandom;
         float x = random.Range(BonusCoinMinX, BonusCoinMaxX);
         float y = random.Range(BonusCoinMinY, BonusCoinMaxY);
         coin.Position = new Vector3(x, y, 0f);

@@ -45,6 +45,7 @@ public sealed class Engine
         WallClock = services.WallClock ?? TimeProvider.System;
         Random = new GameRandom(services.Seed);
         VisualRandom = new GameRandom(unchecked(services.Seed * 31 + 7));
+        SceneRandom = new GameRandom(unchecked(services.Seed * 131 + 17));
         Clock = new GameClock();
         Input = new InputState();
         Screen = new ScreenSize();
@@ -86,6 +87,13 @@ public sealed class Engine
 
     /// <summary>A second seeded source for looks only (particles), so effects never shift game rolls.</summary>
     public GameRandom VisualRandom { get; }
+
+    /// <summary>
+    /// The rolls of the scene being played. A scene that must play alike at every start reseeds it from
+    /// what it is (a level from its number), so its rolls do not hang on the run's seed or on anything
+    /// done before it; <see cref="Random"/> stays the run's.
+    /// </summary>
+    public GameRandom SceneRandom { get; }
 
     /// <summary>Whether the window has focus.</summary>
     public bool HasFocus { get; private set; } = true;

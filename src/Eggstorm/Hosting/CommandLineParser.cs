@@ -13,7 +13,7 @@ public static class CommandLineParser
           --frames N          quit after N frames
           --screenshot PATH   save the last frame as a PNG file (needs a window)
           --screenshot-at N:PATH  save frame N as a PNG file (needs a window; may be repeated)
-          --seed N            seed of the run's random numbers (default 1)
+          --seed N            seed of the run's random numbers, outside the levels' own (default 1)
           --data-dir DIR      folder for saved data and logs (default: the system's, see README)
           --debug             diagnostic switch: log, warning panel, win button, every level open
           --level N           start adventure level N (1..300) directly

@@ -43,7 +43,7 @@ public class EnemyFireAndDropTests
     {
         var rig = HouseWithMarkers(ratePower, rateItem, maxPower, seed);
         var mirror = new GameRandom(0);
-        rig.Engine.Random.Reseed(seed);
+        rig.Engine.SceneRandom.Reseed(seed);
         mirror.Reseed(seed);
         var expected = new Dictionary<string, int> { ["power"] = 0, ["item"] = 0, ["gun0"] = 0, ["gun1"] = 0, ["gun2"] = 0 };
         int powers = 0;

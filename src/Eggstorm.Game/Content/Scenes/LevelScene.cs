@@ -56,6 +56,8 @@ public static class LevelScene
         context.Camera = camera.AddComponent(new Camera { OrthographicSize = OrthographicSize });
 
         bool endless = TrackingSceneController.StateOr(GameState.AdventureScene) == GameState.EndlessScene;
+        // Before any part wakes: the level's rolls begin where they begin at every start of it.
+        engine.SceneRandom.Reseed(endless ? LevelSeed.Endless : LevelSeed.Adventure(InGameData.currentLevel));
         if (endless)
             SkyBackground.Add(engine, context.Camera, SkyBackground.EndlessTint, bossMood: true);
         else
