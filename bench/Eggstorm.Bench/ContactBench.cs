@@ -23,22 +23,33 @@ public static class ContactBench
 
     public static IEnumerable<(string Name, string Value)> Run()
     {
-        var contactMs = new Dictionary<int, double>();
-        var sweepMs = new Dictionary<int, double>();
+        var frames = new List<(double MeanMs, double Bytes)>();
+        var engines = new List<Engine>();
         foreach (int extra in ExtraCounts)
         {
             var (engine, house) = HeaviestMomentBench.CreateMoment();
             AddCrowd(engine, house.Object, extra);
             engine.Run(WarmupFrames, FrameSeconds);
             var (frameMean, _, bytes) = SteadyFrames.Measure(engine, Frames, FrameSeconds);
-            var (contact, sweep, areas, pairs, found) = ContactStep(engine);
-            contactMs[extra] = contact;
-            sweepMs[extra] = sweep;
-            string n = extra.ToString("N0", CultureInfo.InvariantCulture);
-            yield return ($"+{n} chickens and eggs: frame (ms, mean; B/frame)", $"{F(frameMean)}; {bytes:F0}");
-            yield return ($"+{n}: contact step / sorted sweep of the same {areas} areas (ms)", $"{F(contact)} / {F(sweep)} = {contact / sweep:F2}x (pairs {pairs} / {found})");
+            frames.Add((frameMean, bytes));
+            engines.Add(engine);
         }
-        yield return ("contact step, 8,000 vs 2,000 extra (x; goal <= 4)", $"{contactMs[8000] / contactMs[2000]:F2} (sweep: {sweepMs[8000] / sweepMs[2000]:F2})");
+        // The crowds stay settled, so stepping their contacts again begins nothing and runs no game code.
+        double[] contactMs = ContactSteps(engines);
+        var sweepMs = new double[engines.Count];
+        for (int k = 0; k < engines.Count; k++)
+        {
+            var contacts = engines[k].Contacts;
+            var (sweep, areas, found) = Sweep(contacts);
+            sweepMs[k] = sweep;
+            string n = ExtraCounts[k].ToString("N0", CultureInfo.InvariantCulture);
+            yield return ($"+{n} chickens and eggs: frame (ms, mean; B/frame)", $"{F(frames[k].MeanMs)}; {frames[k].Bytes:F0}");
+            yield return ($"+{n}: contact step / sorted sweep of the same {areas} areas (ms)",
+                $"{F(contactMs[k])} / {F(sweep)} = {contactMs[k] / sweep:F2}x (pairs {contacts.TouchingCount} / {found})");
+        }
+        int at2000 = Array.IndexOf(ExtraCounts, 2000), at8000 = Array.IndexOf(ExtraCounts, 8000);
+        yield return ("contact step, 8,000 vs 2,000 extra (x; goal <= 4)",
+            $"{contactMs[at8000] / contactMs[at2000]:F2} (sweep: {sweepMs[at8000] / sweepMs[at2000]:F2})");
     }
 
     private static string F(double ms) => ms.ToString("F3", CultureInfo.InvariantCulture);
@@ -67,26 +78,52 @@ public static class ContactBench
         }
     }
 
-    /// <summary>A contact step on a settled frame (no contact begins), and the sweep on the same areas.</summary>
-    private static (double ContactMs, double SweepMs, int Areas, int Pairs, int SweepPairs) ContactStep(Engine engine)
+    /// <summary>
+    /// The contact step of each settled crowd (no contact begins), in batches taken from each crowd in
+    /// turn, so every crowd meets the machine as busy as the others; the median batch of each.
+    /// </summary>
+    private static double[] ContactSteps(List<Engine> engines)
     {
-        var contacts = engine.Contacts;
-        // The engine's own step is internal to it; the bench reaches it once, by name.
-        var step = typeof(ContactSystem).GetMethod("Step", BindingFlags.NonPublic | BindingFlags.Instance)!.CreateDelegate<Action>(contacts);
-        const int runs = 60;
-        step();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < runs; i++)
+        const int batches = 31, runs = 20;
+        // The engine's own step is internal to it; the bench reaches it by name.
+        var method = typeof(ContactSystem).GetMethod("Step", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var steps = engines.Select(e => method.CreateDelegate<Action>(e.Contacts)).ToArray();
+        foreach (var step in steps)
             step();
-        double contactMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / runs;
+        var times = new double[steps.Length][];
+        for (int k = 0; k < steps.Length; k++)
+            times[k] = new double[batches];
+        for (int b = 0; b < batches; b++)
+        {
+            for (int k = 0; k < steps.Length; k++)
+                times[k][b] = BatchMs(steps[k], runs);
+        }
+        return times.Select(t => Median(t)).ToArray();
+    }
 
+    /// <summary>The sorted sweep over the same areas: the median of a few short batches.</summary>
+    private static (double SweepMs, int Areas, int Pairs) Sweep(ContactSystem contacts)
+    {
         var sweep = new SortedSweep(contacts);
         int found = sweep.Run();
-        start = Stopwatch.GetTimestamp();
+        var times = new double[15];
+        for (int b = 0; b < times.Length; b++)
+            times[b] = BatchMs(() => found = sweep.Run(), 4);
+        return (Median(times), sweep.Count, found);
+    }
+
+    private static double BatchMs(Action call, int runs)
+    {
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < runs; i++)
-            found = sweep.Run();
-        double sweepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds / runs;
-        return (contactMs, sweepMs, sweep.Count, contacts.TouchingCount, found);
+            call();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / runs;
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     /// <summary>The anchor: the same areas sorted by their left edge and swept, layers checked per pair.</summary>

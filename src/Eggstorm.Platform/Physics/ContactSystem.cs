@@ -18,14 +18,13 @@ public sealed class ContactSystem
     public const int LayerCount = 32;
 
     private const int OrderCellsPerAxis = 96;
-    private const int MaxCellsPerAxis = 256;
     private const int ExpectedPairs = 256;
-    private const int InitialCells = 4096;
 
     private readonly Engine _engine;
     private readonly List<TriggerArea> _areas = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly bool[] _layerContacts = new bool[LayerCount * LayerCount];
+    private readonly ContactGrid _grid = new();
     // Touching pairs and the step that last saw them: one look-up per overlapping pair, and pairs
     // that were not seen again are dropped in one pass.
     private readonly Dictionary<long, int> _touching = new(ExpectedPairs);
@@ -34,31 +33,11 @@ public sealed class ContactSystem
     private int[] _beganOrder = new int[ExpectedPairs];
     private int _beganCount;
     private int _stepStamp;
-
-    private Entry[] _entries = new Entry[64];
-    private int[] _byLayer = new int[64];
-    private readonly int[] _layerCounts = new int[LayerCount + 1];
-
-    // Room for a grid of a few thousand cells from the start, doubled when a bigger one is needed,
-    // so grids that change size from step to step do not allocate mid-play.
-    private int[] _cellStart = new int[InitialCells + 1];
-    private int[] _cellFill = new int[InitialCells + 1];
-    private int[] _cellItems = new int[64];
     private int _nextId;
-    private int _gathered;
 
     // The reference grid that fixes the reporting order (origin and cell size of this step).
     private float _orderOriginX, _orderOriginY, _orderCell;
     private int _orderCellsX, _orderCellsY;
-
-    private struct Entry
-    {
-        public TriggerArea Area;
-        public Vector2 Center;
-        public float Radius;
-        public int Layer;
-        public int MinX, MinY, MaxX, MaxY; // cell range
-    }
 
     internal ContactSystem(Engine engine)
     {
@@ -155,180 +134,36 @@ public sealed class ContactSystem
     {
         _stepStamp++;
         _beganCount = 0;
-        int count = Gather(out int cellsX, out int cellsY);
-        if (count > 1)
-            FindPairs(cellsX, cellsY);
+        _grid.Load(_areas);
+        if (_grid.Count > 0)
+            PlaceOrderGrid();
+        _grid.FindOverlaps(_layerContacts);
+        for (int p = 0; p < _grid.PairCount; p++)
+            Overlapping(_grid.PairFirst(p), _grid.PairSecond(p));
         ForgetSeparated();
         SortBegan();
         Dispatch();
     }
 
-    private int Gather(out int cellsX, out int cellsY)
+    private void PlaceOrderGrid()
     {
-        int count = 0;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        float radii = 0f;
-        Array.Clear(_layerCounts);
-        for (int i = 0; i < _areas.Count; i++)
-        {
-            var area = _areas[i];
-            if (!area.IsLiveAndEnabled)
-                continue;
-            // Sized by the areas taking part, not by every registered one (pooled copies wait inactive).
-            if (count == _entries.Length)
-                Array.Resize(ref _entries, count * 2);
-            ref var e = ref _entries[count++];
-            e.Area = area;
-            e.Center = area.WorldCenter;
-            e.Radius = area.WorldRadius;
-            e.Layer = area.Layer;
-            _layerCounts[e.Layer + 1]++;
-            radii += e.Radius;
-            minX = MathF.Min(minX, e.Center.X - e.Radius);
-            minY = MathF.Min(minY, e.Center.Y - e.Radius);
-            maxX = MathF.Max(maxX, e.Center.X + e.Radius);
-            maxY = MathF.Max(maxY, e.Center.Y + e.Radius);
-        }
-        // Slots past this step's areas would otherwise keep areas of removed objects alive, and with
-        // them everything their parents hold (a whole earlier scene).
-        if (count < _gathered)
-            Array.Clear(_entries, count, _gathered - count);
-        _gathered = count;
-        if (count == 0)
-        {
-            cellsX = cellsY = 1;
-            return 0;
-        }
-
-        float spanX = maxX - minX, spanY = maxY - minY;
-        _orderOriginX = minX;
-        _orderOriginY = minY;
+        float spanX = _grid.MaxX - _grid.MinX, spanY = _grid.MaxY - _grid.MinY;
+        _orderOriginX = _grid.MinX;
+        _orderOriginY = _grid.MinY;
         _orderCell = MathF.Max(CellSize, MathF.Max(spanX, spanY) / OrderCellsPerAxis);
         _orderCellsX = Math.Clamp((int)(spanX / _orderCell) + 1, 1, OrderCellsPerAxis + 1);
         _orderCellsY = Math.Clamp((int)(spanY / _orderCell) + 1, 1, OrderCellsPerAxis + 1);
-
-        // About one area per cell, and a cell no narrower than an average area, so an area covers a
-        // few cells at most; far-flung areas widen the cells rather than grow the grid.
-        float diameter = 2f * radii / count;
-        float cell = MathF.Max(diameter, MathF.Sqrt(MathF.Max(spanX * spanY, 1e-6f) / count));
-        cell = MathF.Max(cell, MathF.Max(spanX, spanY) / MaxCellsPerAxis);
-        cell = MathF.Max(cell, 1e-3f);
-        cellsX = Math.Clamp((int)(spanX / cell) + 1, 1, MaxCellsPerAxis + 1);
-        cellsY = Math.Clamp((int)(spanY / cell) + 1, 1, MaxCellsPerAxis + 1);
-        int cells = cellsX * cellsY;
-        if (_cellStart.Length < cells + 1)
-        {
-            int room = Math.Max(cells + 1, 2 * _cellStart.Length);
-            _cellStart = new int[room];
-            _cellFill = new int[room];
-        }
-        Array.Clear(_cellStart, 0, cells + 1);
-
-        // Layer by layer (each in registration order), so every cell lists its areas grouped by layer.
-        if (_byLayer.Length < count)
-            _byLayer = new int[_entries.Length];
-        for (int l = 1; l <= LayerCount; l++)
-            _layerCounts[l] += _layerCounts[l - 1];
-        for (int i = 0; i < count; i++)
-            _byLayer[_layerCounts[_entries[i].Layer]++] = i;
-
-        int items = 0;
-        float inverse = 1f / cell;
-        for (int i = 0; i < count; i++)
-        {
-            ref var e = ref _entries[i];
-            e.MinX = Math.Clamp((int)((e.Center.X - e.Radius - minX) * inverse), 0, cellsX - 1);
-            e.MaxX = Math.Clamp((int)((e.Center.X + e.Radius - minX) * inverse), 0, cellsX - 1);
-            e.MinY = Math.Clamp((int)((e.Center.Y - e.Radius - minY) * inverse), 0, cellsY - 1);
-            e.MaxY = Math.Clamp((int)((e.Center.Y + e.Radius - minY) * inverse), 0, cellsY - 1);
-            for (int y = e.MinY; y <= e.MaxY; y++)
-            {
-                for (int x = e.MinX; x <= e.MaxX; x++)
-                {
-                    _cellStart[y * cellsX + x + 1]++;
-                    items++;
-                }
-            }
-        }
-        for (int c = 1; c <= cells; c++)
-            _cellStart[c] += _cellStart[c - 1];
-        Array.Copy(_cellStart, _cellFill, cells + 1);
-        if (_cellItems.Length < items)
-            _cellItems = new int[Math.Max(items, _cellItems.Length * 2)];
-        for (int k = 0; k < count; k++)
-        {
-            int i = _byLayer[k];
-            ref var e = ref _entries[i];
-            for (int y = e.MinY; y <= e.MaxY; y++)
-            {
-                for (int x = e.MinX; x <= e.MaxX; x++)
-                    _cellItems[_cellFill[y * cellsX + x]++] = i;
-            }
-        }
-        return count;
     }
 
-    private void FindPairs(int cellsX, int cellsY)
+    /// <summary>Areas <paramref name="first"/> and <paramref name="second"/> of this step overlap.</summary>
+    private void Overlapping(int first, int second)
     {
-        int cells = cellsX * cellsY;
-        for (int c = 0; c < cells; c++)
-        {
-            int start = _cellStart[c], end = _cellStart[c + 1];
-            if (end - start < 2)
-                continue;
-            int cx = c % cellsX, cy = c / cellsX;
-            // The cell's areas come in runs of one layer; only runs whose layers touch are compared.
-            for (int runA = start, endA; runA < end; runA = endA)
-            {
-                int layerA = _entries[_cellItems[runA]].Layer;
-                endA = RunEnd(runA, end, layerA);
-                if (_layerContacts[layerA * LayerCount + layerA])
-                {
-                    for (int i = runA; i < endA; i++)
-                        Compare(_cellItems[i], i + 1, endA, cx, cy);
-                }
-                for (int runB = endA, endB; runB < end; runB = endB)
-                {
-                    int layerB = _entries[_cellItems[runB]].Layer;
-                    endB = RunEnd(runB, end, layerB);
-                    if (!_layerContacts[layerA * LayerCount + layerB])
-                        continue;
-                    for (int i = runA; i < endA; i++)
-                        Compare(_cellItems[i], runB, endB, cx, cy);
-                }
-            }
-        }
-    }
-
-    private int RunEnd(int from, int end, int layer)
-    {
-        int i = from + 1;
-        while (i < end && _entries[_cellItems[i]].Layer == layer)
-            i++;
-        return i;
-    }
-
-    /// <summary>Tests entry <paramref name="first"/> against the cell's items from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private void Compare(int first, int from, int to, int cx, int cy)
-    {
-        ref var a = ref _entries[first];
-        for (int j = from; j < to; j++)
-        {
-            int second = _cellItems[j];
-            ref var b = ref _entries[second];
-            // Test each pair only in the first cell both cover, so it is found once.
-            if (Math.Max(a.MinX, b.MinX) != cx || Math.Max(a.MinY, b.MinY) != cy)
-                continue;
-            float r = a.Radius + b.Radius;
-            if (Vector2.DistanceSquared(a.Center, b.Center) > r * r)
-                continue;
-            int idA = a.Area.ContactId, idB = b.Area.ContactId;
-            long key = idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
-            ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, key, out bool known);
-            seen = _stepStamp;
-            if (!known)
-                Began(first, second);
-        }
+        int idA = _grid.Id(first), idB = _grid.Id(second);
+        long key = idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
+        ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, key, out bool known);
+        seen = _stepStamp;
+        if (!known)
+            Began(first, second);
     }
 
     private void Began(int first, int second)
@@ -339,21 +174,22 @@ public sealed class ContactSystem
             Array.Resize(ref _beganKeys, _beganCount * 2);
             Array.Resize(ref _beganOrder, _beganCount * 2);
         }
-        ref var a = ref _entries[first];
-        ref var b = ref _entries[second];
-        _began[_beganCount] = a.Area.ContactId < b.Area.ContactId ? (a.Area, b.Area) : (b.Area, a.Area);
+        var a = _areas[_grid.Source(first)];
+        var b = _areas[_grid.Source(second)];
+        _began[_beganCount] = a.ContactId < b.ContactId ? (a, b) : (b, a);
+        // Areas are numbered in registration order among those taking part.
         int low = Math.Min(first, second), high = Math.Max(first, second);
-        int x = Math.Max(OrderColumn(a), OrderColumn(b)), y = Math.Max(OrderRow(a), OrderRow(b));
+        int x = Math.Max(OrderColumn(first), OrderColumn(second)), y = Math.Max(OrderRow(first), OrderRow(second));
         _beganKeys[_beganCount] = ((long)(y * _orderCellsX + x) << 48) | ((long)low << 24) | (uint)high;
         _beganOrder[_beganCount] = _beganCount;
         _beganCount++;
     }
 
-    private int OrderColumn(in Entry e) =>
-        Math.Clamp((int)((e.Center.X - e.Radius - _orderOriginX) / _orderCell), 0, _orderCellsX - 1);
+    private int OrderColumn(int area) =>
+        Math.Clamp((int)((_grid.Center(area).X - _grid.Radius(area) - _orderOriginX) / _orderCell), 0, _orderCellsX - 1);
 
-    private int OrderRow(in Entry e) =>
-        Math.Clamp((int)((e.Center.Y - e.Radius - _orderOriginY) / _orderCell), 0, _orderCellsY - 1);
+    private int OrderRow(int area) =>
+        Math.Clamp((int)((_grid.Center(area).Y - _grid.Radius(area) - _orderOriginY) / _orderCell), 0, _orderCellsY - 1);
 
     private void ForgetSeparated()
     {

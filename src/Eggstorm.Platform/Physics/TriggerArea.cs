@@ -36,26 +36,41 @@ public sealed class TriggerArea : Component
 
     public bool IsLiveAndEnabled => Enabled && !IsRemoved && Object.ActiveInHierarchy;
 
-    public Vector2 WorldCenter
+    public Vector2 WorldCenter => CenterOn(Object);
+
+    public float WorldRadius => RadiusOn(Object);
+
+    /// <summary>
+    /// The world circle, read with one look at the object (the contact step reads thousands a step);
+    /// false when the area takes no part (see <see cref="IsLiveAndEnabled"/>).
+    /// </summary>
+    internal bool TryGetCircle(out Vector2 center, out float radius)
     {
-        get
+        if (!Enabled || IsRemoved || !Object.ActiveInHierarchy)
         {
-            var obj = Object;
-            var p = obj.Position;
-            if (Offset == Vector2.Zero)
-                return new Vector2(p.X, p.Y);
-            var world = obj.TransformPoint(new Vector3(Offset, 0));
-            return new Vector2(world.X, world.Y);
+            center = default;
+            radius = 0f;
+            return false;
         }
+        var obj = Object;
+        center = CenterOn(obj);
+        radius = RadiusOn(obj);
+        return true;
     }
 
-    public float WorldRadius
+    private Vector2 CenterOn(SceneObject obj)
     {
-        get
-        {
-            var s = Object.LossyScale;
-            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        }
+        var p = obj.Position;
+        if (Offset == Vector2.Zero)
+            return new Vector2(p.X, p.Y);
+        var world = obj.TransformPoint(new Vector3(Offset, 0));
+        return new Vector2(world.X, world.Y);
+    }
+
+    private float RadiusOn(SceneObject obj)
+    {
+        var s = obj.LossyScale;
+        return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
     public bool Contains(Vector2 worldPoint)

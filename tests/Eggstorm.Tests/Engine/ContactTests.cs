@@ -197,32 +197,43 @@ public sealed class ContactTests
         Assert.Equal(new[] { "a>b", "b>a", "a>e", "e>a", "b>e", "e>b", "c>d", "d>c" }, told);
     }
 
-    public static TheoryData<float, int> BroadPhaseCases => new()
+    public static TheoryData<float, int, int, int, bool> BroadPhaseCases => new()
     {
-        // cell size, seed
-        { 0.25f, 1 },
-        { 1f, 2 },
-        { 1f, 3 },
-        { 6f, 4 },
+        // cell size, seed, large areas (as big as a boss, among small ones), layers (the last two ignore
+        // each other and themselves), one far-flung area that widens the grid
+        { 0.25f, 1, 0, 1, true },
+        { 1f, 2, 0, 1, true },
+        { 1f, 3, 0, 1, true },
+        { 6f, 4, 0, 1, true },
+        { 1f, 5, 6, 1, false },
+        { 1f, 6, 0, 4, false },
+        { 1f, 7, 6, 4, false },
+        { 1f, 8, 6, 4, true },
     };
 
     [Theory]
     [MemberData(nameof(BroadPhaseCases))]
-    public void The_grid_finds_exactly_the_overlapping_pairs_that_a_full_comparison_finds(float cellSize, int seed)
+    public void The_grid_finds_exactly_the_overlapping_pairs_that_a_full_comparison_finds(float cellSize, int seed, int largeAreas, int layers, bool farFlung)
     {
         var t = new TestEngine(seed);
         t.Engine.Contacts.CellSize = cellSize;
+        if (layers > 2)
+        {
+            t.Engine.Contacts.SetLayerContact(layers - 1, layers - 2, false);
+            t.Engine.Contacts.SetLayerContact(layers - 1, layers - 1, false);
+            t.Engine.Contacts.SetLayerContact(layers - 2, layers - 2, false);
+        }
         var random = new Random(seed);
         var areas = new List<(Probe Probe, TriggerArea Area)>();
         for (int i = 0; i < 300; i++)
         {
             float x = (float)(random.NextDouble() * 8 - 4);
             float y = (float)(random.NextDouble() * 14 - 7);
-            float r = (float)(0.05 + random.NextDouble() * 0.6);
-            areas.Add(Area(t, "area" + i, x, y, r));
+            float r = i < largeAreas ? (float)(1.5 + random.NextDouble()) : (float)(0.05 + random.NextDouble() * 0.6);
+            areas.Add(Area(t, "area" + i, x, y, r, layer: i % layers));
         }
-        // a far-flung one widens the grid
-        areas.Add(Area(t, "far", 400f, -300f, 0.5f));
+        if (farFlung)
+            areas.Add(Area(t, "far", 400f, -300f, 0.5f));
 
         t.Engine.Step(Frame);
 
@@ -232,6 +243,8 @@ public sealed class ContactTests
         {
             for (int j = i + 1; j < areas.Count; j++)
             {
+                if (!t.Engine.Contacts.LayersTouch(areas[i].Area.Layer, areas[j].Area.Layer))
+                    continue;
                 float reach = areas[i].Area.WorldRadius + areas[j].Area.WorldRadius;
                 if (Vector2.DistanceSquared(areas[i].Area.WorldCenter, areas[j].Area.WorldCenter) <= reach * reach)
                 {
