@@ -12,8 +12,10 @@ public sealed class SpriteAtlas
     private byte[]? _pixels;
 
     /// <param name="pixels">The painted pixels; null when only a copy of them is at hand (the cached mipmaps).</param>
-    public SpriteAtlas(int width, int height, byte[]? pixels, IReadOnlyList<(string Name, SpriteFrame Frame)> sprites)
+    /// <param name="detail">Share of the full view the art was painted for.</param>
+    public SpriteAtlas(int width, int height, byte[]? pixels, IReadOnlyList<(string Name, SpriteFrame Frame)> sprites, float detail = 1f)
     {
+        Detail = detail;
         Width = width;
         Height = height;
         _pixels = pixels;
@@ -27,6 +29,9 @@ public sealed class SpriteAtlas
             _indexByName.Add(sprites[i].Name, i);
         }
     }
+
+    /// <summary>Share of the full view the art was painted for (1: full resolution).</summary>
+    public float Detail { get; }
 
     public int Width { get; }
 

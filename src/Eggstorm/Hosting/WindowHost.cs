@@ -37,14 +37,10 @@ public static unsafe class WindowHost
         // GPU) on another.
         GameBootstrap.SoundSource = SoundCache.LoadOrSynthesizeGameSounds; // on the synthesis worker
         GameBootstrap.Prepare();
-        // Later launches load the art the first one painted (the recipes are gathered on the worker too:
-        // that alone is a good part of what the window would otherwise wait for).
-        AtlasCache? cache = null;
-        var painting = Task.Run(() =>
-        {
-            cache = new AtlasCache(CacheFolder.Locate(Environment.GetEnvironmentVariable), ArtCatalogue.All());
-            return cache.LoadOrPaint(AtlasBuilder.BuildGameAtlas);
-        });
+        // Later launches load the art the first one painted. It is painted for the window's size asked
+        // for (or the default one) and asked for again once the window is placed.
+        var art = new ArtLoading(CacheFolder.Locate(Environment.GetEnvironmentVariable),
+            ViewLayout.Fit(options.WindowWidth, options.WindowHeight).Height);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool multisample = AntiAliasing.Wanted(Environment.GetEnvironmentVariable, AntiAliasing.MachineHasGpu, out string? multisampleProblem);
@@ -69,7 +65,7 @@ public static unsafe class WindowHost
         try
         {
             if (options.Watch)
-                return Watch(options, audio, painting);
+                return Watch(options, audio, art);
             // A person's play is kept in the data folder's replays/; the bot's is not.
             using var swap = SessionSwap.Open(options with { KeepRuns = !options.Autoplay && options.ReplayPath is null }, audio, out string? error);
             if (swap is null)
@@ -88,16 +84,27 @@ public static unsafe class WindowHost
             // scripted runs leave it as it was.
             bool keepPlacement = !run.IsPlayingBack && options.RecordPath is null && !scripted && !options.Autoplay;
             using var font = LoadFont(setup);
-            var (atlas, mipmaps) = painting.GetAwaiter().GetResult();
-            setup.Log.Info($"Art {cache!.LastOutcome} ({cache.FilePath ?? "no cache folder"}).");
+            art.Want(RenderedViewHeight());
+            var loaded = art.Take();
+            setup.Log.Info(loaded.Outcome);
             StartupMemory.GiveBack(); // what start-up left behind goes before the upload adds its copy
-            using var texture = new AtlasTexture(atlas, mipmaps);
-            var world = new WorldRenderer(atlas, texture.Texture);
-            var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize)
+            var texture = new AtlasTexture(loaded.Atlas, loaded.Mipmaps);
+            WorldRenderer world = null!;
+            UiRenderer ui = null!;
+            WatchingInWindow watching = null!;
+            DemoInWindow demo = null!;
+            void DrawWith(AtlasTexture atlasTexture)
             {
-                // A text the font in use cannot fit is a fault worth a line in every log (fonts differ by system).
-                ShrunkText = setup.Note,
-            };
+                world = new WorldRenderer(atlasTexture.Atlas, atlasTexture.Texture);
+                ui = new UiRenderer(atlasTexture.Atlas, atlasTexture.Texture, font.Font, font.BaseSize)
+                {
+                    // A text the font in use cannot fit is a fault worth a line in every log (fonts differ by system).
+                    ShrunkText = setup.Note,
+                };
+                watching = new WatchingInWindow(font.Font, world, ui);
+                demo = new DemoInWindow(font.Font, world, ui);
+            }
+            DrawWith(texture);
             StartupMemory.GiveBack();
             using var input = new RaylibInput();
             var shake = new ScreenShake();
@@ -123,8 +130,6 @@ public static unsafe class WindowHost
             // decides how many of them each drawn frame takes.
             run.FollowRealClock = !fixedFrames && options.Speed == 1f;
             var pacer = new StepPacer(options.Speed);
-            var watching = new WatchingInWindow(font.Font, world, ui);
-            var demo = new DemoInWindow(font.Font, world, ui);
             swap.LiveOpened += () =>
             {
                 run = swap.Live!;
@@ -147,6 +152,17 @@ public static unsafe class WindowHost
                 {
                     demo.Frame(swap, view, audio);
                     continue;
+                }
+                // A window grown past what the art shows sharply gets finer art once it is painted or
+                // loaded; until then the art in hand is drawn a little larger.
+                art.Want(RenderedViewHeight());
+                if (art.Detail > texture.Atlas.Detail && art.Ready)
+                {
+                    var finer = art.Take();
+                    setup.Log.Info(finer.Outcome);
+                    texture.Dispose();
+                    texture = new AtlasTexture(finer.Atlas, finer.Mipmaps);
+                    DrawWith(texture);
                 }
                 if (windowInput)
                 {
@@ -193,6 +209,7 @@ public static unsafe class WindowHost
                 placement.Save();
             range?.PrintSummary();
             exitCode = swap.Live?.Finish() ?? 0; // a viewer open at the end: the game was saved when it opened
+            texture.Dispose();
         }
         finally
         {
@@ -206,7 +223,7 @@ public static unsafe class WindowHost
     /// Plays a recording back with the viewer's controls: the recorded input drives the game, the
     /// window's keys and mouse drive the viewer.
     /// </summary>
-    private static int Watch(CommandLineOptions options, IAudioOutput audio, Task<(SpriteAtlas Atlas, AtlasMipmaps Mipmaps)> painting)
+    private static int Watch(CommandLineOptions options, IAudioOutput audio, ArtLoading art)
     {
         using var viewer = ReplayViewer.Open(options, new QuietableAudio(audio), out string? error);
         if (viewer is null)
@@ -215,10 +232,11 @@ public static unsafe class WindowHost
             return 2;
         }
         using var font = LoadFont(viewer.Run.Setup);
-        var (atlas, mipmaps) = painting.GetAwaiter().GetResult();
-        using var texture = new AtlasTexture(atlas, mipmaps);
-        var world = new WorldRenderer(atlas, texture.Texture);
-        var ui = new UiRenderer(atlas, texture.Texture, font.Font, font.BaseSize);
+        art.Want(RenderedViewHeight());
+        var loaded = art.Take();
+        using var texture = new AtlasTexture(loaded.Atlas, loaded.Mipmaps);
+        var world = new WorldRenderer(loaded.Atlas, texture.Texture);
+        var ui = new UiRenderer(loaded.Atlas, texture.Texture, font.Font, font.BaseSize);
         var bar = new ReplayControlBar(font.Font);
         viewer.SetSpeed(ReplayViewer.NearestSpeed(options.Speed));
         // --frames and --screenshot-at count drawn frames here, so a viewer can be pictured as it looks.
@@ -246,6 +264,9 @@ public static unsafe class WindowHost
         // Watched to its end, the run is checked as any playback is; closed before, it simply ends.
         return viewer.Frame >= viewer.Length ? viewer.Run.Finish() : 0;
     }
+
+    /// <summary>Height in pixels of the game view in the window as it is now (the drawing's own pixels, which a high-density screen has more of).</summary>
+    private static float RenderedViewHeight() => ViewLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()).Height;
 
     /// <summary>Gives the window the game's painted icon (the same one the release builds carry).</summary>
     private static void SetWindowIcon()

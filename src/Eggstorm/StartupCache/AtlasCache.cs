@@ -10,26 +10,34 @@ namespace Eggstorm.StartupCache;
 /// <summary>
 /// Keeps the painted atlas and its mipmaps in one file of the cache folder, so later launches load
 /// what the first one painted. The file is named by a key of the game's build and its recipes (names,
-/// sizes, pivots, scales); a file with another key, a wrong size or a checksum that does not match
-/// is painted anew and written over. Writing goes through a temporary file and a rename, so a launch
+/// sizes, pivots, scales) and by the detail it was painted at (each detail has a file of its own); a
+/// file with another key, a wrong size or a checksum that does not match is painted anew and written over. Writing goes through a temporary file and a rename, so a launch
 /// that stops half-way leaves no half file behind.
 /// </summary>
 public sealed class AtlasCache
 {
     private const string Magic = "EGGATLAS";
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
 
     private readonly string? _folder;
     private readonly string _key;
+    private readonly float _detail;
 
-    public AtlasCache(string? folder, IReadOnlyList<SpriteRecipe> recipes)
+    /// <param name="detail">Share of the full view the art is painted for.</param>
+    public AtlasCache(string? folder, IReadOnlyList<SpriteRecipe> recipes, float detail = 1f)
     {
         _folder = folder;
+        _detail = detail;
         _key = KeyOf(recipes);
     }
 
+    // This build's files start so, whatever their detail; other files of the pattern are stale.
+    private string BuildPrefix => "atlas-" + _key[..16] + "-";
+
     /// <summary>The cache file's full path, or null when there is no cache folder.</summary>
-    public string? FilePath => _folder is null ? null : Path.Combine(_folder, "atlas-" + _key[..16] + ".bin");
+    public string? FilePath => _folder is null
+        ? null
+        : Path.Combine(_folder, BuildPrefix + ((int)MathF.Round(_detail * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".bin");
 
     /// <summary>How the last <see cref="LoadOrPaint"/> went: "loaded", "painted" or "painted (why)".</summary>
     public string LastOutcome { get; private set; } = "";
@@ -55,6 +63,8 @@ public sealed class AtlasCache
         }
 
         var atlas = paint();
+        if (atlas.Detail != _detail)
+            throw new ArgumentException("The art was painted at another detail than this cache keeps.", nameof(paint));
         var mipmaps = AtlasMipmaps.Of(atlas);
         atlas.ReleasePixels(); // the mipmaps start with a copy of them
         LastOutcome = problem is null ? "painted" : $"painted ({problem})";
@@ -68,7 +78,7 @@ public sealed class AtlasCache
         loaded = default;
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         using var reader = new BinaryReader(file, Encoding.UTF8, leaveOpen: true);
-        if (reader.ReadString() != Magic || reader.ReadInt32() != FormatVersion || reader.ReadString() != _key)
+        if (reader.ReadString() != Magic || reader.ReadInt32() != FormatVersion || reader.ReadString() != _key || reader.ReadSingle() != _detail)
         {
             problem = "made by another build";
             return false;
@@ -83,7 +93,7 @@ public sealed class AtlasCache
         for (int i = 0; i < count; i++)
         {
             sprites[i] = (reader.ReadString(), new SpriteFrame(
-                reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(),
+                reader.ReadInt32(), reader.ReadInt32(), reader.ReadSingle(), reader.ReadSingle(),
                 reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadInt32()));
         }
         long length = reader.ReadInt64();
@@ -100,7 +110,7 @@ public sealed class AtlasCache
             problem = "checksum does not match";
             return false;
         }
-        loaded = (new SpriteAtlas(width, height, null, sprites), AtlasMipmaps.FromLevels(width, height, data, levels));
+        loaded = (new SpriteAtlas(width, height, null, sprites, _detail), AtlasMipmaps.FromLevels(width, height, data, levels));
         problem = null;
         return true;
     }
@@ -112,6 +122,7 @@ public sealed class AtlasCache
             writer.Write(Magic);
             writer.Write(FormatVersion);
             writer.Write(_key);
+            writer.Write(_detail);
             writer.Write(atlas.Width);
             writer.Write(atlas.Height);
             writer.Write(mipmaps.Levels);
@@ -132,7 +143,7 @@ public sealed class AtlasCache
             writer.Write((long)mipmaps.Data.Length);
             writer.Write(Checksum(mipmaps.Data));
             writer.Write(mipmaps.Data);
-        });
+        }, BuildPrefix);
         if (problem is not null)
             LastOutcome += $"; not kept: {problem}";
     }
@@ -150,7 +161,8 @@ public sealed class AtlasCache
                 .Append(r.PixelsPerUnit.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(',')
                 .Append(r.PivotX.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(',')
                 .Append(r.PivotY.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(',')
-                .Append(r.Border).Append(';');
+                .Append(r.Border).Append(',')
+                .Append(r.FullViewPixelsPerUnit.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(';');
         }
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
     }

@@ -40,10 +40,11 @@ public static class CacheFolder
 
     /// <summary>
     /// Writes a cache file whole or not at all (a temporary file, flushed, then renamed over the old one)
-    /// and removes the files of other builds that match <paramref name="stalePattern"/>. Returns null, or
-    /// why it could not be kept: a cache that cannot be written only costs the next launch its work.
+    /// and removes the files of other builds that match <paramref name="stalePattern"/> (those whose name
+    /// starts with <paramref name="keepPrefix"/> are this build's too). Returns null, or why it could not
+    /// be kept: a cache that cannot be written only costs the next launch its work.
     /// </summary>
-    public static string? WriteWhole(string folder, string path, string stalePattern, Action<BinaryWriter> write)
+    public static string? WriteWhole(string folder, string path, string stalePattern, Action<BinaryWriter> write, string? keepPrefix = null)
     {
         string temporary = path + "." + Environment.ProcessId + ".tmp";
         try
@@ -60,7 +61,7 @@ public static class CacheFolder
             // Files of other builds are stale for good.
             foreach (var old in Directory.EnumerateFiles(folder, stalePattern))
             {
-                if (old != path)
+                if (old != path && (keepPrefix is null || !Path.GetFileName(old).StartsWith(keepPrefix, StringComparison.Ordinal)))
                     File.Delete(old);
             }
             return null;

@@ -46,8 +46,8 @@ public sealed class AtlasPreview
             }
 
             places.Add((i, x, y));
-            x += f.Width + gap;
-            shelf = Math.Max(shelf, f.Height);
+            x += (int)MathF.Ceiling(f.Width) + gap;
+            shelf = Math.Max(shelf, (int)MathF.Ceiling(f.Height));
         }
 
         var height = Math.Max(1, y + shelf + gap);

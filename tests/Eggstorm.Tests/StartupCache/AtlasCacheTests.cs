@@ -19,14 +19,14 @@ public sealed class AtlasCacheTests : IDisposable
         SpriteRecipe.World("bar", width, 10f, c => { }),
     ];
 
-    private (SpriteAtlas Atlas, AtlasMipmaps Mipmaps, string Outcome, int Paintings) Launch(List<SpriteRecipe> recipes)
+    private (SpriteAtlas Atlas, AtlasMipmaps Mipmaps, string Outcome, int Paintings) Launch(List<SpriteRecipe> recipes, float detail = 1f)
     {
-        var cache = new AtlasCache(_folder, recipes);
+        var cache = new AtlasCache(_folder, recipes, detail);
         int paintings = 0;
         var (atlas, mipmaps) = cache.LoadOrPaint(() =>
         {
             paintings++;
-            return AtlasBuilder.Build(recipes);
+            return AtlasBuilder.Build(recipes, detail);
         });
         return (atlas, mipmaps, cache.LastOutcome, paintings);
     }
@@ -89,6 +89,25 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.False(File.Exists(stale));
         Assert.Single(Directory.GetFiles(_folder));
         Assert.Equal("loaded", Launch(Recipes(width: 30f)).Outcome);
+    }
+
+    [Fact]
+    public void Art_of_each_detail_is_kept_beside_the_other_and_loaded_for_the_detail_asked()
+    {
+        var full = Launch(Recipes());
+        var half = Launch(Recipes(), ArtScale.HalfDetail);
+
+        var fullAgain = Launch(Recipes());
+        var halfAgain = Launch(Recipes(), ArtScale.HalfDetail);
+
+        Assert.Equal(("painted", "painted"), (full.Outcome, half.Outcome));
+        Assert.Equal(("loaded", "loaded"), (fullAgain.Outcome, halfAgain.Outcome));
+        Assert.Equal(2, Directory.GetFiles(_folder).Length);
+        Assert.Equal((1f, ArtScale.HalfDetail), (fullAgain.Atlas.Detail, halfAgain.Atlas.Detail));
+        Assert.Equal(half.Atlas["bar"], halfAgain.Atlas["bar"]);
+        Assert.Equal(half.Mipmaps.Data, halfAgain.Mipmaps.Data);
+        Assert.Equal(full.Atlas["bar"].UnitWidth, halfAgain.Atlas["bar"].UnitWidth, 0.0001f);
+        Assert.Equal(80f, halfAgain.Atlas["bar"].PixelsPerUnit);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ internal static class WheelPainter
     public static void AddTo(List<SpriteRecipe> recipes)
     {
         // Painted a little below canvas resolution: it is big, and its edges are soft anyway.
-        recipes.Add(new SpriteRecipe(SpriteNames.Wheel, Size, Size, 0.75f, 0.75f, Wheel));
+        recipes.Add(new SpriteRecipe(SpriteNames.Wheel, Size, Size, 0.75f, 0.75f, Wheel) { FullViewPixelsPerUnit = ArtScale.UiPixelsPerUnit });
         recipes.Add(SpriteRecipe.Ui(SpriteNames.WheelHub, 150, 150, Hub));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.WheelPointer, 110, 140, Pointer) with { PivotY = 0.3f });
     }

@@ -1,0 +1,54 @@
+using Eggstorm.Art;
+using Eggstorm.StartupCache;
+
+namespace Eggstorm.Hosting;
+
+/// <summary>
+/// Loads (or paints) the art on a worker at the detail the window needs: started before the window
+/// opens at a first guess, asked again once the window has its size and whenever it grows past what
+/// the art in hand shows sharply. Only a finer detail is ever asked for: finer art shows well at any size.
+/// </summary>
+public sealed class ArtLoading
+{
+    private readonly string? _cacheFolder;
+    private Task<LoadedArt> _task;
+
+    /// <param name="viewHeightPixels">The first guess of the game view's height in the window.</param>
+    public ArtLoading(string? cacheFolder, float viewHeightPixels)
+    {
+        _cacheFolder = cacheFolder;
+        Detail = ArtScale.DetailFor(viewHeightPixels);
+        _task = Start(Detail);
+    }
+
+    /// <summary>The art painted (or loaded) for one detail, and how that went (for the log).</summary>
+    public sealed record LoadedArt(SpriteAtlas Atlas, AtlasMipmaps Mipmaps, string Outcome);
+
+    /// <summary>The detail of the art last asked for.</summary>
+    public float Detail { get; private set; }
+
+    /// <summary>True once the art last asked for is at hand.</summary>
+    public bool Ready => _task.IsCompleted;
+
+    /// <summary>Starts on the art for a view this many pixels high, unless art as fine is already asked for.</summary>
+    public void Want(float viewHeightPixels)
+    {
+        float detail = ArtScale.DetailFor(viewHeightPixels);
+        if (detail <= Detail)
+            return;
+        Detail = detail;
+        _task = Start(detail);
+    }
+
+    /// <summary>The art last asked for, waiting for it when it is not ready yet.</summary>
+    public LoadedArt Take() => _task.GetAwaiter().GetResult();
+
+    private Task<LoadedArt> Start(float detail) => Task.Run(() =>
+    {
+        // The recipes are gathered on the worker too: that alone is a good part of what the window
+        // would otherwise wait for.
+        var cache = new AtlasCache(_cacheFolder, ArtCatalogue.All(), detail);
+        var (atlas, mipmaps) = cache.LoadOrPaint(() => AtlasBuilder.BuildGameAtlas(detail));
+        return new LoadedArt(atlas, mipmaps, $"Art for {detail:0.##} of the full view {cache.LastOutcome} ({cache.FilePath ?? "no cache folder"}).");
+    });
+}
