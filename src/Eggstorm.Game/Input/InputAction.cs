@@ -15,4 +15,6 @@ public enum InputAction
     Back,
     /// <summary>Presses the focused button of a menu.</summary>
     Confirm,
+    /// <summary>The focused button's second action (a level's best run), as a right click or a long press asks for it.</summary>
+    Second,
 }

@@ -19,6 +19,7 @@ public static class InputBindings
         new(InputAction.Pause, Key.P, PadButton.Start, [], []),
         new(InputAction.Back, Key.Backspace, PadButton.B, [Key.Escape], []),
         new(InputAction.Confirm, Key.Space, PadButton.A, [Key.Enter], []),
+        new(InputAction.Second, Key.R, PadButton.X, [], []),
     ];
 
     private static readonly ActionBinding[] Current = (ActionBinding[])Defaults.Clone();
@@ -78,13 +79,13 @@ public static class InputBindings
 
     /// <summary>
     /// Gives <paramref name="action"/> a new key: one another action has as its own is swapped with it;
-    /// one fixed to another action (arrows, Escape, Enter) or to the window and menus (F11, Alt, Tab) is
-    /// refused. Returns what happened.
+    /// one fixed to another action (arrows, Escape, Enter) or to the window and menus (F11, Alt, Tab,
+    /// Page Up / Down) is refused. Returns what happened.
     /// </summary>
     public static RebindResult RebindKey(InputAction action, Key key)
     {
         // The window's and the menus' own keys are nobody's to take.
-        if (key is Key.F11 or Key.Alt or Key.Tab)
+        if (key is Key.F11 or Key.Alt or Key.Tab or Key.PageUp or Key.PageDown)
             return new RebindResult(false, null);
         foreach (var other in Current)
         {

@@ -14,6 +14,7 @@ public static class InputNames
         InputAction.Slow => "SLOW FLIGHT",
         InputAction.Pause => "PAUSE",
         InputAction.Back => "BACK",
+        InputAction.Second => "BEST RUN",
         _ => "PRESS",
     };
 
@@ -25,6 +26,8 @@ public static class InputNames
         Key.Digit3 => "3",
         Key.Plus => "+",
         Key.Minus => "-",
+        Key.PageUp => "PAGE UP",
+        Key.PageDown => "PAGE DOWN",
         _ => key.ToString().ToUpperInvariant(),
     };
 

@@ -9,7 +9,8 @@ namespace Eggstorm.Game.Input;
 /// <summary>
 /// Menus without a mouse: one button of the screen in front has the focus, shown by a ring. The
 /// arrow keys, the d-pad and the stick move it to the nearest button that way, Tab walks the buttons
-/// in reading order, Enter / Space / A press it; the mouse's hover moves it too. When a screen or
+/// in reading order, Enter / Space / A press it, R / X ask it for its second action (as a right click
+/// does); the mouse's hover moves it too. When a screen or
 /// panel opens, its first useful button (<see cref="FirstFocus"/>) takes it; when a panel closes,
 /// the button that had it before gets it back. Idle while there is play to fly in.
 /// </summary>
@@ -93,6 +94,8 @@ public sealed class MenuFocus : Behaviour
                 Focus(Walk(_focused, input.IsKeyDown(Key.Shift) ? -1 : 1));
             if (!FullscreenKey.IsAltEnter(input) && ActionPress.TryTake(Engine, InputAction.Confirm) && Reachable(_focused))
                 _focused.Click();
+            else if (_focused.HasSecondAction && ActionPress.TryTake(Engine, InputAction.Second) && Reachable(_focused))
+                _focused.SecondClick();
         }
         ShowRing();
     }

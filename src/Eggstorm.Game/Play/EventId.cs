@@ -14,4 +14,7 @@ public enum EventId
 
     /// <summary>A locked level-map button was pressed; payload: the level number (boxed int).</summary>
     LockedLevelClicked = 3,
+
+    /// <summary>An unlocked level-map button was asked for its best run (right click, long press); payload: the level number (boxed int).</summary>
+    LevelBestRunAsked = 4,
 }

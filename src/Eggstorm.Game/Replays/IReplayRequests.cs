@@ -12,6 +12,12 @@ public interface IReplayRequests
     /// <summary>The kept runs, newest first (the host reads its files; the game reads none).</summary>
     IReadOnlyList<KeptRunRow> KeptRuns();
 
-    /// <summary>Shows a run <see cref="KeptRuns"/> listed; closing the viewer returns to the home screen.</summary>
+    /// <summary>The best kept run of adventure level <paramref name="level"/>, or null when none is kept.</summary>
+    KeptRunRow? BestRunOf(int level);
+
+    /// <summary>
+    /// Shows a run <see cref="KeptRuns"/> listed or <see cref="BestRunOf"/> gave; closing the viewer
+    /// returns to the screen that asked (the home screen, or the level map).
+    /// </summary>
     void WatchKeptRun(KeptRunRow run);
 }

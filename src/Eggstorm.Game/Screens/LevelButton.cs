@@ -9,6 +9,8 @@ namespace Eggstorm.Game.Screens;
 /// <summary>
 /// One numbered button of the level map; an open level publishes <see cref="EventId.LevelButtonClicked"/>,
 /// a locked one shakes and publishes <see cref="EventId.LockedLevelClicked"/>, so the map can say why.
+/// Its second action (a right click, a long press) asks for an open level's best run
+/// (<see cref="EventId.LevelBestRunAsked"/>); on a locked level it does what a press does.
 /// </summary>
 public sealed class LevelButton : Behaviour
 {
@@ -35,6 +37,16 @@ public sealed class LevelButton : Behaviour
     {
         this_Btn = Object.GetComponent<UiButton>();
         this_Btn?.AddListener(LoadLevel);
+        this_Btn?.AddSecondListener(AskBestRun);
+    }
+
+    public void AskBestRun()
+    {
+        int current = DBController.Instance?.CURRENT_LEVEL ?? DBController.DefaultCurrentLevel;
+        if (IsPlayable(level, current))
+            EventDispatcher.Push(EventId.LevelBestRunAsked, level);
+        else
+            LoadLevel();
     }
 
     public void LoadLevel()

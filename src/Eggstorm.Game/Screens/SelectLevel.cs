@@ -9,12 +9,17 @@ namespace Eggstorm.Game.Screens;
 
 /// <summary>
 /// The level map's controller: a chosen level becomes the level to play and opens the pre-play panel;
-/// a locked one gets a line saying which level opens it.
+/// a locked one gets a line saying which level opens it; a level asked for its best run opens the
+/// best-run offer.
 /// </summary>
 public sealed class SelectLevel : Behaviour
 {
     private Action<object?>? _listener;
     private Action<object?>? _lockedListener;
+    private Action<object?>? _bestRunListener;
+
+    /// <summary>The dialog that offers a level's best run.</summary>
+    public Replays.BestRunOffer? bestRunOffer { get; set; }
 
     public SceneObject? panelStart { get; set; }
     public SceneObject? EscapeGO { get; set; }
@@ -34,6 +39,14 @@ public sealed class SelectLevel : Behaviour
         EventDispatcher.Register(EventId.LevelButtonClicked, _listener);
         _lockedListener = OnLockedLevel;
         EventDispatcher.Register(EventId.LockedLevelClicked, _lockedListener);
+        _bestRunListener = OnBestRunAsked;
+        EventDispatcher.Register(EventId.LevelBestRunAsked, _bestRunListener);
+    }
+
+    private void OnBestRunAsked(object? data)
+    {
+        if (data is int level)
+            bestRunOffer?.Show(level);
     }
 
     private void OnLockedLevel(object? data)
@@ -50,6 +63,9 @@ public sealed class SelectLevel : Behaviour
         if (_lockedListener is not null && EventDispatcher.HasExistEvent(EventId.LockedLevelClicked))
             EventDispatcher.RemoveCallback(EventId.LockedLevelClicked, _lockedListener);
         _lockedListener = null;
+        if (_bestRunListener is not null && EventDispatcher.HasExistEvent(EventId.LevelBestRunAsked))
+            EventDispatcher.RemoveCallback(EventId.LevelBestRunAsked, _bestRunListener);
+        _bestRunListener = null;
     }
 
     public void OnclickButtonLevel(object? data)

@@ -18,6 +18,9 @@ public readonly record struct InputEvent(
     public static InputEvent Move(Vector2 position) => new(InputEventKind.PointerMove, position);
     public static InputEvent Down(Vector2 position) => new(InputEventKind.PointerDown, position);
     public static InputEvent Up(Vector2 position) => new(InputEventKind.PointerUp, position);
+    /// <summary>The second button (right click) went down there; it asks a button for its second action.</summary>
+    public static InputEvent SecondaryDown(Vector2 position) => new(InputEventKind.SecondaryDown, position);
+    public static InputEvent SecondaryUp(Vector2 position) => new(InputEventKind.SecondaryUp, position);
     public static InputEvent KeyPress(Key key) => new(InputEventKind.KeyDown, Key: key);
     public static InputEvent KeyRelease(Key key) => new(InputEventKind.KeyUp, Key: key);
     public static InputEvent Scroll(float notches) => new(InputEventKind.Wheel, Wheel: notches);

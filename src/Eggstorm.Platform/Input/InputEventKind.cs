@@ -21,4 +21,7 @@ public enum InputEventKind
     PadConnected,
     /// <summary>The gamepad was pulled out.</summary>
     PadDisconnected,
+    /// <summary>The pointer's second button (the right mouse button) went down at <see cref="InputEvent.Position"/>.</summary>
+    SecondaryDown,
+    SecondaryUp,
 }

@@ -31,6 +31,15 @@ public sealed class InputState
     /// <summary>The pointer went up this frame.</summary>
     public bool PointerReleased { get; private set; }
 
+    /// <summary>The second button (the right mouse button) is down.</summary>
+    public bool SecondaryHeld { get; private set; }
+
+    /// <summary>The second button went down this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
+
+    /// <summary>The second button went up this frame.</summary>
+    public bool SecondaryReleased { get; private set; }
+
     /// <summary>Touches down; always 0 with a mouse (the pointer stands for the first touch).</summary>
     public int TouchCount { get; private set; }
 
@@ -141,6 +150,8 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        SecondaryPressed = false;
+        SecondaryReleased = false;
         WheelDelta = 0;
         PointerMoved = false;
         PadConnectedThisFrame = false;
@@ -178,6 +189,20 @@ public sealed class InputState
                 if (PointerHeld)
                     PointerReleased = true;
                 PointerHeld = false;
+                break;
+            case InputEventKind.SecondaryDown:
+                PointerMoved |= PointerPosition != e.Position;
+                PointerPosition = e.Position;
+                if (!SecondaryHeld)
+                    SecondaryPressed = true;
+                SecondaryHeld = true;
+                break;
+            case InputEventKind.SecondaryUp:
+                PointerMoved |= PointerPosition != e.Position;
+                PointerPosition = e.Position;
+                if (SecondaryHeld)
+                    SecondaryReleased = true;
+                SecondaryHeld = false;
                 break;
             case InputEventKind.Wheel:
                 WheelDelta += e.Wheel;

@@ -30,4 +30,7 @@ public enum Key
     F11,
     Alt,
     Backspace,
+    R,
+    PageUp,
+    PageDown,
 }

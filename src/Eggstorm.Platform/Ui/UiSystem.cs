@@ -5,11 +5,20 @@ namespace Eggstorm.Platform.Ui;
 
 /// <summary>
 /// Routes the pointer to the user interface: hover and press states of buttons, clicks, scroll-view
-/// drags and the wheel. A press that lands on a raycast target does not reach the world.
+/// drags and the wheel. A press that lands on a raycast target does not reach the world. A button's
+/// second action comes from a right click on it (press and release on the same button), or from a
+/// long press: held <see cref="LongPressSeconds"/> without moving past <see cref="LongPressSlop"/>,
+/// which then is no click when it lets go.
 /// </summary>
 public sealed class UiSystem
 {
     private const float DragThreshold = 24f;
+
+    /// <summary>How long a press rests on a button with a second action before it becomes that action (real seconds).</summary>
+    public const float LongPressSeconds = 0.5f;
+
+    /// <summary>How far a long press may wander from where it went down, in canvas units along each axis.</summary>
+    public const float LongPressSlop = DragThreshold;
 
     private readonly Engine _engine;
     private readonly List<UiCanvas> _canvases = new();
@@ -18,6 +27,9 @@ public sealed class UiSystem
     private UiScrollView? _pressedScroll;
     private Vector2 _pressPoint;
     private Vector2 _lastPoint;
+    private UiButton? _secondPressed;
+    private bool _longPressArmed;
+    private float _heldSeconds;
 
     internal UiSystem(Engine engine) => _engine = engine;
 
@@ -126,6 +138,8 @@ public sealed class UiSystem
             _pressedButton = FindUp<UiButton>(_hovered);
             _pressedScroll = FindUp<UiScrollView>(_hovered);
             _pressPoint = _lastPoint = PointerCanvas;
+            _longPressArmed = _pressedButton is { HasSecondAction: true };
+            _heldSeconds = 0f;
         }
 
         if (input.PointerHeld && _pressedScroll is { } scroll && !scroll.IsRemoved)
@@ -141,8 +155,12 @@ public sealed class UiSystem
             _lastPoint = PointerCanvas;
         }
 
+        if (input.PointerHeld && !input.PointerPressed && _longPressArmed)
+            StepLongPress(dt);
+
         if (input.PointerReleased)
         {
+            _longPressArmed = false;
             var button = _pressedButton;
             _pressedButton = null;
             if (_pressedScroll is { } s)
@@ -154,11 +172,45 @@ public sealed class UiSystem
             // must not reach the world after the interface took it.
         }
 
+        if (input.SecondaryPressed)
+            _secondPressed = FindUp<UiButton>(_hovered);
+        if (input.SecondaryReleased)
+        {
+            var second = _secondPressed;
+            _secondPressed = null;
+            if (second is { IsRemoved: false } && FindUp<UiButton>(_hovered) == second)
+                second.SecondClick();
+        }
+
         if (input.WheelDelta != 0f && FindUp<UiScrollView>(_hovered) is { } wheelTarget)
             wheelTarget.Wheel(input.WheelDelta);
 
         for (int i = 0; i < _canvases.Count; i++)
             UpdateStates(_canvases[i].Object, dt);
+    }
+
+    // A press resting on a button with a second action turns into that action; a drag, a wander past
+    // the slop or leaving the button ends the wait.
+    private void StepLongPress(float dt)
+    {
+        var button = _pressedButton;
+        var moved = PointerCanvas - _pressPoint;
+        if (button is null || button.IsRemoved || MathF.Abs(moved.X) > LongPressSlop || MathF.Abs(moved.Y) > LongPressSlop
+            || FindUp<UiButton>(_hovered) != button)
+        {
+            _longPressArmed = false;
+            return;
+        }
+        _heldSeconds += dt;
+        if (_heldSeconds < LongPressSeconds)
+            return;
+        // The press is spent: its release clicks nothing and a list under it does not start a drag.
+        _longPressArmed = false;
+        _pressedButton = null;
+        if (_pressedScroll is { } scroll)
+            scroll.EndDrag();
+        _pressedScroll = null;
+        button.SecondClick();
     }
 
     private void UpdateStates(SceneObject obj, float dt)

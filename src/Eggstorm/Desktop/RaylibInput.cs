@@ -8,8 +8,9 @@ namespace Eggstorm.Desktop;
 /// <summary>
 /// Turns the window's mouse, keys, gamepad and focus into the engine's input events, in logical screen
 /// pixels. A press and release that both fall between two polls still reach the engine, in order: keys
-/// through the window library's queue of presses, the left button through the system's own button
-/// events where it has them (<see cref="X11ButtonEvents"/>).
+/// through the window library's queue of presses, the left and right buttons through the system's own
+/// button events where it has them (<see cref="X11ButtonEvents"/>). The right button is the pointer's
+/// second button: it asks the button under it for its second action.
 /// </summary>
 public sealed class RaylibInput : IDisposable
 {
@@ -45,6 +46,9 @@ public sealed class RaylibInput : IDisposable
         (KeyboardKey.RightAlt, Key.Alt),
         (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
     ];
 
     private static readonly (GamepadButton Raylib, PadButton Game)[] PadButtons =
@@ -81,11 +85,12 @@ public sealed class RaylibInput : IDisposable
 
     private X11ButtonEvents? _buttons;
     private bool _buttonsTried;
-    private readonly List<bool> _buttonChanges = new();
+    private readonly List<MouseButtonChange> _buttonChanges = new();
     private readonly HashSet<KeyboardKey> _queuedPresses = new();
     private Vector2 _last = new(-1, -1);
     private bool _focused = true;
     private bool _held;
+    private bool _secondHeld;
 
     public void Poll(InputState input, ViewLayout view, int screenWidth, int screenHeight)
     {
@@ -125,23 +130,28 @@ public sealed class RaylibInput : IDisposable
                 input.Enqueue(InputEvent.Down(position));
             if (Raylib.IsMouseButtonReleased(MouseButton.Left))
                 input.Enqueue(InputEvent.Up(position));
+            if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+                input.Enqueue(InputEvent.SecondaryDown(position));
+            if (Raylib.IsMouseButtonReleased(MouseButton.Right))
+                input.Enqueue(InputEvent.SecondaryUp(position));
             return;
         }
         // The system's events are global: a press counts when it lands on the window, and a release
         // only ends a press the game was told of.
         _buttonChanges.Clear();
         _buttons.Read(_buttonChanges);
-        foreach (bool down in _buttonChanges)
+        foreach (var change in _buttonChanges)
         {
-            if (down && !_held && Raylib.IsCursorOnScreen())
+            ref bool held = ref change.Second ? ref _secondHeld : ref _held;
+            if (change.Down && !held && Raylib.IsCursorOnScreen())
             {
-                input.Enqueue(InputEvent.Down(position));
-                _held = true;
+                input.Enqueue(change.Second ? InputEvent.SecondaryDown(position) : InputEvent.Down(position));
+                held = true;
             }
-            else if (!down && _held)
+            else if (!change.Down && held)
             {
-                input.Enqueue(InputEvent.Up(position));
-                _held = false;
+                input.Enqueue(change.Second ? InputEvent.SecondaryUp(position) : InputEvent.Up(position));
+                held = false;
             }
         }
     }

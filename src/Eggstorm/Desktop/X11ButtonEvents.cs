@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Eggstorm.Desktop;
 
 /// <summary>
-/// The left mouse button's presses and releases one by one, as the X server saw them. The window
+/// The left and right mouse buttons' presses and releases one by one, as the X server saw them. The window
 /// library reports the button only as its state at each poll, so a press and release between two
 /// polls (a quick click, or any click at a low frame rate) would vanish. This reads the server's raw
 /// button events on a connection of its own. Only on X11 with XInput 2.1 or later; elsewhere
@@ -18,6 +18,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
     private const int XI_RawButtonPress = 15;
     private const int XI_RawButtonRelease = 16;
     private const int LeftButton = 1;
+    private const int RightButton = 3;
 
     private IntPtr _display;
     private readonly int _xiOpcode;
@@ -65,8 +66,8 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         }
     }
 
-    /// <summary>Adds the left button's changes since the last call, in order (true: pressed), to <paramref name="changes"/>.</summary>
-    public void Read(List<bool> changes)
+    /// <summary>Adds the left and right buttons' changes since the last call, in order, to <paramref name="changes"/>.</summary>
+    public void Read(List<MouseButtonChange> changes)
     {
         if (_display == IntPtr.Zero)
             return;
@@ -79,8 +80,9 @@ public sealed unsafe class X11ButtonEvents : IDisposable
                 continue;
             try
             {
-                if (cookie->EvType is XI_RawButtonPress or XI_RawButtonRelease && ((XIRawEvent*)cookie->Data)->Detail == LeftButton)
-                    changes.Add(cookie->EvType == XI_RawButtonPress);
+                int detail = ((XIRawEvent*)cookie->Data)->Detail;
+                if (cookie->EvType is XI_RawButtonPress or XI_RawButtonRelease && detail is LeftButton or RightButton)
+                    changes.Add(new MouseButtonChange(detail == RightButton, cookie->EvType == XI_RawButtonPress));
             }
             finally
             {

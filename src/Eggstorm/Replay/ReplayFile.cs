@@ -293,6 +293,8 @@ public static class ReplayFile
         InputEventKind.PadAxisMoved => "A" + ((int)e.Axis).ToString(CultureInfo.InvariantCulture) + ":" + Bits(e.Value),
         InputEventKind.PadConnected => "P",
         InputEventKind.PadDisconnected => "X",
+        InputEventKind.SecondaryDown => "S" + Point(e),
+        InputEventKind.SecondaryUp => "T" + Point(e),
         _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "unknown input"),
     };
 
@@ -316,6 +318,8 @@ public static class ReplayFile
                 'A' => ParseStick(rest),
                 'P' when rest.Length == 0 => InputEvent.PadPlugged(),
                 'X' when rest.Length == 0 => InputEvent.PadUnplugged(),
+                'S' => InputEvent.SecondaryDown(ParsePoint(rest)),
+                'T' => InputEvent.SecondaryUp(ParsePoint(rest)),
                 _ => throw new FormatException(),
             };
         }

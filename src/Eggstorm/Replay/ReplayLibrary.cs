@@ -53,20 +53,29 @@ public sealed class ReplayLibrary
         return entries;
     }
 
+    /// <summary>The key of the best endless run in <see cref="BestRuns"/>; levels are keyed by their number.</summary>
+    public const int EndlessKey = -1;
+
+    /// <summary>
+    /// Each level's best run among recordings of these rules, and the best endless run: a level's best
+    /// run is its best win by score; a level never won keeps its best try. Of equal scores, the newer.
+    /// </summary>
+    public static Dictionary<int, (Entry Entry, KeptRun Run)> BestRuns(IEnumerable<Entry> newestFirst)
+    {
+        var best = new Dictionary<int, (Entry Entry, KeptRun Run)>();
+        foreach (var group in newestFirst.Where(e => !e.OlderVersion)
+                     .SelectMany(e => e.Runs.Reverse().Select(r => (Entry: e, Run: r)))
+                     .Where(x => x.Run.Result != KeptRun.Quit)
+                     .GroupBy(x => x.Run.Endless ? EndlessKey : x.Run.Level))
+            best[group.Key] = group.OrderByDescending(x => x.Run.Result == KeptRun.Won).ThenByDescending(x => x.Run.Score).First();
+        return best;
+    }
+
     /// <summary>Removes what is past the newest <see cref="NewestKept"/>, keeping every best run; returns what it removed.</summary>
     public List<string> Prune()
     {
         var entries = List();
-        var best = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var group in entries.Where(e => !e.OlderVersion)
-                     .SelectMany(e => e.Runs.Select(r => (Entry: e, Run: r)))
-                     .Where(x => x.Run.Result != KeptRun.Quit)
-                     .GroupBy(x => x.Run.Endless ? -1 : x.Run.Level))
-        {
-            // A level's best run is its best win; a level never won keeps its best try.
-            var top = group.OrderByDescending(x => x.Run.Result == KeptRun.Won).ThenByDescending(x => x.Run.Score).First();
-            best.Add(top.Entry.Path);
-        }
+        var best = BestRuns(entries).Values.Select(x => x.Entry.Path).ToHashSet(StringComparer.Ordinal);
         var removed = new List<string>();
         foreach (var entry in entries.Skip(NewestKept).Where(e => !best.Contains(e.Path)))
         {

@@ -89,15 +89,17 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     /// <summary>The game asked for a viewer in the frame just run.</summary>
     public bool WatchAsked => (_pending is not null || _pendingKept is not null) && Live is not null;
 
-    // The files behind the rows last handed to the replays list, by the rows' keys.
+    // The files behind the rows last handed to the replays list or the best-run offer, by the rows' keys.
     private readonly List<(string Path, KeptRun Run)> _listed = new();
-    private (string Path, KeptRun Run)? _pendingKept;
-    private bool _backHome;
+    private bool _listedForMap; // the rows came from the map's best-run offer, whose viewer closes onto the map
+    private (string Path, KeptRun Run, bool FromMap)? _pendingKept;
+    private string? _closeOnto; // the scene the viewer closes onto; null: home
 
     /// <summary>Asked by the replays list as it opens: the kept runs of the player's folder, newest first.</summary>
     public IReadOnlyList<KeptRunRow> KeptRuns()
     {
         _listed.Clear();
+        _listedForMap = false;
         var rows = new List<KeptRunRow>();
         if (Live is null)
             return rows;
@@ -105,19 +107,42 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         {
             foreach (var run in entry.Runs.Reverse())
             {
-                rows.Add(new KeptRunRow(_listed.Count, run.Endless, run.Level, run.Result, run.Score,
-                    (int)(run.Frames / ReplayTimeline.FramesPerSecond), !entry.OlderVersion));
+                rows.Add(Row(_listed.Count, run, !entry.OlderVersion));
                 _listed.Add((entry.Path, run));
             }
         }
         return rows;
     }
 
-    /// <summary>Asked by the replays list (a press inside a frame): remembered, acted on by <see cref="SwapIfAsked"/>.</summary>
+    /// <summary>Asked by the level map's best-run offer: the level's best kept run, or null when none is kept.</summary>
+    public KeptRunRow? BestRunOf(int level)
+    {
+        if (Live is null)
+            return null;
+        var entries = new ReplayLibrary(Live.Setup.DataDirectory, Live.Setup.Log).List();
+        if (!ReplayLibrary.BestRuns(entries).TryGetValue(level, out var best))
+            return null;
+        _listed.Clear();
+        _listedForMap = true;
+        _listed.Add((best.Entry.Path, best.Run));
+        return Row(0, best.Run, playable: true);
+    }
+
+    private static KeptRunRow Row(int key, KeptRun run, bool playable) =>
+        new(key, run.Endless, run.Level, run.Result, run.Score, (int)(run.Frames / ReplayTimeline.FramesPerSecond), playable);
+
+    /// <summary>
+    /// Asked by the replays list or the best-run offer (a press inside a frame): remembered, acted on by
+    /// <see cref="SwapIfAsked"/>. Closing the viewer returns to the screen that asked: the map for its
+    /// best-run offer, home for the replays list.
+    /// </summary>
     public void WatchKeptRun(KeptRunRow run)
     {
         if (run.Playable && run.Key >= 0 && run.Key < _listed.Count)
-            _pendingKept = _listed[run.Key];
+        {
+            var (path, kept) = _listed[run.Key];
+            _pendingKept = (path, kept, _listedForMap);
+        }
     }
 
     /// <summary>Asked by the game (a press inside a frame): remembered, acted on by <see cref="SwapIfAsked"/>.</summary>
@@ -130,7 +155,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         {
             _pendingKept = null;
             _pending = null;
-            return OpenKept(kept.Path, kept.Run);
+            return OpenKept(kept.Path, kept.Run, kept.FromMap);
         }
         if (_pending is not { } request || Live is null)
             return false;
@@ -138,7 +163,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         var run = Live.Runs.LastOrDefault(r => r.Result != KeptRun.Quit);
         if (run is null)
             return false;
-        _backHome = false;
+        _closeOnto = run.Endless ? null : SceneNames.Map;
         string folder = ReplayFolders.NewPath(Path.GetTempPath());
         string file = Path.Combine(folder, "watched.replay");
         try
@@ -185,8 +210,9 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         return true;
     }
 
-    // A run from the replays list: its kept file is copied aside first, as the live game's finish may prune the folder.
-    private bool OpenKept(string path, KeptRun run)
+    // A kept run (the replays list, the map's best-run offer): its file is copied aside first, as the
+    // live game's finish may prune the folder.
+    private bool OpenKept(string path, KeptRun run, bool fromMap)
     {
         var live = Live!;
         string folder = ReplayFolders.NewPath(Path.GetTempPath());
@@ -206,14 +232,14 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         live.Dispose();
         Live = null;
         GameProcessState.Reset();
-        _backHome = true;
+        _closeOnto = fromMap ? SceneNames.Map : null;
         Viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, _audio is null ? null : new QuietableAudio(_audio), out string? error);
         if (Viewer is null)
         {
-            // A kept file changed or damaged since it was listed: the home screen comes back, with a word on the console.
+            // A kept file changed or damaged since it was listed: the screen that asked comes back, with a word on the console.
             Console.Error.WriteLine($"The kept run {path} could not be watched: {error}");
             ReplayFolders.TryRemove(folder);
-            OpenLive(null);
+            OpenLive(fromMap ? SceneNames.Map : null);
             return false;
         }
         _watchFolder = folder;
@@ -236,19 +262,21 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         return trace.LastHit;
     }
 
-    /// <summary>Closes the viewer and opens a fresh live game at the level map, or home after an endless run.</summary>
+    /// <summary>
+    /// Closes the viewer and opens a fresh live game where the watch was asked: the level map after a
+    /// result panel's level run or the map's best-run offer, home after an endless run or the replays list.
+    /// </summary>
     public void CloseViewer()
     {
         if (Viewer is null)
             return;
-        bool home = _backHome || _watched?.Endless == true;
         Viewer.Dispose();
         Viewer = null;
         if (_watchFolder is not null)
             ReplayFolders.TryRemove(_watchFolder);
         _watchFolder = null;
         GameProcessState.Reset();
-        OpenLive(home ? null : SceneNames.Map);
+        OpenLive(_closeOnto);
     }
 
     private void OpenLive(string? scene)

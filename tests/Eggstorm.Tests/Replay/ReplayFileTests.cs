@@ -26,6 +26,7 @@ public sealed class ReplayFileTests
             new ReplayFrame(1.0 / 30.0, [InputEvent.PadStick(PadAxis.LeftY, -0.7109375f), InputEvent.PadRelease(PadButton.Start), InputEvent.PadUnplugged()]),
             new ReplayFrame(1.0 / 30.0, [], WallClockJumpMilliseconds: 40_000),
             new ReplayFrame(1.0 / 30.0, [InputEvent.PadPlugged()], WallClockJumpMilliseconds: -1_500),
+            new ReplayFrame(1.0 / 30.0, [InputEvent.SecondaryDown(new Vector2(300.5f, 900.75f)), InputEvent.SecondaryUp(new Vector2(301f, 901f))]),
         ],
         FinalFingerprint = "abc123",
     };

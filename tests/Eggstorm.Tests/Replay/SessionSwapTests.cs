@@ -165,6 +165,42 @@ public sealed class SessionSwapTests : IDisposable
     }
 
     [Fact]
+    public void The_maps_best_run_of_a_level_is_its_best_win_kept_and_watching_it_closes_onto_the_map()
+    {
+        using var swap = PlayToVictory(out var watch);
+        var run = swap.Live!.Runs[^1];
+        watch.Click();
+        Assert.True(swap.SwapIfAsked());
+        swap.CloseViewer(); // the win is kept now, and the game is back at the map
+        string folder = Path.Combine(_data, ReplayLibrary.FolderName);
+        // A better score that was no win, and one from other rules: neither is the level's best run.
+        File.WriteAllText(Path.Combine(folder, "2030-01-01_000000_level-1_lost.replay"),
+            $"eggstorm-replay 2\ngame {ReplaySession.GameVersion}\noption runs adventure,1,lost,999999,0,600\nframes 600\n");
+        File.WriteAllText(Path.Combine(folder, "2030-01-02_000000_level-1_won.replay"),
+            "eggstorm-replay 2\ngame another-version\noption runs adventure,1,won,888888,0,600\nframes 600\n");
+        var live = swap.Live!;
+        for (int i = 0; i < 120; i++)
+            live.Step(FrameTiming.StepSeconds);
+        Assert.Equal(SceneNames.Map, live.Setup.Engine.Scenes.ActiveScene?.Name);
+        byte[] before = File.ReadAllBytes(SettingsFile);
+
+        var best = Game.Play.GameRuntime.Replays!.BestRunOf(1)!;
+        Assert.Equal((false, 1, KeptRun.Won, run.Score, true), (best.Endless, best.Level, best.Result, best.Score, best.Playable));
+        Assert.Null(Game.Play.GameRuntime.Replays.BestRunOf(2));
+
+        Game.Play.GameRuntime.Replays.WatchKeptRun(best);
+        Assert.True(swap.SwapIfAsked());
+        Assert.Equal(run.FirstFrame + 1, swap.Viewer!.Frame);
+        swap.CloseViewer();
+        live = swap.Live!;
+        for (int i = 0; i < 240; i++)
+            live.Step(FrameTiming.StepSeconds);
+        Assert.Equal(SceneNames.Map, live.Setup.Engine.Scenes.ActiveScene?.Name);
+        Assert.Equal(0, live.Finish());
+        Assert.Equal(before, File.ReadAllBytes(SettingsFile));
+    }
+
+    [Fact]
     public void Thirty_idle_seconds_at_home_start_a_demo_that_leaves_the_saved_data_and_the_journal_alone()
     {
         GameGlobals.Reset();

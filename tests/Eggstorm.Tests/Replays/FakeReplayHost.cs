@@ -19,6 +19,17 @@ public sealed class FakeReplayHost : IReplayRequests
 
     public void WatchKeptRun(KeptRunRow run) => Watched.Add(run);
 
+    /// <summary>Each level's best run, as the host would find it among its files.</summary>
+    public Dictionary<int, KeptRunRow> Best { get; } = new();
+
+    public List<int> BestAsked { get; } = new();
+
+    public KeptRunRow? BestRunOf(int level)
+    {
+        BestAsked.Add(level);
+        return Best.GetValueOrDefault(level);
+    }
+
     /// <summary>Level 300 won, endless lost, and a run from an older version: the longest texts a row shows.</summary>
     public static FakeReplayHost Sample() => new()
     {

@@ -23,7 +23,7 @@ public sealed class TextFitTests
     public static TheoryData<string> Screens => new()
     {
         "home", "settings", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "review",
-        "map", "locked level", "pre-play", "pre-play too dear", "pre-play one booster", "map free coins",
+        "map", "locked level", "best run", "no best run", "pre-play", "pre-play too dear", "pre-play one booster", "map free coins",
         "level", "upgrade offer", "first-play hint", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
     };
 
@@ -110,6 +110,17 @@ public sealed class TextFitTests
                 return Map(_ => { }).Engine;
             case "locked level":
                 return Map(h => h.Click(h.LevelButtonOf(20).GetComponent<UiButton>()!), current: 19).Engine;
+            case "best run":
+            case "no best run":
+                return Map(h =>
+                {
+                    GameRuntime.Replays = new Replays.FakeReplayHost();
+                    if (screen == "best run")
+                        ((Replays.FakeReplayHost)GameRuntime.Replays).Best[300] = new Game.Replays.KeptRunRow(0, false, 300, "won", 9_876_543, 59 * 60 + 59, true);
+                    h.LevelButtonOf(300).GetComponent<UiButton>()!.SecondClick();
+                    h.Settle();
+                    Assert.True(h.IsShown("BestRunPanel"));
+                }, current: 300).Engine;
             case "pre-play":
                 return Map(h => h.ChooseLevel(1)).Engine;
             case "pre-play too dear":

@@ -57,6 +57,7 @@ public static class MapScene
         coins = RewardPanels.BuildCoinPanel(engine, canvas, () => ShowCoins(coins, false));
         var closeCoins = coins.Find("Card/closeButton")?.GetComponent<UiButton>();
         coins.AddComponent(new EscapeEventBack { Panel = coins, leaveTheApplication = true, backButton = closeCoins });
+        select.bestRunOffer = Replays.BestRunPanel.Build(engine, canvas, escape);
         select.notice = PanelKit.Notice(engine, canvas, "LockedNotice", new Vector2(0, -UiCanvas.Height * 0.5f + FooterHeight + 90f), 760f);
         // Under the pre-play panel, which opens only for open levels.
         select.notice.Object.SiblingIndex = panel.SiblingIndex;
