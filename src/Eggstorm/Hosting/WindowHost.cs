@@ -18,6 +18,7 @@ namespace Eggstorm.Hosting;
 public static unsafe class WindowHost
 {
     private const float FontBaseSize = 96f;
+    private const int IconSize = 64;
 
     /// <summary>What --report-first-frame prints once the first frame is on screen.</summary>
     public const string FirstFrameLine = "first frame drawn";
@@ -35,6 +36,9 @@ public static unsafe class WindowHost
         // The slow, pure parts of start-up run beside each other and beside the opening of the window:
         // the sounds and the level data on workers of their own, the art and its mipmaps (they need no
         // GPU) on another.
+        // The icon and the font's glyphs need no GPU either: they are made while the window opens.
+        var icon = Task.Run(() => AppIconPainter.Paint(IconSize));
+        var fontFile = Task.Run(() => PrepareFont(FontLocator.ForThisProcess().Candidates()));
         GameBootstrap.SoundSource = SoundCache.LoadOrSynthesizeGameSounds; // on the synthesis worker
         GameBootstrap.Prepare();
         // Later launches load the art the first one painted. It is painted for the window's size asked
@@ -58,14 +62,14 @@ public static unsafe class WindowHost
         bool scripted = options.Frames is not null && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        SetWindowIcon();
+        SetWindowIcon(icon.GetAwaiter().GetResult());
 
         var audio = AudioOutputFactory.Create(options, out string audioLibraryOutput);
         int exitCode;
         try
         {
             if (options.Watch)
-                return Watch(options, audio, art);
+                return Watch(options, audio, art, fontFile);
             // A person's play is kept in the data folder's replays/; the bot's is not.
             using var swap = SessionSwap.Open(options with { KeepRuns = !options.Autoplay && options.ReplayPath is null }, audio, out string? error);
             if (swap is null)
@@ -83,7 +87,7 @@ public static unsafe class WindowHost
             // The window's place is the player's, not the run's: recordings, playbacks, the bot and
             // scripted runs leave it as it was.
             bool keepPlacement = !run.IsPlayingBack && options.RecordPath is null && !scripted && !options.Autoplay;
-            using var font = LoadFont(setup);
+            using var font = LoadFont(setup, fontFile.GetAwaiter().GetResult());
             art.Want(RenderedViewHeight());
             var loaded = art.Take();
             setup.Log.Info(loaded.Outcome);
@@ -223,7 +227,7 @@ public static unsafe class WindowHost
     /// Plays a recording back with the viewer's controls: the recorded input drives the game, the
     /// window's keys and mouse drive the viewer.
     /// </summary>
-    private static int Watch(CommandLineOptions options, IAudioOutput audio, ArtLoading art)
+    private static int Watch(CommandLineOptions options, IAudioOutput audio, ArtLoading art, Task<(PreparedFont?, FontLocator.Candidate)> fontFile)
     {
         using var viewer = ReplayViewer.Open(options, new QuietableAudio(audio), out string? error);
         if (viewer is null)
@@ -231,7 +235,7 @@ public static unsafe class WindowHost
             Console.Error.WriteLine(error);
             return 2;
         }
-        using var font = LoadFont(viewer.Run.Setup);
+        using var font = LoadFont(viewer.Run.Setup, fontFile.GetAwaiter().GetResult());
         art.Want(RenderedViewHeight());
         var loaded = art.Take();
         using var texture = new AtlasTexture(loaded.Atlas, loaded.Mipmaps);
@@ -269,13 +273,11 @@ public static unsafe class WindowHost
     private static float RenderedViewHeight() => ViewLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()).Height;
 
     /// <summary>Gives the window the game's painted icon (the same one the release builds carry).</summary>
-    private static void SetWindowIcon()
+    private static void SetWindowIcon(byte[] pixels)
     {
-        const int size = 64;
-        byte[] pixels = AppIconPainter.Paint(size);
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetWindowIcon(image); // copied by the window system; the array can go after the call
         }
     }
@@ -315,17 +317,30 @@ public static unsafe class WindowHost
         }
     }
 
-    private static LoadedFont LoadFont(HostSetup setup)
+    /// <summary>The first font file of the list that reads as a font, its glyphs rasterised (on a worker); null: none did.</summary>
+    private static (PreparedFont?, FontLocator.Candidate) PrepareFont(IReadOnlyList<FontLocator.Candidate> candidates)
     {
-        foreach (var candidate in FontLocator.ForThisProcess().Candidates())
+        foreach (var candidate in candidates)
         {
-            var font = Raylib.LoadFontEx(candidate.Path, (int)FontBaseSize, null, 0);
-            if (font.Texture.Id == 0)
-                continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            setup.Note($"Text font: {candidate.Path} ({candidate.Source}).");
-            return new LoadedFont { Font = font, BaseSize = FontBaseSize, Owned = true };
+            if (PreparedFont.Prepare(candidate.Path, (int)FontBaseSize) is { } prepared)
+                return (prepared, candidate);
+        }
+        return (null, default);
+    }
+
+    private static LoadedFont LoadFont(HostSetup setup, (PreparedFont? Font, FontLocator.Candidate Candidate) file)
+    {
+        if (file.Font is not null)
+        {
+            var font = file.Font.Upload();
+            if (font.Texture.Id != 0)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                setup.Note($"Text font: {file.Candidate.Path} ({file.Candidate.Source}).");
+                return new LoadedFont { Font = font, BaseSize = FontBaseSize, Owned = true };
+            }
+            Raylib.UnloadFont(font);
         }
         setup.Note("Text font: the built-in pixel font (no TTF font was found).");
         var fallback = Raylib.GetFontDefault();

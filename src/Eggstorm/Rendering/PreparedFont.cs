@@ -1,0 +1,81 @@
+using Raylib_cs;
+
+namespace Eggstorm.Rendering;
+
+/// <summary>
+/// A TTF font's glyphs rasterised and packed into their atlas image, the part of loading a font that
+/// needs no GPU: done on a worker while the window opens, the window then only uploads the image.
+/// The steps and their values are raylib's own font loading's, so the text looks the same.
+/// </summary>
+public sealed unsafe class PreparedFont
+{
+    // What raylib's TTF loading uses: the 95 printable ASCII characters, 4 pixels between glyphs.
+    private const int GlyphCount = 95;
+    private const int GlyphPadding = 4;
+
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _atlas;
+
+    private PreparedFont(string path, int size, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        Path = path;
+        Size = size;
+        _glyphs = glyphs;
+        _recs = recs;
+        _atlas = atlas;
+    }
+
+    public string Path { get; }
+
+    public int Size { get; }
+
+    /// <summary>The font at <paramref name="path"/> rasterised at <paramref name="size"/> pixels, or null when it is no font raylib can read.</summary>
+    public static PreparedFont? Prepare(string path, int size)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, null, GlyphCount, FontType.Default);
+        if (glyphs is null)
+            return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, GlyphCount, size, GlyphPadding, 0);
+        if (atlas.Data is null)
+        {
+            Raylib.UnloadFontData(glyphs, GlyphCount);
+            Raylib.MemFree(recs);
+            return null;
+        }
+        return new PreparedFont(path, size, glyphs, recs, atlas);
+    }
+
+    /// <summary>Uploads the atlas (needs the window) and hands the font over; UnloadFont frees it all. Once only.</summary>
+    public Font Upload()
+    {
+        if (_glyphs is null)
+            throw new InvalidOperationException("The font was uploaded already.");
+        var font = new Font
+        {
+            BaseSize = Size,
+            GlyphCount = GlyphCount,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(_atlas),
+            Recs = _recs,
+            Glyphs = _glyphs,
+        };
+        Raylib.UnloadImage(_atlas);
+        _glyphs = null;
+        _recs = null;
+        _atlas = default;
+        return font;
+    }
+}
