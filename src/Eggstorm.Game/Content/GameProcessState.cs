@@ -21,6 +21,7 @@ public static class GameProcessState
         GameRuntime.Runs = null;
         GameRuntime.Replays = null;
         GameRuntime.Hits = null;
+        GameRuntime.Ghosts = null;
         Singleton<RemoteConfigController>.ResetInstance();
         Singleton<InAppReviewController>.ResetInstance();
         Singleton<AdController>.ResetInstance();

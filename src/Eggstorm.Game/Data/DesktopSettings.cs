@@ -21,6 +21,7 @@ public static class DesktopSettings
     public const string ReduceFlashingKey = "REDUCE_FLASHING";
     public const string ScreenShakeKey = "SCREEN_SHAKE";
     public const string HighContrastShotsKey = "HIGH_CONTRAST_SHOTS";
+    public const string GhostKey = "GHOST";
 
     /// <summary>Music volume in per cent, 0..100 (the music switch mutes on top of it).</summary>
     public static int MusicVolume(ISettingsStore store) => Math.Clamp(store.GetInt(MusicVolumeKey, 100), 0, 100);
@@ -43,6 +44,11 @@ public static class DesktopSettings
 
     /// <summary>Enemy eggs and boss bullets drawn outlined in a colour of their own.</summary>
     public static bool HighContrastShots(ISettingsStore store) => store.GetBool(HighContrastShotsKey, false);
+
+    /// <summary>In a level won before, the best run's craft flies beside the player's as a ghost (off by default).</summary>
+    public static bool Ghost(ISettingsStore store) => store.GetBool(GhostKey, false);
+
+    public static void SetGhost(ISettingsStore store, bool on) => store.SetBool(GhostKey, on);
 
     /// <summary>The share a flash keeps: 1, or a quarter with reduced flashing.</summary>
     public static float FlashStrength(ISettingsStore store) => ReduceFlashing(store) ? 0.25f : 1f;

@@ -84,6 +84,9 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     /// <summary>The container chickens move under while they dive at the player.</summary>
     public SceneObject? ChickenStartHunt { get; set; }
 
+    /// <summary>Where the craft has been this level; a won level hands it on as a ghost track.</summary>
+    public Ghosts.CraftTrail? craftTrail { get; set; }
+
     /// <summary>Coins picked up in this run (until the victory panel shows them).</summary>
     public int coinEarn;
 
@@ -399,6 +402,8 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
         if (db is not null && InGameData.currentLevel == newestLevel)
             Store(() => db.CURRENT_LEVEL = newestLevel + 1);
         GameRuntime.Runs?.RunEnded(won: true, _score);
+        if (!IsEndless && craftTrail is not null)
+            GameRuntime.Ghosts?.LevelWon(craftTrail.ToTrack(InGameData.currentLevel, _score));
         StartSequence(WaitVictory());
     }
 

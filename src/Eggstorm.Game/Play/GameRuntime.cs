@@ -28,4 +28,7 @@ public static class GameRuntime
 
     /// <summary>Who hears what hit the craft when a hit costs a life; null when nobody listens.</summary>
     public static Replays.ICraftHitListener? Hits { get; set; }
+
+    /// <summary>Where the best wins' ghost tracks are kept; null in a playback or a test.</summary>
+    public static Ghosts.IGhostTracks? Ghosts { get; set; }
 }

@@ -31,7 +31,13 @@ public sealed class GameRun : IDisposable
             _runs = new RunLog(() => Frames);
             Game.Play.GameRuntime.Runs = _runs;
         }
+        // Only a person's kept play leaves ghosts; other live runs may show them. A playback has none: what
+        // it shows must come from its recording alone (a ghost is only drawn, so it plays the same either way).
+        _ghosts = replay.IsPlayingBack ? null : new Ghosts.GhostLibrary(Setup.DataDirectory, Setup.Log, keepsWins: KeepsRuns);
+        Game.Play.GameRuntime.Ghosts = _ghosts;
     }
+
+    private readonly Ghosts.GhostLibrary? _ghosts;
 
     /// <summary>
     /// Set by a window that runs in step with real time: the run's calendar then follows the real one,
@@ -146,6 +152,7 @@ public sealed class GameRun : IDisposable
         Setup.Settings.Commit();
         string dataDir = Setup.DataDirectory;
         _runs?.Close();
+        _ghosts?.Flush();
         if (Options.KeepRuns && _runs is { Runs.Count: > 0 } && Options.RecordPath is null)
             KeepRuns(dataDir, _runs.Runs);
         if (Options.RecordPath is { } recordPath && !SaveRecording(recordPath, dataDir))
@@ -223,6 +230,9 @@ public sealed class GameRun : IDisposable
     {
         try
         {
+            _ghosts?.Flush();
+            if (Game.Play.GameRuntime.Ghosts == _ghosts)
+                Game.Play.GameRuntime.Ghosts = null;
             Setup.Dispose();
         }
         finally

@@ -29,6 +29,7 @@ public static class LevelScene
         ResultPanels.Build,
         UpgradeOfferPart.Build,
         FirstPlayHintPart.Build,
+        GhostPart.Build,
     ];
 
     public static void Build(Engine engine) => Build(engine, null);

@@ -12,6 +12,8 @@ public static class PrePlayPanel
     public static readonly Vector2 WindowSize = new(940, 1160);
     public static readonly Vector2 CardSize = new(262, 360);
     public const float CardSpacing = 290f;
+    public const string GhostLine = "GHOST OF MY BEST RUN";
+    private static readonly Vector2 GhostRowSize = new(800, 96);
     private static readonly Eggstorm.Platform.Drawing.Rgba OnGreen = Eggstorm.Platform.Drawing.Rgba.Hex("#3FBF4A");
 
     /// <summary>Builds the dialog; <paramref name="openFreeCoins"/> opens the free-coin panel (from the notice when coins are short).</summary>
@@ -29,7 +31,11 @@ public static class PrePlayPanel
         var bullet = Card(engine, window, "BulletBooster", new Vector2(-CardSpacing, cardY), "BULLET", SpriteNames.IconBoosterBullet, SpriteNames.IconAd, "FREE");
         var power = Card(engine, window, "PowerBooster", new Vector2(0, cardY), "POWER", SpriteNames.IconBoosterPower, SpriteNames.IconCoin, BeforePlay.PowerPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
         var health = Card(engine, window, "HealthBooster", new Vector2(CardSpacing, cardY), "SHIELD", SpriteNames.IconBoosterShield, SpriteNames.IconCoin, BeforePlay.HealthPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
-        UiFactory.PlainText(engine, window, "Hint", "The shield also lets you revive once", new Vector2(0, -200), new Vector2(780, 60), 38, UiPalette.MutedText);
+        // Under the cards: the shield's hint, or in a level won before the ghost switch in its place.
+        var footnote = UiFactory.Group(engine, window, "Footnote", new Vector2(0, -200));
+        var hint = UiFactory.PlainText(engine, footnote, "Hint", "The shield also lets you revive once", Vector2.Zero, new Vector2(780, 60), 38, UiPalette.MutedText);
+        var ghostRow = GhostRow(engine, footnote);
+        footnote.AddComponent(new GhostRowChoice { hint = hint.Object, ghostRow = ghostRow });
         // Why a booster was not taken shows over the subtitle; the way to free coins over the hint.
         var notice = PanelKit.Notice(engine, window, "Notice", new Vector2(0, 390), 860f, 40f);
         var freeCoins = UiFactory.Button(engine, window, "FreeCoinsButton", ButtonColour.Orange, new Vector2(0, -205), new Vector2(560, 112), "FREE COINS", SpriteNames.IconAd, 50);
@@ -38,7 +44,7 @@ public static class PrePlayPanel
             freeCoins.AddListener(openFreeCoins);
         freeCoins.AddListener(notice.Hide);
         notice.action = freeCoins.Object;
-        notice.covers = [window.Find("Subtitle")!, window.Find("Hint")!];
+        notice.covers = [window.Find("Subtitle")!, footnote];
 
         var play = UiFactory.Button(engine, window, "StartButton", ButtonColour.Green, new Vector2(0, -370), new Vector2(600, 180), "PLAY", SpriteNames.IconPlay, 84);
         play.Object.AddComponent<Input.FirstFocus>();
@@ -49,6 +55,20 @@ public static class PrePlayPanel
         modal.Close!.AddListener(beforePlay.OnClick_BackBeforePlay);
         modal.Root.AddComponent(new EscapeEventBack { mapObject = escape, Panel = modal.Root, leaveTheApplication = true, backButton = modal.Close });
         return modal.Root;
+    }
+
+    /// <summary>The ghost switch's row: its name and the saved on/off button.</summary>
+    private static SceneObject GhostRow(Engine engine, SceneObject parent)
+    {
+        var row = UiFactory.Panel(engine, parent, "GhostRow", Vector2.Zero, GhostRowSize, dark: true);
+        UiFactory.Text(engine, row, "Label", GhostLine, new Vector2(-110, 0), new Vector2(560, 64), 40, alignment: TextAlignment.Left);
+        var button = UiFactory.Button(engine, row, "GhostSwitch", ButtonColour.Green, new Vector2(290, 0), new Vector2(190, 80), "OFF", "", 40);
+        var face = button.Object.GetComponent<UiImage>()!;
+        face.HoverSprite = face.PressedSprite = face.DisabledSprite = "";
+        var text = button.Object.GetComponentInChildren<UiText>();
+        button.Object.AddComponent(new DesktopSwitch { key = Data.DesktopSettings.GhostKey, defaultOn = false, label = text });
+        row.SetActive(false);
+        return row;
     }
 
     /// <summary>A booster card; its second child is the picture that greys when the booster is taken.</summary>

@@ -1,0 +1,28 @@
+using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
+
+namespace Eggstorm.Game.Ghosts;
+
+/// <summary>
+/// The best run's craft, faint, where it was at this step of the level; gone once its track ends. A
+/// picture only: no contact area, no rolls, nothing any rule reads.
+/// </summary>
+public sealed class GhostCraft : Behaviour
+{
+    public GhostTrack? Track { get; set; }
+    public CraftTrail? Trail { get; set; }
+
+    private SpriteRenderer? _sprite;
+
+    protected override void Start() => _sprite = Object.GetComponent<SpriteRenderer>();
+
+    protected override void Update()
+    {
+        if (Track is null || Trail is null || _sprite is null)
+            return;
+        var at = Track.PositionAt(Math.Max(0, Trail.Steps - 1));
+        _sprite.Visible = at is not null;
+        if (at is { } p)
+            Object.Position = new System.Numerics.Vector3(p.X, p.Y, Object.Position.Z);
+    }
+}
