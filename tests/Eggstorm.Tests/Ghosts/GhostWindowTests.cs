@@ -79,4 +79,34 @@ public sealed class GhostWindowTests
         }
         Assert.True(elsewhere == 0, $"{elsewhere} pixels differ outside the ghost's box, within x {minX}-{maxX}, y {minY}-{maxY} (box {ghostX}, {rowY} +- {half})");
     }
+
+    [WindowFact]
+    public void The_pre_play_panel_of_a_level_won_before_shows_the_ghost_switch_under_the_boosters()
+    {
+        var dir = GameProcess.NewTempDirectory();
+        string data = Path.Combine(dir, "data"), script = Path.Combine(dir, "walk.replay"), shot = Path.Combine(dir, "preplay.png");
+        // Levels 1 to 3 won and level 3 the map's newest: its quick play opens a level won before.
+        GhostFixture.SaveProgress(data, wonUpTo: 3, ghostOn: true);
+        using (var file = new Eggstorm.Platform.Storage.FileSettingsStore(data, new Eggstorm.Platform.Logging.EngineLog()))
+        {
+            file.SetInt(Game.Data.DBKey.CURRENT_LEVEL, 3);
+            file.Commit();
+        }
+        var s = new ScriptedInput();
+        s.WaitSeconds(1.2).Click(540, 870).WaitSeconds(1.0).Click(540, 1690).WaitSeconds(0.8).Mark("preplay");
+        s.Write(script, initialSettings: File.ReadAllBytes(Path.Combine(data, "settings.json")));
+
+        var result = GameProcess.Run(TimeSpan.FromSeconds(90), "--replay", script, "--frames", (s.FrameOf("preplay") + 1).ToString(CultureInfo.InvariantCulture),
+            "--screenshot-at", s.FrameOf("preplay").ToString(CultureInfo.InvariantCulture) + ":" + shot,
+            "--window", string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}"));
+        Assert.True(result.ExitCode == 0, result.Output + result.Error);
+
+        // The canvas is 1080 x 1920 over the whole view: the switch sits right of the row, 210 units below the middle.
+        var image = PngImage.Load(shot);
+        float scale = Height / 1920f;
+        var p = image[(int)(Width / 2 + 360 * scale), (int)(Height / 2 + 210 * scale)]; // beside its label
+        Assert.True(p.G > p.R + 40 && p.G > p.B + 40, $"the switch shows green, ON ({p})");
+        var label = image[(int)(Width / 2 - 300 * scale), (int)(Height / 2 + 210 * scale)];
+        Assert.True(label.R + label.G + label.B < 3 * 110, $"the row is dark under its name ({label})");
+    }
 }

@@ -46,11 +46,14 @@ internal sealed class LevelTestScene
 
     /// <summary>As <see cref="Create"/>, keeping the process-wide values the test has set (the carried gun, the switch).</summary>
     /// <remarks>The level's upgrade offer is turned down unless <paramref name="declineOffer"/> is false.</remarks>
-    public static LevelTestScene CreateKeepingCarriedValues(GameState state, int level, int currentLevel = 1, int coins = 0, bool declineOffer = true)
+    /// <param name="values">Saved values set before the scene is built (after the level and the coins).</param>
+    public static LevelTestScene CreateKeepingCarriedValues(GameState state, int level, int currentLevel = 1, int coins = 0, bool declineOffer = true,
+        Action<InMemorySettingsStore>? values = null)
     {
         var store = new InMemorySettingsStore();
         store.SetInt(DBKey.CURRENT_LEVEL, currentLevel);
         store.SetInt(DBKey.COIN, coins);
+        values?.Invoke(store);
         var engine = new Engine(new EngineServices { Seed = 1, Settings = store }) { RethrowHookErrors = true };
         GameRuntime.Use(engine);
         var scene = new LevelTestScene(engine, store);

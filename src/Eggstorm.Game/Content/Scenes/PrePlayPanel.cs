@@ -13,7 +13,7 @@ public static class PrePlayPanel
     public static readonly Vector2 CardSize = new(262, 360);
     public const float CardSpacing = 290f;
     public const string GhostLine = "GHOST OF MY BEST RUN";
-    private static readonly Vector2 GhostRowSize = new(800, 96);
+    private static readonly Vector2 GhostRowSize = new(800, 88);
     private static readonly Eggstorm.Platform.Drawing.Rgba OnGreen = Eggstorm.Platform.Drawing.Rgba.Hex("#3FBF4A");
 
     /// <summary>Builds the dialog; <paramref name="openFreeCoins"/> opens the free-coin panel (from the notice when coins are short).</summary>
@@ -32,8 +32,8 @@ public static class PrePlayPanel
         var power = Card(engine, window, "PowerBooster", new Vector2(0, cardY), "POWER", SpriteNames.IconBoosterPower, SpriteNames.IconCoin, BeforePlay.PowerPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
         var health = Card(engine, window, "HealthBooster", new Vector2(CardSpacing, cardY), "SHIELD", SpriteNames.IconBoosterShield, SpriteNames.IconCoin, BeforePlay.HealthPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
         // Under the cards: the shield's hint, or in a level won before the ghost switch in its place.
-        var footnote = UiFactory.Group(engine, window, "Footnote", new Vector2(0, -200));
-        var hint = UiFactory.PlainText(engine, footnote, "Hint", "The shield also lets you revive once", Vector2.Zero, new Vector2(780, 60), 38, UiPalette.MutedText);
+        var footnote = UiFactory.Group(engine, window, "Footnote", new Vector2(0, -210));
+        var hint = UiFactory.PlainText(engine, footnote, "Hint", "The shield also lets you revive once", new Vector2(0, 10), new Vector2(780, 60), 38, UiPalette.MutedText);
         var ghostRow = GhostRow(engine, footnote);
         footnote.AddComponent(new GhostRowChoice { hint = hint.Object, ghostRow = ghostRow });
         // Why a booster was not taken shows over the subtitle; the way to free coins over the hint.
@@ -62,7 +62,7 @@ public static class PrePlayPanel
     {
         var row = UiFactory.Panel(engine, parent, "GhostRow", Vector2.Zero, GhostRowSize, dark: true);
         UiFactory.Text(engine, row, "Label", GhostLine, new Vector2(-110, 0), new Vector2(560, 64), 40, alignment: TextAlignment.Left);
-        var button = UiFactory.Button(engine, row, "GhostSwitch", ButtonColour.Green, new Vector2(290, 0), new Vector2(190, 80), "OFF", "", 40);
+        var button = UiFactory.Button(engine, row, "GhostSwitch", ButtonColour.Green, new Vector2(290, 0), new Vector2(190, 72), "OFF", "", 38);
         var face = button.Object.GetComponent<UiImage>()!;
         face.HoverSprite = face.PressedSprite = face.DisabledSprite = "";
         var text = button.Object.GetComponentInChildren<UiText>();
