@@ -5,21 +5,32 @@ using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Replays;
 
-/// <summary>The home screen's replays dialog: the kept runs, newest first, each one a row to open in the viewer.</summary>
+/// <summary>The home screen's replays dialog: the kept runs, newest first, each one a row to open in the viewer, in a list that scrolls.</summary>
 public static class ReplaysPanel
 {
+    private const float BarWidth = 14f;
+
     public static SceneObject Build(Engine engine, SceneObject canvas, Action close)
     {
-        var built = ListDialog.Create(engine, canvas, "ReplaysPanel", "REPLAYS", "Your kept runs", ReplayListRows.EmptyLine, close,
-            (window, index, y) => Row(engine, window, index, y));
-        built.Root.AddComponent(new ReplayListRows { rows = built.Rows, emptyText = built.Empty });
+        var built = ListDialog.CreateScrolling(engine, canvas, "ReplaysPanel", "REPLAYS", "Your kept runs", ReplayListRows.EmptyLine, close);
+        // A slim bar in the margin right of the rows shows where in the runs the list stands.
+        var list = built.List.Object;
+        var thumb = UiFactory.Group(engine, list.Parent!, "ScrollThumb", new Vector2(list.LocalPosition.X + ListDialog.RowWidth * 0.5f + 32f, list.LocalPosition.Y));
+        var thumbImage = thumb.AddComponent(new UiImage { Color = UiPalette.MutedText, Size = new Vector2(BarWidth, 100f), RaycastTarget = false });
+        built.Root.AddComponent(new ReplayListRows
+        {
+            list = built.List,
+            emptyText = built.Empty,
+            thumb = thumbImage,
+            makeRow = index => Row(engine, built.Content, index),
+        });
         return built.Root;
     }
 
-    private static ReplayListRows.Row Row(Engine engine, SceneObject window, int index, float y)
+    private static ReplayListRows.Row Row(Engine engine, SceneObject content, int index)
     {
         const float w = ListDialog.RowWidth;
-        var row = ListDialog.RowCard(engine, window, index, y);
+        var row = ListDialog.RowCard(engine, content, index, 0f);
         var button = row.AddComponent(new UiButton { Size = new Vector2(w, ListDialog.RowHeight) });
         var name = PanelKit.Text(engine, row, "Name", new Vector2(-w * 0.5f + 25f + 115f, 0), new Vector2(230, 60), 38, UiPalette.Cream, TextAlignment.Left);
         var result = PanelKit.Text(engine, row, "Result", new Vector2(-50f, 0), new Vector2(110, 60), 36, UiPalette.Cream);

@@ -22,7 +22,7 @@ public sealed class TextFitTests
 {
     public static TheoryData<string> Screens => new()
     {
-        "home", "settings", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "review",
+        "home", "settings", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "replays scrolled", "review",
         "map", "locked level", "best run", "no best run", "pre-play", "pre-play too dear", "pre-play one booster", "map free coins",
         "level", "upgrade offer", "first-play hint", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
     };
@@ -97,6 +97,17 @@ public sealed class TextFitTests
                 {
                     GameRuntime.Replays = screen == "replays" ? Replays.FakeReplayHost.Sample() : null;
                     h.Click("ReplaysButton");
+                }).Engine;
+            case "replays scrolled":
+                return Home(h =>
+                {
+                    var host = Replays.FakeReplayHost.Sample();
+                    for (int i = 0; i < 27; i++)
+                        host.Runs.Add(host.Runs[i % 3] with { Key = host.Runs.Count });
+                    GameRuntime.Replays = host;
+                    h.Click("ReplaysButton");
+                    // Half a row out at the list's top and bottom edges.
+                    h.Find("ReplaysPanel", "Window/List").GetComponent<UiScrollView>()!.Offset = 1000f;
                 }).Engine;
             case "review":
                 return Home(h =>

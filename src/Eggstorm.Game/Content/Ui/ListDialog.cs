@@ -5,8 +5,9 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Game.Content.Ui;
 
 /// <summary>
-/// A modal dialog that lists up to nine rows under a subtitle, with a line for when there is nothing to
-/// list: the shell the home screen's ranking and replays panels share; each brings its own rows.
+/// A modal dialog that lists rows under a subtitle, with a line for when there is nothing to list: the
+/// shell the home screen's ranking and replays panels share; each brings its own rows. Nine rows show at
+/// once; the scrolling form holds any number in a list that scrolls (<see cref="CreateScrolling"/>).
 /// </summary>
 public static class ListDialog
 {
@@ -35,6 +36,35 @@ public static class ListDialog
         var empty = UiFactory.PlainText(engine, window, "Empty", emptyLine, new Vector2(0, -80), new Vector2(760, 160), 46, UiPalette.MutedText);
         return new Built<TRow>(modal.Root, rows, empty);
     }
+
+    /// <summary>What the scrolling form built: the dialog's root, its list and the list's content (rows go there), its empty line.</summary>
+    public sealed record Scrolling(SceneObject Root, UiScrollView List, SceneObject Content, UiText Empty);
+
+    /// <summary>The list's room: nine rows, where the fixed form shows its nine.</summary>
+    public static readonly Vector2 ListSize = new(RowWidth + 40f, RowCount * RowHeight + (RowCount - 1) * RowGap);
+
+    /// <summary>The dialog with its rows in a list that scrolls (wheel, drag, focus moving past its edge); rows are made later, into <see cref="Scrolling.Content"/>.</summary>
+    public static Scrolling CreateScrolling(Engine engine, SceneObject canvas, string name, string title, string subtitle, string emptyLine, Action close)
+    {
+        var modal = ModalPanel.Create(engine, canvas, name, WindowSize, title, windowY: 40f);
+        var window = modal.Window;
+        modal.Close!.AddListener(close);
+        UiFactory.PlainText(engine, window, "Subtitle", subtitle, new Vector2(0, 470), new Vector2(700, 64), 44, UiPalette.DarkText);
+        float top = FirstRowY + RowHeight * 0.5f;
+        var view = UiFactory.Group(engine, window, "List", new Vector2(0, top - ListSize.Y * 0.5f));
+        var list = view.AddComponent(new UiScrollView { Size = ListSize, WheelStep = RowHeight + RowGap });
+        var content = UiFactory.Group(engine, view, "Content");
+        content.AddComponent(new UiImage { Color = Platform.Drawing.Rgba.Transparent, Size = ListSize });
+        list.Content = content;
+        var empty = UiFactory.PlainText(engine, window, "Empty", emptyLine, new Vector2(0, -80), new Vector2(760, 160), 46, UiPalette.MutedText);
+        return new Scrolling(modal.Root, list, content, empty);
+    }
+
+    /// <summary>How tall a scrolling list's content is with <paramref name="count"/> rows (never less than the list).</summary>
+    public static float ContentHeight(int count) => MathF.Max(ListSize.Y, count * (RowHeight + RowGap) - RowGap);
+
+    /// <summary>Where row <paramref name="index"/> sits in content of height <paramref name="contentHeight"/>, the first at its top.</summary>
+    public static float RowY(float contentHeight, int index) => contentHeight * 0.5f - RowHeight * 0.5f - index * (RowHeight + RowGap);
 
     /// <summary>A row's card, the width and height every row of the dialog has.</summary>
     public static SceneObject RowCard(Engine engine, SceneObject window, int index, float y) =>
