@@ -45,19 +45,7 @@ public sealed class AtlasMipmaps
         return new AtlasMipmaps(width, height, data, levels);
     }
 
-    private static (long Bytes, int Levels) Count(int width, int height)
-    {
-        long total = 0;
-        int levels = 0;
-        for (int w = width, h = height; ; w = Half(w), h = Half(h))
-        {
-            total += (long)w * h * Channels;
-            levels++;
-            if (w == 1 && h == 1)
-                break;
-        }
-        return (total, levels);
-    }
+    private static (long Bytes, int Levels) Count(int width, int height) => MipmapLevels.Count(width, height, Channels);
 
     public static AtlasMipmaps Of(SpriteAtlas atlas)
     {
@@ -65,40 +53,7 @@ public sealed class AtlasMipmaps
 
         var data = GC.AllocateUninitializedArray<byte>(checked((int)total));
         atlas.Pixels.CopyTo(data, 0);
-        int source = 0, width = atlas.Width, height = atlas.Height;
-        for (int level = 1; level < levels; level++)
-        {
-            int target = source + width * height * Channels;
-            Shrink(data, source, width, height, target);
-            source = target;
-            width = Half(width);
-            height = Half(height);
-        }
+        MipmapLevels.Fill(data, atlas.Width, atlas.Height, Channels);
         return new AtlasMipmaps(atlas.Width, atlas.Height, data, levels);
-    }
-
-    // Sizes halve rounding down, never below 1, as raylib steps through them.
-    private static int Half(int size) => Math.Max(1, size / 2);
-
-    private static void Shrink(byte[] data, int source, int width, int height, int target)
-    {
-        int targetWidth = Half(width), targetHeight = Half(height);
-        Parallel.For(0, targetHeight, y =>
-        {
-            // An odd last row or column is averaged with itself.
-            int row0 = source + Math.Min(2 * y, height - 1) * width * Channels;
-            int row1 = source + Math.Min(2 * y + 1, height - 1) * width * Channels;
-            int output = target + y * targetWidth * Channels;
-            for (int x = 0; x < targetWidth; x++)
-            {
-                int left = Math.Min(2 * x, width - 1) * Channels;
-                int right = Math.Min(2 * x + 1, width - 1) * Channels;
-                for (int c = 0; c < Channels; c++)
-                {
-                    int sum = data[row0 + left + c] + data[row0 + right + c] + data[row1 + left + c] + data[row1 + right + c];
-                    data[output + x * Channels + c] = (byte)((sum + 2) >> 2);
-                }
-            }
-        });
     }
 }

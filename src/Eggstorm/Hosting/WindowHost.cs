@@ -335,7 +335,8 @@ public static unsafe class WindowHost
             var font = file.Font.Upload();
             if (font.Texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                if (font.Texture.Mipmaps <= 1)
+                    Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 setup.Note($"Text font: {file.Candidate.Path} ({file.Candidate.Source}).");
                 return new LoadedFont { Font = font, BaseSize = FontBaseSize, Owned = true };

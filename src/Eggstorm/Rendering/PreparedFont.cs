@@ -1,3 +1,5 @@
+using System.Numerics;
+using Eggstorm.Art;
 using Raylib_cs;
 
 namespace Eggstorm.Rendering;
@@ -55,7 +57,33 @@ public sealed unsafe class PreparedFont
             Raylib.MemFree(recs);
             return null;
         }
-        return new PreparedFont(path, size, glyphs, recs, atlas);
+        return new PreparedFont(path, size, glyphs, recs, WithMipmaps(atlas));
+    }
+
+    /// <summary>
+    /// The atlas with its mipmap levels made here: the GPU's own pass takes a good part of start-up
+    /// under a software renderer. Only for sizes that halve evenly to 1 x 1, as the GPU's levels do.
+    /// </summary>
+    private static Image WithMipmaps(Image atlas)
+    {
+        int channels = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (channels == 0 || atlas.Mipmaps != 1 || !BitOperations.IsPow2(atlas.Width) || !BitOperations.IsPow2(atlas.Height))
+            return atlas;
+        var (bytes, levels) = MipmapLevels.Count(atlas.Width, atlas.Height, channels);
+        var data = new byte[bytes];
+        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels).CopyTo(data);
+        MipmapLevels.Fill(data, atlas.Width, atlas.Height, channels);
+        var native = (byte*)Raylib.MemAlloc((uint)bytes); // freed by UnloadImage, as raylib's own images are
+        data.CopyTo(new Span<byte>(native, data.Length));
+        Raylib.UnloadImage(atlas);
+        atlas.Data = native;
+        atlas.Mipmaps = levels;
+        return atlas;
     }
 
     /// <summary>Uploads the atlas (needs the window) and hands the font over; UnloadFont frees it all. Once only.</summary>

@@ -49,6 +49,19 @@ public sealed class AtlasMipmapsTests
     }
 
     [Fact]
+    public void Two_channel_levels_average_each_channel_on_its_own()
+    {
+        // A 2 x 2 grey-and-alpha image (the font's atlas): grey 0, 10, 20, 31; alpha 255, 255, 0, 0.
+        var data = new byte[MipmapLevels.Count(2, 2, 2).Bytes];
+        new byte[] { 0, 255, 10, 255, 20, 0, 31, 0 }.CopyTo(data, 0);
+
+        MipmapLevels.Fill(data, 2, 2, 2);
+
+        // Grey (0+10+20+31)/4 = 15.25 -> 15; alpha (255+255)/4 = 127.5 -> 128.
+        Assert.Equal(new byte[] { 15, 128 }, data[8..]);
+    }
+
+    [Fact]
     public void Released_levels_cannot_be_read_again()
     {
         var mipmaps = AtlasMipmaps.Of(Atlas(2, 2, (x, y, c) => 1));
