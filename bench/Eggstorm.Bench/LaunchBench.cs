@@ -80,7 +80,7 @@ public static class LaunchBench
             return false;
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.HighDpiWindow;
-        bool multisample = AntiAliasing.Wanted(Environment.GetEnvironmentVariable, AntiAliasing.MachineHasGpu, out _);
+        bool multisample = AntiAliasing.Wanted(Environment.GetEnvironmentVariable, Game.Data.AntiAliasingChoice.Auto, AntiAliasing.MachineHasGpu, out _);
         Raylib_cs.Raylib.SetConfigFlags(multisample ? flags | Raylib_cs.ConfigFlags.Msaa4xHint : flags);
         Raylib_cs.Raylib.InitWindow(540, 960, "bare window");
         Raylib_cs.Raylib.SetTargetFPS(0);

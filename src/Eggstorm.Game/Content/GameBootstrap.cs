@@ -60,6 +60,7 @@ public static class GameBootstrap
         Prepare();
         GameRuntime.Use(engine);
         BuildConfig.IS_DEBUG = options.Debug;
+        GameRuntime.WindowAntiAliasing = options.WindowAntiAliasing;
         engine.Log.Enabled = options.Debug || engine.Log.Enabled;
         engine.Scenes.Add(SceneNames.Main, SceneNames.MainIndex, HomeScene.Build);
         engine.Scenes.Add(SceneNames.Map, SceneNames.MapIndex, MapScene.Build);

@@ -50,6 +50,9 @@ public sealed record GameOptions
     /// <summary>Wall-clock time at start-up: service records are stamped with it plus the engine's real time.</summary>
     public DateTimeOffset StartWallTime { get; init; } = DateTimeOffset.UnixEpoch;
 
+    /// <summary>The anti-aliasing choice the window was opened with; null when there is no window.</summary>
+    public Data.AntiAliasingChoice? WindowAntiAliasing { get; init; }
+
     /// <summary>How the simulated advertising network behaves (latency, failures, lengths).</summary>
     public SimulatedAdSettings AdNetwork { get; init; } = new();
 }

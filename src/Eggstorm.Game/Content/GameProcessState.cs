@@ -22,6 +22,7 @@ public static class GameProcessState
         GameRuntime.Replays = null;
         GameRuntime.Hits = null;
         GameRuntime.Ghosts = null;
+        GameRuntime.WindowAntiAliasing = null;
         Singleton<RemoteConfigController>.ResetInstance();
         Singleton<InAppReviewController>.ResetInstance();
         Singleton<AdController>.ResetInstance();

@@ -22,6 +22,7 @@ public static class DesktopSettings
     public const string ScreenShakeKey = "SCREEN_SHAKE";
     public const string HighContrastShotsKey = "HIGH_CONTRAST_SHOTS";
     public const string GhostKey = "GHOST";
+    public const string AntiAliasingKey = "ANTI_ALIASING";
 
     /// <summary>Music volume in per cent, 0..100 (the music switch mutes on top of it).</summary>
     public static int MusicVolume(ISettingsStore store) => Math.Clamp(store.GetInt(MusicVolumeKey, 100), 0, 100);
@@ -52,6 +53,47 @@ public static class DesktopSettings
 
     /// <summary>The share a flash keeps: 1, or a quarter with reduced flashing.</summary>
     public static float FlashStrength(ISettingsStore store) => ReduceFlashing(store) ? 0.25f : 1f;
+
+    /// <summary>The saved anti-aliasing choice: auto when nothing, or nothing it can take, was saved.</summary>
+    public static AntiAliasingChoice AntiAliasing(ISettingsStore store) => ReadAntiAliasing(store, out _);
+
+    /// <summary>
+    /// The saved anti-aliasing choice. A saved value that is not auto, on or off counts as auto and
+    /// <paramref name="problem"/> says so; the value itself is left as it is.
+    /// </summary>
+    public static AntiAliasingChoice AntiAliasing(ISettingsStore store, out string? problem)
+    {
+        problem = null;
+        var choice = ReadAntiAliasing(store, out bool damaged);
+        if (damaged)
+        {
+            string text = store.GetString(AntiAliasingKey, NotText);
+            string what = text == NotText ? "a value that is not text" : $"'{text}'";
+            problem = $"The saved {AntiAliasingKey} is {what}; it takes auto, on or off. Anti-aliasing is left to auto.";
+        }
+        return choice;
+    }
+
+    // What a read gives back when the value saved there is a number or a switch, not text.
+    private const string NotText = "\0";
+
+    // Read every frame by the settings row, so without making a string.
+    private static AntiAliasingChoice ReadAntiAliasing(ISettingsStore store, out bool damaged)
+    {
+        damaged = false;
+        if (!store.HasKey(AntiAliasingKey))
+            return AntiAliasingChoice.Auto;
+        var text = store.GetString(AntiAliasingKey, NotText).AsSpan().Trim();
+        if (text.Equals("on", StringComparison.OrdinalIgnoreCase))
+            return AntiAliasingChoice.On;
+        if (text.Equals("off", StringComparison.OrdinalIgnoreCase))
+            return AntiAliasingChoice.Off;
+        damaged = !text.Equals("auto", StringComparison.OrdinalIgnoreCase);
+        return AntiAliasingChoice.Auto;
+    }
+
+    public static void SetAntiAliasing(ISettingsStore store, AntiAliasingChoice choice) =>
+        store.SetString(AntiAliasingKey, choice.ToString().ToLowerInvariant());
 
     public static bool Fullscreen(ISettingsStore store) => store.GetBool(FullscreenKey, false);
 

@@ -31,4 +31,10 @@ public static class GameRuntime
 
     /// <summary>Where the best wins' ghost tracks are kept; null in a playback or a test.</summary>
     public static Ghosts.IGhostTracks? Ghosts { get; set; }
+
+    /// <summary>
+    /// The anti-aliasing choice the window was opened with, which holds for the window's life; null
+    /// when there is no window.
+    /// </summary>
+    public static Data.AntiAliasingChoice? WindowAntiAliasing { get; set; }
 }

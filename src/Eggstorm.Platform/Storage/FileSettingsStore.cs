@@ -65,6 +65,43 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         Open();
     }
 
+    /// <summary>
+    /// What the settings file in <paramref name="folder"/> holds, read without opening a store: no lock
+    /// is taken, nothing is written, and a damaged file is left for the store to deal with (its readable
+    /// values are given). For what must be known before the store is opened, such as how the window is
+    /// made. A missing or unreadable file gives no values.
+    /// </summary>
+    public static InMemorySettingsStore ReadSaved(string folder)
+    {
+        var saved = new InMemorySettingsStore();
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(Path.Combine(folder, FileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return saved;
+        }
+        var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        SettingsFileReader.Read(bytes, values);
+        foreach (var (key, value) in values)
+        {
+            switch (value.Kind)
+            {
+                case SettingKind.Int: saved.SetInt(key, (int)value.Whole); break;
+                case SettingKind.Long: saved.SetLong(key, value.Whole); break;
+                case SettingKind.Float: saved.SetFloat(key, value.X); break;
+                case SettingKind.Bool: saved.SetBool(key, value.AsBool); break;
+                case SettingKind.String: saved.SetString(key, value.Text!); break;
+                case SettingKind.Vector2: saved.SetVector2(key, value.AsVector2); break;
+                case SettingKind.Vector3: saved.SetVector3(key, value.AsVector3); break;
+                case SettingKind.Rotation: saved.SetRotation(key, value.AsRotation); break;
+            }
+        }
+        return saved;
+    }
+
     /// <summary>The data folder.</summary>
     public string Folder { get; }
 

@@ -73,6 +73,7 @@ public sealed class HostSetup : IDisposable
             StartWallTime = outside.StartUtc,
             AdNetwork = outside.AdNetwork,
             StorePage = storePage,
+            WindowAntiAliasing = options.WindowAntiAliasing,
         };
         // The diagnostic switch decides whether info and warning lines are written; errors always are.
         Log.Enabled = options.Debug;

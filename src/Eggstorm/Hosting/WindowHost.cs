@@ -47,7 +47,10 @@ public static unsafe class WindowHost
             ViewLayout.Fit(options.WindowWidth, options.WindowHeight).Height);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool multisample = AntiAliasing.Wanted(Environment.GetEnvironmentVariable, AntiAliasing.MachineHasGpu, out string? multisampleProblem);
+        // The window is made with it: the saved choice is read before the settings store is opened.
+        var antiAliasing = AntiAliasing.SavedChoice(options.DataDir, out string? savedProblem);
+        options = options with { WindowAntiAliasing = antiAliasing };
+        bool multisample = AntiAliasing.Wanted(Environment.GetEnvironmentVariable, antiAliasing, AntiAliasing.MachineHasGpu, out string? multisampleProblem);
         if (multisampleProblem is not null)
             Console.Error.WriteLine(multisampleProblem);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
@@ -69,7 +72,7 @@ public static unsafe class WindowHost
         try
         {
             if (options.Watch)
-                return Watch(options, audio, art, fontFile);
+                return Watch(options, audio, art, fontFile, savedProblem);
             // A person's play is kept in the data folder's replays/; the bot's is not.
             using var swap = SessionSwap.Open(options with { KeepRuns = !options.Autoplay && options.ReplayPath is null }, audio, out string? error);
             if (swap is null)
@@ -79,6 +82,9 @@ public static unsafe class WindowHost
             }
             var run = swap.Live!;
             var setup = run.Setup;
+            setup.Note(AntiAliasing.Describe(multisample, antiAliasing, Environment.GetEnvironmentVariable));
+            if (savedProblem is not null)
+                setup.Log.Error(savedProblem);
             // The sound libraries' own lines: in the log with --debug, never on the terminal.
             foreach (var line in audioLibraryOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 setup.Log.Info("Sound library: " + line);
@@ -227,7 +233,7 @@ public static unsafe class WindowHost
     /// Plays a recording back with the viewer's controls: the recorded input drives the game, the
     /// window's keys and mouse drive the viewer.
     /// </summary>
-    private static int Watch(CommandLineOptions options, IAudioOutput audio, ArtLoading art, Task<(PreparedFont?, FontLocator.Candidate)> fontFile)
+    private static int Watch(CommandLineOptions options, IAudioOutput audio, ArtLoading art, Task<(PreparedFont?, FontLocator.Candidate)> fontFile, string? savedProblem)
     {
         using var viewer = ReplayViewer.Open(options, new QuietableAudio(audio), out string? error);
         if (viewer is null)
@@ -235,6 +241,8 @@ public static unsafe class WindowHost
             Console.Error.WriteLine(error);
             return 2;
         }
+        if (savedProblem is not null)
+            viewer.Run.Setup.Log.Error(savedProblem);
         using var font = LoadFont(viewer.Run.Setup, fontFile.GetAwaiter().GetResult());
         art.Want(RenderedViewHeight());
         var loaded = art.Take();

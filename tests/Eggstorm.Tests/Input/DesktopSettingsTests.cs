@@ -47,8 +47,8 @@ public sealed class DesktopSettingsTests
         Assert.Equal("100 %", h.Find("MusicVolumeValue").GetComponent<UiText>()!.Text);
         Assert.Equal("100 %", h.Find("EffectsVolumeValue").GetComponent<UiText>()!.Text);
         string Label(string name) => h.Find(name).GetComponentInChildren<UiText>()!.Text;
-        Assert.Equal(["OFF", "ON", "OFF", "ON", "OFF"],
-            new[] { "FullscreenSwitch", "FocusPauseSwitch", "ReduceFlashingSwitch", "ScreenShakeSwitch", "HighContrastSwitch" }.Select(Label));
+        Assert.Equal(["OFF", "ON", "OFF", "ON", "OFF", "AUTO"],
+            new[] { "FullscreenSwitch", "FocusPauseSwitch", "ReduceFlashingSwitch", "ScreenShakeSwitch", "HighContrastSwitch", "AntiAliasingSwitch" }.Select(Label));
     }
 
     [Fact]
@@ -96,6 +96,36 @@ public sealed class DesktopSettingsTests
         Assert.False(DesktopSettings.FocusPause(h.Store));
         h.Click("FullscreenSwitch");
         Assert.True(DesktopSettings.Fullscreen(h.Store));
+    }
+
+    [Fact]
+    public void The_anti_aliasing_row_goes_auto_on_off_and_says_a_change_comes_after_a_restart()
+    {
+        var h = OpenSettings();
+        GameRuntime.WindowAntiAliasing = AntiAliasingChoice.Auto; // the window was opened with auto
+        h.Engine.Run(2);
+        string Label() => h.Find("AntiAliasingSwitch").GetComponentInChildren<UiText>()!.Text;
+        bool NoteShown() => h.Find("RestartNote").ActiveInHierarchy;
+        Assert.Equal(("AUTO", false), (Label(), NoteShown()));
+
+        var seen = new List<(string Label, string Saved, bool Note)>();
+        for (int i = 0; i < 3; i++)
+        {
+            h.Click("AntiAliasingSwitch");
+            seen.Add((Label(), h.Store.GetString(DesktopSettings.AntiAliasingKey), NoteShown()));
+        }
+
+        Assert.Equal([("ON", "on", true), ("OFF", "off", true), ("AUTO", "auto", false)], seen);
+        Assert.Equal("after restart", h.Find("RestartNote").GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void Without_a_window_the_anti_aliasing_row_never_asks_for_a_restart()
+    {
+        var h = OpenSettings();
+        h.Click("AntiAliasingSwitch");
+        Assert.Equal(AntiAliasingChoice.On, DesktopSettings.AntiAliasing(h.Store));
+        Assert.False(h.Find("RestartNote").ActiveInHierarchy);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public sealed class TextFitTests
 {
     public static TheoryData<string> Screens => new()
     {
-        "home", "settings", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "replays scrolled", "review",
+        "home", "settings", "settings after restart", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "replays scrolled", "review",
         "map", "locked level", "best run", "no best run", "pre-play", "pre-play too dear", "pre-play one booster", "map free coins",
         "level", "upgrade offer", "first-play hint", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
     };
@@ -62,6 +62,14 @@ public sealed class TextFitTests
                 return Home(_ => { }).Engine;
             case "settings":
                 return Home(h => h.Click("SettingsButton")).Engine;
+            case "settings after restart":
+                return Home(h =>
+                {
+                    GameRuntime.WindowAntiAliasing = AntiAliasingChoice.Auto;
+                    h.Click("SettingsButton");
+                    h.Click("AntiAliasingSwitch");
+                    Assert.True(h.Find("RestartNote").ActiveInHierarchy);
+                }).Engine;
             case "how to play":
                 return Home(h =>
                 {

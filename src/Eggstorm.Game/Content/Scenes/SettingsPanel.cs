@@ -10,8 +10,8 @@ namespace Eggstorm.Game.Content.Scenes;
 
 /// <summary>
 /// The home screen's settings dialog: music and sound switches with their volume sliders, vibration,
-/// then the desktop's switches (fullscreen, pause when the window loses focus) and the accessibility
-/// ones, and the "How to play" button. Rows sit at fixed steps from the top; the last one is kept free.
+/// then the desktop's switches (fullscreen, pause when the window loses focus), the accessibility
+/// ones and anti-aliasing, and the "How to play" and "Controls" buttons. Rows sit at fixed steps from the top.
 /// </summary>
 public static class SettingsPanel
 {
@@ -43,10 +43,11 @@ public static class SettingsPanel
         Switch(engine, window, "ReduceFlashing", "REDUCE FLASHING", RowY(5), DesktopSettings.ReduceFlashingKey, defaultOn: false);
         Switch(engine, window, "ScreenShake", "SCREEN SHAKE", RowY(6), DesktopSettings.ScreenShakeKey, defaultOn: true);
         Switch(engine, window, "HighContrast", "HIGH-CONTRAST SHOTS", RowY(7), DesktopSettings.HighContrastShotsKey, defaultOn: false);
-        var help = UiFactory.Button(engine, window, "HowToPlayButton", ButtonColour.Blue, new Vector2(-220, RowY(8)), new Vector2(420, 96), "HOW TO PLAY", "", 42);
+        AntiAliasingRow(engine, window, RowY(8));
+        var help = UiFactory.Button(engine, window, "HowToPlayButton", ButtonColour.Blue, new Vector2(-220, RowY(9)), new Vector2(420, 96), "HOW TO PLAY", "", 42);
         if (howToPlay is not null)
             help.AddListener(howToPlay);
-        var keys = UiFactory.Button(engine, window, "ControlsButton", ButtonColour.Blue, new Vector2(220, RowY(8)), new Vector2(420, 96), "CONTROLS", "", 42);
+        var keys = UiFactory.Button(engine, window, "ControlsButton", ButtonColour.Blue, new Vector2(220, RowY(9)), new Vector2(420, 96), "CONTROLS", "", 42);
         if (controls is not null)
             keys.AddListener(controls);
 
@@ -77,6 +78,20 @@ public static class SettingsPanel
         face.HoverSprite = face.PressedSprite = face.DisabledSprite = "";
         var text = button.Object.GetComponentInChildren<UiText>();
         button.Object.AddComponent(new DesktopSwitch { key = key, defaultOn = defaultOn, label = text });
+    }
+
+    // Auto, on or off; the window is made with it, so a change waits for the next launch and says so.
+    private static void AntiAliasingRow(Engine engine, SceneObject window, float y)
+    {
+        var row = UiFactory.Panel(engine, window, "AntiAliasingRow", new Vector2(0, y), RowSize, dark: true);
+        UiFactory.Text(engine, row, "Label", "ANTI-ALIASING", new Vector2(-220, 0), new Vector2(380, 70), 44, alignment: TextAlignment.Left);
+        var note = UiFactory.Text(engine, row, "RestartNote", "after restart", new Vector2(100, 0), new Vector2(210, 50), 30, UiPalette.Glow);
+        note.Object.SetActive(false);
+        var button = UiFactory.Button(engine, row, "AntiAliasingSwitch", ButtonColour.Blue, new Vector2(320, 0), SwitchSize, "AUTO", "", 40);
+        var face = button.Object.GetComponent<UiImage>()!;
+        face.HoverSprite = face.PressedSprite = face.DisabledSprite = "";
+        var text = button.Object.GetComponentInChildren<UiText>();
+        button.Object.AddComponent(new AntiAliasingSwitch { label = text, restartNote = note });
     }
 
     /// <summary>One row: a picture, the switch's name and its on/off button. Returns the picture.</summary>
