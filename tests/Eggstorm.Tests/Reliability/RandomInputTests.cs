@@ -103,6 +103,12 @@ public sealed class RandomInputTests(ITestOutputHelper output)
         }
         if (random.NextDouble() < 0.01)
             input.Enqueue(InputEvent.Scroll((float)(random.NextDouble() * 6 - 3)));
+        if (random.NextDouble() < 0.01)
+        {
+            // A right click: a button's second action.
+            input.Enqueue(InputEvent.SecondaryDown(pointer));
+            input.Enqueue(InputEvent.SecondaryUp(pointer));
+        }
         if (focusBackIn < 0 && random.NextDouble() < 0.002)
         {
             input.Enqueue(new InputEvent(InputEventKind.FocusLost));
