@@ -13,7 +13,8 @@ namespace Eggstorm.Game.Replays;
 /// </summary>
 public sealed class BestRunOffer : Behaviour
 {
-    public const string NoRunLine = "No run of this level\nis kept yet";
+    public const string NoRunLine = "No run kept yet";
+    public const string NoRunHint = "Play it and the run is kept here";
 
     public UiText? levelText { get; set; }
     public UiText? scoreText { get; set; }
@@ -22,7 +23,8 @@ public sealed class BestRunOffer : Behaviour
     /// <summary>What shows only with a run: its rows and the watch button.</summary>
     public SceneObject[] runParts { get; set; } = [];
 
-    public UiText? emptyText { get; set; }
+    /// <summary>What shows only without a run: the line that none is kept, and how one will be.</summary>
+    public SceneObject? emptyPart { get; set; }
 
     private KeptRunRow? _run;
 
@@ -36,7 +38,7 @@ public sealed class BestRunOffer : Behaviour
             levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", level);
         foreach (var part in runParts)
             part.SetActive(_run is not null);
-        emptyText?.Object.SetActive(_run is null);
+        emptyPart?.SetActive(_run is null);
         if (_run is not null)
         {
             if (scoreText is not null)

@@ -24,7 +24,9 @@ public static class BestRunPanel
         var watch = PanelKit.Button(engine, window, "WatchButton", new Vector2(0, -230), new Vector2(460, PanelKit.ButtonHeight), ButtonColour.Green,
             "WATCH", SpriteNames.IconPlay);
         watch.Object.AddComponent<Input.FirstFocus>();
-        var empty = UiFactory.PlainText(engine, window, "Empty", BestRunOffer.NoRunLine, new Vector2(0, -40), new Vector2(700, 160), 46, UiPalette.MutedText);
+        var empty = UiFactory.Group(engine, window, "Empty", new Vector2(0, -40));
+        UiFactory.PlainText(engine, empty, "Line", BestRunOffer.NoRunLine, new Vector2(0, 40), new Vector2(700, 70), 52, UiPalette.DarkText);
+        UiFactory.PlainText(engine, empty, "Hint", BestRunOffer.NoRunHint, new Vector2(0, -40), new Vector2(700, 56), 38, UiPalette.MutedText);
 
         var offer = modal.Root.AddComponent(new BestRunOffer
         {
@@ -32,7 +34,7 @@ public static class BestRunPanel
             scoreText = score,
             lengthText = length,
             runParts = [score.Object.Parent!, length.Object.Parent!, watch.Object],
-            emptyText = empty,
+            emptyPart = empty,
         });
         watch.AddListener(offer.Watch);
         modal.Close!.AddListener(offer.Close);

@@ -148,7 +148,8 @@ public sealed class BestRunOfferTests
         Assert.True(h.IsShown("BestRunPanel"));
         Assert.Equal("LEVEL 2", Text(h, "Window/Level"));
         Assert.True(Shown(h, "Window/Empty"));
-        Assert.Equal("No run of this level\nis kept yet", Text(h, "Window/Empty"));
+        Assert.Equal("No run kept yet", Text(h, "Window/Empty/Line"));
+        Assert.Equal("Play it and the run is kept here", Text(h, "Window/Empty/Hint"));
         Assert.False(Shown(h, "Window/WatchButton"));
         Assert.False(Shown(h, "Window/Score Row"));
 
