@@ -23,8 +23,11 @@ public sealed class AimTracker
     /// <summary>How far beside the target to stand.</summary>
     public float Offset => Offsets[_index];
 
-    /// <summary>Notes how the aim is doing this frame.</summary>
-    public void Observe(MoveEnemy? target, bool aligned, float deltaTime)
+    /// <summary>
+    /// Notes how the aim is doing this frame; the bullets take <paramref name="flightSeconds"/> to climb to
+    /// the target, so no hit can show before that.
+    /// </summary>
+    public void Observe(MoveEnemy? target, bool aligned, float deltaTime, float flightSeconds = 0f)
     {
         if (target is null)
             return;
@@ -44,7 +47,9 @@ public sealed class AimTracker
         if (!aligned)
             return;
         _missClock += deltaTime;
-        if (_missClock < PatienceSeconds)
+        // Patience shorter than the climb gives up on an aim before its first bullet could land: a
+        // target far up the field then never gets hit by any offset.
+        if (_missClock < PatienceSeconds + flightSeconds)
             return;
         _missClock = 0f;
         _index = (_index + 1) % Offsets.Length;

@@ -121,7 +121,7 @@ public sealed class CraftPilot
             float climb = MathF.Max(0f, aim.Position.Y - craft.Y) / AutoplayTuning.BulletSpeed;
             aimX = aim.Position.X + aim.Velocity.X * climb + _aim.Offset + _flaws.AimOffset;
             bool aligned = MathF.Abs(craft.X - aimX.Value) < AutoplayTuning.AimTolerance && aim.Position.Y > craft.Y;
-            _aim.Observe(_scanner.AimEnemy, aligned, dt);
+            _aim.Observe(_scanner.AimEnemy, aligned, dt, climb);
         }
         var prizes = _flaws.ChasesPrizes ? _scanner.Prizes : _noPrizes;
         return _chooser.Choose(craft, craftRadius, _threats, prizes, aimX, _flaws.RadiusCut);

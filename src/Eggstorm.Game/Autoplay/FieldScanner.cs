@@ -57,7 +57,7 @@ public sealed class FieldScanner
                 continue;
             var position = CenterOf(obj, out float radius, 0.4f);
             var velocity = Track(obj, position, frame, dt, out var acceleration, out float age);
-            var mover = new Mover(position, velocity, radius, Acceleration: acceleration, AgeSeconds: age, TurnsAfter: TurnTime(enemy, position, out var turnsTo), TurnsTo: turnsTo);
+            var mover = Course(enemy, position, velocity, acceleration, radius, age, frame, dt);
             Threats.Add(mover);
             EnemyCount++;
             bool isBoss = obj.Tag == Tags.Boss;
@@ -139,6 +139,17 @@ public sealed class FieldScanner
             Prune(frame);
     }
 
+    // The motion of what carries chickens (their house), read once a frame however many ride it.
+    private Vector2 Carrier(SceneObject carrier, long frame, float dt, out Vector2 pull)
+    {
+        if (_seen.TryGetValue(carrier, out var last) && last.Frame == frame)
+        {
+            pull = last.Pull;
+            return last.Velocity;
+        }
+        return Track(carrier, Flat(carrier.Position), frame, dt, out pull, out _);
+    }
+
     private Vector2 Track(SceneObject obj, Vector2 position, long frame, float dt, out Vector2 acceleration, out float age)
     {
         var velocity = Vector2.Zero;
@@ -162,36 +173,92 @@ public sealed class FieldScanner
                 }
             }
         }
-        _seen[obj] = new Sighting(position, velocity, known, frame, first);
+        _seen[obj] = new Sighting(position, velocity, acceleration, known, frame, first);
         age = (frame - first) * dt;
         return velocity;
     }
 
-    // A chicken on its path flies straight at its next waypoint, then on to the one after it; one hunting
-    // alone has two (where it set off and where the craft was) and at the end sets off at the craft again.
-    private static float TurnTime(MoveEnemy enemy, Vector2 center, out Vector2? turnsTo)
+    // Where a chicken is going, from the rules that fly it rather than from two frames of motion: a
+    // frame's step across a turn (a waypoint reached, the bottom of a dive) reads as a huge pull that
+    // throws the craft's sums off just when the chicken comes back at it.
+    private Mover Course(MoveEnemy enemy, Vector2 center, Vector2 tracked, Vector2 trackedPull, float radius, float age, long frame, float dt)
     {
-        turnsTo = null;
-        var path = enemy.waypoints;
-        if (!enemy.beginMove || path.Count < 2 || enemy.speed <= 0f)
-            return float.MaxValue;
         var obj = enemy.Object;
         var root = obj.Position;
         var offset = center - new Vector2(root.X, root.Y);
+        var parent = obj.Parent;
+        var local = obj.LocalPosition;
+        var plain = new Mover(center, tracked, radius, Acceleration: trackedPull, AgeSeconds: age);
+        if (enemy.speed <= 0f && !enemy.beginHunt)
+            return plain;
+        if (enemy.beginHunt)
+            return Dive(enemy, center, offset, parent, local, radius, age);
+        if (enemy.checkOutHunt && enemy.waypoints.Count > 0)
+        {
+            // Back from a dive: straight to the end of its path, and it waits there.
+            var home = enemy.waypoints[^1];
+            var end = World(parent, home) + offset;
+            float left = Vector2.Distance(Flat(local), Flat(home));
+            var heading = Direction(parent, local, home);
+            return plain with { Velocity = heading * enemy.speed, Acceleration = Vector2.Zero, TurnsAfter = left / enemy.speed, TurnsTo = end, TurnSpeed = 0f };
+        }
+        var path = enemy.waypoints;
+        if (!enemy.beginMove || path.Count < 2)
+            return plain;
+        // On its path: straight at the next waypoint, carried along by the house it flies from; then on
+        // to the one after it. One hunting alone has two (where it set off and where the craft was) and
+        // at the end sets off at the craft again.
+        var carriedPull = Vector2.Zero;
+        var carried = parent is null ? Vector2.Zero : Carrier(parent, frame, dt, out carriedPull);
         int next = Math.Min(enemy.currentWaypoint + 1, path.Count - 1);
-        var end = path[next];
-        var at = obj.LocalPosition;
-        float time = Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(end.X, end.Y)) / enemy.speed;
+        var target = path[next];
+        float time = Vector2.Distance(Flat(local), Flat(target)) / enemy.speed;
         Vector3? after = enemy.currentWaypoint < path.Count - 2 ? path[next + 1]
             : enemy.huntAlone ? null
             : enemy.loop ? path[1]
-            : end;
-        if (after is Vector3 local)
-        {
-            var world = obj.Parent?.TransformPoint(local) ?? local;
-            turnsTo = new Vector2(world.X, world.Y) + offset;
-        }
-        return time;
+            : target;
+        Vector2? turnsTo = after is Vector3 a ? World(parent, a) + offset : null;
+        var velocity = carried + Direction(parent, local, target) * enemy.speed;
+        return plain with { Velocity = velocity, Acceleration = carriedPull, TurnsAfter = time, TurnsTo = turnsTo, TurnSpeed = enemy.speed };
+    }
+
+    // A dive is a throw: steady across, pulled down, until it drops to the height the craft had when it
+    // was sent; from there it flies straight back to the end of its path.
+    private static Mover Dive(MoveEnemy enemy, Vector2 center, Vector2 offset, SceneObject? parent, Vector3 local, float radius, float age)
+    {
+        float scale = enemy.HeSovy;
+        float down = MoveEnemy.DiveGravity * enemy.HeSoelapse_time * scale;
+        var velocity = new Vector2(enemy.vx, scale * (enemy.vy - MoveEnemy.DiveGravity * enemy.elapse_time));
+        float above = local.Y - enemy.PlayerY;
+        float turns = above <= 0f ? 0f : FallTime(above, velocity.Y, down);
+        Vector2? home = enemy.waypoints.Count > 0 ? World(parent, enemy.waypoints[^1]) + offset : null;
+        var mover = new Mover(center, velocity, radius, Acceleration: new Vector2(0f, -down), AgeSeconds: age);
+        return mover with { TurnsAfter = turns, TurnsTo = home, TurnSpeed = home is null ? 0f : enemy.speed };
+    }
+
+    // First time at which height + v t - down t^2 / 2 reaches 0 (never, when the throw does not come down).
+    private static float FallTime(float height, float v, float down)
+    {
+        if (MathF.Abs(down) < 1e-5f)
+            return v < 0f ? height / -v : float.MaxValue;
+        float disc = v * v + 2f * down * height;
+        if (disc < 0f)
+            return float.MaxValue;
+        float t = (v + MathF.Sqrt(disc)) / down;
+        return t > 0f ? t : float.MaxValue;
+    }
+
+    private static Vector2 World(SceneObject? parent, Vector3 local)
+    {
+        var world = parent?.TransformPoint(local) ?? local;
+        return Flat(world);
+    }
+
+    private static Vector2 Direction(SceneObject? parent, Vector3 from, Vector3 to)
+    {
+        var step = World(parent, to) - World(parent, from);
+        float length = step.Length();
+        return length > 1e-6f ? step / length : Vector2.Zero;
     }
 
     private void Prune(long frame)
@@ -226,5 +293,5 @@ public sealed class FieldScanner
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    private readonly record struct Sighting(Vector2 Position, Vector2 Velocity, bool VelocityKnown, long Frame, long FirstFrame);
+    private readonly record struct Sighting(Vector2 Position, Vector2 Velocity, Vector2 Pull, bool VelocityKnown, long Frame, long FirstFrame);
 }

@@ -81,7 +81,7 @@ public sealed class SpotChooser
             float horizon = samples * AutoplayTuning.LookAheadStep;
             float radius = MathF.Max(0.02f, threat.Radius - radiusCut);
             float reach = threat.Chases ? threat.ChaseSpeed * horizon
-                : threat.Velocity.Length() * horizon + 0.5f * threat.Acceleration.Length() * horizon * horizon;
+                : MathF.Max(threat.Velocity.Length(), threat.TurnSpeed) * horizon + 0.5f * threat.Acceleration.Length() * horizon * horizon;
             float gap0 = Vector2.Distance(threat.Position, craft) - distance - reach - radius - craftRadius - AutoplayTuning.TouchBuffer;
             if (gap0 > AutoplayTuning.SafetyMargin)
                 continue;
