@@ -86,12 +86,14 @@ public sealed class SpotChooser
             if (gap0 > AutoplayTuning.SafetyMargin)
                 continue;
             float worst = 0f;
-            // Where things are now is the same whichever spot is picked: counting it would make every
+            // The craft lags the field by a frame: the next contact step meets the craft where it is now
+            // and the threats one frame on (they move after the bot looks, the finger's drag lands after
+            // the contacts). That touch is the same whichever spot is picked: counting it would make every
             // spot as bad as the worst of them once something is close, and the choice blind.
-            for (int s = 1; s <= samples; s++)
+            for (int s = 2; s <= samples; s++)
             {
                 float t = s * AutoplayTuning.LookAheadStep;
-                var at = craft + direction * MathF.Min(distance, craftSpeed * t);
+                var at = craft + direction * MathF.Min(distance, craftSpeed * (t - AutoplayTuning.LookAheadStep));
                 var threatAt = threat.At(t, at);
                 float gap = Vector2.Distance(at, threatAt) - radius - craftRadius - AutoplayTuning.TouchBuffer;
                 if (gap >= AutoplayTuning.SafetyMargin)

@@ -65,6 +65,18 @@ public sealed class SpotChooserTests
     }
 
     [Fact]
+    public void The_craft_is_met_a_frame_behind_its_move()
+    {
+        // A fast shot falls past 0.2 to the right of the craft, level with it two frames from now. The
+        // craft sets off left at 16 a second, but the contacts of the next frame still find it where it
+        // is (the drag lands after them): two frames on it has gone one frame's way, 0.27, close
+        // enough to be touched, not the 0.53 of two frames.
+        var shot = new Mover(Home + new Vector2(0.2f, 1f), new Vector2(0f, -30f), 0.1f);
+        float danger = SpotChooser.Danger(Home, Home + new Vector2(-2f, 0f), 0.3f, [shot], craftSpeed: 16f);
+        Assert.True(danger > 1f, $"danger {danger}");
+    }
+
+    [Fact]
     public void A_safe_prize_draws_the_craft_aside()
     {
         var coin = new Mover(Home + new Vector2(1.4f, 1f), new Vector2(0f, -2f), 0.2f);
