@@ -101,7 +101,16 @@ public sealed record BalanceOptions
         return levels.Length > 0;
     }
 
-    public int SeedsFor(string skill) => skill == CurveChecks.Casual ? Math.Max(Seeds, CasualSeeds) : Seeds;
+    /// <summary>
+    /// A level's rolls are its own, so a seed only changes the modelled player's flaws: the expert has
+    /// none and plays every seed alike (one is enough), the casual player more for the level-by-level check.
+    /// </summary>
+    public int SeedsFor(string skill) => skill switch
+    {
+        CurveChecks.Expert => 1,
+        CurveChecks.Casual => Math.Max(Seeds, CasualSeeds),
+        _ => Seeds,
+    };
 
     /// <summary>The batches to play: runs of neighbouring levels cut to the batch size, for every skill and seed, longest first.</summary>
     public IReadOnlyList<BalanceBatch> Batches()

@@ -59,7 +59,7 @@ public sealed class BalanceReport
         var stats = new CurveStats(rows);
         string svgPath = Path.Combine(_options.OutFolder, "balance.svg");
         File.WriteAllText(svgPath, BalanceChart.Svg(stats, DifficultyCurve.HasBoss,
-            $"Eggstorm: every level from a fresh start, {_options.Seeds} seeds per skill ({_options.SeedsFor(CurveChecks.Casual)} casual), {rows.Count} plays"));
+            $"Eggstorm: every level from a fresh start, {_options.Seeds} seeds per skill ({_options.SeedsFor(CurveChecks.Casual)} casual, the flawless expert one), {rows.Count} plays"));
         _log.WriteLine($"wrote {csvPath} and {svgPath}");
         _log.Write(BalanceSummary.Text(stats));
         var failures = CurveChecks.Failures(stats, DifficultyCurve.HasBoss);
