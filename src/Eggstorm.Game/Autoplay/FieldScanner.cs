@@ -192,7 +192,7 @@ public sealed class FieldScanner
         if (enemy.speed <= 0f && !enemy.beginHunt)
             return plain;
         if (enemy.beginHunt)
-            return Dive(enemy, center, offset, parent, local, radius, age);
+            return Dive(enemy, center, offset, parent, local, radius, age, dt);
         if (enemy.checkOutHunt && enemy.waypoints.Count > 0)
         {
             // Back from a dive: straight to the end of its path, and it waits there.
@@ -223,14 +223,17 @@ public sealed class FieldScanner
     }
 
     // A dive is a throw: steady across, pulled down, until it drops to the height the craft had when it
-    // was sent; from there it flies straight back to the end of its path.
-    private static Mover Dive(MoveEnemy enemy, Vector2 center, Vector2 offset, SceneObject? parent, Vector3 local, float radius, float age)
+    // was sent; from there it flies straight back to the end of its path. That height is checked before
+    // each frame's step, so the dive ends on the first frame below it, up to a frame's fall deeper.
+    private static Mover Dive(MoveEnemy enemy, Vector2 center, Vector2 offset, SceneObject? parent, Vector3 local, float radius, float age, float dt)
     {
         float scale = enemy.HeSovy;
         float down = MoveEnemy.DiveGravity * enemy.HeSoelapse_time * scale;
         var velocity = new Vector2(enemy.vx, scale * (enemy.vy - MoveEnemy.DiveGravity * enemy.elapse_time));
         float above = local.Y - enemy.PlayerY;
         float turns = above <= 0f ? 0f : FallTime(above, velocity.Y, down);
+        if (dt > 0f && turns < float.MaxValue)
+            turns = MathF.Ceiling(turns / dt - 1e-3f) * dt;
         Vector2? home = enemy.waypoints.Count > 0 ? World(parent, enemy.waypoints[^1]) + offset : null;
         var mover = new Mover(center, velocity, radius, Acceleration: new Vector2(0f, -down), AgeSeconds: age);
         return mover with { TurnsAfter = turns, TurnsTo = home, TurnSpeed = home is null ? 0f : enemy.speed };

@@ -8,10 +8,12 @@ namespace Eggstorm.Tests.Autoplay;
 [Collection("Global state")]
 public sealed class FieldScannerTests
 {
-    [Fact]
-    public void A_diving_chicken_is_foreseen_flying_home_from_the_bottom_of_its_dive()
+    [Theory]
+    [InlineData(1f)] // the bottom on a frame's end
+    [InlineData(0.99f)] // the bottom mid-frame: the dive goes on to the end of that frame, below it
+    public void A_diving_chicken_is_foreseen_flying_home_from_the_bottom_of_its_dive(float diveSeconds)
     {
-        // Thrown from (1, 3) to land at (-1, -4) a second later, then straight back to (1, 3) at 5 a second.
+        // Thrown from (1, 3) to land at (-1, -4) about a second later, then straight back to (1, 3) at 5 a second.
         var rig = new EnemyRig(craftAt: new Vector3(2.5f, -5f, 0f));
         var chicken = EnemyRig.Chicken(speed: 5f).Instantiate(rig.Engine, rig.House.Object);
         var move = chicken.GetComponent<MoveEnemy>()!;
@@ -20,7 +22,7 @@ public sealed class FieldScannerTests
         chicken.SetParent(rig.ChickenStartHunt, keepWorldPosition: true);
         chicken.LocalPosition = new Vector3(1f, 3f, 0f);
         move.HeSovy = move.HeSoelapse_time = 1f;
-        move.moveparabol(chicken.Position, new Vector3(-1f, -4f, 0f), 1f);
+        move.moveparabol(chicken.Position, new Vector3(-1f, -4f, 0f), diveSeconds);
         move.beginHunt = true;
 
         var scanner = new FieldScanner();
@@ -32,9 +34,16 @@ public sealed class FieldScannerTests
         var seen = Assert.Single(scanner.Threats);
         // A sixth of a second from the bottom, falling fast; half a second on it is about 1.7 up on its way home.
         var foreseen = seen.At(0.5f, craft);
+        float foreseenBottom = seen.At(seen.TurnsAfter, craft).Y;
 
-        rig.Engine.Run(30);
+        float bottom = float.MaxValue;
+        for (int f = 0; f < 30; f++)
+        {
+            rig.Engine.Run(1);
+            bottom = MathF.Min(bottom, chicken.Position.Y);
+        }
         var actual = new Vector2(chicken.Position.X, chicken.Position.Y);
+        Assert.Equal(bottom, foreseenBottom, 0.02f);
         Assert.True(Vector2.Distance(foreseen, actual) < 0.3f, $"foreseen {foreseen}, went to {actual}");
         Assert.True(actual.Y > -3f, $"the chicken should be on its way back up, at {actual}");
     }

@@ -30,10 +30,12 @@ public sealed class BalanceReportTests
         var options = BalanceOptions.Parse(["--levels", "1-25,40,41", "--skills", "novice,expert,casual", "--seeds", "2", "--casual-seeds", "3", "--batch", "10", "--workers", "999"], out var error)!;
         Assert.Null(error);
         var batches = options.Batches();
-        Assert.Equal(2 * 2 * 4 + 3 * 4, batches.Count);
+        // Four runs of levels: two seeds for the novice, three for the casual player, one for the flawless expert.
+        Assert.Equal(2 * 4 + 3 * 4 + 1 * 4, batches.Count);
         Assert.Contains(new BalanceBatch("casual", 3, 1, 10), batches);
-        // Three seeds each, eight for the casual player: 300 x (3 + 8 + 3 + 3) plays.
-        Assert.Equal(5100, BalanceOptions.Parse([], out _)!.Batches().Count);
+        Assert.DoesNotContain(batches, b => b.Skill == "expert" && b.Seed > 1);
+        // Three seeds each, eight for the casual player, one for the expert: 300 x (3 + 8 + 3 + 1) plays.
+        Assert.Equal(4500, BalanceOptions.Parse([], out _)!.Batches().Count);
         Assert.Contains(new BalanceBatch("novice", 2, 21, 25), batches);
         Assert.Contains(new BalanceBatch("expert", 1, 40, 41), batches);
         Assert.Equal(Environment.ProcessorCount, options.Workers);

@@ -51,8 +51,8 @@ public sealed class SessionSwapTests : IDisposable
     [Fact]
     public void What_hit_me_plays_the_last_three_seconds_at_a_quarter_speed_and_pauses_on_the_hit()
     {
-        // A novice loses level 201 to one hit (`--autoplay --skill novice --levels 201-201`: lost in 122.6 s, hits 1).
-        using var swap = PlayTo(new CommandLineOptions { Level = 201, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_WhatHitMe", out var button);
+        // A novice loses level 209 to one hit (`--autoplay --skill novice --levels 209-209`: lost in 78.5 s, hits 1).
+        using var swap = PlayTo(new CommandLineOptions { Level = 209, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_WhatHitMe", out var button);
         var run = swap.Live!.Runs[^1];
         Assert.Equal(KeptRun.Lost, run.Result);
 
