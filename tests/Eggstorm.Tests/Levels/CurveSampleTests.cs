@@ -14,7 +14,7 @@ public sealed class CurveSampleTests
     private static readonly (string Skill, int[] Levels)[] Sample =
     [
         (CurveChecks.Novice, [2, 5, 8]),
-        (CurveChecks.Casual, [14, 56, 98, 146, 212, 290]),
+        (CurveChecks.Casual, [14, 56, 97, 146, 212, 290]),
         (CurveChecks.Skilled, [44, 164, 266]),
         (CurveChecks.Expert, [90, 210, 300]),
     ];
