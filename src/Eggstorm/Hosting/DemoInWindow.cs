@@ -62,7 +62,7 @@ public sealed class DemoInWindow
             return;
         var at = new Vector2(view.X + ((view.Width - measured.X) / 2), view.Y + (view.Height * 0.62f));
         var pill = new Rectangle(at.X - (size * 0.8f), at.Y - (size * 0.35f), measured.X + (size * 1.6f), measured.Y + (size * 0.7f));
-        Raylib.DrawRectangleRounded(pill, 0.5f, 8, Pill);
+        SoftShapes.RoundedRectangle(pill, 0.5f, Pill);
         Raylib.DrawTextEx(_font, Prompt, at, size, 1, Ink);
     }
 

@@ -35,13 +35,13 @@ public static class HitMarker
             if (previous is { } from)
             {
                 byte alpha = (byte)(255 * (1f - ((frame - f) / (float)TrailFrames)));
-                Raylib.DrawLineEx(from, point, MathF.Max(2f, view.Height * 0.004f), Trail with { A = alpha });
+                SoftShapes.Line(from, point, MathF.Max(2f, view.Height * 0.004f), Trail with { A = alpha });
             }
             previous = point;
         }
         var center = ToScreen(hit.HitterAt(frame));
         float radius = RingRadiusUnits * pixelsPerUnit;
         float width = MathF.Max(2f, view.Height * 0.005f);
-        Raylib.DrawRing(center, radius - width, radius, 0f, 360f, 48, Ring);
+        SoftShapes.Ring(center, radius - width, radius, Ring);
     }
 }

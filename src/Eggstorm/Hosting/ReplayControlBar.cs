@@ -99,7 +99,7 @@ public sealed class ReplayControlBar
         var play = PlayButton(view);
         if (viewer.Paused)
         {
-            Raylib.DrawTriangle(new Vector2(play.X, play.Y), new Vector2(play.X, play.Y + play.Height),
+            SoftShapes.Triangle(new Vector2(play.X, play.Y), new Vector2(play.X, play.Y + play.Height),
                 new Vector2(play.X + play.Width, play.Y + (play.Height / 2)), Label);
         }
         else
@@ -123,10 +123,10 @@ public sealed class ReplayControlBar
         Raylib.DrawTextEx(_font, speed, new Vector2(bar.X + bar.Width - speedSize.X - (bar.Height * 0.3f), play.Y + ((play.Height - text) / 2)), text, 1, Played);
 
         var timeline = TimelineArea(view);
-        Raylib.DrawRectangleRounded(timeline, 1f, 8, Track);
+        SoftShapes.RoundedRectangle(timeline, 1f, Track);
         float fraction = _dragging ? Math.Clamp(_dragFraction, 0f, 1f) : ReplayTimeline.FractionOf(viewer.Frame, viewer.Length);
-        Raylib.DrawRectangleRounded(timeline with { Width = MathF.Max(timeline.Height, timeline.Width * fraction) }, 1f, 8, Played);
-        Raylib.DrawCircleV(new Vector2(timeline.X + (timeline.Width * fraction), timeline.Y + (timeline.Height / 2)), timeline.Height * 0.9f, Label);
+        SoftShapes.RoundedRectangle(timeline with { Width = MathF.Max(timeline.Height, timeline.Width * fraction) }, 1f, Played);
+        SoftShapes.Circle(new Vector2(timeline.X + (timeline.Width * fraction), timeline.Y + (timeline.Height / 2)), timeline.Height * 0.9f, Label);
 
         // The key hint fits the bar's width at any window size.
         float hint = bar.Height * 0.15f;
