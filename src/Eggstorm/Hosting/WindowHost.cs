@@ -50,6 +50,17 @@ public static unsafe class WindowHost
         // The window is made with it: the saved choice is read before the settings store is opened.
         var antiAliasing = AntiAliasing.SavedChoice(options.DataDir, out string? savedProblem);
         options = options with { WindowAntiAliasing = antiAliasing };
+        // The sound device and the game's set-up need no window either: the game is set up on a worker
+        // while the window opens. A person's play is kept in the data folder's replays/; the bot's is not.
+        var opening = Task.Run(() =>
+        {
+            var audio = AudioOutputFactory.Create(options, out string libraryOutput);
+            SessionSwap? swap = null;
+            string? problem = null;
+            if (!options.Watch)
+                swap = SessionSwap.Open(options with { KeepRuns = !options.Autoplay && options.ReplayPath is null }, audio, out problem);
+            return (Audio: audio, LibraryOutput: libraryOutput, Swap: swap, Problem: problem);
+        });
         bool multisample = AntiAliasing.Wanted(Environment.GetEnvironmentVariable, antiAliasing, AntiAliasing.MachineHasGpu, out string? multisampleProblem);
         if (multisampleProblem is not null)
             Console.Error.WriteLine(multisampleProblem);
@@ -59,6 +70,9 @@ public static unsafe class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened.");
+            var unused = opening.GetAwaiter().GetResult();
+            unused.Swap?.Dispose();
+            (unused.Audio as IDisposable)?.Dispose();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -67,14 +81,13 @@ public static unsafe class WindowHost
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetWindowIcon(icon.GetAwaiter().GetResult());
 
-        var audio = AudioOutputFactory.Create(options, out string audioLibraryOutput);
+        var (audio, audioLibraryOutput, opened, error) = opening.GetAwaiter().GetResult();
         int exitCode;
         try
         {
             if (options.Watch)
                 return Watch(options, audio, art, fontFile, savedProblem);
-            // A person's play is kept in the data folder's replays/; the bot's is not.
-            using var swap = SessionSwap.Open(options with { KeepRuns = !options.Autoplay && options.ReplayPath is null }, audio, out string? error);
+            using var swap = opened;
             if (swap is null)
             {
                 Console.Error.WriteLine(error);
