@@ -2,7 +2,7 @@ namespace Eggstorm.Game.Replays;
 
 /// <summary>
 /// What the game may ask of a host that records its play: to show again the level run that just ended,
-/// or a kept run from the host's list. The host acts between frames (it swaps the live game for a viewer
+/// or a kept run from the host's list or a level's best run. The host acts between frames (it swaps the live game for a viewer
 /// and back), never inside one.
 /// </summary>
 public interface IReplayRequests
