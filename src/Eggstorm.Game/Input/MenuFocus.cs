@@ -26,6 +26,8 @@ public sealed class MenuFocus : Behaviour
     private readonly List<UiButton> _buttons = new();
     private readonly List<UiButton> _history = new();
     private readonly List<FirstFocus> _marks = new();
+    private UiButton? _awaited;
+    private Vector2 _awaitedAt;
     private readonly Predicate<UiButton> _unreachable;
     private UiButton? _focused;
     private SceneObject? _ring;
@@ -144,7 +146,8 @@ public sealed class MenuFocus : Behaviour
     }
 
     // A card sliding in shows its upper buttons before its first useful one (the defeat card's revivals
-    // before its replay): none of them takes the focus until that one is on the screen.
+    // before its replay): none of them takes the focus while that one is moving in from off the screen.
+    // One parked off the screen (it stands still) is waited for no longer than a frame.
     private bool FirstFocusOnItsWay()
     {
         _marks.Clear();
@@ -154,7 +157,12 @@ public sealed class MenuFocus : Behaviour
             if (mark.Object.GetComponent<UiButton>() is not { } button || !ButtonReach.CanPress(button) || ButtonReach.ScrollViewOf(button) is not null)
                 continue;
             var center = button.Center;
-            if (MathF.Abs(center.X) > UiCanvas.Width * 0.5f || MathF.Abs(center.Y) > UiCanvas.Height * 0.5f)
+            if (MathF.Abs(center.X) <= UiCanvas.Width * 0.5f && MathF.Abs(center.Y) <= UiCanvas.Height * 0.5f)
+                continue;
+            bool moving = _awaited != button || _awaitedAt != center;
+            _awaited = button;
+            _awaitedAt = center;
+            if (moving)
                 return true;
         }
         return false;

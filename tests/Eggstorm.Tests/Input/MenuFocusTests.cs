@@ -162,4 +162,22 @@ public sealed class MenuFocusTests
         Assert.NotSame(before, GameManagerBehavior.Instance);
         Assert.Equal(SceneNames.Level, panels.ActiveScene);
     }
+
+    [Fact]
+    public void A_first_button_parked_off_the_screen_keeps_the_focus_from_the_others_no_longer_than_a_frame()
+    {
+        GameGlobals.Reset();
+        var engine = new Engine(new EngineServices { Seed = 1, Settings = new Platform.Storage.InMemorySettingsStore() }) { RethrowHookErrors = true };
+        var canvas = Game.Content.Ui.UiFactory.Canvas(engine, "Canvas");
+        var parked = Game.Content.Ui.UiFactory.Group(engine, canvas, "Parked", new System.Numerics.Vector2(1500, 0));
+        parked.AddComponent(new UiButton { Size = new System.Numerics.Vector2(300, 120) });
+        parked.AddComponent<FirstFocus>();
+        var shown = Game.Content.Ui.UiFactory.Group(engine, canvas, "Shown", new System.Numerics.Vector2(0, -200));
+        shown.AddComponent(new UiButton { Size = new System.Numerics.Vector2(300, 120) });
+        var focus = MenuFocus.Install(engine);
+
+        engine.Run(3);
+
+        Assert.Equal("Shown", FocusedName(focus));
+    }
 }
