@@ -103,7 +103,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         var rows = new List<KeptRunRow>();
         if (Live is null)
             return rows;
-        foreach (var entry in new ReplayLibrary(Live.Setup.DataDirectory, Live.Setup.Log).List())
+        foreach (var entry in KeptWithLive())
         {
             foreach (var run in entry.Runs.Reverse())
             {
@@ -119,13 +119,27 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     {
         if (Live is null)
             return null;
-        var entries = new ReplayLibrary(Live.Setup.DataDirectory, Live.Setup.Log).List();
-        if (!ReplayLibrary.BestRuns(entries).TryGetValue(level, out var best))
+        if (!ReplayLibrary.BestRuns(KeptWithLive()).TryGetValue(level, out var best))
             return null;
         _listed.Clear();
         _listedForMap = true;
         _listed.Add((best.Entry.Path, best.Run));
         return Row(0, best.Run, playable: true);
+    }
+
+    // Stands for the live session in the rows' files: it is written out only when it is watched.
+    private const string LiveSession = "";
+
+    // The kept recordings, newest first, after the runs of the live session, which is kept only when it ends:
+    // a level just won is offered at once. A quit run still open has no length yet and waits for its file.
+    private List<ReplayLibrary.Entry> KeptWithLive()
+    {
+        var live = Live!;
+        var entries = new ReplayLibrary(live.Setup.DataDirectory, live.Setup.Log).List();
+        var runs = live.Runs.Where(r => r.Result != KeptRun.Quit || r.Frames > 0).ToList();
+        if (runs.Count > 0)
+            entries.Insert(0, new ReplayLibrary.Entry(LiveSession, runs, live.Frames, OlderVersion: false));
+        return entries;
     }
 
     private static KeptRunRow Row(int key, KeptRun run, bool playable) =>
@@ -211,7 +225,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     }
 
     // A kept run (the replays list, the map's best-run offer): its file is copied aside first, as the
-    // live game's finish may prune the folder.
+    // live game's finish may prune the folder; a run of the live session is written out as a watch's is.
     private bool OpenKept(string path, KeptRun run, bool fromMap)
     {
         var live = Live!;
@@ -220,11 +234,14 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         try
         {
             Platform.Storage.DataFolder.Create(folder);
-            File.Copy(path, file);
+            if (path == LiveSession)
+                live.SaveSessionTo(file);
+            else
+                File.Copy(path, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            live.Setup.Log.Error($"Could not open the kept run {path}: {e.Message}");
+            live.Setup.Log.Error($"Could not open the kept run {Where(path)}: {e.Message}");
             ReplayFolders.TryRemove(folder);
             return false;
         }
@@ -237,7 +254,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         if (Viewer is null)
         {
             // A kept file changed or damaged since it was listed: the screen that asked comes back, with a word on the console.
-            Console.Error.WriteLine($"The kept run {path} could not be watched: {error}");
+            Console.Error.WriteLine($"The kept run {Where(path)} could not be watched: {error}");
             ReplayFolders.TryRemove(folder);
             OpenLive(fromMap ? SceneNames.Map : null);
             return false;
@@ -249,6 +266,8 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         Viewer.Paused = false;
         return true;
     }
+
+    private static string Where(string path) => path == LiveSession ? "of this session" : path;
 
     // Runs through the run's last seconds once, without drawing, noting what moved where and what hit the craft.
     private HitMark? FindHit(KeptRun run)

@@ -201,6 +201,34 @@ public sealed class SessionSwapTests : IDisposable
     }
 
     [Fact]
+    public void A_level_just_won_is_offered_and_listed_before_the_session_is_kept_and_watching_it_closes_onto_the_map()
+    {
+        using var swap = PlayToVictory(out _);
+        var run = swap.Live!.Runs[^1];
+        string folder = Path.Combine(_data, ReplayLibrary.FolderName);
+        Assert.Empty(Directory.Exists(folder) ? Directory.GetFiles(folder) : []); // kept only when the session ends
+        var replays = Game.Play.GameRuntime.Replays!;
+
+        var row = Assert.Single(replays.KeptRuns());
+        Assert.Equal((false, 1, KeptRun.Won, run.Score, true), (row.Endless, row.Level, row.Result, row.Score, row.Playable));
+        var best = replays.BestRunOf(1)!;
+        Assert.Equal((KeptRun.Won, run.Score, true), (best.Result, best.Score, best.Playable));
+
+        replays.WatchKeptRun(best);
+        Assert.True(swap.SwapIfAsked());
+        Assert.Equal(run.FirstFrame + 1, swap.Viewer!.Frame);
+        Assert.Equal(SceneNames.Level, swap.Viewer.Run.Setup.Engine.Scenes.ActiveScene?.Name);
+        swap.CloseViewer();
+        var live = swap.Live!;
+        for (int i = 0; i < 240; i++)
+            live.Step(FrameTiming.StepSeconds);
+        Assert.Equal(SceneNames.Map, live.Setup.Engine.Scenes.ActiveScene?.Name);
+        // The session that held the win is kept once, as any is.
+        string kept = Assert.Single(Directory.GetFiles(folder));
+        Assert.EndsWith("_level-1_won.replay", kept);
+    }
+
+    [Fact]
     public void Thirty_idle_seconds_at_home_start_a_demo_that_leaves_the_saved_data_and_the_journal_alone()
     {
         GameGlobals.Reset();
