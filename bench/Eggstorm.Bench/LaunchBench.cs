@@ -39,23 +39,29 @@ public static class LaunchBench
             });
             FirstFrameMilliseconds(bare: false, cache); // paints and keeps the art
             double later = Median(Launches, () => FirstFrameMilliseconds(bare: false, cache));
-            TryDelete(cache);
             yield return ($"anchor: bare Raylib-cs window, same flags, launch to first frame (ms, median of {Launches})", F0(bare));
             yield return ($"first launch (no art cache): launch to first home frame (ms, median of {FirstLaunches}; goal <= 2x)", $"{F0(first)} = {first / bare:F2}x");
             yield return ($"later launch (art cache kept): launch to first home frame (ms, median of {Launches}; goal <= 1.5x)", $"{F0(later)} = {later / bare:F2}x");
 
-            var (barePeak, _) = LongRun([BareWindowArgument, WindowRunFrames.ToString(CultureInfo.InvariantCulture)], bare: true);
-            var (windowPeak, _) = LongRun(["--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--autoplay", "--frames", WindowRunFrames.ToString(CultureInfo.InvariantCulture), "--screenshot", Path.Combine(Path.GetTempPath(), "eggstorm-bench-last.png")]);
-            yield return ($"peak memory, window, level {LongRunLevel} to its boss ({WindowRunFrames} frames) / bare window (MB; goal <= 1.3x)", $"{Megabytes(windowPeak)} / {Megabytes(barePeak)} = {windowPeak / (double)barePeak:F2}x");
+            string[] windowRun = ["--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--autoplay", "--frames", WindowRunFrames.ToString(CultureInfo.InvariantCulture), "--screenshot", Path.Combine(Path.GetTempPath(), "eggstorm-bench-last.png")];
+            var (barePeak, bareLate, _) = LongRun([BareWindowArgument, WindowRunFrames.ToString(CultureInfo.InvariantCulture)], bare: true);
+            var (windowPeak, windowLate, _) = LongRun(windowRun, cacheHome: cache);
+            var empty = TempDataDir();
+            var (firstPeak, _, _) = LongRun(windowRun, cacheHome: empty);
+            TryDelete(empty);
+            TryDelete(cache);
+            yield return ($"peak memory, window, level {LongRunLevel} to its boss ({WindowRunFrames} frames; art cache kept) / bare window (MB; goal <= 1.3x)", $"{Megabytes(windowPeak)} / {Megabytes(barePeak)} = {windowPeak / (double)barePeak:F2}x");
+            yield return ("the same run's memory in play (median over its second half) / the bare window's (MB)", $"{Megabytes(windowLate)} / {Megabytes(bareLate)} = {windowLate / (double)bareLate:F2}x");
+            yield return ("the same run's peak on a first launch (no art cache) / bare window (MB)", $"{Megabytes(firstPeak)} / {Megabytes(barePeak)} = {firstPeak / (double)barePeak:F2}x");
         }
 
         yield return ($"level {LongRunLevel} started directly: level data", LevelDataWait());
 
-        var (peak, output) = LongRun(["--headless", "--autoplay", "--levels", LongRunLevels]);
+        var (peak, _, output) = LongRun(["--headless", "--autoplay", "--levels", LongRunLevels]);
         yield return ($"peak memory, headless bot run of levels {LongRunLevels} (MB)", Megabytes(peak));
         yield return ("that long run", output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith("won ", StringComparison.Ordinal)) ?? "no summary");
 
-        (peak, _) = LongRun(["--headless", "--autoplay", "--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--frames", LongRunFrames.ToString(CultureInfo.InvariantCulture)]);
+        (peak, _, _) = LongRun(["--headless", "--autoplay", "--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--frames", LongRunFrames.ToString(CultureInfo.InvariantCulture)]);
         yield return ($"peak memory, headless bot run from level {LongRunLevel}, {LongRunFrames} frames (MB)", Megabytes(peak));
     }
 
@@ -137,12 +143,14 @@ public static class LaunchBench
         return ms;
     }
 
-    private static (long Peak, string Output) LongRun(string[] args, bool bare = false)
+    /// <returns>The peak memory, the median memory in use over the run's second half (play) and the output.</returns>
+    private static (long Peak, long Late, string Output) LongRun(string[] args, bool bare = false, string? cacheHome = null)
     {
         var data = TempDataDir();
-        using var process = bare ? Start(args, bare: true) : Start([.. args, "--data-dir", data]);
+        using var process = bare ? Start(args, bare: true) : Start([.. args, "--data-dir", data], cacheHome: cacheHome);
         var output = process.StandardOutput.ReadToEndAsync();
         long peak = 0;
+        var readings = new List<long>();
         // The high-water mark is read while the run lives; the last reading is the peak.
         while (!process.WaitForExit(50))
         {
@@ -150,6 +158,7 @@ public static class LaunchBench
             {
                 process.Refresh();
                 peak = Math.Max(peak, process.PeakWorkingSet64);
+                readings.Add(process.WorkingSet64);
             }
             catch (InvalidOperationException)
             {
@@ -158,7 +167,8 @@ public static class LaunchBench
         }
         process.WaitForExit();
         TryDelete(data);
-        return (peak, output.Result);
+        var late = readings.Skip(readings.Count / 2).Order().ToList();
+        return (peak, late.Count == 0 ? 0 : late[late.Count / 2], output.Result);
     }
 
     private static Process Start(string[] args, Action<string>? errorLine = null, bool bare = false, string? cacheHome = null)
