@@ -11,6 +11,7 @@ namespace Eggstorm.Hosting;
 public sealed class ArtLoading
 {
     private readonly string? _cacheFolder;
+    private readonly List<Task<AtlasCache>> _started = new();
     private Task<LoadedArt> _task;
 
     /// <param name="viewHeightPixels">The first guess of the game view's height in the window.</param>
@@ -43,12 +44,36 @@ public sealed class ArtLoading
     /// <summary>The art last asked for, waiting for it when it is not ready yet.</summary>
     public LoadedArt Take() => _task.GetAwaiter().GetResult();
 
-    private Task<LoadedArt> Start(float detail) => Task.Run(() =>
+    /// <summary>
+    /// Waits for the art painted in this run to be written to the cache folder (it is written beside
+    /// the launch; the process should not end half-way through) and says what could not be kept.
+    /// </summary>
+    public IReadOnlyList<string> FinishWrites()
+    {
+        var problems = new List<string>();
+        foreach (var started in _started)
+        {
+            started.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            if (!started.IsCompletedSuccessfully)
+                continue; // a failed painting was the launch's to report
+            var cache = started.Result;
+            if (cache.Kept.GetAwaiter().GetResult() is { } problem)
+                problems.Add($"The art could not be kept in {cache.FilePath}: {problem}");
+        }
+        return problems;
+    }
+
+    private Task<LoadedArt> Start(float detail)
     {
         // The recipes are gathered on the worker too: that alone is a good part of what the window
         // would otherwise wait for.
-        var cache = new AtlasCache(_cacheFolder, ArtCatalogue.All(), detail);
-        var (atlas, mipmaps) = cache.LoadOrPaint(() => AtlasBuilder.BuildGameAtlas(detail));
-        return new LoadedArt(atlas, mipmaps, $"Art for {detail:0.##} of the full view {cache.LastOutcome} ({cache.FilePath ?? "no cache folder"}).");
-    });
+        var made = Task.Run(() =>
+        {
+            var cache = new AtlasCache(_cacheFolder, ArtCatalogue.All(), detail);
+            var (atlas, mipmaps) = cache.LoadOrPaint(() => AtlasBuilder.BuildGameAtlas(detail));
+            return (cache, new LoadedArt(atlas, mipmaps, $"Art for {detail:0.##} of the full view {cache.LastOutcome} ({cache.FilePath ?? "no cache folder"})."));
+        });
+        _started.Add(made.ContinueWith(t => t.GetAwaiter().GetResult().cache, TaskScheduler.Default));
+        return made.ContinueWith(t => t.GetAwaiter().GetResult().Item2, TaskScheduler.Default);
+    }
 }

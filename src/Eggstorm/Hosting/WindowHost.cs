@@ -233,6 +233,8 @@ public static unsafe class WindowHost
             range?.PrintSummary();
             exitCode = swap.Live?.Finish() ?? 0; // a viewer open at the end: the game was saved when it opened
             texture.Dispose();
+            foreach (var problem in art.FinishWrites())
+                setup.Log.Info(problem);
         }
         finally
         {
@@ -287,6 +289,8 @@ public static unsafe class WindowHost
             Raylib.EndDrawing();
         }
         // Watched to its end, the run is checked as any playback is; closed before, it simply ends.
+        foreach (var problem in art.FinishWrites())
+            viewer.Run.Setup.Log.Info(problem);
         return viewer.Frame >= viewer.Length ? viewer.Run.Finish() : 0;
     }
 

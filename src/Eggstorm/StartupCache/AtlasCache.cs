@@ -42,6 +42,12 @@ public sealed class AtlasCache
     /// <summary>How the last <see cref="LoadOrPaint"/> went: "loaded", "painted" or "painted (why)".</summary>
     public string LastOutcome { get; private set; } = "";
 
+    /// <summary>
+    /// The writing of the art the last <see cref="LoadOrPaint"/> painted, which goes on beside the
+    /// launch: null when it was kept (or there was nothing to keep), else why it could not be.
+    /// </summary>
+    public Task<string?> Kept { get; private set; } = Task.FromResult<string?>(null);
+
     /// <summary>The atlas (pixels let go of) and its mipmaps: from the cache when it holds them, else painted and kept.</summary>
     public (SpriteAtlas Atlas, AtlasMipmaps Mipmaps) LoadOrPaint(Func<SpriteAtlas> paint)
     {
@@ -69,7 +75,11 @@ public sealed class AtlasCache
         atlas.ReleasePixels(); // the mipmaps start with a copy of them
         LastOutcome = problem is null ? "painted" : $"painted ({problem})";
         if (FilePath is not null)
-            TryWrite(atlas, mipmaps);
+        {
+            // The upload lets the mipmaps go; the file is written from the levels themselves.
+            byte[] levels = mipmaps.Data;
+            Kept = Task.Run(() => TryWrite(atlas, mipmaps.Levels, levels));
+        }
         return (atlas, mipmaps);
     }
 
@@ -115,9 +125,9 @@ public sealed class AtlasCache
         return true;
     }
 
-    private void TryWrite(SpriteAtlas atlas, AtlasMipmaps mipmaps)
+    private string? TryWrite(SpriteAtlas atlas, int levelCount, byte[] levels)
     {
-        string? problem = CacheFolder.WriteWhole(_folder!, FilePath!, "atlas-*.bin", writer =>
+        return CacheFolder.WriteWhole(_folder!, FilePath!, "atlas-*.bin", writer =>
         {
             writer.Write(Magic);
             writer.Write(FormatVersion);
@@ -125,7 +135,7 @@ public sealed class AtlasCache
             writer.Write(_detail);
             writer.Write(atlas.Width);
             writer.Write(atlas.Height);
-            writer.Write(mipmaps.Levels);
+            writer.Write(levelCount);
             writer.Write(atlas.Count);
             for (int i = 0; i < atlas.Count; i++)
             {
@@ -140,12 +150,10 @@ public sealed class AtlasCache
                 writer.Write(f.PixelsPerUnit);
                 writer.Write(f.Border);
             }
-            writer.Write((long)mipmaps.Data.Length);
-            writer.Write(Checksum(mipmaps.Data));
-            writer.Write(mipmaps.Data);
+            writer.Write((long)levels.Length);
+            writer.Write(Checksum(levels));
+            writer.Write(levels);
         }, BuildPrefix);
-        if (problem is not null)
-            LastOutcome += $"; not kept: {problem}";
     }
 
     /// <summary>The build's identity (its painting code) and every recipe's name, sizes, pivot and scales.</summary>

@@ -28,6 +28,7 @@ public sealed class AtlasCacheTests : IDisposable
             paintings++;
             return AtlasBuilder.Build(recipes, detail);
         });
+        Assert.Null(cache.Kept.GetAwaiter().GetResult()); // written beside the launch; the next one reads it
         return (atlas, mipmaps, cache.LastOutcome, paintings);
     }
 
