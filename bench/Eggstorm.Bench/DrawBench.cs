@@ -59,7 +59,7 @@ public static class DrawBench
 
     private static List<(string, string)> Measure(Engine engine, SpriteAtlas atlas, Texture2D texture)
     {
-        var world = new WorldRenderer(atlas, texture);
+        using var world = new WorldRenderer(atlas, texture);
         var view = ViewLayout.Fit(WindowWidth, WindowHeight);
         var background = new Color(10, 18, 50, 255);
 
@@ -101,37 +101,51 @@ public static class DrawBench
         };
 
         // Plain scenes of 500 to 8,000 sprites, drawn by our renderer and by raw DrawTexturePro calls
-        // with the very same rectangles, frames taken in turn: the CPU time of submitting them (up to
-        // EndDrawing, which rasterises and under a software renderer costs the same for both).
+        // with the very same rectangles, frames taken in turn. Two times each: the processor's part
+        // (ours: walking, sorting and writing the quads; raw: the calls, which fill raylib's batch), and
+        // that plus handing the quads to GL (ours: Submit; raw: flushing raylib's batch), which under a
+        // software renderer also rasterises and costs both about the same.
         foreach (int count in SpriteCounts)
         {
             var (plain, quadsOfPlain) = PlainScene(atlas, count);
-            var plainTicks = new long[Frames];
-            var rawTicks = new long[Frames];
+            var oursCpu = new long[Frames];
+            var oursWhole = new long[Frames];
+            var rawCpu = new long[Frames];
+            var rawWhole = new long[Frames];
             for (int i = -30; i < Frames; i++)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(background);
+                Rlgl.DrawRenderBatchActive();
                 long start = Stopwatch.GetTimestamp();
-                world.Draw(plain, view, Vector2.Zero);
+                world.Prepare(plain, view, Vector2.Zero);
+                long prepared = Stopwatch.GetTimestamp();
+                world.Submit();
                 long end = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(background);
+                Rlgl.DrawRenderBatchActive();
                 long rawStart = Stopwatch.GetTimestamp();
                 DrawRaw(texture, quadsOfPlain);
+                long rawCalled = Stopwatch.GetTimestamp();
+                Rlgl.DrawRenderBatchActive();
                 long rawEnd = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 if (i >= 0)
                 {
-                    plainTicks[i] = end - start;
-                    rawTicks[i] = rawEnd - rawStart;
+                    oursCpu[i] = prepared - start;
+                    oursWhole[i] = end - start;
+                    rawCpu[i] = rawCalled - rawStart;
+                    rawWhole[i] = rawEnd - rawStart;
                 }
             }
-            double ours = Milliseconds(Median(plainTicks));
-            double raw = Milliseconds(Median(rawTicks));
-            rows.Add(($"{count} sprites: our renderer / raw DrawTexturePro, CPU up to EndDrawing (ms/frame, median)",
+            double ours = Milliseconds(Median(oursCpu)), raw = Milliseconds(Median(rawCpu));
+            rows.Add(($"{count} sprites: our renderer / raw DrawTexturePro, CPU up to the GL draw (ms/frame, median)",
                 $"{ours:F3} / {raw:F3} = {ours / raw:F2}x (goal <= 1.1x)"));
+            double oursGl = Milliseconds(Median(oursWhole)), rawGl = Milliseconds(Median(rawWhole));
+            rows.Add(($"{count} sprites: the same with the GL draw (software rasteriser) (ms/frame, median)",
+                $"{oursGl:F3} / {rawGl:F3} = {oursGl / rawGl:F2}x"));
         }
         return rows;
     }

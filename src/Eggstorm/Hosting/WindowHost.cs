@@ -118,6 +118,7 @@ public static unsafe class WindowHost
             DemoInWindow demo = null!;
             void DrawWith(AtlasTexture atlasTexture)
             {
+                world?.Dispose();
                 world = new WorldRenderer(atlasTexture.Atlas, atlasTexture.Texture);
                 ui = new UiRenderer(atlasTexture.Atlas, atlasTexture.Texture, font.Font, font.BaseSize)
                 {
@@ -232,6 +233,7 @@ public static unsafe class WindowHost
                 placement.Save();
             range?.PrintSummary();
             exitCode = swap.Live?.Finish() ?? 0; // a viewer open at the end: the game was saved when it opened
+            world.Dispose();
             texture.Dispose();
             foreach (var problem in art.FinishWrites())
                 setup.Log.Info(problem);
@@ -262,7 +264,7 @@ public static unsafe class WindowHost
         art.Want(RenderedViewHeight());
         var loaded = art.Take();
         using var texture = new AtlasTexture(loaded.Atlas, loaded.Mipmaps);
-        var world = new WorldRenderer(loaded.Atlas, texture.Texture);
+        using var world = new WorldRenderer(loaded.Atlas, texture.Texture);
         var ui = new UiRenderer(loaded.Atlas, texture.Texture, font.Font, font.BaseSize);
         var bar = new ReplayControlBar(font.Font);
         viewer.SetSpeed(ReplayViewer.NearestSpeed(options.Speed));

@@ -11,42 +11,45 @@ namespace Eggstorm.Rendering;
 /// <summary>
 /// Draws the scene's sprites and particles through the main camera into the game view:
 /// by sorting order, then farther (greater z) first, then scene order. Allocates nothing per frame;
-/// world positions come from the objects' cached transforms.
+/// world positions come from the objects' cached transforms. Each quad is written into a
+/// <see cref="SpriteBatch"/> while the scene is walked; the sort only decides the order the batch
+/// draws them in. Needs an open window.
 /// </summary>
-public sealed class WorldRenderer
+public sealed class WorldRenderer : IDisposable
 {
     private readonly SpriteAtlas _atlas;
-    private readonly Texture2D _texture;
-    private Component[] _items = new Component[1024];
-    private Quad[] _quads = new Quad[1024];
+    private readonly SpriteBatch _batch;
     private Projection _projection;
+    // Per item (a sprite, or an emitter's particles): its sort key, its quads in the batch, its blend.
     private ulong[] _keys = new ulong[1024];
     private int[] _drawOrder = new int[1024];
+    private int[] _firstQuad = new int[1024];
+    private int[] _quadCount = new int[1024];
+    private bool[] _additive = new bool[1024];
     private int _count;
     private readonly DrawOrderSort _sort = new();
-
-    /// <summary>A sprite worked out while the scene is walked: the draw loop only submits it.</summary>
-    private struct Quad
-    {
-        public Rectangle Source;
-        public Rectangle Destination;
-        public Vector2 Origin;
-        public float Rotation;
-        public Color Tint;
-        public bool Additive;
-    }
 
     public WorldRenderer(SpriteAtlas atlas, Texture2D texture)
     {
         _atlas = atlas;
-        _texture = texture;
+        _batch = new SpriteBatch(texture);
     }
+
+    public void Dispose() => _batch.Dispose();
 
     /// <summary>Sprites and particles drawn in the last frame.</summary>
     public int LastDrawCount { get; private set; }
 
     public void Draw(Engine engine, ViewLayout view, Vector2 shake)
     {
+        Prepare(engine, view, shake);
+        Submit();
+    }
+
+    /// <summary>The processor's part of a draw: walks the scene, writes every quad into the batch, sorts.</summary>
+    public void Prepare(Engine engine, ViewLayout view, Vector2 shake)
+    {
+        _batch.Clear();
         var camera = engine.MainCamera;
         if (camera is null)
             return;
@@ -62,37 +65,16 @@ public sealed class WorldRenderer
         // One number per item sorts by order, then depth, then scene order.
         _sort.Sort(ref _keys, ref _drawOrder, _count);
 
-        int drawn = 0;
-        bool additive = false;
         for (int i = 0; i < _count; i++)
         {
             int item = _drawOrder[i];
-            if (_items[item] is ParticleEmitter emitter)
-            {
-                SetBlend(ref additive, emitter.Additive);
-                drawn += DrawParticles(emitter, _projection);
-                continue;
-            }
-            ref readonly var quad = ref _quads[item];
-            SetBlend(ref additive, quad.Additive);
-            Raylib.DrawTexturePro(_texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, quad.Tint);
-            drawn++;
+            _batch.Draw(_firstQuad[item], _quadCount[item], _additive[item]);
         }
-        SetBlend(ref additive, false);
-        LastDrawCount = drawn;
-        Array.Clear(_items, 0, _count); // drop references to removed objects
+        LastDrawCount = _batch.Count;
     }
 
-    private static void SetBlend(ref bool current, bool wanted)
-    {
-        if (current == wanted)
-            return;
-        if (wanted)
-            Raylib.BeginBlendMode(BlendMode.Additive);
-        else
-            Raylib.EndBlendMode();
-        current = wanted;
-    }
+    /// <summary>The GPU's part: hands the prepared quads to GL, over what raylib has drawn so far.</summary>
+    public void Submit() => _batch.Flush();
 
     private void Collect(SceneObject obj)
     {
@@ -109,7 +91,7 @@ public sealed class WorldRenderer
                     AddSprite(sprite, obj);
                     break;
                 case ParticleEmitter { ParticleCount: > 0 } emitter when emitter.Sprite.Length > 0:
-                    Add(emitter, emitter.SortingOrder, obj.Position.Z);
+                    AddParticles(emitter, obj);
                     break;
             }
         }
@@ -118,18 +100,21 @@ public sealed class WorldRenderer
             Collect(children[i]);
     }
 
-    private void Add(Component source, int order, float depth)
+    private void AddItem(int order, float depth, int firstQuad, bool additive)
     {
-        if (_count == _items.Length)
+        if (_count == _keys.Length)
         {
-            Array.Resize(ref _items, _count * 2);
-            Array.Resize(ref _quads, _count * 2);
             Array.Resize(ref _keys, _count * 2);
             Array.Resize(ref _drawOrder, _count * 2);
+            Array.Resize(ref _firstQuad, _count * 2);
+            Array.Resize(ref _quadCount, _count * 2);
+            Array.Resize(ref _additive, _count * 2);
         }
-        _items[_count] = source;
         _keys[_count] = DrawKey.Of(order, depth, _count);
         _drawOrder[_count] = _count;
+        _firstQuad[_count] = firstQuad;
+        _quadCount[_count] = _batch.Count - firstQuad;
+        _additive[_count] = additive;
         _count++;
     }
 
@@ -151,8 +136,6 @@ public sealed class WorldRenderer
             sprite.CachedIndex = index;
         }
         var position = obj.Position;
-        Add(sprite, sprite.SortingOrder, position.Z);
-        ref var quad = ref _quads[_count - 1];
         ref readonly var frame = ref _atlas.FrameAt(index);
         var scale = obj.LossyScale;
         var size = sprite.Size;
@@ -163,37 +146,40 @@ public sealed class WorldRenderer
         width = MathF.Abs(width);
         height = MathF.Abs(height);
         var screen = _projection.ToScreen(new Vector2(position.X, position.Y) + sprite.Offset);
-        quad.Source = new Rectangle(frame.X, frame.Y, flipX ? -frame.Width : frame.Width, flipY ? -frame.Height : frame.Height);
-        quad.Destination = new Rectangle(screen.X, screen.Y, width, height);
-        quad.Origin = new Vector2(frame.PivotX * width, frame.PivotY * height);
-        quad.Rotation = -obj.Rotation;
-        quad.Tint = ToColor(sprite.Tint);
-        quad.Additive = sprite.Additive;
+        int first = _batch.Count;
+        _batch.Add(
+            new Rectangle(frame.X, frame.Y, flipX ? -frame.Width : frame.Width, flipY ? -frame.Height : frame.Height),
+            new Rectangle(screen.X, screen.Y, width, height),
+            new Vector2(frame.PivotX * width, frame.PivotY * height),
+            -obj.Rotation,
+            ToColor(sprite.Tint));
+        AddItem(sprite.SortingOrder, position.Z, first, sprite.Additive);
     }
 
-    private int DrawParticles(ParticleEmitter emitter, Projection projection)
+    private void AddParticles(ParticleEmitter emitter, SceneObject obj)
     {
         int index = emitter.CachedIndex;
         if (index < 0)
         {
             index = _atlas.IndexOf(emitter.Sprite);
             if (index < 0)
-                return 0;
+                return;
             emitter.CachedIndex = index;
         }
         var frame = _atlas[index];
         var source = new Rectangle(frame.X, frame.Y, frame.Width, frame.Height);
         float aspect = frame.Height / (float)Math.Max(1, frame.Width);
         var particles = emitter.Particles;
+        int first = _batch.Count;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            float size = emitter.SizeOf(p) * projection.PixelsPerUnit;
-            var screen = projection.ToScreen(p.Position);
+            float size = emitter.SizeOf(p) * _projection.PixelsPerUnit;
+            var screen = _projection.ToScreen(p.Position);
             var destination = new Rectangle(screen.X, screen.Y, size, size * aspect);
-            Raylib.DrawTexturePro(_texture, source, destination, new Vector2(size * 0.5f, size * aspect * 0.5f), -p.Rotation, ToColor(emitter.ColorOf(p)));
+            _batch.Add(source, destination, new Vector2(size * 0.5f, size * aspect * 0.5f), -p.Rotation, ToColor(emitter.ColorOf(p)));
         }
-        return particles.Length;
+        AddItem(emitter.SortingOrder, obj.Position.Z, first, emitter.Additive);
     }
 
     internal static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);

@@ -1,0 +1,411 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Eggstorm.Rendering;
+
+/// <summary>
+/// Textured quads of one texture, written straight into a vertex array and drawn with a few GL calls a
+/// frame instead of one raylib call (and a dozen per-vertex calls inside it) per quad. Each quad's
+/// corners, texture coordinates and colour are worked out with the very sums DrawTexturePro does, in
+/// the same order, and drawn by raylib's default shader as the same two triangles, so the pixels are
+/// the same.
+/// <para>A frame: <see cref="Clear"/>, <see cref="Add"/> every quad (in any order), then <see cref="Draw"/>
+/// them in the order they are to be painted, then <see cref="Flush"/>. Flush first draws whatever raylib
+/// has queued, so what was drawn through raylib before lies under the quads and what is drawn after lies
+/// over them. Needs an open window.</para>
+/// </summary>
+public sealed unsafe class SpriteBatch : IDisposable
+{
+    // Indices are 16-bit, so one index list reaches this many quads. A frame with more has its quads
+    // copied into painting order and drawn in chunks of this size instead.
+    internal const int ChunkQuads = 65536 / 4;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    private const float Deg2Rad = MathF.PI / 180f;
+    // Any depth inside raylib's 2D clip range: depth testing is off in 2D, so it only has to be kept.
+    private const float Depth = -0.5f;
+
+    private readonly Texture2D _texture;
+    private readonly float _textureWidth;
+    private readonly float _textureHeight;
+
+    private SpriteVertex[] _vertices = new SpriteVertex[4 * 1024];
+    private int _quads;
+    private bool _drawing;
+    private bool _copying; // more quads than one index list reaches: they are copied in painting order
+    private readonly ushort[] _indices = new ushort[ChunkQuads * 6];
+    private SpriteVertex[] _ordered = [];
+    private int _drawn;
+    // Runs of painted quads with one blend mode: where each starts (in painting order) and whether it adds light.
+    private int[] _runStarts = new int[16];
+    private bool[] _runAdditive = new bool[16];
+    private int _runs;
+
+    private readonly uint _vao;
+    private uint _vbo;
+    private readonly uint _ebo;
+    private int _gpuQuads;
+    private bool _eboSequential;
+    private readonly int _positionLocation;
+    private readonly int _texCoordLocation;
+    private readonly int _colorLocation;
+    private bool _disposed;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SpriteVertex
+    {
+        public float X, Y, Z;
+        public float U, V;
+        public Color Color;
+    }
+
+    public SpriteBatch(Texture2D texture)
+    {
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The sprite batch needs an open window.");
+        _texture = texture;
+        _textureWidth = texture.Width;
+        _textureHeight = texture.Height;
+
+        int* locations = Rlgl.GetShaderLocsDefault();
+        _positionLocation = locations[(int)ShaderLocationIndex.VertexPosition];
+        _texCoordLocation = locations[(int)ShaderLocationIndex.VertexTexcoord01];
+        _colorLocation = locations[(int)ShaderLocationIndex.VertexColor];
+
+        _vao = Rlgl.LoadVertexArray();
+        if (_vao == 0)
+            return; // no vertex arrays on this GL: the quads go through raylib's own batch
+        Rlgl.EnableVertexArray(_vao);
+        _ebo = Rlgl.LoadVertexBufferElement(null, _indices.Length * sizeof(ushort), true);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Quads added since the last <see cref="Clear"/>.</summary>
+    public int Count => _quads;
+
+    /// <summary>Quads handed to <see cref="Draw"/> since the last <see cref="Clear"/>.</summary>
+    public int DrawnCount => _drawn;
+
+    /// <summary>Starts a frame's quads afresh (Flush does too).</summary>
+    public void Clear()
+    {
+        _quads = 0;
+        _drawn = 0;
+        _runs = 0;
+        _drawing = false;
+    }
+
+    /// <summary>
+    /// Adds a quad as DrawTexturePro(texture, source, destination, origin, rotation, tint) would draw it;
+    /// it is painted when <see cref="Draw"/> names it. Returns its number.
+    /// </summary>
+    public int Add(Rectangle source, Rectangle destination, Vector2 origin, float rotation, Color tint)
+    {
+        if (_drawing)
+            throw new InvalidOperationException("Every quad of a frame is added before the first one is drawn.");
+        if ((_quads + 1) * 4 > _vertices.Length)
+            Array.Resize(ref _vertices, _vertices.Length * 2);
+
+        bool flipX = false;
+        if (source.Width < 0)
+        {
+            flipX = true;
+            source.Width *= -1;
+        }
+        if (source.Height < 0)
+            source.Y -= source.Height;
+        if (destination.Width < 0)
+            destination.Width *= -1;
+        if (destination.Height < 0)
+            destination.Height *= -1;
+
+        float topLeftX, topLeftY, topRightX, topRightY, bottomLeftX, bottomLeftY, bottomRightX, bottomRightY;
+        if (rotation == 0f)
+        {
+            float x = destination.X - origin.X;
+            float y = destination.Y - origin.Y;
+            topLeftX = x;
+            topLeftY = y;
+            topRightX = x + destination.Width;
+            topRightY = y;
+            bottomLeftX = x;
+            bottomLeftY = y + destination.Height;
+            bottomRightX = x + destination.Width;
+            bottomRightY = y + destination.Height;
+        }
+        else
+        {
+            float sin = MathF.Sin(rotation * Deg2Rad);
+            float cos = MathF.Cos(rotation * Deg2Rad);
+            float x = destination.X;
+            float y = destination.Y;
+            float dx = -origin.X;
+            float dy = -origin.Y;
+            topLeftX = x + dx * cos - dy * sin;
+            topLeftY = y + dx * sin + dy * cos;
+            topRightX = x + (dx + destination.Width) * cos - dy * sin;
+            topRightY = y + (dx + destination.Width) * sin + dy * cos;
+            bottomLeftX = x + dx * cos - (dy + destination.Height) * sin;
+            bottomLeftY = y + dx * sin + (dy + destination.Height) * cos;
+            bottomRightX = x + (dx + destination.Width) * cos - (dy + destination.Height) * sin;
+            bottomRightY = y + (dx + destination.Width) * sin + (dy + destination.Height) * cos;
+        }
+
+        float left = source.X / _textureWidth;
+        float right = (source.X + source.Width) / _textureWidth;
+        float top = source.Y / _textureHeight;
+        float bottom = (source.Y + source.Height) / _textureHeight;
+        if (flipX)
+            (left, right) = (right, left);
+
+        ref var v = ref _vertices[_quads * 4];
+        Set(ref v, topLeftX, topLeftY, left, top, tint);
+        Set(ref Unsafe.Add(ref v, 1), bottomLeftX, bottomLeftY, left, bottom, tint);
+        Set(ref Unsafe.Add(ref v, 2), bottomRightX, bottomRightY, right, bottom, tint);
+        Set(ref Unsafe.Add(ref v, 3), topRightX, topRightY, right, top, tint);
+        return _quads++;
+    }
+
+    /// <summary>Corner 0-3 (top left, bottom left, bottom right, top right) of an added quad, as it is uploaded.</summary>
+    internal (Vector2 Position, Vector2 TexCoord, Color Color) Corner(int quad, int corner)
+    {
+        ref readonly var v = ref _vertices[quad * 4 + corner];
+        return (new Vector2(v.X, v.Y), new Vector2(v.U, v.V), v.Color);
+    }
+
+    private static void Set(ref SpriteVertex v, float x, float y, float u, float texV, Color color)
+    {
+        v.X = x;
+        v.Y = y;
+        v.Z = Depth;
+        v.U = u;
+        v.V = texV;
+        v.Color = color;
+    }
+
+    /// <summary>
+    /// Paints the added quads <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> - 1
+    /// next, with additive blending or raylib's usual alpha blending.
+    /// </summary>
+    public void Draw(int first, int count, bool additive)
+    {
+        if (count <= 0)
+            return;
+        if ((uint)first > (uint)_quads || count > _quads - first)
+            throw new ArgumentOutOfRangeException(nameof(first), "Only added quads can be drawn.");
+        if (!_drawing)
+        {
+            _drawing = true;
+            _copying = _quads > ChunkQuads;
+        }
+        if (_runs == 0 || _runAdditive[_runs - 1] != additive)
+            StartRun(additive);
+
+        if (_copying)
+        {
+            if (_ordered.Length < (_drawn + count) * 4)
+                Array.Resize(ref _ordered, Math.Max(_vertices.Length, (_drawn + count) * 4));
+            Array.Copy(_vertices, first * 4, _ordered, _drawn * 4, count * 4);
+        }
+        else
+        {
+            if (_drawn + count > ChunkQuads)
+                throw new InvalidOperationException("A quad is drawn once a frame.");
+            ref ushort index = ref _indices[_drawn * 6];
+            for (int q = first; q < first + count; q++)
+            {
+                ushort v = (ushort)(q * 4);
+                index = v;
+                Unsafe.Add(ref index, 1) = (ushort)(v + 1);
+                Unsafe.Add(ref index, 2) = (ushort)(v + 2);
+                Unsafe.Add(ref index, 3) = v;
+                Unsafe.Add(ref index, 4) = (ushort)(v + 2);
+                Unsafe.Add(ref index, 5) = (ushort)(v + 3);
+                index = ref Unsafe.Add(ref index, 6);
+            }
+        }
+        _drawn += count;
+    }
+
+    private void StartRun(bool additive)
+    {
+        if (_runs == _runStarts.Length)
+        {
+            Array.Resize(ref _runStarts, _runs * 2);
+            Array.Resize(ref _runAdditive, _runs * 2);
+        }
+        _runStarts[_runs] = _drawn;
+        _runAdditive[_runs] = additive;
+        _runs++;
+    }
+
+    /// <summary>
+    /// Paints the drawn quads over everything drawn before through raylib and leaves raylib's alpha
+    /// blending on; then starts afresh. Call between BeginDrawing and EndDrawing (scissor and texture
+    /// modes apply as to raylib's own drawing).
+    /// </summary>
+    public void Flush()
+    {
+        if (_drawn > 0 && !_disposed && _texture.Id != 0)
+        {
+            Rlgl.DrawRenderBatchActive(); // raylib's queued shapes and texts first: they lie under the quads
+            if (_vao == 0)
+                DrawThroughRaylib();
+            else
+                DrawVertexArray();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        Clear();
+    }
+
+    private void DrawVertexArray()
+    {
+        Upload();
+        int* locations = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var white = new Vector4(1f, 1f, 1f, 1f);
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        int slot = 0;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+
+        int chunk = -1;
+        for (int r = 0; r < _runs; r++)
+        {
+            // Raylib's (empty) batch is flushed by a change of blend mode, which unbinds what is bound.
+            Rlgl.SetBlendMode(_runAdditive[r] ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_texture.Id);
+            Rlgl.EnableVertexArray(_vao);
+            int start = _runStarts[r];
+            int end = r + 1 < _runs ? _runStarts[r + 1] : _drawn;
+            if (!_copying)
+            {
+                if (chunk < 0)
+                {
+                    chunk = 0;
+                    PointAttributes(0);
+                }
+                Rlgl.DrawVertexArrayElements(start * 6, (end - start) * 6, null);
+                continue;
+            }
+            while (start < end)
+            {
+                int startChunk = start / ChunkQuads;
+                if (startChunk != chunk)
+                {
+                    chunk = startChunk;
+                    PointAttributes(chunk * ChunkQuads);
+                }
+                int stop = Math.Min(end, (chunk + 1) * ChunkQuads);
+                Rlgl.DrawVertexArrayElements((start - chunk * ChunkQuads) * 6, (stop - start) * 6, null);
+                start = stop;
+            }
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private void Upload()
+    {
+        var source = _copying ? _ordered : _vertices;
+        int quads = _copying ? _drawn : _quads;
+        int bytes = quads * 4 * sizeof(SpriteVertex);
+        Rlgl.EnableVertexArray(_vao);
+        fixed (SpriteVertex* data = source)
+        {
+            if (quads > _gpuQuads)
+            {
+                // Room for all the array holds (it grows by doubling, so this is rare).
+                if (_vbo != 0)
+                    Rlgl.UnloadVertexBuffer(_vbo);
+                _gpuQuads = source.Length / 4;
+                _vbo = Rlgl.LoadVertexBuffer(null, _gpuQuads * 4 * sizeof(SpriteVertex), true);
+                Rlgl.EnableVertexAttribute((uint)_positionLocation);
+                Rlgl.EnableVertexAttribute((uint)_texCoordLocation);
+                Rlgl.EnableVertexAttribute((uint)_colorLocation);
+            }
+            Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
+        }
+        if (!_copying)
+        {
+            fixed (ushort* indices = _indices)
+                Rlgl.UpdateVertexBufferElements(_ebo, indices, _drawn * 6 * sizeof(ushort), 0);
+            _eboSequential = false;
+        }
+        else if (!_eboSequential)
+        {
+            // Copied quads lie in painting order: each chunk is drawn by quads 0, 1, 2, ... of it.
+            var sequential = _indices; // free in a copying frame
+            for (int q = 0; q < ChunkQuads; q++)
+            {
+                ushort v = (ushort)(q * 4);
+                sequential[q * 6] = v;
+                sequential[q * 6 + 1] = (ushort)(v + 1);
+                sequential[q * 6 + 2] = (ushort)(v + 2);
+                sequential[q * 6 + 3] = v;
+                sequential[q * 6 + 4] = (ushort)(v + 2);
+                sequential[q * 6 + 5] = (ushort)(v + 3);
+            }
+            fixed (ushort* indices = sequential)
+                Rlgl.UpdateVertexBufferElements(_ebo, indices, sequential.Length * sizeof(ushort), 0);
+            _eboSequential = true;
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Points the vertex array's attributes at the uploaded quads from <paramref name="firstQuad"/> on.</summary>
+    private void PointAttributes(int firstQuad)
+    {
+        int stride = sizeof(SpriteVertex);
+        int at = firstQuad * 4 * stride;
+        Rlgl.EnableVertexBuffer(_vbo);
+        Rlgl.SetVertexAttribute((uint)_positionLocation, 3, GlFloat, false, stride, at);
+        Rlgl.SetVertexAttribute((uint)_texCoordLocation, 2, GlFloat, false, stride, at + 3 * sizeof(float));
+        Rlgl.SetVertexAttribute((uint)_colorLocation, 4, GlUnsignedByte, true, stride, at + 5 * sizeof(float));
+    }
+
+    /// <summary>Where vertex arrays are missing: the same vertices through raylib's own calls.</summary>
+    private void DrawThroughRaylib()
+    {
+        for (int r = 0; r < _runs; r++)
+        {
+            Rlgl.SetBlendMode(_runAdditive[r] ? BlendMode.Additive : BlendMode.Alpha);
+            int end = r + 1 < _runs ? _runStarts[r + 1] : _drawn;
+            for (int k = _runStarts[r]; k < end; k++)
+            {
+                var quad = _copying ? _ordered.AsSpan(k * 4, 4) : _vertices.AsSpan(_indices[k * 6], 4);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(_texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                for (int i = 0; i < 4; i++)
+                {
+                    Rlgl.Color4ub(quad[i].Color.R, quad[i].Color.G, quad[i].Color.B, quad[i].Color.A);
+                    Rlgl.TexCoord2f(quad[i].U, quad[i].V);
+                    Rlgl.Vertex2f(quad[i].X, quad[i].Y);
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        if (!Raylib.IsWindowReady() || _vao == 0)
+            return;
+        Rlgl.UnloadVertexArray(_vao);
+        if (_vbo != 0)
+            Rlgl.UnloadVertexBuffer(_vbo);
+        Rlgl.UnloadVertexBuffer(_ebo);
+    }
+}
