@@ -106,48 +106,61 @@ public static class DrawBench
         // that plus handing the quads to GL (ours: Submit; raw: flushing raylib's batch), which under a
         // software renderer also rasterises and costs both about the same.
         foreach (int count in SpriteCounts)
-        {
-            var (plain, quadsOfPlain) = PlainScene(atlas, count);
-            var oursCpu = new long[Frames];
-            var oursWhole = new long[Frames];
-            var rawCpu = new long[Frames];
-            var rawWhole = new long[Frames];
-            for (int i = -30; i < Frames; i++)
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(background);
-                Rlgl.DrawRenderBatchActive();
-                long start = Stopwatch.GetTimestamp();
-                world.Prepare(plain, view, Vector2.Zero);
-                long prepared = Stopwatch.GetTimestamp();
-                world.Submit();
-                long end = Stopwatch.GetTimestamp();
-                Raylib.EndDrawing();
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(background);
-                Rlgl.DrawRenderBatchActive();
-                long rawStart = Stopwatch.GetTimestamp();
-                DrawRaw(texture, quadsOfPlain);
-                long rawCalled = Stopwatch.GetTimestamp();
-                Rlgl.DrawRenderBatchActive();
-                long rawEnd = Stopwatch.GetTimestamp();
-                Raylib.EndDrawing();
-                if (i >= 0)
-                {
-                    oursCpu[i] = prepared - start;
-                    oursWhole[i] = end - start;
-                    rawCpu[i] = rawCalled - rawStart;
-                    rawWhole[i] = rawEnd - rawStart;
-                }
-            }
-            double ours = Milliseconds(Median(oursCpu)), raw = Milliseconds(Median(rawCpu));
-            rows.Add(($"{count} sprites: our renderer / raw DrawTexturePro, CPU up to the GL draw (ms/frame, median)",
-                $"{ours:F3} / {raw:F3} = {ours / raw:F2}x (goal <= 1.1x)"));
-            double oursGl = Milliseconds(Median(oursWhole)), rawGl = Milliseconds(Median(rawWhole));
-            rows.Add(($"{count} sprites: the same with the GL draw (software rasteriser) (ms/frame, median)",
-                $"{oursGl:F3} / {rawGl:F3} = {oursGl / rawGl:F2}x"));
-        }
+            rows.AddRange(MeasurePlain(world, atlas, texture, view, background, count, resort: false));
+        // The plain scenes do not change, so their painting order is kept from frame to frame; here one
+        // sprite changes its sorting order every frame, so every frame sorts.
+        rows.AddRange(MeasurePlain(world, atlas, texture, view, background, SpriteCounts[^1], resort: true));
         return rows;
+    }
+
+    private static List<(string, string)> MeasurePlain(WorldRenderer world, SpriteAtlas atlas, Texture2D texture, ViewLayout view, Color background, int count, bool resort)
+    {
+        var (plain, quadsOfPlain) = PlainScene(atlas, count);
+        var changing = plain.FindByName("Sprite 0")!.GetComponent<Platform.Drawing.SpriteRenderer>()!;
+        var oursCpu = new long[Frames];
+        var oursWhole = new long[Frames];
+        var rawCpu = new long[Frames];
+        var rawWhole = new long[Frames];
+        for (int i = -30; i < Frames; i++)
+        {
+            if (resort)
+                changing.SortingOrder = (i & 1) * 6; // first or last of the seven orders
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(background);
+            Rlgl.DrawRenderBatchActive();
+            long start = Stopwatch.GetTimestamp();
+            world.Prepare(plain, view, Vector2.Zero);
+            long prepared = Stopwatch.GetTimestamp();
+            world.Submit();
+            long end = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(background);
+            Rlgl.DrawRenderBatchActive();
+            long rawStart = Stopwatch.GetTimestamp();
+            DrawRaw(texture, quadsOfPlain);
+            long rawCalled = Stopwatch.GetTimestamp();
+            Rlgl.DrawRenderBatchActive();
+            long rawEnd = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            if (i >= 0)
+            {
+                oursCpu[i] = prepared - start;
+                oursWhole[i] = end - start;
+                rawCpu[i] = rawCalled - rawStart;
+                rawWhole[i] = rawEnd - rawStart;
+            }
+        }
+        string scene = resort ? $"{count} sprites, sorted afresh every frame" : $"{count} sprites";
+        double ours = Milliseconds(Median(oursCpu)), raw = Milliseconds(Median(rawCpu));
+        double oursGl = Milliseconds(Median(oursWhole)), rawGl = Milliseconds(Median(rawWhole));
+        return
+        [
+            ($"{scene}: our renderer / raw DrawTexturePro, CPU up to the GL draw (ms/frame, median)",
+                $"{ours:F3} / {raw:F3} = {ours / raw:F2}x" + (resort ? "" : " (goal <= 1.1x)")),
+            ($"{scene}: the same with the GL draw (software rasteriser) (ms/frame, median)",
+                $"{oursGl:F3} / {rawGl:F3} = {oursGl / rawGl:F2}x"),
+        ];
     }
 
     private static readonly int[] SpriteCounts = [500, 2000, 8000];

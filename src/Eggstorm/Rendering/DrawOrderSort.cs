@@ -3,8 +3,8 @@ namespace Eggstorm.Rendering;
 /// <summary>
 /// Sorts draw keys (see <see cref="DrawKey"/>) with their item indices by a stable byte-wise radix sort.
 /// The items arrive in scene order, which is what the key's low 16 bits hold, so those bytes need no
-/// pass; a byte that every key shares (one depth for all, few sorting orders) needs none either. A
-/// frame usually costs one or two passes over the items instead of a comparison sort.
+/// pass; a byte that every key shares (one depth for all, few sorting orders) needs none either, and is
+/// not even counted. A frame usually costs one or two passes over the items instead of a comparison sort.
 /// </summary>
 public sealed class DrawOrderSort
 {
@@ -12,6 +12,7 @@ public sealed class DrawOrderSort
     private const int KeyBytes = 8;
 
     private readonly int[] _counts = new int[(KeyBytes - SceneOrderBytes) * 256];
+    private readonly int[] _shifts = new int[KeyBytes - SceneOrderBytes];
     private ulong[] _keysSpare = new ulong[1024];
     private int[] _itemsSpare = new int[1024];
 
@@ -25,25 +26,38 @@ public sealed class DrawOrderSort
             _keysSpare = new ulong[keys.Length];
             _itemsSpare = new int[keys.Length];
         }
-        Array.Clear(_counts);
+
+        // Which bits differ between the keys, and whether they come in order already.
+        ulong first = keys[0], previous = first, differ = 0;
         bool sorted = true;
-        for (int i = 0; i < count; i++)
+        for (int i = 1; i < count; i++)
         {
             ulong key = keys[i];
-            if (i > 0 && key < keys[i - 1])
-                sorted = false;
-            for (int b = SceneOrderBytes; b < KeyBytes; b++)
-                _counts[(b - SceneOrderBytes) * 256 + (int)((key >> (b * 8)) & 0xFF)]++;
+            differ |= key ^ first;
+            sorted &= key >= previous;
+            previous = key;
         }
         if (sorted)
             return;
 
+        int passes = 0;
         for (int b = SceneOrderBytes; b < KeyBytes; b++)
         {
-            var counts = _counts.AsSpan((b - SceneOrderBytes) * 256, 256);
-            int shift = b * 8;
-            if (counts[(int)((keys[0] >> shift) & 0xFF)] == count)
-                continue; // every key has this byte
+            if (((differ >> (b * 8)) & 0xFF) != 0)
+                _shifts[passes++] = b * 8;
+        }
+        Array.Clear(_counts, 0, passes * 256);
+        for (int i = 0; i < count; i++)
+        {
+            ulong key = keys[i];
+            for (int p = 0; p < passes; p++)
+                _counts[p * 256 + (int)((key >> _shifts[p]) & 0xFF)]++;
+        }
+
+        for (int p = 0; p < passes; p++)
+        {
+            var counts = _counts.AsSpan(p * 256, 256);
+            int shift = _shifts[p];
             int total = 0;
             for (int d = 0; d < 256; d++)
             {

@@ -22,11 +22,16 @@ public sealed class WorldRenderer : IDisposable
     private Projection _projection;
     // Per item (a sprite, or an emitter's particles): its sort key, its quads in the batch, its blend.
     private ulong[] _keys = new ulong[1024];
-    private int[] _drawOrder = new int[1024];
     private int[] _firstQuad = new int[1024];
     private int[] _quadCount = new int[1024];
     private bool[] _additive = new bool[1024];
     private int _count;
+    // The items in painting order, and the keys that order was sorted from: a frame with the same keys
+    // (nothing came, went or changed its order or depth) paints in the same order without a sort.
+    private int[] _drawOrder = new int[1024];
+    private ulong[] _sortedFrom = new ulong[1024];
+    private int _sortedCount = -1;
+    private ulong[] _sortKeys = new ulong[1024];
     private readonly DrawOrderSort _sort = new();
 
     public WorldRenderer(SpriteAtlas atlas, Texture2D texture)
@@ -62,8 +67,7 @@ public sealed class WorldRenderer : IDisposable
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++)
             Collect(roots[i]);
-        // One number per item sorts by order, then depth, then scene order.
-        _sort.Sort(ref _keys, ref _drawOrder, _count);
+        SortIfChanged();
 
         for (int i = 0; i < _count; i++)
         {
@@ -71,6 +75,26 @@ public sealed class WorldRenderer : IDisposable
             _batch.Draw(_firstQuad[item], _quadCount[item], _additive[item]);
         }
         LastDrawCount = _batch.Count;
+    }
+
+    // One number per item sorts by order, then depth, then scene order.
+    private void SortIfChanged()
+    {
+        if (_count == _sortedCount && _keys.AsSpan(0, _count).SequenceEqual(_sortedFrom.AsSpan(0, _count)))
+            return;
+        if (_sortKeys.Length < _count)
+        {
+            _sortKeys = new ulong[_keys.Length];
+            _drawOrder = new int[_keys.Length];
+            _sortedFrom = new ulong[_keys.Length];
+        }
+        var keys = _keys.AsSpan(0, _count);
+        keys.CopyTo(_sortedFrom);
+        keys.CopyTo(_sortKeys);
+        for (int i = 0; i < _count; i++)
+            _drawOrder[i] = i;
+        _sort.Sort(ref _sortKeys, ref _drawOrder, _count);
+        _sortedCount = _count;
     }
 
     /// <summary>The GPU's part: hands the prepared quads to GL, over what raylib has drawn so far.</summary>
@@ -87,7 +111,7 @@ public sealed class WorldRenderer : IDisposable
             {
                 case UiCanvas:
                     return; // the user interface is drawn apart
-                case SpriteRenderer { Visible: true } sprite when sprite.Sprite.Length > 0:
+                case SpriteRenderer { Visible: true } sprite:
                     AddSprite(sprite, obj);
                     break;
                 case ParticleEmitter { ParticleCount: > 0 } emitter when emitter.Sprite.Length > 0:
@@ -105,13 +129,11 @@ public sealed class WorldRenderer : IDisposable
         if (_count == _keys.Length)
         {
             Array.Resize(ref _keys, _count * 2);
-            Array.Resize(ref _drawOrder, _count * 2);
             Array.Resize(ref _firstQuad, _count * 2);
             Array.Resize(ref _quadCount, _count * 2);
             Array.Resize(ref _additive, _count * 2);
         }
         _keys[_count] = DrawKey.Of(order, depth, _count);
-        _drawOrder[_count] = _count;
         _firstQuad[_count] = firstQuad;
         _quadCount[_count] = _batch.Count - firstQuad;
         _additive[_count] = additive;
@@ -127,9 +149,11 @@ public sealed class WorldRenderer : IDisposable
 
     private void AddSprite(SpriteRenderer sprite, SceneObject obj)
     {
-        int index = sprite.CachedIndex;
+        int index = sprite.CachedIndex; // set only for a sprite the atlas has
         if (index < 0)
         {
+            if (sprite.Sprite.Length == 0)
+                return;
             index = _atlas.IndexOf(sprite.Sprite);
             if (index < 0)
                 return;
