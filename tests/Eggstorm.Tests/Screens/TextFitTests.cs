@@ -23,7 +23,7 @@ public sealed class TextFitTests
     public static TheoryData<string> Screens => new()
     {
         "home", "settings", "settings after restart", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "replays scrolled", "review",
-        "map", "locked level", "best run", "no best run", "pre-play", "pre-play too dear", "pre-play one booster", "map free coins",
+        "map", "locked level", "best run", "no best run", "pre-play", "pre-play won before", "pre-play too dear", "pre-play one booster", "map free coins",
         "level", "upgrade offer", "first-play hint", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
     };
 
@@ -142,6 +142,13 @@ public sealed class TextFitTests
                 }, current: 300).Engine;
             case "pre-play":
                 return Map(h => h.ChooseLevel(1)).Engine;
+            case "pre-play won before":
+            {
+                var won = ScreensHarness.Start(SceneNames.Map, GameState.BeforeStart, values: s => Ghosts.GhostFixture.SaveProgress(s, wonUpTo: 3, ghostOn: true));
+                won.ChooseLevel(2);
+                Assert.True(won.Find("BeforePlayPanel", "Window/Footnote/GhostRow").ActiveInHierarchy);
+                return won.Engine;
+            }
             case "pre-play too dear":
                 return Map(h =>
                 {

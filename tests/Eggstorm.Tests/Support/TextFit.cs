@@ -9,7 +9,7 @@ namespace Eggstorm.Tests.Support;
 /// <summary>
 /// Measures every text on screen with the shipped font, as the renderer lays it out, and names each
 /// one that does not fit: drawn well under its size because its box is too small, running past the
-/// painted band of what holds it (a ribbon's middle, a button's rounded face, a card), or lying over
+/// painted band of what holds it (a ribbon's middle, a button's rounded face, inside a dark pill's rim, a card), or lying over
 /// a picture or button beside it. Buttons must sit on their card, too. Canvas units throughout.
 /// </summary>
 public static class TextFit
@@ -170,6 +170,9 @@ public static class TextFit
             return box.Inset(box.Width * 0.17f, box.Height * 0.12f);
         if (sprite == SpriteNames.UiPanelHeader || sprite.StartsWith("ui_button", StringComparison.Ordinal) || sprite.StartsWith("ui_round", StringComparison.Ordinal))
             return box.Inset(MathF.Min(box.Height * 0.25f, box.Width * 0.1f), box.Height * 0.08f);
+        // A dark pill's letters keep clear of its rim and the light line inside it.
+        if (sprite == SpriteNames.UiPanelDark)
+            return box.Inset(16f, 4f);
         return box.Inset(6f, 4f);
     }
 

@@ -61,7 +61,7 @@ public static class PrePlayPanel
     private static SceneObject GhostRow(Engine engine, SceneObject parent)
     {
         var row = UiFactory.Panel(engine, parent, "GhostRow", Vector2.Zero, GhostRowSize, dark: true);
-        UiFactory.Text(engine, row, "Label", GhostLine, new Vector2(-110, 0), new Vector2(560, 64), 40, alignment: TextAlignment.Left);
+        UiFactory.Text(engine, row, "Label", GhostLine, new Vector2(-100, 0), new Vector2(540, 64), 38, alignment: TextAlignment.Left);
         var button = UiFactory.Button(engine, row, "GhostSwitch", ButtonColour.Green, new Vector2(290, 0), new Vector2(190, 72), "OFF", "", 38);
         var face = button.Object.GetComponent<UiImage>()!;
         face.HoverSprite = face.PressedSprite = face.DisabledSprite = "";

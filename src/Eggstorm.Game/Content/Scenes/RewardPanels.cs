@@ -47,7 +47,7 @@ public static class RewardPanels
         var have = Text(engine, balance, "Label", new Vector2(-130, 0), new Vector2(220, 60), 38, UiPalette.Cream, TextAlignment.Left);
         have.Text = "YOU HAVE";
         Icon(engine, balance, "Icon", new Vector2(20, 0), 58, SpriteNames.IconCoin);
-        var coins = Text(engine, balance, "Coins", new Vector2(150, 0), new Vector2(200, 64), 48, UiPalette.Number, TextAlignment.Left);
+        var coins = Text(engine, balance, "Coins", new Vector2(145, 0), new Vector2(190, 64), 48, UiPalette.Number, TextAlignment.Left);
         coins.Object.AddComponent<CoinUpdater>();
 
         var message = Text(engine, card, "message", new Vector2(0, -40), new Vector2(760, 80), 50, UiPalette.Ink, outline: false);
