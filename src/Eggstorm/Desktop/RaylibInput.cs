@@ -119,11 +119,7 @@ public sealed class RaylibInput : IDisposable
     {
         // Opened at the first poll: a run whose input comes from elsewhere (the bot, a replay) never
         // polls and so never collects the system's events.
-        if (!_buttonsTried)
-        {
-            _buttonsTried = true;
-            _buttons = X11ButtonEvents.TryOpen();
-        }
+        OpenButtons();
         if (_buttons is null)
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -156,6 +152,14 @@ public sealed class RaylibInput : IDisposable
         }
     }
 
+    private void OpenButtons()
+    {
+        if (_buttonsTried)
+            return;
+        _buttonsTried = true;
+        _buttons = X11ButtonEvents.TryOpen();
+    }
+
     private void PollKeys(InputState input)
     {
         // The poll's key states miss a tap that went down and up between two polls; the queue of
@@ -175,6 +179,39 @@ public sealed class RaylibInput : IDisposable
             if (Raylib.IsKeyReleased(raylibKey) || (tapped && !down))
                 input.Enqueue(InputEvent.KeyRelease(key));
         }
+    }
+
+    /// <summary>
+    /// A drawn frame whose input is not the game's (the viewer, the demo): the frame's key presses and the
+    /// system's button events go to <paramref name="presses"/>, so none of them is left over for the next game.
+    /// </summary>
+    public void PollAside(WindowPresses presses)
+    {
+        presses.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            presses.Keys.Add((KeyboardKey)code);
+        OpenButtons();
+        if (_buttons is null)
+        {
+            for (var button = MouseButton.Left; button <= MouseButton.Back; button++)
+                presses.ButtonTapped |= Raylib.IsMouseButtonPressed(button);
+        }
+        else
+        {
+            _buttonChanges.Clear();
+            _buttons.Read(_buttonChanges);
+            foreach (var change in _buttonChanges)
+            {
+                if (!change.Down || !Raylib.IsCursorOnScreen())
+                    continue;
+                presses.ButtonTapped = true;
+                presses.LeftTapped |= !change.Second;
+            }
+        }
+        // The next game heard of no press made here, and is told where the pointer is at its first poll.
+        _held = false;
+        _secondHeld = false;
+        _last = new Vector2(-1, -1);
     }
 
     public void Dispose() => _buttons?.Dispose();

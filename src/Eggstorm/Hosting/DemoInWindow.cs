@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Desktop;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Rendering;
 using Eggstorm.Replay;
@@ -28,9 +29,10 @@ public sealed class DemoInWindow
         _ui = ui;
     }
 
-    public void Frame(SessionSwap swap, ViewLayout view, IAudioOutput audio)
+    /// <param name="presses">The frame's presses, read aside from the game's input.</param>
+    public void Frame(SessionSwap swap, ViewLayout view, IAudioOutput audio, WindowPresses presses)
     {
-        if (AnyInput())
+        if (AnyInput(presses))
         {
             swap.EndDemo();
             // A frame is still ended, so the press that ended the demo does nothing on the home screen.
@@ -66,15 +68,10 @@ public sealed class DemoInWindow
         Raylib.DrawTextEx(_font, Prompt, at, size, 1, Ink);
     }
 
-    private static bool AnyInput()
+    private static bool AnyInput(WindowPresses presses)
     {
-        if (Raylib.GetKeyPressed() != 0 || Raylib.GetMouseWheelMove() != 0f || Raylib.GetMouseDelta() != Vector2.Zero)
+        if (presses.Any || Raylib.GetMouseWheelMove() != 0f || Raylib.GetMouseDelta() != Vector2.Zero)
             return true;
-        for (var button = MouseButton.Left; button <= MouseButton.Back; button++)
-        {
-            if (Raylib.IsMouseButtonPressed(button))
-                return true;
-        }
         return Raylib.IsGamepadAvailable(0) && Raylib.GetGamepadButtonPressed() != 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Desktop;
 using Eggstorm.Rendering;
 using Eggstorm.Replay;
 using Raylib_cs;
@@ -47,32 +48,32 @@ public sealed class ReplayControlBar
     }
 
     /// <summary>Reads the keyboard and mouse for this drawn frame and acts on the viewer.</summary>
-    public void Handle(ReplayViewer viewer, ViewLayout view)
+    public void Handle(ReplayViewer viewer, ViewLayout view, WindowPresses presses)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (presses.KeyPressed(KeyboardKey.Escape))
             CloseRequested = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space))
+        if (presses.KeyPressed(KeyboardKey.Space))
             viewer.Paused = !viewer.Paused;
-        if (Raylib.IsKeyPressed(KeyboardKey.Period) || Raylib.IsKeyPressedRepeat(KeyboardKey.Period))
+        if (presses.KeyPressed(KeyboardKey.Period) || Raylib.IsKeyPressedRepeat(KeyboardKey.Period))
             viewer.StepForward();
-        if (Raylib.IsKeyPressed(KeyboardKey.Comma) || Raylib.IsKeyPressedRepeat(KeyboardKey.Comma))
+        if (presses.KeyPressed(KeyboardKey.Comma) || Raylib.IsKeyPressedRepeat(KeyboardKey.Comma))
             viewer.StepBack();
-        if (Raylib.IsKeyPressed(KeyboardKey.RightBracket) || Raylib.IsKeyPressed(KeyboardKey.Equal))
+        if (presses.KeyPressed(KeyboardKey.RightBracket) || presses.KeyPressed(KeyboardKey.Equal))
             viewer.Faster();
-        if (Raylib.IsKeyPressed(KeyboardKey.LeftBracket) || Raylib.IsKeyPressed(KeyboardKey.Minus))
+        if (presses.KeyPressed(KeyboardKey.LeftBracket) || presses.KeyPressed(KeyboardKey.Minus))
             viewer.Slower();
         for (int i = 0; i < ReplayViewer.Speeds.Length; i++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.One + i))
+            if (presses.KeyPressed(KeyboardKey.One + i))
                 viewer.SetSpeed(ReplayViewer.Speeds[i]);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.E))
+        if (presses.KeyPressed(KeyboardKey.E))
             viewer.SeekTo(ReplayTimeline.BeforeEnd(viewer.Length));
 
         Vector2 mouse = Raylib.GetMousePosition();
         var timeline = TimelineArea(view);
         var grab = timeline with { Y = timeline.Y - timeline.Height, Height = timeline.Height * 3 };
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (presses.LeftPressed)
         {
             if (Raylib.CheckCollisionPointRec(mouse, PlayButton(view)))
                 viewer.Paused = !viewer.Paused;

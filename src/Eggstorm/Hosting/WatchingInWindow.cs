@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Desktop;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Rendering;
 using Eggstorm.Replay;
@@ -25,11 +26,12 @@ public sealed class WatchingInWindow
     }
 
     /// <summary>One drawn frame of the viewer <paramref name="swap"/> holds.</summary>
-    public void Frame(SessionSwap swap, ViewLayout view, IAudioOutput audio)
+    /// <param name="presses">The frame's presses, read aside from the game's input.</param>
+    public void Frame(SessionSwap swap, ViewLayout view, IAudioOutput audio, WindowPresses presses)
     {
         var viewer = swap.Viewer!;
         _bar ??= new ReplayControlBar(_font);
-        _bar.Handle(viewer, view);
+        _bar.Handle(viewer, view, presses);
         if (_bar.CloseRequested)
         {
             _bar = null;

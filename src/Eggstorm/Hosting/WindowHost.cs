@@ -131,6 +131,7 @@ public static unsafe class WindowHost
             DrawWith(texture);
             StartupMemory.GiveBack();
             using var input = new RaylibInput();
+            var presses = new WindowPresses();
             var shake = new ScreenShake();
             void Vibrated()
             {
@@ -167,14 +168,17 @@ public static unsafe class WindowHost
             while (!Raylib.WindowShouldClose() && !(swap.Live?.ShouldStop ?? false))
             {
                 var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // The viewer and the demo read the window's presses themselves; the next game hears none of them.
                 if (swap.Viewer is not null)
                 {
-                    watching.Frame(swap, view, audio);
+                    input.PollAside(presses);
+                    watching.Frame(swap, view, audio, presses);
                     continue;
                 }
                 if (swap.Demo is not null)
                 {
-                    demo.Frame(swap, view, audio);
+                    input.PollAside(presses);
+                    demo.Frame(swap, view, audio, presses);
                     continue;
                 }
                 // A window grown past what the art shows sharply gets finer art once it is painted or
@@ -267,12 +271,15 @@ public static unsafe class WindowHost
         using var world = new WorldRenderer(loaded.Atlas, texture.Texture);
         var ui = new UiRenderer(loaded.Atlas, texture.Texture, font.Font, font.BaseSize);
         var bar = new ReplayControlBar(font.Font);
+        using var input = new RaylibInput();
+        var presses = new WindowPresses();
         viewer.SetSpeed(ReplayViewer.NearestSpeed(options.Speed));
         // --frames and --screenshot-at count drawn frames here, so a viewer can be pictured as it looks.
         for (long drawn = 1; !Raylib.WindowShouldClose() && !bar.CloseRequested && (options.Frames is not { } limit || drawn <= limit); drawn++)
         {
             var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            bar.Handle(viewer, view);
+            input.PollAside(presses);
+            bar.Handle(viewer, view, presses);
             viewer.Advance();
             audio.Update();
             var engine = viewer.Run.Setup.Engine;

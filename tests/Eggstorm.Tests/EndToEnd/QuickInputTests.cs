@@ -39,13 +39,11 @@ public sealed partial class QuickInputTests
             {
             }
             Assert.NotNull(line);
-            string window = Tool("search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Eggstorm").Split('\n')[0].Trim();
+            string window = Xdotool.WindowOf(game.Id, "Eggstorm");
             await Task.Delay(1500); // the home screen settles
-            Tool("key", "--window", window, "Escape");
+            Xdotool.Tap(window, "Escape");
             await Task.Delay(1200); // the exit dialog slides in
-            Tool("mousemove", "--window", window, YesX.ToString(System.Globalization.CultureInfo.InvariantCulture), YesY.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            await Task.Delay(300);
-            Tool("click", "1");
+            await Xdotool.ClickAt(window, YesX, YesY);
 
             string rest = await game.StandardOutput.ReadToEndAsync();
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit");
@@ -63,16 +61,4 @@ public sealed partial class QuickInputTests
 
     [GeneratedRegex(@"recorded (\d+) frames")]
     private static partial Regex Recorded();
-
-    private static string Tool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        using var tool = Process.Start(start)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit();
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {tool.StandardError.ReadToEnd()}");
-        return output;
-    }
 }
