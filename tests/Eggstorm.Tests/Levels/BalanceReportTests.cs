@@ -118,4 +118,32 @@ public sealed class BalanceReportTests
         Assert.Contains("win rate (%)", svg);
         Assert.Contains("median length (s)", svg);
     }
+
+    [Fact]
+    public async Task A_level_that_looks_like_a_wall_is_played_on_more_seeds_before_it_is_called_one()
+    {
+        // Four casual plays a level, all won but at 55 (none of four: a wall) and 73 (two of four:
+        // as likely bad luck). Played again on seeds 5 to 10, 55 still loses, 73 wins.
+        var rows = new List<BalanceRow>();
+        for (int level = 1; level <= 100; level++)
+            for (int seed = 1; seed <= 4; seed++)
+                rows.Add(Play(level, "casual", level != 55 && !(level == 73 && seed > 2), seed: seed));
+        var asked = new List<BalanceBatch>();
+        var options = new BalanceOptions { Levels = Enumerable.Range(1, 100).ToArray(), Skills = ["casual"], CasualSeeds = 4, WallSeeds = 6 };
+        var report = new BalanceReport(options, TextWriter.Null, (batch, _) =>
+        {
+            lock (asked)
+                asked.Add(batch);
+            return Task.FromResult<IReadOnlyList<BalanceRow>>([Play(batch.First, batch.Skill, batch.First != 55, seed: batch.Seed)]);
+        });
+
+        var all = await report.LookAgainAtWalls(rows);
+
+        var expected = new[] { 55, 73 }.SelectMany(l => Enumerable.Range(5, 6).Select(seed => new BalanceBatch("casual", seed, l, l)));
+        Assert.Equal(expected.OrderBy(b => b.First).ThenBy(b => b.Seed), asked.OrderBy(b => b.First).ThenBy(b => b.Seed));
+        Assert.Equal(400 + 12, all.Count);
+        var walls = CurveChecks.Walls(new CurveStats(all), EveryTenth);
+        Assert.Equal([55], walls.Select(w => w.Level));
+        Assert.Equal(0, walls[0].Rate);
+    }
 }

@@ -6,7 +6,7 @@ namespace Eggstorm.Levels.Balance;
 public sealed record BalanceOptions
 {
     public const string Usage =
-        "usage: Eggstorm.Levels balance [--levels 1-300|1,5,30-40] [--skills novice,casual,skilled,expert] [--seeds N] [--casual-seeds N] [--workers N] [--batch N] [--out DIR] [--game FILE]";
+        "usage: Eggstorm.Levels balance [--levels 1-300|1,5,30-40] [--skills novice,casual,skilled,expert] [--seeds N] [--casual-seeds N] [--wall-seeds N] [--workers N] [--batch N] [--out DIR] [--game FILE]";
 
     public static readonly string[] AllSkills = [CurveChecks.Novice, CurveChecks.Casual, CurveChecks.Skilled, CurveChecks.Expert];
 
@@ -18,6 +18,9 @@ public sealed record BalanceOptions
 
     /// <summary>Seeds for the casual player, whose win rates the wall check compares level by level: more seeds, less noise.</summary>
     public int CasualSeeds { get; init; } = 8;
+
+    /// <summary>More casual seeds for a level that looks like a wall after the first pass (0: none).</summary>
+    public int WallSeeds { get; init; } = 16;
 
     /// <summary>Game processes at once; never more than the machine's cores.</summary>
     public int Workers { get; init; } = Environment.ProcessorCount;
@@ -59,6 +62,9 @@ public sealed record BalanceOptions
                     break;
                 case "--casual-seeds" when Whole(value, 1, 100) is int casualSeeds:
                     o = o with { CasualSeeds = casualSeeds };
+                    break;
+                case "--wall-seeds" when Whole(value, 0, 100) is int wallSeeds:
+                    o = o with { WallSeeds = wallSeeds };
                     break;
                 case "--workers" when Whole(value, 1, 1000) is int workers:
                     o = o with { Workers = Math.Min(workers, Environment.ProcessorCount) };

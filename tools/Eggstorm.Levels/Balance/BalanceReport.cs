@@ -12,18 +12,21 @@ public sealed class BalanceReport
 {
     private readonly BalanceOptions _options;
     private readonly TextWriter _log;
+    private readonly Func<BalanceBatch, CancellationToken, Task<IReadOnlyList<BalanceRow>>> _play;
 
-    public BalanceReport(BalanceOptions options, TextWriter log)
+    /// <summary>A report over <paramref name="options"/>; <paramref name="play"/> plays a batch (by default in a game process).</summary>
+    public BalanceReport(BalanceOptions options, TextWriter log, Func<BalanceBatch, CancellationToken, Task<IReadOnlyList<BalanceRow>>>? play = null)
     {
         _options = options;
         _log = log;
+        _play = play ?? new BatchPlayer(options.GameAssembly).PlayAsync;
     }
 
     /// <summary>Every play, sorted by level, skill and seed.</summary>
-    public async Task<IReadOnlyList<BalanceRow>> PlayAsync(CancellationToken cancel = default)
+    public Task<IReadOnlyList<BalanceRow>> PlayAsync(CancellationToken cancel = default) => PlayAsync(_options.Batches(), cancel);
+
+    private async Task<IReadOnlyList<BalanceRow>> PlayAsync(IReadOnlyList<BalanceBatch> batches, CancellationToken cancel)
     {
-        var batches = _options.Batches();
-        var player = new BatchPlayer(_options.GameAssembly);
         var rows = new List<BalanceRow>();
         var wall = Stopwatch.StartNew();
         int done = 0;
@@ -33,7 +36,7 @@ public sealed class BalanceReport
             async (batch, token) =>
             {
                 var clock = Stopwatch.StartNew();
-                var played = await player.PlayAsync(batch, token);
+                var played = await _play(batch, token);
                 lock (rows)
                 {
                     rows.AddRange(played);
@@ -46,10 +49,31 @@ public sealed class BalanceReport
         return rows.OrderBy(r => r.Level).ThenBy(r => Array.IndexOf(BalanceOptions.AllSkills, r.Skill)).ThenBy(r => r.Seed).ToArray();
     }
 
+    /// <summary>
+    /// With a few plays a level, one unlucky play more or less moves its win rate by a wall's height: a
+    /// level that looks like a wall is played again by the casual player on more seeds (the next ones)
+    /// before it is called one, and judged on all its plays.
+    /// </summary>
+    public async Task<IReadOnlyList<BalanceRow>> LookAgainAtWalls(IReadOnlyList<BalanceRow> rows, CancellationToken cancel = default)
+    {
+        if (_options.WallSeeds == 0 || !_options.Skills.Contains(CurveChecks.Casual))
+            return rows;
+        var walls = CurveChecks.Walls(new CurveStats(rows), DifficultyCurve.HasBoss);
+        if (walls.Count == 0)
+            return rows;
+        int first = _options.SeedsFor(CurveChecks.Casual) + 1;
+        var again = walls.SelectMany(w => Enumerable.Range(first, _options.WallSeeds)
+            .Select(seed => new BalanceBatch(CurveChecks.Casual, seed, w.Level, w.Level))).ToArray();
+        _log.WriteLine($"{walls.Count} levels look like walls ({string.Join(", ", walls.Select(w => w.Level))}): the casual player plays each on {_options.WallSeeds} more seeds");
+        var more = await PlayAsync(again, cancel);
+        return rows.Concat(more).OrderBy(r => r.Level).ThenBy(r => Array.IndexOf(BalanceOptions.AllSkills, r.Skill)).ThenBy(r => r.Seed).ToArray();
+    }
+
     /// <summary>Plays, writes the files, prints the figures; returns the checks that failed.</summary>
     public async Task<IReadOnlyList<string>> RunAsync(CancellationToken cancel = default)
     {
         var rows = await PlayAsync(cancel);
+        rows = await LookAgainAtWalls(rows, cancel);
         Directory.CreateDirectory(_options.OutFolder);
         var csv = new StringBuilder(BalanceRow.Header).Append('\n');
         foreach (var row in rows)

@@ -34,6 +34,25 @@ public static class CurveChecks
     /// <summary>Longest a boss fight at casual may last, win or lose, in seconds.</summary>
     public const double BossFightSeconds = 180;
 
+    /// <summary>The levels whose casual win rate falls too far under the mean of their neighbours'.</summary>
+    public static IReadOnlyList<(int Level, double Rate, double NeighbourMean)> Walls(CurveStats stats, Func<int, bool> isBossLevel)
+    {
+        var walls = new List<(int, double, double)>();
+        var casualLevels = stats.Levels(Casual);
+        foreach (int level in casualLevels)
+        {
+            var near = casualLevels.Where(l => l != level && Math.Abs(l - level) <= Neighbours / 2).ToArray();
+            if (near.Length < Neighbours / 2)
+                continue;
+            double mean = near.Average(l => stats.WinRate(Casual, l)!.Value);
+            double rate = stats.WinRate(Casual, level)!.Value;
+            double allowed = isBossLevel(level) ? BossWallPoints : WallPoints;
+            if (rate < mean - allowed)
+                walls.Add((level, rate, mean));
+        }
+        return walls;
+    }
+
     /// <summary>
     /// What does not hold, one line each; empty when the curve holds. The rise from band to band is a
     /// figure of whole bands: <paramref name="bands"/> false leaves it out for a sample of a few levels.
@@ -49,17 +68,8 @@ public static class CurveChecks
         }
 
         var casualLevels = stats.Levels(Casual);
-        foreach (int level in casualLevels)
-        {
-            var near = casualLevels.Where(l => l != level && Math.Abs(l - level) <= Neighbours / 2).ToArray();
-            if (near.Length < Neighbours / 2)
-                continue;
-            double mean = near.Average(l => stats.WinRate(Casual, l)!.Value);
-            double rate = stats.WinRate(Casual, level)!.Value;
-            double allowed = isBossLevel(level) ? BossWallPoints : WallPoints;
-            if (rate < mean - allowed)
-                failures.Add(string.Create(c, $"a wall at level {level}: casual wins {rate:0} %, its neighbours {mean:0} %"));
-        }
+        foreach (var (level, rate, mean) in Walls(stats, isBossLevel))
+            failures.Add(string.Create(c, $"a wall at level {level}: casual wins {rate:0} %, its neighbours {mean:0} %"));
 
         double? lastLength = null, lastHits = null;
         for (int first = 1; bands && first <= DifficultyCurve.AdventureLevels; first += BandSize)
