@@ -72,7 +72,7 @@ public sealed class RemapCapture : Behaviour
         _pad = pad;
         _startedFrame = Clock.FrameCount;
         _waiting = true;
-        Say(pad ? $"Press a gamepad button for {InputNames.Of(action)} (Escape cancels)" : $"Press a key for {InputNames.Of(action)} (Escape cancels)");
+        Say(pad ? $"Press a gamepad button for {InputNames.Of(action)}\n(Escape cancels)" : $"Press a key for {InputNames.Of(action)}\n(Escape cancels)");
     }
 
     protected override void Update()
@@ -99,12 +99,12 @@ public sealed class RemapCapture : Behaviour
         Stop();
         if (!result.Taken)
         {
-            Say(result.Other is { } owner ? $"{name} belongs to {InputNames.Of(owner)}: kept as it was" : $"{name} is the window's and the menus' own: kept as it was");
+            Say(result.Other is { } owner ? $"{name} belongs to {InputNames.Of(owner)}:\nkept as it was" : $"{name} is the window's and the menus' own:\nkept as it was");
             return;
         }
         InputBindings.Save(Engine.Settings);
         Say(result.Other is { } other
-            ? $"{name} is now {InputNames.Of(_action)}; {InputNames.Of(other)} took the old one"
+            ? $"{name} is now {InputNames.Of(_action)};\n{InputNames.Of(other)} took the old one"
             : $"{name} is now {InputNames.Of(_action)}");
         Show();
     }

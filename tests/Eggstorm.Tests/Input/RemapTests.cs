@@ -40,13 +40,13 @@ public sealed class RemapTests
     {
         var h = OpenControls();
         h.Click("UpKey");
-        Assert.Equal("Press a key for MOVE UP (Escape cancels)", Status(h));
+        Assert.Equal("Press a key for MOVE UP\n(Escape cancels)", Status(h));
         Press(h, Key.D);
 
         Assert.Equal(Key.D, InputBindings.Of(InputAction.Up).Key);
         Assert.Equal(Key.W, InputBindings.Of(InputAction.Right).Key);
         Assert.Equal(("D", "W"), (Label(h, "UpKey"), Label(h, "RightKey")));
-        Assert.Equal("D is now MOVE UP; MOVE RIGHT took the old one", Status(h));
+        Assert.Equal("D is now MOVE UP;\nMOVE RIGHT took the old one", Status(h));
         Assert.Equal((int)Key.D, h.Store.GetInt(InputBindings.KeyOf(InputAction.Up, pad: false)));
         Assert.Equal((int)Key.W, h.Store.GetInt(InputBindings.KeyOf(InputAction.Right, pad: false)));
     }
@@ -57,12 +57,12 @@ public sealed class RemapTests
         var h = OpenControls();
         h.Click("PauseKey");
         Press(h, Key.Left);
-        Assert.Equal("LEFT belongs to MOVE LEFT: kept as it was", Status(h));
+        Assert.Equal("LEFT belongs to MOVE LEFT:\nkept as it was", Status(h));
         Assert.Equal(Key.P, InputBindings.Of(InputAction.Pause).Key);
 
         h.Click("PauseKey");
         Press(h, Key.F11);
-        Assert.Equal("F11 is the window's and the menus' own: kept as it was", Status(h));
+        Assert.Equal("F11 is the window's and the menus' own:\nkept as it was", Status(h));
 
         h.Click("PauseKey");
         Press(h, Key.Escape);
@@ -72,7 +72,7 @@ public sealed class RemapTests
 
         h.Click("PausePad");
         Assert.Equal(1, h.Button("PausePad").ClickCount);
-        Assert.Equal("Press a gamepad button for PAUSE (Escape cancels)", Status(h));
+        Assert.Equal("Press a gamepad button for PAUSE\n(Escape cancels)", Status(h));
         h.Engine.Input.Enqueue(InputEvent.PadPress(PadButton.Y));
         h.Engine.Run(3);
         Assert.Equal("Y is now PAUSE", Status(h));

@@ -22,7 +22,7 @@ public sealed class TextFitTests
 {
     public static TheoryData<string> Screens => new()
     {
-        "home", "settings", "settings after restart", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "replays scrolled", "review",
+        "home", "settings", "settings after restart", "controls", "controls waiting", "controls swapped", "controls refused", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "replays scrolled", "review",
         "map", "locked level", "best run", "no best run", "pre-play", "pre-play won before", "pre-play too dear", "pre-play one booster", "map free coins",
         "level", "upgrade offer", "first-play hint", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
     };
@@ -69,6 +69,31 @@ public sealed class TextFitTests
                     h.Click("SettingsButton");
                     h.Click("AntiAliasingSwitch");
                     Assert.True(h.Find("RestartNote").ActiveInHierarchy);
+                }).Engine;
+            case "controls":
+            case "controls waiting":
+            case "controls swapped":
+            case "controls refused":
+                return Home(h =>
+                {
+                    Game.Input.InputBindings.Reset();
+                    h.Click("SettingsButton");
+                    h.Click("ControlsButton");
+                    if (screen == "controls waiting")
+                        h.Click("SlowPad");
+                    if (screen == "controls swapped")
+                    {
+                        // The longest names the page shows: D-PAD RIGHT taken from MOVE RIGHT by SLOW FLIGHT.
+                        h.Click("SlowPad");
+                        h.Engine.Input.Enqueue(Platform.Input.InputEvent.PadPress(Platform.Input.PadButton.DpadRight));
+                        h.Engine.Run(5);
+                    }
+                    if (screen == "controls refused")
+                    {
+                        h.Click("SlowKey");
+                        h.Engine.Input.Enqueue(Platform.Input.InputEvent.KeyPress(Platform.Input.Key.PageDown));
+                        h.Engine.Run(5);
+                    }
                 }).Engine;
             case "how to play":
                 return Home(h =>
