@@ -61,7 +61,13 @@ public sealed unsafe class SpriteBatch : IDisposable
         public Color Color;
     }
 
-    public SpriteBatch(Texture2D texture)
+    public SpriteBatch(Texture2D texture) : this(texture, withVertexArray: true)
+    {
+    }
+
+    /// <param name="texture">The one texture every quad is cut from.</param>
+    /// <param name="withVertexArray">False: draw through raylib's own batch, as where GL has no vertex arrays.</param>
+    internal SpriteBatch(Texture2D texture, bool withVertexArray)
     {
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The sprite batch needs an open window.");
@@ -74,7 +80,7 @@ public sealed unsafe class SpriteBatch : IDisposable
         _texCoordLocation = locations[(int)ShaderLocationIndex.VertexTexcoord01];
         _colorLocation = locations[(int)ShaderLocationIndex.VertexColor];
 
-        _vao = Rlgl.LoadVertexArray();
+        _vao = withVertexArray ? Rlgl.LoadVertexArray() : 0;
         if (_vao == 0)
             return; // no vertex arrays on this GL: the quads go through raylib's own batch
         Rlgl.EnableVertexArray(_vao);

@@ -57,12 +57,14 @@ public sealed unsafe class SpriteBatchTests
     }
 
     [WindowTheory]
-    [InlineData(400)]
-    [InlineData(SpriteBatch.ChunkQuads + 3000)] // more than one index list reaches: copied and drawn in chunks
-    public void A_scene_painted_through_the_batch_has_the_pixels_of_one_painted_by_DrawTexturePro(int count)
+    [InlineData(400, true)]
+    [InlineData(SpriteBatch.ChunkQuads + 3000, true)] // more than one index list reaches: copied and drawn in chunks
+    [InlineData(400, false)] // where GL has no vertex arrays: through raylib's own batch
+    [InlineData(SpriteBatch.ChunkQuads + 3000, false)]
+    public void A_scene_painted_through_the_batch_has_the_pixels_of_one_painted_by_DrawTexturePro(int count, bool withVertexArray)
     {
         using var window = new HiddenWindow();
-        using var batch = new SpriteBatch(window.Texture);
+        using var batch = new SpriteBatch(window.Texture, withVertexArray);
         var quads = Scatter(count, new Random(count));
         // Painted in another order than added, as the renderer's sort does.
         var order = Enumerable.Range(0, count).OrderBy(i => quads[i].Layer).ThenByDescending(i => i).ToArray();
