@@ -39,8 +39,8 @@ public sealed unsafe class SpriteBatch : IDisposable
     private SpriteVertex[] _ordered = [];
     private int _drawn;
     // Runs of painted quads with one blend mode: where each starts (in painting order) and whether it adds light.
-    private int[] _runStarts = new int[16];
-    private bool[] _runAdditive = new bool[16];
+    private int[] _runStarts = new int[256];
+    private bool[] _runAdditive = new bool[256];
     private int _runs;
 
     private readonly uint _vao;
