@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Eggstorm.Rendering;
@@ -20,9 +19,7 @@ public sealed unsafe class SpriteBatch : IDisposable
 {
     // Indices are 16-bit, so one index list reaches this many quads. A frame with more has its quads
     // copied into painting order and drawn in chunks of this size instead.
-    internal const int ChunkQuads = 65536 / 4;
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
+    internal const int ChunkQuads = QuadVertexArray.ChunkQuads;
     private const float Deg2Rad = MathF.PI / 180f;
     // Any depth inside raylib's 2D clip range: depth testing is off in 2D, so it only has to be kept.
     private const float Depth = -0.5f;
@@ -43,24 +40,10 @@ public sealed unsafe class SpriteBatch : IDisposable
     private bool[] _runAdditive = new bool[256];
     private int _runs;
 
-    private readonly uint _vao;
-    private uint _vbo;
-    private readonly uint _ebo;
-    private int _gpuQuads;
-    private bool _eboSequential;
-    private readonly int _positionLocation;
-    private readonly int _texCoordLocation;
-    private readonly int _colorLocation;
+    private readonly QuadVertexArray? _gpu; // null where GL has no vertex arrays
     private bool _disposed;
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct SpriteVertex
-    {
-        public float X, Y, Z;
-        public float U, V;
-        public Color Color;
-    }
-
+    /// <summary>A batch of quads cut from <paramref name="texture"/>, drawn through a vertex array of its own.</summary>
     public SpriteBatch(Texture2D texture) : this(texture, withVertexArray: true)
     {
     }
@@ -75,17 +58,8 @@ public sealed unsafe class SpriteBatch : IDisposable
         _textureWidth = texture.Width;
         _textureHeight = texture.Height;
 
-        int* locations = Rlgl.GetShaderLocsDefault();
-        _positionLocation = locations[(int)ShaderLocationIndex.VertexPosition];
-        _texCoordLocation = locations[(int)ShaderLocationIndex.VertexTexcoord01];
-        _colorLocation = locations[(int)ShaderLocationIndex.VertexColor];
-
-        _vao = withVertexArray ? Rlgl.LoadVertexArray() : 0;
-        if (_vao == 0)
-            return; // no vertex arrays on this GL: the quads go through raylib's own batch
-        Rlgl.EnableVertexArray(_vao);
-        _ebo = Rlgl.LoadVertexBufferElement(null, _indices.Length * sizeof(ushort), true);
-        Rlgl.DisableVertexArray();
+        if (withVertexArray)
+            _gpu = QuadVertexArray.TryCreate();
     }
 
     /// <summary>Quads added since the last <see cref="Clear"/>.</summary>
@@ -257,124 +231,18 @@ public sealed unsafe class SpriteBatch : IDisposable
         if (_drawn > 0 && !_disposed && _texture.Id != 0)
         {
             Rlgl.DrawRenderBatchActive(); // raylib's queued shapes and texts first: they lie under the quads
-            if (_vao == 0)
+            if (_gpu is null)
+            {
                 DrawThroughRaylib();
+            }
             else
-                DrawVertexArray();
+            {
+                _gpu.Upload(_copying ? _ordered : _vertices, _copying ? _drawn : _quads, _copying ? null : _indices, _drawn * 6);
+                _gpu.Draw(_texture.Id, _runStarts.AsSpan(0, _runs), _runAdditive.AsSpan(0, _runs), _drawn, chunked: _copying);
+            }
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
         Clear();
-    }
-
-    private void DrawVertexArray()
-    {
-        Upload();
-        int* locations = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
-        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        var white = new Vector4(1f, 1f, 1f, 1f);
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        int slot = 0;
-        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
-
-        int chunk = -1;
-        for (int r = 0; r < _runs; r++)
-        {
-            // Raylib's (empty) batch is flushed by a change of blend mode, which unbinds what is bound.
-            Rlgl.SetBlendMode(_runAdditive[r] ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(_texture.Id);
-            Rlgl.EnableVertexArray(_vao);
-            int start = _runStarts[r];
-            int end = r + 1 < _runs ? _runStarts[r + 1] : _drawn;
-            if (!_copying)
-            {
-                if (chunk < 0)
-                {
-                    chunk = 0;
-                    PointAttributes(0);
-                }
-                Rlgl.DrawVertexArrayElements(start * 6, (end - start) * 6, null);
-                continue;
-            }
-            while (start < end)
-            {
-                int startChunk = start / ChunkQuads;
-                if (startChunk != chunk)
-                {
-                    chunk = startChunk;
-                    PointAttributes(chunk * ChunkQuads);
-                }
-                int stop = Math.Min(end, (chunk + 1) * ChunkQuads);
-                Rlgl.DrawVertexArrayElements((start - chunk * ChunkQuads) * 6, (stop - start) * 6, null);
-                start = stop;
-            }
-        }
-
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
-    }
-
-    private void Upload()
-    {
-        var source = _copying ? _ordered : _vertices;
-        int quads = _copying ? _drawn : _quads;
-        int bytes = quads * 4 * sizeof(SpriteVertex);
-        Rlgl.EnableVertexArray(_vao);
-        fixed (SpriteVertex* data = source)
-        {
-            if (quads > _gpuQuads)
-            {
-                // Room for all the array holds (it grows by doubling, so this is rare).
-                if (_vbo != 0)
-                    Rlgl.UnloadVertexBuffer(_vbo);
-                _gpuQuads = source.Length / 4;
-                _vbo = Rlgl.LoadVertexBuffer(null, _gpuQuads * 4 * sizeof(SpriteVertex), true);
-                Rlgl.EnableVertexAttribute((uint)_positionLocation);
-                Rlgl.EnableVertexAttribute((uint)_texCoordLocation);
-                Rlgl.EnableVertexAttribute((uint)_colorLocation);
-            }
-            Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
-        }
-        if (!_copying)
-        {
-            fixed (ushort* indices = _indices)
-                Rlgl.UpdateVertexBufferElements(_ebo, indices, _drawn * 6 * sizeof(ushort), 0);
-            _eboSequential = false;
-        }
-        else if (!_eboSequential)
-        {
-            // Copied quads lie in painting order: each chunk is drawn by quads 0, 1, 2, ... of it.
-            var sequential = _indices; // free in a copying frame
-            for (int q = 0; q < ChunkQuads; q++)
-            {
-                ushort v = (ushort)(q * 4);
-                sequential[q * 6] = v;
-                sequential[q * 6 + 1] = (ushort)(v + 1);
-                sequential[q * 6 + 2] = (ushort)(v + 2);
-                sequential[q * 6 + 3] = v;
-                sequential[q * 6 + 4] = (ushort)(v + 2);
-                sequential[q * 6 + 5] = (ushort)(v + 3);
-            }
-            fixed (ushort* indices = sequential)
-                Rlgl.UpdateVertexBufferElements(_ebo, indices, sequential.Length * sizeof(ushort), 0);
-            _eboSequential = true;
-        }
-        Rlgl.DisableVertexArray();
-    }
-
-    /// <summary>Points the vertex array's attributes at the uploaded quads from <paramref name="firstQuad"/> on.</summary>
-    private void PointAttributes(int firstQuad)
-    {
-        int stride = sizeof(SpriteVertex);
-        int at = firstQuad * 4 * stride;
-        Rlgl.EnableVertexBuffer(_vbo);
-        Rlgl.SetVertexAttribute((uint)_positionLocation, 3, GlFloat, false, stride, at);
-        Rlgl.SetVertexAttribute((uint)_texCoordLocation, 2, GlFloat, false, stride, at + 3 * sizeof(float));
-        Rlgl.SetVertexAttribute((uint)_colorLocation, 4, GlUnsignedByte, true, stride, at + 5 * sizeof(float));
     }
 
     /// <summary>Where vertex arrays are missing: the same vertices through raylib's own calls.</summary>
@@ -407,11 +275,6 @@ public sealed unsafe class SpriteBatch : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        if (!Raylib.IsWindowReady() || _vao == 0)
-            return;
-        Rlgl.UnloadVertexArray(_vao);
-        if (_vbo != 0)
-            Rlgl.UnloadVertexBuffer(_vbo);
-        Rlgl.UnloadVertexBuffer(_ebo);
+        _gpu?.Dispose();
     }
 }
