@@ -4,8 +4,8 @@ using Eggstorm.Platform.Drawing;
 namespace Eggstorm.Game.Ghosts;
 
 /// <summary>
-/// The best run's craft, faint, where it was at this step of the level; gone once its track ends. A
-/// picture only: no contact area, no rolls, nothing any rule reads.
+/// The best run's craft, faint, where it was at this step of the level and in the gun style it flew
+/// then; gone once its track ends. A picture only: no contact area, no rolls, nothing any rule reads.
 /// </summary>
 public sealed class GhostCraft : Behaviour
 {
@@ -20,9 +20,13 @@ public sealed class GhostCraft : Behaviour
     {
         if (Track is null || Trail is null || _sprite is null)
             return;
-        var at = Track.PositionAt(Math.Max(0, Trail.Steps - 1));
+        int step = Math.Max(0, Trail.Steps - 1);
+        var at = Track.PositionAt(step);
         _sprite.Visible = at is not null;
         if (at is { } p)
+        {
             Object.Position = new System.Numerics.Vector3(p.X, p.Y, Object.Position.Z);
+            _sprite.Sprite = Content.SpriteNames.CraftByStyle[Track.StyleAt(step)];
+        }
     }
 }

@@ -11,8 +11,8 @@ namespace Eggstorm.Tests.Ghosts;
 /// <summary>Saved data and ghost tracks as a player who has won some levels would have them.</summary>
 internal static class GhostFixture
 {
-    /// <summary>A track of <paramref name="steps"/> steps, the craft at <paramref name="at"/>(step).</summary>
-    public static GhostTrack Track(int level, int score, int steps, Func<int, Vector2> at, int? simulationVersion = null)
+    /// <summary>A track of <paramref name="steps"/> steps, the craft at <paramref name="at"/>(step), its gun style changed as given.</summary>
+    public static GhostTrack Track(int level, int score, int steps, Func<int, Vector2> at, int? simulationVersion = null, (int Step, byte Style)[]? styleChanges = null)
     {
         var x = new short[steps];
         var y = new short[steps];
@@ -22,7 +22,9 @@ internal static class GhostFixture
             x[i] = GhostTrack.Quantize(p.X);
             y[i] = GhostTrack.Quantize(p.Y);
         }
-        return new GhostTrack(level, score, simulationVersion ?? SimulationVersion.Current, x, y);
+        styleChanges ??= [];
+        return new GhostTrack(level, score, simulationVersion ?? SimulationVersion.Current, x, y,
+            styleChanges.Select(c => c.Step).ToArray(), styleChanges.Select(c => c.Style).ToArray());
     }
 
     /// <summary>A craft sweeping from side to side at the craft's height, one sweep every four seconds.</summary>

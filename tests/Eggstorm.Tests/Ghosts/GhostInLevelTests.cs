@@ -140,6 +140,42 @@ public sealed class GhostInLevelTests
     }
 
     [Fact]
+    public void The_ghost_flies_the_gun_style_the_best_run_flew_at_each_step()
+    {
+        // The best run started in the third style and took the second at step 60.
+        var styled = GhostFixture.Track(Level, 2500, 300, GhostFixture.Sweep, styleChanges: [(0, 2), (60, 1)]);
+        var scene = Start(switchOn: true, wonUpTo: Level, new RecordingGhostTracks(styled));
+        var sprite = Ghost(scene.Engine)!.GetComponent<SpriteRenderer>()!;
+        var trail = scene.Engine.FindObjectOfType<CraftTrail>()!;
+
+        Assert.Equal("craft_style3", sprite.Sprite);
+        scene.Engine.Run(60 - trail.Steps); // step 59 just played
+        Assert.Equal(60, trail.Steps);
+        Assert.Equal("craft_style3", sprite.Sprite);
+        scene.Engine.Run(1);
+        Assert.Equal("craft_style2", sprite.Sprite);
+    }
+
+    [Fact]
+    public void A_won_level_hands_on_when_its_gun_style_changed()
+    {
+        var tracks = new RecordingGhostTracks();
+        var scene = Start(switchOn: false, wonUpTo: 0, tracks);
+        var trail = scene.Engine.FindObjectOfType<CraftTrail>()!;
+        scene.Engine.Run(30);
+        int changedAt = trail.Steps;
+        Game.Player.Player.Instance!.ChangeStypeGun(2); // a gun pickup of the third style
+        scene.Engine.Run(30);
+        scene.Controller.Victory();
+
+        var track = Assert.Single(tracks.Won);
+        Assert.Equal(0, track.StyleAt(0)); // every level starts in the first style
+        Assert.Equal(0, track.StyleAt(changedAt - 1));
+        Assert.Equal(2, track.StyleAt(changedAt));
+        Assert.Equal(2, track.StyleAt(track.Steps - 1));
+    }
+
+    [Fact]
     public void Endless_play_keeps_no_trail_and_a_lost_level_hands_on_nothing()
     {
         var tracks = new RecordingGhostTracks(Sweep);

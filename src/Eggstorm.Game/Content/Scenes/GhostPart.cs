@@ -33,7 +33,7 @@ public static class GhostPart
             return;
         var ghost = engine.CreateObject("Ghost");
         ghost.LocalPosition = Templates.PlayerTemplates.CraftStart;
-        ghost.AddComponent(new SpriteRenderer { Sprite = SpriteNames.CraftByStyle[0], SortingOrder = SortingOrder, Tint = Tint });
+        ghost.AddComponent(new SpriteRenderer { Sprite = SpriteNames.CraftByStyle[track.StyleAt(0)], SortingOrder = SortingOrder, Tint = Tint });
         ghost.AddComponent(new GhostCraft { Track = track, Trail = trail });
     }
 }
