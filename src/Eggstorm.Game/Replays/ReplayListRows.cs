@@ -1,10 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Eggstorm.Game.Content.Ui;
-using Eggstorm.Game.Input;
 using Eggstorm.Game.Play;
 using Eggstorm.Platform.Core;
-using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Replays;
@@ -23,16 +20,17 @@ public sealed class ReplayListRows : Behaviour
     /// <summary>One row of the list: the object, its button, and its texts.</summary>
     public sealed record Row(SceneObject Root, UiButton Button, UiText Name, UiText Result, UiText Length, UiText Score, UiText Note);
 
-    public UiScrollView? list { get; set; }
+    /// <summary>Lays the rows out in the scrolling list and pages it.</summary>
+    public ListPaging? paging { get; set; }
+
     public UiText? emptyText { get; set; }
 
     /// <summary>Makes row <c>index</c> in the list's content, hidden; rows are made as the runs need them.</summary>
     public Func<int, Row>? makeRow { get; set; }
 
-    /// <summary>The scroll bar's thumb, beside the list; shown while the rows do not all fit.</summary>
-    public UiImage? thumb { get; set; }
-
     private readonly List<Row> _rows = new();
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<UiButton> _buttons = new();
     private readonly List<KeptRunRow> _shown = new();
 
     /// <summary>The rows made so far, the first at the top.</summary>
@@ -49,69 +47,14 @@ public sealed class ReplayListRows : Behaviour
             var row = makeRow(index);
             row.Button.AddListener(() => Open(index));
             _rows.Add(row);
+            _roots.Add(row.Root);
+            _buttons.Add(row.Button);
         }
-        float height = ListDialog.ContentHeight(_shown.Count);
-        for (int i = 0; i < _rows.Count; i++)
-        {
-            var root = _rows[i].Root;
-            root.LocalPosition = new Vector3(0f, ListDialog.RowY(height, i), 0f);
-            if (i < _shown.Count)
-                Fill(_rows[i], _shown[i]);
-            else
-                root.SetActive(false);
-        }
-        if (list is not null)
-        {
-            if (list.Content?.GetComponent<UiElement>() is { } content)
-                content.Size = new Vector2(content.Size.X, height);
-            list.Offset = 0f;
-            list.Refresh();
-        }
+        for (int i = 0; i < _shown.Count; i++)
+            Fill(_rows[i], _shown[i]);
+        paging?.Lay(_roots, _shown.Count, _buttons);
         if (emptyText is not null)
             emptyText.Object.SetActive(_shown.Count == 0);
-        ShowThumb();
-    }
-
-    protected override void Update()
-    {
-        var input = Engine.Input;
-        int pages = (input.IsKeyPressed(Key.PageDown) ? 1 : 0) - (input.IsKeyPressed(Key.PageUp) ? 1 : 0);
-        if (pages != 0)
-            Page(pages);
-        ShowThumb();
-    }
-
-    // A page is what the list shows less one row, so the row at its edge stays in sight. The focus goes
-    // with it when it is on a row; else the list alone moves.
-    private void Page(int pages)
-    {
-        if (list is null || _shown.Count == 0)
-            return;
-        int perPage = ListDialog.RowCount - 1;
-        var focus = Engine.FindObjectOfType<MenuFocus>();
-        int focused = _rows.FindIndex(r => r.Button == focus?.Focused);
-        if (focus is not null && focused >= 0)
-        {
-            focus.Focus(_rows[Math.Clamp(focused + pages * perPage, 0, _shown.Count - 1)].Button);
-            return;
-        }
-        list.Offset += pages * perPage * (ListDialog.RowHeight + ListDialog.RowGap);
-    }
-
-    private void ShowThumb()
-    {
-        if (thumb is null || list is null)
-            return;
-        bool scrolls = list.MaxOffset > 0f;
-        thumb.Object.SetActive(scrolls);
-        if (!scrolls)
-            return;
-        float track = list.Size.Y;
-        float size = MathF.Max(60f, track * track / list.ContentHeight);
-        float travel = track - size;
-        thumb.Size = new Vector2(thumb.Size.X, size);
-        var p = thumb.Object.LocalPosition;
-        thumb.Object.LocalPosition = p with { Y = track * 0.5f - size * 0.5f - travel * (list.Offset / list.MaxOffset) };
     }
 
     private void Open(int index)

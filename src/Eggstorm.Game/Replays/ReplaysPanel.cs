@@ -8,20 +8,13 @@ namespace Eggstorm.Game.Replays;
 /// <summary>The home screen's replays dialog: the kept runs, newest first, each one a row to open in the viewer, in a list that scrolls.</summary>
 public static class ReplaysPanel
 {
-    private const float BarWidth = 14f;
-
     public static SceneObject Build(Engine engine, SceneObject canvas, Action close)
     {
         var built = ListDialog.CreateScrolling(engine, canvas, "ReplaysPanel", "REPLAYS", "Your kept runs", ReplayListRows.EmptyLine, close);
-        // A slim bar in the margin right of the rows shows where in the runs the list stands.
-        var list = built.List.Object;
-        var thumb = UiFactory.Group(engine, list.Parent!, "ScrollThumb", new Vector2(list.LocalPosition.X + ListDialog.RowWidth * 0.5f + 32f, list.LocalPosition.Y));
-        var thumbImage = thumb.AddComponent(new UiImage { Color = UiPalette.MutedText, Size = new Vector2(BarWidth, 100f), RaycastTarget = false });
         built.Root.AddComponent(new ReplayListRows
         {
-            list = built.List,
+            paging = built.Paging,
             emptyText = built.Empty,
-            thumb = thumbImage,
             makeRow = index => Row(engine, built.Content, index),
         });
         return built.Root;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Eggstorm.Game.Content;
+using Eggstorm.Game.Content.Ui;
 using Eggstorm.Game.Data;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Ui;
@@ -8,7 +9,8 @@ namespace Eggstorm.Game.Screens;
 
 /// <summary>
 /// The ranking panel's list, filled each time the panel opens: the endless bests first, then the
-/// won levels, the newest win first, each with its best total and stars. An empty list says so.
+/// won levels, the newest win first, each with its best total and stars, in a list that scrolls. An
+/// empty list says so.
 /// </summary>
 public sealed class RankingList : Behaviour
 {
@@ -17,24 +19,41 @@ public sealed class RankingList : Behaviour
     /// <summary>One row of the list: the object, its name, its three stars and its score.</summary>
     public sealed record Row(SceneObject Root, UiText Name, UiImage[] Stars, UiText Score);
 
-    public Row[] rows { get; set; } = [];
+    /// <summary>Lays the rows out in the scrolling list and pages it.</summary>
+    public ListPaging? paging { get; set; }
+
     public UiText? emptyText { get; set; }
+
+    /// <summary>Makes row <c>index</c> in the list's content, hidden; rows are made as the runs need them.</summary>
+    public Func<int, Row>? makeRow { get; set; }
+
+    private readonly List<Row> _rows = new();
+    private readonly List<SceneObject> _roots = new();
+
+    /// <summary>The rows made so far, the first at the top.</summary>
+    public IReadOnlyList<Row> Rows => _rows;
 
     protected override void OnEnable()
     {
         var db = DBController.Instance;
         var runs = BestRuns.Load(Engine.Settings, db?.SCORE_DATA, db?.TRACKING_GAME_LEVEL);
+        int count = runs.Endless.Count + runs.Levels.Count;
+        while (makeRow is not null && _rows.Count < count)
+        {
+            var row = makeRow(_rows.Count);
+            _rows.Add(row);
+            _roots.Add(row.Root);
+        }
         int used = 0;
-        for (int i = 0; i < runs.Endless.Count && used < rows.Length; i++)
-            Fill(rows[used++], i == 0 ? "ENDLESS BEST" : "ENDLESS", runs.Endless[i], stars: -1);
+        for (int i = 0; i < runs.Endless.Count && used < _rows.Count; i++)
+            Fill(_rows[used++], i == 0 ? "ENDLESS BEST" : "ENDLESS", runs.Endless[i], stars: -1);
         foreach (var run in runs.Levels)
         {
-            if (used >= rows.Length)
+            if (used >= _rows.Count)
                 break;
-            Fill(rows[used++], string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", run.Level), run.Score, run.Stars);
+            Fill(_rows[used++], string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", run.Level), run.Score, run.Stars);
         }
-        for (int i = used; i < rows.Length; i++)
-            rows[i].Root.SetActive(false);
+        paging?.Lay(_roots, used);
         if (emptyText is not null)
             emptyText.Object.SetActive(runs.Levels.Count == 0);
     }

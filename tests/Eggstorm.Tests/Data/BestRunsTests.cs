@@ -81,11 +81,11 @@ public sealed class BestRunsTests
     }
 
     private static string Text(ScreensHarness h, int row, string part) =>
-        h.Find("RankingPanel", $"Window/Row {row}/{part}").GetComponent<UiText>()!.Text;
+        h.Find("RankingPanel", $"Window/List/Content/Row {row}/{part}").GetComponent<UiText>()!.Text;
 
     /// <summary>The row's stars as the player sees them: "*" lit, "-" unlit, nothing when the row has none.</summary>
     private static string Lit(ScreensHarness h, int row) => string.Concat(Enumerable.Range(0, 3)
-        .Select(s => h.Find("RankingPanel", $"Window/Row {row}/Star {s}"))
+        .Select(s => h.Find("RankingPanel", $"Window/List/Content/Row {row}/Star {s}"))
         .Where(o => o.ActiveSelf)
         .Select(o => o.GetComponent<UiImage>()!.Sprite == SpriteNames.IconStar ? "*" : "-"));
 }

@@ -55,19 +55,25 @@ public static class TextFit
         return problems;
     }
 
-    private static void Walk(SceneObject obj, List<string> problems)
+    private static void Walk(SceneObject obj, List<string> problems, bool inList = false)
     {
         if (!obj.ActiveInHierarchy || obj.GetComponent<UiElement>() is { Alpha: <= 0.01f })
             return;
-        // What scrolls is checked where it shows: the level map's buttons fit by their own layout.
+        // What scrolls is checked where it shows: the level map's buttons fit by their own layout. A list
+        // dialog's texts are each checked, in view or not (every row is laid out the same); its rows stand
+        // past the window where they are scrolled out, which the list hides.
         if (obj.GetComponent<UiScrollView>() is not null)
-            return;
+        {
+            if (!(obj.Name == "List" && obj.Parent?.Name == "Window"))
+                return;
+            inList = true;
+        }
         if (obj.GetComponent<UiText>() is { } text && text.Chars.Length > 0 && MathF.Abs(obj.Rotation % 360f) < 0.01f)
             CheckText(text, problems);
-        if (obj.GetComponent<UiButton>() is { } button && Card(obj) is { } card && !Box.Of(card).Holds(Box.Of(button)) && !HangsOverByDesign(obj))
+        if (!inList && obj.GetComponent<UiButton>() is { } button && Card(obj) is { } card && !Box.Of(card).Holds(Box.Of(button)) && !HangsOverByDesign(obj))
             problems.Add($"'{PathOf(obj)}' {Box.Of(button)} is not on its card '{PathOf(card.Object)}' {Box.Of(card)}");
         for (int i = 0; i < obj.ChildCount; i++)
-            Walk(obj.GetChild(i), problems);
+            Walk(obj.GetChild(i), problems, inList);
     }
 
     private static void CheckText(UiText text, List<string> problems)

@@ -6,21 +6,25 @@ using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Content.Scenes;
 
-/// <summary>The home screen's ranking dialog: the player's own best runs, from the saved records.</summary>
+/// <summary>The home screen's ranking dialog: the player's own best runs, from the saved records, in a list that scrolls.</summary>
 public static class RankingPanel
 {
     public static SceneObject Build(Engine engine, SceneObject canvas, Action close)
     {
-        var built = ListDialog.Create(engine, canvas, "RankingPanel", "RANKING", "Your best runs", RankingList.EmptyLine, close,
-            (window, index, y) => Row(engine, window, index, y));
-        built.Root.AddComponent(new RankingList { rows = built.Rows, emptyText = built.Empty });
+        var built = ListDialog.CreateScrolling(engine, canvas, "RankingPanel", "RANKING", "Your best runs", RankingList.EmptyLine, close);
+        built.Root.AddComponent(new RankingList
+        {
+            paging = built.Paging,
+            emptyText = built.Empty,
+            makeRow = index => Row(engine, built.Content, index),
+        });
         return built.Root;
     }
 
-    private static RankingList.Row Row(Engine engine, SceneObject window, int index, float y)
+    private static RankingList.Row Row(Engine engine, SceneObject content, int index)
     {
         const float width = ListDialog.RowWidth;
-        var row = ListDialog.RowCard(engine, window, index, y);
+        var row = ListDialog.RowCard(engine, content, index, 0f);
         var name = PanelKit.Text(engine, row, "Name", new Vector2(-width * 0.5f + 30f + 160f, 0), new Vector2(320, 64), 40, UiPalette.Cream, TextAlignment.Left);
         var stars = new UiImage[3];
         for (int s = 0; s < stars.Length; s++)

@@ -7,7 +7,7 @@ namespace Eggstorm.Game.Content.Ui;
 /// <summary>
 /// A modal dialog that lists rows under a subtitle, with a line for when there is nothing to list: the
 /// shell the home screen's ranking and replays panels share; each brings its own rows. Nine rows show at
-/// once; the scrolling form holds any number in a list that scrolls (<see cref="CreateScrolling"/>).
+/// once, in a list that scrolls and holds any number (<see cref="CreateScrolling"/>).
 /// </summary>
 public static class ListDialog
 {
@@ -18,32 +18,15 @@ public static class ListDialog
     public const float RowWidth = 780f;
     private const float FirstRowY = 380f;
 
-    /// <summary>What was built: the dialog's root, the window rows live on, its rows and its empty line.</summary>
-    public sealed record Built<TRow>(SceneObject Root, TRow[] Rows, UiText Empty);
+    /// <summary>What the scrolling form built: the dialog's root, its list and the list's content (rows go there), its empty line, and what lays out and pages its rows.</summary>
+    public sealed record Scrolling(SceneObject Root, UiScrollView List, SceneObject Content, UiText Empty, ListPaging Paging);
 
-    /// <param name="makeRow">Builds row <c>index</c> on the window, centred at height <c>y</c>, hidden.</param>
-    public static Built<TRow> Create<TRow>(Engine engine, SceneObject canvas, string name, string title, string subtitle,
-        string emptyLine, Action close, Func<SceneObject, int, float, TRow> makeRow)
-    {
-        var modal = ModalPanel.Create(engine, canvas, name, WindowSize, title, windowY: 40f);
-        var window = modal.Window;
-        modal.Close!.AddListener(close);
-        UiFactory.PlainText(engine, window, "Subtitle", subtitle, new Vector2(0, 470), new Vector2(700, 64), 44, UiPalette.DarkText);
+    private const float BarWidth = 14f;
 
-        var rows = new TRow[RowCount];
-        for (int i = 0; i < RowCount; i++)
-            rows[i] = makeRow(window, i, FirstRowY - i * (RowHeight + RowGap));
-        var empty = UiFactory.PlainText(engine, window, "Empty", emptyLine, new Vector2(0, -80), new Vector2(760, 160), 46, UiPalette.MutedText);
-        return new Built<TRow>(modal.Root, rows, empty);
-    }
-
-    /// <summary>What the scrolling form built: the dialog's root, its list and the list's content (rows go there), its empty line.</summary>
-    public sealed record Scrolling(SceneObject Root, UiScrollView List, SceneObject Content, UiText Empty);
-
-    /// <summary>The list's room: nine rows, where the fixed form shows its nine.</summary>
+    /// <summary>The list's room: nine rows.</summary>
     public static readonly Vector2 ListSize = new(RowWidth + 40f, RowCount * RowHeight + (RowCount - 1) * RowGap);
 
-    /// <summary>The dialog with its rows in a list that scrolls (wheel, drag, focus moving past its edge); rows are made later, into <see cref="Scrolling.Content"/>.</summary>
+    /// <summary>The dialog with its rows in a list that scrolls (wheel, drag, focus moving past its edge, Page Up / Page Down); rows are made later, into <see cref="Scrolling.Content"/>, and laid out by <see cref="ListPaging.Lay"/>.</summary>
     public static Scrolling CreateScrolling(Engine engine, SceneObject canvas, string name, string title, string subtitle, string emptyLine, Action close)
     {
         var modal = ModalPanel.Create(engine, canvas, name, WindowSize, title, windowY: 40f);
@@ -57,7 +40,11 @@ public static class ListDialog
         content.AddComponent(new UiImage { Color = Platform.Drawing.Rgba.Transparent, Size = ListSize });
         list.Content = content;
         var empty = UiFactory.PlainText(engine, window, "Empty", emptyLine, new Vector2(0, -80), new Vector2(760, 160), 46, UiPalette.MutedText);
-        return new Scrolling(modal.Root, list, content, empty);
+        // A slim bar in the margin right of the rows shows where in them the list stands.
+        var thumb = UiFactory.Group(engine, window, "ScrollThumb", new Vector2(view.LocalPosition.X + RowWidth * 0.5f + 32f, view.LocalPosition.Y));
+        var thumbImage = thumb.AddComponent(new UiImage { Color = UiPalette.MutedText, Size = new Vector2(BarWidth, 100f), RaycastTarget = false });
+        var paging = modal.Root.AddComponent(new ListPaging { list = list, thumb = thumbImage });
+        return new Scrolling(modal.Root, list, content, empty, paging);
     }
 
     /// <summary>How tall a scrolling list's content is with <paramref name="count"/> rows (never less than the list).</summary>
