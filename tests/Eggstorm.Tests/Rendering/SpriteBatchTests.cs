@@ -148,10 +148,7 @@ public sealed unsafe class SpriteBatchTests
 
         public HiddenWindow()
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(Width, Height, "sprite batch test");
-            Assert.True(Raylib.IsWindowReady(), "the window opened");
+            TestWindow.Open(Width, Height, "sprite batch test");
             Raylib.SetTargetFPS(0);
             var image = Raylib.GenImageGradientLinear(64, 32, 45, new Color(255, 40, 0, 255), new Color(0, 120, 255, 90));
             Raylib.ImageDrawRectangle(ref image, 20, 6, 9, 11, new Color(250, 250, 250, 255));
@@ -200,7 +197,7 @@ public sealed unsafe class SpriteBatchTests
         public void Dispose()
         {
             Raylib.UnloadTexture(Texture);
-            Raylib.CloseWindow();
+            TestWindow.Close();
         }
     }
 }

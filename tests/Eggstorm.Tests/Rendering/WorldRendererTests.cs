@@ -29,12 +29,9 @@ public sealed unsafe class WorldRendererTests
     [MemberData(nameof(Changes))]
     public void After_a_change_a_renderer_that_drew_before_paints_what_a_fresh_one_paints(string change)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "world renderer test");
+        TestWindow.Open(Width, Height, "world renderer test");
         try
         {
-            Assert.True(Raylib.IsWindowReady(), "the window opened");
             var atlas = SmallAtlas();
             using var texture = new AtlasTexture(atlas);
             var (engine, stack) = Stack();
@@ -53,7 +50,7 @@ public sealed unsafe class WorldRendererTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            TestWindow.Close();
         }
     }
 
