@@ -16,6 +16,9 @@ public static class AutoplayTuning
     public const float HighestY = -2.6f;
     public const float EdgeX = 2.8f;
 
+    /// <summary>The row above the band the craft may take to get past a chasing missile.</summary>
+    public const float EscapeY = -1.4f;
+
     /// <summary>Candidate spots: columns across the field and rows within the band.</summary>
     public const int CandidateColumns = 41;
     public static readonly float[] CandidateRows = [HomeY, LowestY, -3.5f, -2.8f];

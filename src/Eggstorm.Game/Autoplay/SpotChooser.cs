@@ -28,18 +28,26 @@ public sealed class SpotChooser
         float bestDanger = 0f;
         var rows = AutoplayTuning.CandidateRows;
         int columns = AutoplayTuning.CandidateColumns;
+        // A chasing missile follows the craft into any corner of the low band: with one about, a row
+        // above the band lets the craft fly up past it, as a player does, instead of being cornered.
+        bool chased = false;
+        for (int k = 0; k < threats.Count && !chased; k++)
+            chased = threats[k].Chases;
+        int rowCount = rows.Length + (chased ? 1 : 0);
+        float highest = chased ? AutoplayTuning.EscapeY : AutoplayTuning.HighestY;
 
         // The current spot, the last choice and the spot under the target compete with the grid.
-        for (int i = -3; i < rows.Length * columns; i++)
+        for (int i = -3; i < rowCount * columns; i++)
         {
             Vector2 spot = i switch
             {
                 -3 => craft,
                 -2 => _hasLast ? _last : craft,
                 -1 => new Vector2(aimX ?? craft.X, craft.Y),
-                _ => new Vector2(-AutoplayTuning.EdgeX + 2f * AutoplayTuning.EdgeX * (i % columns) / (columns - 1), rows[i / columns]),
+                _ => new Vector2(-AutoplayTuning.EdgeX + 2f * AutoplayTuning.EdgeX * (i % columns) / (columns - 1),
+                    i / columns < rows.Length ? rows[i / columns] : AutoplayTuning.EscapeY),
             };
-            spot = Clamp(spot);
+            spot = Clamp(spot, highest);
             float danger = Danger(craft, spot, craftRadius, threats, CraftSpeed, LookAheadSamples, radiusCut);
             float cost = danger * AutoplayTuning.DangerWeight
                 + Comfort(craft, spot, aimX)
@@ -156,7 +164,7 @@ public sealed class SpotChooser
         return gain;
     }
 
-    private static Vector2 Clamp(Vector2 spot) => new(
+    private static Vector2 Clamp(Vector2 spot, float highest) => new(
         Math.Clamp(spot.X, -AutoplayTuning.EdgeX, AutoplayTuning.EdgeX),
-        Math.Clamp(spot.Y, AutoplayTuning.LowestY, AutoplayTuning.HighestY));
+        Math.Clamp(spot.Y, AutoplayTuning.LowestY, highest));
 }

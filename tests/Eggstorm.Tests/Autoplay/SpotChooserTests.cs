@@ -77,6 +77,18 @@ public sealed class SpotChooserTests
     }
 
     [Fact]
+    public void A_craft_cornered_by_a_chasing_missile_flies_up_past_it()
+    {
+        // In the top right corner of the band, a missile 0.7 away below and to the left: every spot of
+        // the band is past it or beside it, but above the band the way is clear.
+        var corner = new Vector2(AutoplayTuning.EdgeX, -2.8f);
+        var chaser = new Mover(corner + new Vector2(-0.5f, -0.5f), Vector2.Zero, 0.16f, Chases: true, ChaseSpeed: 2.4f);
+        var spot = new SpotChooser { CraftSpeed = 11f }.Choose(corner, 0.3f, [chaser], [], aimX: 1.7f);
+        Assert.True(SpotChooser.Danger(corner, corner, 0.3f, [chaser], craftSpeed: 11f) > 1f, "staying is hit");
+        Assert.True(SpotChooser.Danger(corner, spot, 0.3f, [chaser], craftSpeed: 11f) < 0.1f, $"chose {spot}");
+    }
+
+    [Fact]
     public void A_safe_prize_draws_the_craft_aside()
     {
         var coin = new Mover(Home + new Vector2(1.4f, 1f), new Vector2(0f, -2f), 0.2f);
