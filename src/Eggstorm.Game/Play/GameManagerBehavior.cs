@@ -255,6 +255,9 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
         GameRuntime.Runs?.RunStarted(IsEndless, InGameData.currentLevel);
     }
 
+    // A run left from the pause panel is told of here, so its length stops where the player left it.
+    protected override void OnDestroy() => GameRuntime.Runs?.LevelLeft();
+
     protected override void Update()
     {
         if (gameOver)

@@ -10,4 +10,7 @@ public interface IRunListener
     void RunStarted(bool endless, int level);
 
     void RunEnded(bool won, int score);
+
+    /// <summary>The level was left (home or restart from the pause panel, or after its end); a run left unended ends here as quit.</summary>
+    void LevelLeft();
 }

@@ -28,6 +28,8 @@ public sealed class RunLog : IRunListener
         _runs[^1] = _runs[^1] with { Result = won ? KeptRun.Won : KeptRun.Lost, Score = score, LastFrame = _frame() };
     }
 
+    public void LevelLeft() => Close();
+
     /// <summary>Ends the open run where the session is now (left from the pause panel, or the window closed).</summary>
     public void Close()
     {

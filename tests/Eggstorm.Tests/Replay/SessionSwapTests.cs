@@ -229,6 +229,38 @@ public sealed class SessionSwapTests : IDisposable
     }
 
     [Fact]
+    public void A_level_left_from_the_pause_panel_is_as_long_as_its_play_not_the_menus_after_it()
+    {
+        using var swap = PlayTo(new CommandLineOptions { Level = 1, Seed = 3 }, "PauseBtn", out var pause);
+        var live = swap.Live!;
+        for (int i = 0; i < 600; i++)
+            live.Step(FrameTiming.StepSeconds);
+        long left = live.Frames;
+        pause.Click();
+        UiButton? home = null;
+        for (int i = 0; i < 120 && home is null; i++)
+        {
+            live.Step(FrameTiming.StepSeconds);
+            home = Shown(live.Setup.Engine, "btn_Home");
+        }
+        Assert.NotNull(home);
+        home.Click();
+        for (int i = 0; i < 60 * 60 && live.Setup.Engine.Scenes.ActiveScene?.Name != SceneNames.Main; i++)
+            live.Step(FrameTiming.StepSeconds); // an advertisement may come first
+        Assert.Equal(SceneNames.Main, live.Setup.Engine.Scenes.ActiveScene?.Name);
+        long atHome = live.Frames;
+        // Ten seconds after it, in which the bot goes on to a level of its own.
+        for (int i = 0; i < 600; i++)
+            live.Step(FrameTiming.StepSeconds);
+
+        var run = live.Runs[0];
+        Assert.Equal((1, KeptRun.Quit), (run.Level, run.Result));
+        Assert.InRange(run.LastFrame, left, atHome);
+        var row = Game.Play.GameRuntime.Replays!.KeptRuns()[0];
+        Assert.Equal((1, KeptRun.Quit, (int)(run.Frames / 60)), (row.Level, row.Result, row.Seconds));
+    }
+
+    [Fact]
     public void Thirty_idle_seconds_at_home_start_a_demo_that_leaves_the_saved_data_and_the_journal_alone()
     {
         GameGlobals.Reset();
