@@ -1,5 +1,6 @@
 using System.Globalization;
 using Eggstorm.Game.Content.Ui;
+using Eggstorm.Game.Input;
 using Eggstorm.Game.Play;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Ui;
@@ -46,6 +47,8 @@ public sealed class ReplayListRows : Behaviour
             int index = _rows.Count;
             var row = makeRow(index);
             row.Button.AddListener(() => Open(index));
+            if (index == 0)
+                row.Button.Object.AddComponent(new FirstFocus()); // the newest run: what a player opens the list for
             _rows.Add(row);
             _roots.Add(row.Root);
             _buttons.Add(row.Button);

@@ -49,6 +49,22 @@ public sealed class ReplaysPanelTests
         Assert.False(h.Find("ReplaysPanel", "Window/Empty").ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_focus_opens_on_the_newest_run_or_on_close_when_none_is_kept(bool kept)
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+        GameRuntime.Replays = kept ? FakeReplayHost.Sample() : new FakeReplayHost();
+        var focus = MenuFocus.Install(h.Engine);
+        h.Engine.Run(2);
+        h.Click("ReplaysButton");
+        h.Settle();
+
+        var expected = kept ? Row(h, 0).GetComponent<UiButton>() : h.Find("ReplaysPanel", "Window/Close").GetComponent<UiButton>();
+        Assert.Same(expected, focus.Focused);
+    }
+
     [Fact]
     public void Choosing_a_row_asks_the_host_for_that_run_and_an_older_run_cannot_be_opened()
     {
