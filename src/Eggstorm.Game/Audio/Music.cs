@@ -28,6 +28,9 @@ public sealed class Music : Behaviour
     /// <summary>Index of the track last started; -1 for none.</summary>
     public int playingIndex { get; private set; } = -1;
 
+    // A track asked for before the tracks came in: it starts, from its start, when they do.
+    private int _waitingIndex = -1;
+
     protected override void Awake()
     {
         if (THIS is { } existing && existing != this && existing.Engine == Engine)
@@ -54,6 +57,11 @@ public sealed class Music : Behaviour
     {
         if (index == playingIndex || musicAudioSource is not { } source)
             return;
+        if (music.Count == 0)
+        {
+            _waitingIndex = index;
+            return;
+        }
         if (index < 0 || index >= music.Count)
         {
             Engine.Log.Warning($"Music: no track {index}.");
@@ -65,8 +73,19 @@ public sealed class Music : Behaviour
         playingIndex = index;
     }
 
+    /// <summary>The tracks came in: the one asked for meanwhile starts now.</summary>
+    public void SetTracks(List<AudioClip> tracks)
+    {
+        music = tracks;
+        int waiting = _waitingIndex;
+        _waitingIndex = -1;
+        if (waiting >= 0)
+            PlayMusic(waiting);
+    }
+
     public void StopMusic()
     {
+        _waitingIndex = -1;
         musicAudioSource?.Stop();
         playingIndex = -1;
     }

@@ -16,7 +16,13 @@ public static class GameBootstrap
     public const int LevelCount = 300;
 
     // Clips are immutable and the same every time: one synthesis serves every engine of the process.
-    private static readonly Lazy<SoundBank> Sounds = new(() => (SoundSource ?? SoundBank.Create)());
+    private static readonly Lazy<Task<SoundBank>> Sounds = new(() => Task.Factory.StartNew(
+        () =>
+        {
+            Thread.CurrentThread.Name ??= "sound synthesis";
+            return (SoundSource ?? SoundBank.Create)();
+        },
+        CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
 
     /// <summary>
     /// Where the host's sound bank comes from (a cache of an earlier launch's); null: synthesized.
@@ -37,27 +43,28 @@ public static class GameBootstrap
         if (Interlocked.Exchange(ref _prepared, 1) != 0)
             return;
         LevelDataPreload.Start();
-        var synthesis = new Thread(() =>
-        {
-            try
-            {
-                _ = Sounds.Value;
-            }
-            catch (Exception)
-            {
-                // Install meets the same exception on its own thread.
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "sound synthesis",
-        };
-        synthesis.Start();
+        _ = Sounds.Value;
+    }
+
+    /// <summary>
+    /// Waits for the sounds started by <see cref="Prepare"/> (the host keeps them in its cache as they are
+    /// made; the process should not end half-way through). A failure was reported where they were wanted.
+    /// </summary>
+    public static void FinishSounds()
+    {
+        if (Sounds.IsValueCreated)
+            Sounds.Value.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
     }
 
     public static void Install(Engine engine, GameOptions options)
     {
         Prepare();
+        Install(engine, options, Sounds.Value);
+    }
+
+    /// <summary>Installs the game with the sounds <paramref name="sounds"/> will give.</summary>
+    internal static void Install(Engine engine, GameOptions options, Task<SoundBank> sounds)
+    {
         GameRuntime.Use(engine);
         BuildConfig.IS_DEBUG = options.Debug;
         GameRuntime.WindowAntiAliasing = options.WindowAntiAliasing;
@@ -68,7 +75,16 @@ public static class GameBootstrap
         engine.Scenes.Add(SceneNames.Level, SceneNames.LevelIndex, LevelScene.Build);
         engine.Scenes.Add(GunRangeScene.Name, GunRangeScene.BuildIndex, GunRangeScene.Build);
         engine.Scenes.Add(EffectRangeScene.Name, EffectRangeScene.BuildIndex, EffectRangeScene.Build);
-        PersistentObjects.Create(engine, Sounds.Value);
+        if (options.SoundsInBackground && !sounds.IsCompleted)
+        {
+            PersistentObjects.Create(engine, null);
+            SoundBankArrival.Install(engine, sounds);
+        }
+        else
+        {
+            // A failed synthesis fails the set-up here, as it always has.
+            PersistentObjects.Create(engine, sounds.GetAwaiter().GetResult());
+        }
         ServicesSetup.Install(engine, options);
     }
 

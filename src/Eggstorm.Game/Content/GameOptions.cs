@@ -53,6 +53,12 @@ public sealed record GameOptions
     /// <summary>The anti-aliasing choice the window was opened with; null when there is no window.</summary>
     public Data.AntiAliasingChoice? WindowAntiAliasing { get; init; }
 
+    /// <summary>
+    /// The set-up goes ahead before the sounds are made: the clips come in when they are ready, and a
+    /// sound asked for before then is not heard. Off: the set-up waits for them (runs that must be exact).
+    /// </summary>
+    public bool SoundsInBackground { get; init; }
+
     /// <summary>How the simulated advertising network behaves (latency, failures, lengths).</summary>
     public SimulatedAdSettings AdNetwork { get; init; } = new();
 }

@@ -54,6 +54,6 @@ public static class PersistentObjects
         effects.SpinningLose = sounds.SpinningLose;
         effects.DisActiveBtn = sounds.DisActiveBtn;
         effects.failSound = sounds.FailSound;
-        music.music = new List<AudioClip>(sounds.Music);
+        music.SetTracks(new List<AudioClip>(sounds.Music));
     }
 }

@@ -23,6 +23,8 @@ public sealed record CommandLineOptions
     public bool KeepRuns { get; init; }
     /// <summary>Not a flag: set by the window, the anti-aliasing choice it was opened with (the settings panel tells when a change waits for a restart).</summary>
     public Game.Data.AntiAliasingChoice? WindowAntiAliasing { get; init; }
+    /// <summary>Not a flag: set by the window, whose first frames need not wait for the sounds.</summary>
+    public bool SoundsInBackground { get; init; }
     public bool ListReplays { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;

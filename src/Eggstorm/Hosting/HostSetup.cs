@@ -74,6 +74,7 @@ public sealed class HostSetup : IDisposable
             AdNetwork = outside.AdNetwork,
             StorePage = storePage,
             WindowAntiAliasing = options.WindowAntiAliasing,
+            SoundsInBackground = options.SoundsInBackground,
         };
         // The diagnostic switch decides whether info and warning lines are written; errors always are.
         Log.Enabled = options.Debug;

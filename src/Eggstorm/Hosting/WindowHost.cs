@@ -49,7 +49,10 @@ public static unsafe class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window is made with it: the saved choice is read before the settings store is opened.
         var antiAliasing = AntiAliasing.SavedChoice(options.DataDir, out string? savedProblem);
-        options = options with { WindowAntiAliasing = antiAliasing };
+        // A scripted run (frame count and screenshot) must come out the same every time: it waits for
+        // the sounds. Otherwise the first frames need not: the clips come in when they are made.
+        bool scripted = options.Frames is not null && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0);
+        options = options with { WindowAntiAliasing = antiAliasing, SoundsInBackground = !scripted };
         // The sound device and the game's set-up need no window either: the game is set up on a worker
         // while the window opens. A person's play is kept in the data folder's replays/; the bot's is not.
         var opening = Task.Run(() =>
@@ -73,10 +76,14 @@ public static unsafe class WindowHost
             var unused = opening.GetAwaiter().GetResult();
             unused.Swap?.Dispose();
             (unused.Audio as IDisposable)?.Dispose();
+            // The art is still being written beside the launch: a process ended half-way leaves a
+            // temporary file in the cache folder.
+            foreach (var problem in art.FinishWrites())
+                Console.Error.WriteLine(problem);
+            GameBootstrap.FinishSounds();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        bool scripted = options.Frames is not null && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetWindowIcon(icon.GetAwaiter().GetResult());
@@ -246,6 +253,8 @@ public static unsafe class WindowHost
         {
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
+            // A first launch closed within its first second: the sounds are still being kept too.
+            GameBootstrap.FinishSounds();
         }
         return exitCode;
     }
