@@ -39,7 +39,17 @@ public static unsafe class WindowHost
         // The icon and the font's glyphs need no GPU either: they are made while the window opens.
         var icon = Task.Run(() => AppIconPainter.Paint(IconSize));
         var fontFile = Task.Run(() => PrepareFont(FontLocator.ForThisProcess().Candidates()));
-        GameBootstrap.SoundSource = SoundCache.LoadOrSynthesizeGameSounds; // on the synthesis worker
+        // A scripted run (frame count and screenshot) must come out the same every time: it waits for
+        // the sounds. Otherwise the first frames need not: the clips come in when they are made, and
+        // they are made once the first frame is drawn (on a first launch their synthesis would take
+        // cores from the window's opening and the painting).
+        bool scripted = options.Frames is not null && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0);
+        var soundsMayStart = new ManualResetEventSlim(initialState: scripted);
+        GameBootstrap.SoundSource = () =>
+        {
+            soundsMayStart.Wait();
+            return SoundCache.LoadOrSynthesizeGameSounds();
+        }; // on the synthesis worker
         GameBootstrap.Prepare();
         // Later launches load the art the first one painted. It is painted for the window's size asked
         // for (or the default one) and asked for again once the window is placed.
@@ -49,9 +59,6 @@ public static unsafe class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window is made with it: the saved choice is read before the settings store is opened.
         var antiAliasing = AntiAliasing.SavedChoice(options.DataDir, out string? savedProblem);
-        // A scripted run (frame count and screenshot) must come out the same every time: it waits for
-        // the sounds. Otherwise the first frames need not: the clips come in when they are made.
-        bool scripted = options.Frames is not null && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0);
         options = options with { WindowAntiAliasing = antiAliasing, SoundsInBackground = !scripted };
         // The sound device and the game's set-up need no window either: the game is set up on a worker
         // while the window opens. A person's play is kept in the data folder's replays/; the bot's is not.
@@ -80,7 +87,8 @@ public static unsafe class WindowHost
             // temporary file in the cache folder.
             foreach (var problem in art.FinishWrites())
                 Console.Error.WriteLine(problem);
-            GameBootstrap.FinishSounds();
+            if (soundsMayStart.IsSet)
+                GameBootstrap.FinishSounds();
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
@@ -93,7 +101,10 @@ public static unsafe class WindowHost
         try
         {
             if (options.Watch)
+            {
+                soundsMayStart.Set();
                 return Watch(options, audio, art, fontFile, savedProblem);
+            }
             using var swap = opened;
             if (swap is null)
             {
@@ -225,6 +236,7 @@ public static unsafe class WindowHost
                         SaveScreenshot(shot.Path, setup);
                 }
                 Raylib.EndDrawing();
+                soundsMayStart.Set();
                 if (options.ReportFirstFrame && framesBefore == 0 && run.Frames > 0)
                     Console.WriteLine(FirstFrameLine);
                 placement.Follow();
@@ -253,8 +265,10 @@ public static unsafe class WindowHost
         {
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
-            // A first launch closed within its first second: the sounds are still being kept too.
-            GameBootstrap.FinishSounds();
+            // A first launch closed within its first second: the sounds are still being kept too
+            // (not started at all when no frame was drawn).
+            if (soundsMayStart.IsSet)
+                GameBootstrap.FinishSounds();
         }
         return exitCode;
     }
