@@ -8,8 +8,9 @@ using Raylib_cs;
 namespace Eggstorm.Hosting;
 
 /// <summary>
-/// The window's frames while the attract demo plays: the bot's level in real time with "Press any key"
-/// over it; any key, button, click, wheel or mouse movement hands the window back to the home screen.
+/// The window's frames while the attract demo plays: a kept best run played back (no control bar), or
+/// else the bot's level in real time, with "Press any key" over it; any key, button, click, wheel or
+/// mouse movement hands the window back to the home screen, as does the end of the kept run.
 /// </summary>
 public sealed class DemoInWindow
 {
@@ -32,7 +33,7 @@ public sealed class DemoInWindow
     /// <param name="presses">The frame's presses, read aside from the game's input.</param>
     public void Frame(SessionSwap swap, ViewLayout view, IAudioOutput audio, WindowPresses presses)
     {
-        if (AnyInput(presses))
+        if (AnyInput(presses) || swap.DemoOver)
         {
             swap.EndDemo();
             // A frame is still ended, so the press that ended the demo does nothing on the home screen.
@@ -41,10 +42,19 @@ public sealed class DemoInWindow
             Raylib.EndDrawing();
             return;
         }
-        var run = swap.Demo!;
-        int steps = _pacer.StepsFor(Raylib.GetFrameTime());
-        for (int i = 0; i < steps; i++)
-            run.Step(FrameTiming.StepSeconds);
+        GameRun run;
+        if (swap.DemoViewer is { } viewer)
+        {
+            viewer.Advance();
+            run = viewer.Run;
+        }
+        else
+        {
+            run = swap.Demo!;
+            int steps = _pacer.StepsFor(Raylib.GetFrameTime());
+            for (int i = 0; i < steps; i++)
+                run.Step(FrameTiming.StepSeconds);
+        }
         audio.Update();
         var engine = run.Setup.Engine;
 

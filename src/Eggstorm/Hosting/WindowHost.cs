@@ -193,7 +193,7 @@ public static unsafe class WindowHost
                     watching.Frame(swap, view, audio, presses);
                     continue;
                 }
-                if (swap.Demo is not null)
+                if (swap.DemoPlays)
                 {
                     input.PollAside(presses);
                     demo.Frame(swap, view, audio, presses);

@@ -58,8 +58,26 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     private int _demos;
     private string? _demoFolder;
 
-    /// <summary>The attract demo's run, the bot playing; null when no demo plays.</summary>
+    /// <summary>The attract demo's run, the bot playing; null when no demo plays or a kept run plays.</summary>
     public GameRun? Demo { get; private set; }
+
+    /// <summary>The attract demo's kept run played back; null when none plays.</summary>
+    public ReplayViewer? DemoViewer { get; private set; }
+
+    private KeptRun? _demoRun;
+
+    /// <summary>The kept run <see cref="DemoViewer"/> shows, with its frames in its recording.</summary>
+    public KeptRun? DemoRun => DemoViewer is null ? null : _demoRun;
+
+    /// <summary>True while the attract demo plays, live or from a kept run.</summary>
+    public bool DemoPlays => Demo is not null || DemoViewer is not null;
+
+    // A kept run's demo shows a moment of what follows the run's end (the level's last blast, the panel) before home.
+    private const int DemoAfterRunFrames = 3 * ReplayTimeline.FramesPerSecond;
+
+    /// <summary>True once a kept run's demo has shown its run: the demo ends then as input ends it.</summary>
+    public bool DemoOver => DemoViewer is { } viewer && _demoRun is { } run
+        && (viewer.Frame > run.LastFrame + DemoAfterRunFrames || viewer.Frame >= viewer.Length);
 
     /// <summary>The hit a death review marks; null when the viewer shows a whole run.</summary>
     public HitMark? Hit => Viewer is null ? null : _hit;
@@ -328,6 +346,13 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     {
         if (Live is null)
             return;
+        var kept = DemoChoices();
+        if (kept.Count > 0)
+        {
+            var (path, run) = kept[_demos++ % kept.Count];
+            StartKeptDemo(path, run);
+            return;
+        }
         string playerData = Live.Setup.DataDirectory;
         string folder = ReplayFolders.NewPath(Path.GetTempPath());
         try
@@ -372,13 +397,69 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         Demo.Start();
     }
 
-    /// <summary>Ends the demo (any input) and opens the game again at the home screen.</summary>
+    /// <summary>
+    /// What the demo may show from the kept runs: each level's best run that is a win, highest score first
+    /// (of equal scores, the lower level); repeated demos take them in turn. None: the bot plays live.
+    /// </summary>
+    private List<(string Path, KeptRun Run)> DemoChoices() =>
+        ReplayLibrary.BestRuns(KeptWithLive()).Values
+            .Where(x => !x.Run.Endless && x.Run.Result == KeptRun.Won)
+            .OrderByDescending(x => x.Run.Score).ThenBy(x => x.Run.Level)
+            .Select(x => (x.Entry.Path, x.Run)).ToList();
+
+    // A kept run's demo: its file is copied aside first, as the live game's finish may prune the folder,
+    // and played back from the run's first frame. A playback writes nothing to the player's folder.
+    private void StartKeptDemo(string path, KeptRun run)
+    {
+        var live = Live!;
+        string folder = ReplayFolders.NewPath(Path.GetTempPath());
+        string file = Path.Combine(folder, "demo.replay");
+        try
+        {
+            live.Setup.Settings.Commit();
+            Platform.Storage.DataFolder.Create(folder);
+            if (path == LiveSession)
+                live.SaveSessionTo(file);
+            else
+                File.Copy(path, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            live.Setup.Log.Error($"Could not prepare the demo of the kept run {Where(path)}: {e.Message}");
+            ReplayFolders.TryRemove(folder);
+            _idleFrames = 0;
+            return;
+        }
+        _demoFolder = folder;
+        live.Finish();
+        live.Dispose();
+        Live = null;
+        GameProcessState.Reset();
+        DemoViewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, _audio is null ? null : new QuietableAudio(_audio), out string? error);
+        if (DemoViewer is null)
+        {
+            // A kept file changed or damaged since it was listed: home again, with a word on the console.
+            Console.Error.WriteLine($"The kept run {Where(path)} could not be shown as the demo: {error}");
+            ReplayFolders.TryRemove(folder);
+            _demoFolder = null;
+            OpenLive(null);
+            return;
+        }
+        _demoRun = run;
+        DemoViewer.SeekTo(run.FirstFrame + 1);
+        DemoViewer.Paused = false;
+    }
+
+    /// <summary>Ends the demo (any input, or its kept run shown) and opens the game again at the home screen.</summary>
     public void EndDemo()
     {
-        if (Demo is null)
+        if (!DemoPlays)
             return;
-        Demo.Dispose();
+        Demo?.Dispose();
         Demo = null;
+        DemoViewer?.Dispose();
+        DemoViewer = null;
+        _demoRun = null;
         if (_demoFolder is not null)
             ReplayFolders.TryRemove(_demoFolder);
         _demoFolder = null;
@@ -389,6 +470,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     public void Dispose()
     {
         Demo?.Dispose();
+        DemoViewer?.Dispose();
         if (_demoFolder is not null)
             ReplayFolders.TryRemove(_demoFolder);
         Viewer?.Dispose();

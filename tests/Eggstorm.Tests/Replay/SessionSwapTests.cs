@@ -283,8 +283,9 @@ public sealed class SessionSwapTests : IDisposable
         byte[] settingsBefore = File.ReadAllBytes(SettingsFile);
         byte[] journalBefore = File.ReadAllBytes(journal);
 
-        // The bot plays a level in a folder of its own.
+        // No win is kept: the bot plays a level live, in a folder of its own.
         var demo = swap.Demo!;
+        Assert.Null(swap.DemoViewer);
         Assert.Null(swap.Live);
         Assert.NotEqual(_data, demo.Setup.DataDirectory);
         string demoFolder = demo.Setup.DataDirectory;
@@ -298,6 +299,77 @@ public sealed class SessionSwapTests : IDisposable
         swap.EndDemo();
         Assert.Null(swap.Demo);
         Assert.False(Directory.Exists(demoFolder));
+        var live = swap.Live!;
+        Assert.Equal(_data, live.Setup.DataDirectory);
+        Assert.Equal(journalBefore, File.ReadAllBytes(journal));
+        live.Step(FrameTiming.StepSeconds);
+        Assert.Equal(SceneNames.Main, live.Setup.Engine.Scenes.ActiveScene?.Name);
+        Assert.Equal(0, live.Finish());
+        Assert.Equal(settingsBefore, File.ReadAllBytes(SettingsFile));
+    }
+
+    // What the game tells of the runs it plays, with the frame each end was told at.
+    private sealed class HeardRuns(Func<long> frame) : Game.Play.IRunListener
+    {
+        public (bool Won, int Score, long Frame)? End { get; private set; }
+
+        public void RunStarted(bool endless, int level) { }
+
+        public void RunEnded(bool won, int score) => End = (won, score, frame());
+
+        public void LevelLeft() { }
+    }
+
+    [Fact]
+    public void A_kept_best_win_is_the_demo_played_back_from_its_first_frame_and_home_follows_its_end()
+    {
+        KeptRun kept;
+        using (var played = PlayTo(new CommandLineOptions { Level = 2, Seed = 3 }, "btn_Watch", out _))
+        {
+            kept = played.Live!.Runs[^1];
+            Assert.Equal((2, KeptRun.Won), (kept.Level, kept.Result));
+            Assert.Equal(0, played.Live.Finish()); // the session is kept in replays/
+        }
+        // A better score that was no win: the demo shows wins only.
+        File.WriteAllText(Path.Combine(_data, ReplayLibrary.FolderName, "2030-01-01_000000_level-5_lost.replay"),
+            $"eggstorm-replay 2\ngame {ReplaySession.GameVersion}\noption runs adventure,5,lost,999999,0,600\nframes 600\n");
+        GameGlobals.Reset();
+        using var swap = SessionSwap.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, Seed = 2 }, null, out string? error)!;
+        Assert.Null(error);
+        swap.Start();
+        for (int i = 0; i < 120; i++)
+            swap.Live!.Step(FrameTiming.StepSeconds);
+        Assert.Equal(SceneNames.Main, swap.Live!.Setup.Engine.Scenes.ActiveScene?.Name);
+
+        swap.StartDemo();
+        string journal = Path.Combine(_data, "events.jsonl");
+        byte[] settingsBefore = File.ReadAllBytes(SettingsFile);
+        byte[] journalBefore = File.ReadAllBytes(journal);
+
+        // The kept win plays back from its first frame, not the bot live.
+        var viewer = swap.DemoViewer!;
+        Assert.Null(swap.Live);
+        Assert.Null(swap.Demo);
+        Assert.Equal(kept, swap.DemoRun);
+        Assert.Equal(kept.FirstFrame + 1, viewer.Frame);
+        Assert.False(viewer.Paused);
+        Assert.Equal(SceneNames.Level, viewer.Run.Setup.Engine.Scenes.ActiveScene?.Name);
+        Assert.Equal(2, Game.Play.InGameData.currentLevel);
+        Assert.NotEqual(_data, viewer.Run.Setup.DataDirectory);
+
+        // Its frames are the recording's: the level is won with the kept score on the kept frame.
+        var heard = new HeardRuns(() => viewer.Frame);
+        Game.Play.GameRuntime.Runs = heard;
+        for (int i = 0; i < 60 * 300 && !swap.DemoOver; i++)
+            viewer.Advance();
+        Game.Play.GameRuntime.Runs = null;
+        Assert.Equal((true, kept.Score, kept.LastFrame), heard.End);
+        // Over a few seconds after the run's end: home again, the data as it was.
+        Assert.True(swap.DemoOver);
+        Assert.InRange(viewer.Frame, kept.LastFrame + 2, kept.LastFrame + (4 * 60));
+        Assert.Equal(journalBefore, File.ReadAllBytes(journal));
+        swap.EndDemo();
+        Assert.Null(swap.DemoViewer);
         var live = swap.Live!;
         Assert.Equal(_data, live.Setup.DataDirectory);
         Assert.Equal(journalBefore, File.ReadAllBytes(journal));
