@@ -121,6 +121,7 @@ public static class GameBootstrap
         }
         if (options.Scene is { } name)
         {
+            Screens.MapFocus.ReturnLevel = options.MapLevel;
             if (engine.Scenes.Find(name) is not null)
             {
                 engine.Scenes.LoadNow(name);

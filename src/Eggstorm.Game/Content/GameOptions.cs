@@ -18,6 +18,9 @@ public sealed record GameOptions
     /// <summary>Start in a named extra scene (e.g. "gun-range").</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The level the map brings into view when it first opens; null: the newest open level.</summary>
+    public int? MapLevel { get; init; }
+
     /// <summary>A bot plays the game through its real input.</summary>
     public bool Autoplay { get; init; }
 

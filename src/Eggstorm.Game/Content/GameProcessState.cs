@@ -39,6 +39,7 @@ public static class GameProcessState
         DataManager.ResetStatics();
         ObjectPool.ResetInstance();
         HealthBar.instance = null;
+        MapFocus.ReturnLevel = null;
         GameServices.Reset();
         BuildConfig.IS_DEBUG = false;
         Input.InputBindings.Reset();

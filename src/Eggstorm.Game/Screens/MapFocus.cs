@@ -7,15 +7,21 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Game.Screens;
 
 /// <summary>
-/// Brings the newest open level into the middle of the map when it opens: scrolls toward the top
-/// until that level's button exists (each approach makes the next batch), then glides to it and gives
-/// it the menu focus.
+/// Brings the newest open level (or the level the player is coming back to) into the middle of the map
+/// when it opens: scrolls toward the top until that level's button exists (each approach makes the next
+/// batch), then glides to it and gives it the menu focus.
 /// </summary>
 public sealed class MapFocus : Behaviour
 {
     public UiScrollView? scroll { get; set; }
     public InitLevelButtons? buttons { get; set; }
     public float glideSeconds { get; set; } = 0.6f;
+
+    /// <summary>
+    /// The level the next map to open comes back to instead of the newest one (a best run just watched
+    /// from the map); used once.
+    /// </summary>
+    public static int? ReturnLevel { get; set; }
 
     /// <summary>The level the view ended on (0 until found).</summary>
     public int focusedLevel { get; private set; }
@@ -29,7 +35,9 @@ public sealed class MapFocus : Behaviour
         // Let the first batch be made and laid out.
         yield return null;
         yield return null;
-        int target = Math.Clamp(DBController.Instance?.CURRENT_LEVEL ?? 1, 1, Math.Max(1, buttons.maxSpawn));
+        int wanted = ReturnLevel ?? DBController.Instance?.CURRENT_LEVEL ?? 1;
+        ReturnLevel = null;
+        int target = Math.Clamp(wanted, 1, Math.Max(1, buttons.maxSpawn));
         int tries = buttons.maxSpawn / Math.Max(1, buttons.numToInstanceFirst) + 2;
         SceneObject? found = null;
         while ((found = Find(content, target)) is null && tries-- > 0)
@@ -51,7 +59,7 @@ public sealed class MapFocus : Behaviour
             yield return null;
         }
         scroll.Offset = OffsetFor(content, found);
-        // The newest level is also the first useful button for keys and the gamepad.
+        // That level is also the first useful button for keys and the gamepad.
         if (found.GetComponentInChildren<UiButton>() is { } button)
         {
             button.Object.AddComponent<FirstFocus>();

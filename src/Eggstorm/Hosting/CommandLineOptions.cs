@@ -16,6 +16,8 @@ public sealed record CommandLineOptions
     public int? Level { get; init; }
     public bool Endless { get; init; }
     public string? Scene { get; init; }
+    /// <summary>Not a flag: the level the map brings into view when it first opens (the newest one when null).</summary>
+    public int? MapLevel { get; init; }
     public float Speed { get; init; } = 1f;
     /// <summary>--watch: a replay in the viewer (its --speed is the speed it starts at).</summary>
     public bool Watch { get; init; }

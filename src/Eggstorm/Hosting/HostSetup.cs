@@ -61,6 +61,7 @@ public sealed class HostSetup : IDisposable
             Level = options.Level,
             Endless = options.Endless,
             Scene = options.Scene,
+            MapLevel = options.MapLevel,
             Autoplay = options.Autoplay,
             AutoplayKeys = options.AutoplayKeys,
             Skill = options.Skill ?? Game.Autoplay.BotSkill.Expert,

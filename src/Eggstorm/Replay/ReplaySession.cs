@@ -92,6 +92,8 @@ public sealed class ReplaySession
             described["endless"] = "true";
         if (options.Scene is { } scene)
             described["scene"] = scene;
+        if (options.MapLevel is { } mapLevel)
+            described["map-level"] = mapLevel.ToString(CultureInfo.InvariantCulture);
         if (options.Autoplay || options.AutoplayPlayback)
             described["autoplay"] = "true";
         if (options.FirstLevel is { } first)
@@ -112,6 +114,7 @@ public sealed class ReplaySession
             Level = o.TryGetValue("level", out var l) && int.TryParse(l, NumberStyles.None, CultureInfo.InvariantCulture, out int level) ? level : null,
             Endless = o.TryGetValue("endless", out var e) && e == "true",
             Scene = o.TryGetValue("scene", out var s) ? s : null,
+            MapLevel = o.TryGetValue("map-level", out var m) && int.TryParse(m, NumberStyles.None, CultureInfo.InvariantCulture, out int mapLevel) ? mapLevel : null,
             AdsOff = o.TryGetValue("ads", out var ads) && ads == "off",
             Autoplay = false, // the bot's input is in the recording
             AutoplayPlayback = o.TryGetValue("autoplay", out var a) && a == "true",

@@ -112,6 +112,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     private bool _listedForMap; // the rows came from the map's best-run offer, whose viewer closes onto the map
     private (string Path, KeptRun Run, bool FromMap)? _pendingKept;
     private string? _closeOnto; // the scene the viewer closes onto; null: home
+    private int? _closeOntoLevel; // the level the map comes back to; null: the newest
 
     /// <summary>Asked by the replays list as it opens: the kept runs of the player's folder, newest first.</summary>
     public IReadOnlyList<KeptRunRow> KeptRuns()
@@ -196,6 +197,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         if (run is null)
             return false;
         _closeOnto = run.Endless ? null : SceneNames.Map;
+        _closeOntoLevel = null;
         string folder = ReplayFolders.NewPath(Path.GetTempPath());
         string file = Path.Combine(folder, "watched.replay");
         try
@@ -268,13 +270,14 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         Live = null;
         GameProcessState.Reset();
         _closeOnto = fromMap ? SceneNames.Map : null;
+        _closeOntoLevel = fromMap ? run.Level : null;
         Viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, _audio is null ? null : new QuietableAudio(_audio), out string? error);
         if (Viewer is null)
         {
             // A kept file changed or damaged since it was listed: the screen that asked comes back, with a word on the console.
             Console.Error.WriteLine($"The kept run {Where(path)} could not be watched: {error}");
             ReplayFolders.TryRemove(folder);
-            OpenLive(fromMap ? SceneNames.Map : null);
+            OpenLive(fromMap ? SceneNames.Map : null, fromMap ? run.Level : null);
             return false;
         }
         _watchFolder = folder;
@@ -313,12 +316,12 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
             ReplayFolders.TryRemove(_watchFolder);
         _watchFolder = null;
         GameProcessState.Reset();
-        OpenLive(_closeOnto);
+        OpenLive(_closeOnto, _closeOntoLevel);
     }
 
-    private void OpenLive(string? scene)
+    private void OpenLive(string? scene, int? mapLevel = null)
     {
-        var options = _options with { Level = null, Endless = false, Scene = scene, Autoplay = false };
+        var options = _options with { Level = null, Endless = false, Scene = scene, MapLevel = mapLevel, Autoplay = false };
         Live = GameRun.Open(options, _audio, out string? error, _realClock)
             ?? throw new InvalidOperationException($"The game could not be opened again: {error}");
         _idleFrames = 0;

@@ -201,6 +201,27 @@ public sealed class SessionSwapTests : IDisposable
     }
 
     [Fact]
+    public void Closing_a_best_run_watched_from_the_map_brings_the_map_back_to_the_watched_level()
+    {
+        using var swap = PlayToVictory(out _);
+        var replays = Game.Play.GameRuntime.Replays!;
+        // Level 2 is the newest level now; the player watches level 1's win.
+        replays.WatchKeptRun(replays.BestRunOf(1)!);
+        Assert.True(swap.SwapIfAsked());
+        swap.CloseViewer();
+        var live = swap.Live!;
+        for (int i = 0; i < 240; i++)
+            live.Step(FrameTiming.StepSeconds);
+
+        var engine = live.Setup.Engine;
+        Assert.Equal(SceneNames.Map, engine.Scenes.ActiveScene?.Name);
+        Assert.Equal(2, Game.Data.DBController.Instance!.CURRENT_LEVEL);
+        Assert.Equal(1, engine.FindObjectOfType<Game.Screens.MapFocus>()!.focusedLevel);
+        var focused = engine.FindObjectOfType<Game.Input.MenuFocus>()!.Focused;
+        Assert.Equal(1, focused?.Object.GetComponentInParent<Game.Screens.LevelButton>()?.level);
+    }
+
+    [Fact]
     public void A_level_just_won_is_offered_and_listed_before_the_session_is_kept_and_watching_it_closes_onto_the_map()
     {
         using var swap = PlayToVictory(out _);

@@ -1,6 +1,8 @@
 using Eggstorm.Game.Content;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Ui;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Screens;
 
@@ -160,5 +162,45 @@ public sealed class VictoryTests
 
         Assert.Equal(stars, highlights.starCount);
         Assert.Equal(stars, highlights.stars.Count(s => s.Sprite == Game.Content.SpriteNames.IconStar));
+    }
+
+    [Fact]
+    public void After_two_restarts_the_panels_time_is_the_last_tries_play_only()
+    {
+        var scene = LevelPanelsScene.Create();
+        var ads = RealAds.Install(scene.Engine);
+        var engine = scene.Engine;
+
+        // First try: 10 s, lost, replayed. The advertisement after it and the upgrade offer stay up a while.
+        engine.RunFor(10);
+        scene.Controller.Defeat();
+        engine.Run(120);
+        scene.Defeat.btn_Replay!.Click();
+        engine.Run(300);
+        ads.Overlay!.Close();
+        engine.Run(300);
+        engine.FindByName("NoThanksButton")!.GetComponent<UiButton>()!.Click();
+
+        // Second try: 10 s, 5 s on the pause panel, restarted; again an advertisement and the offer.
+        engine.RunFor(10);
+        scene.Controller.PauseBtn!.GetComponent<UiButton>()!.Click();
+        engine.Run(300);
+        engine.FindByName("panel_Pause")!.GetComponent<PauseInGame>()!.btn_Restart!.Click();
+        engine.Run(300);
+        ads.Overlay.Close();
+        engine.Run(300);
+        engine.FindByName("NoThanksButton")!.GetComponent<UiButton>()!.Click();
+
+        // Last try: 20 s of play, then the win (the counter stops there). It starts with a whole second
+        // to run, so 20 s read 19: 600 - 10 x 19 = 410 of bonus.
+        engine.RunFor(20);
+        scene.Controller.Score = 600;
+        scene.Controller.Victory();
+        engine.Run(125); // to the panel; the advertisement that comes with it freezes game time
+
+        var victory = scene.Victory;
+        Assert.True(victory.Object.ActiveSelf);
+        Assert.Equal("19", victory.text_Time!.Text);
+        Assert.Equal("410", victory.text_Bonus!.Text);
     }
 }
