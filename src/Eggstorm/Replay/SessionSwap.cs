@@ -148,6 +148,8 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
 
     // Stands for the live session in the rows' files: it is written out only when it is watched.
     private const string LiveSession = "";
+    private const string WatchedFile = "watched.replay";
+    private const string DemoFile = "demo.replay";
 
     // The kept recordings, newest first, after the runs of the live session, which is kept only when it ends:
     // a level just won is offered at once. A quit run still open has no length yet and waits for its file.
@@ -198,25 +200,11 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
             return false;
         _closeOnto = run.Endless ? null : SceneNames.Map;
         _closeOntoLevel = null;
-        string folder = ReplayFolders.NewPath(Path.GetTempPath());
-        string file = Path.Combine(folder, "watched.replay");
-        try
-        {
-            Platform.Storage.DataFolder.Create(folder);
-            Live.SaveSessionTo(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The player stays where they were; the press did nothing.
-            Live.Setup.Log.Error($"Could not keep the run to watch it: {e.Message}");
-            ReplayFolders.TryRemove(folder);
+        // The player stays where they were when the run cannot be kept; the press did nothing.
+        if (TempFolder(folder => Live.SaveSessionTo(Path.Combine(folder, WatchedFile)), "Could not keep the run to watch it") is not { } folder)
             return false;
-        }
-        Live.Finish();
-        Live.Dispose();
-        Live = null;
-        GameProcessState.Reset();
-        Viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, _audio is null ? null : new QuietableAudio(_audio), out string? error);
+        CloseLive();
+        Viewer = OpenViewer(Path.Combine(folder, WatchedFile), out string? error);
         if (Viewer is null)
         {
             // Not expected of a file just written; the player is handed the game back rather than a crash.
@@ -248,30 +236,12 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     // live game's finish may prune the folder; a run of the live session is written out as a watch's is.
     private bool OpenKept(string path, KeptRun run, bool fromMap)
     {
-        var live = Live!;
-        string folder = ReplayFolders.NewPath(Path.GetTempPath());
-        string file = Path.Combine(folder, "watched.replay");
-        try
-        {
-            Platform.Storage.DataFolder.Create(folder);
-            if (path == LiveSession)
-                live.SaveSessionTo(file);
-            else
-                File.Copy(path, file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            live.Setup.Log.Error($"Could not open the kept run {Where(path)}: {e.Message}");
-            ReplayFolders.TryRemove(folder);
+        if (TempFolder(folder => CopyKept(path, Path.Combine(folder, WatchedFile)), $"Could not open the kept run {Where(path)}") is not { } folder)
             return false;
-        }
-        live.Finish();
-        live.Dispose();
-        Live = null;
-        GameProcessState.Reset();
+        CloseLive();
         _closeOnto = fromMap ? SceneNames.Map : null;
         _closeOntoLevel = fromMap ? run.Level : null;
-        Viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, _audio is null ? null : new QuietableAudio(_audio), out string? error);
+        Viewer = OpenViewer(Path.Combine(folder, WatchedFile), out string? error);
         if (Viewer is null)
         {
             // A kept file changed or damaged since it was listed: the screen that asked comes back, with a word on the console.
@@ -289,6 +259,48 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     }
 
     private static string Where(string path) => path == LiveSession ? "of this session" : path;
+
+    // A kept run's file, or the live session written out when the run is one of its own.
+    private void CopyKept(string path, string file)
+    {
+        if (path == LiveSession)
+            Live!.SaveSessionTo(file);
+        else
+            File.Copy(path, file);
+    }
+
+    /// <summary>
+    /// A fresh temporary folder with what <paramref name="fill"/> writes into it; null (logged, nothing left
+    /// behind) when the disk refuses.
+    /// </summary>
+    private string? TempFolder(Action<string> fill, string failure)
+    {
+        string folder = ReplayFolders.NewPath(Path.GetTempPath());
+        try
+        {
+            Platform.Storage.DataFolder.Create(folder);
+            fill(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Live!.Setup.Log.Error($"{failure}: {e.Message}");
+            ReplayFolders.TryRemove(folder);
+            return null;
+        }
+    }
+
+    // The live game steps aside, its session saved and kept, and the process is made ready for another game.
+    private void CloseLive()
+    {
+        Live!.Finish();
+        Live.Dispose();
+        Live = null;
+        GameProcessState.Reset();
+    }
+
+    private ReplayViewer? OpenViewer(string file, out string? error) =>
+        ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, _audio is null ? null : new QuietableAudio(_audio), out error);
 
     // Runs through the run's last seconds once, without drawing, noting what moved where and what hit the craft.
     private HitMark? FindHit(KeptRun run)
@@ -356,32 +368,15 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
             StartKeptDemo(path, run);
             return;
         }
-        string playerData = Live.Setup.DataDirectory;
-        string folder = ReplayFolders.NewPath(Path.GetTempPath());
-        try
+        var live = Live;
+        // No demo when the copies cannot be made; the home screen stays as it is.
+        if (TempFolder(folder => CopySavedData(live, folder), "Could not prepare the demo") is not { } folder)
         {
-            Live.Setup.Settings.Commit();
-            Platform.Storage.DataFolder.Create(folder);
-            foreach (string name in new[] { Platform.Storage.FileSettingsStore.FileName, Platform.Services.RemoteConfigFile.FileName })
-            {
-                string from = Path.Combine(playerData, name);
-                if (File.Exists(from))
-                    File.Copy(from, Path.Combine(folder, name));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // No demo then; the home screen stays as it is.
-            Live.Setup.Log.Error($"Could not prepare the demo: {e.Message}");
-            ReplayFolders.TryRemove(folder);
             _idleFrames = 0;
             return;
         }
         _demoFolder = folder;
-        Live.Finish();
-        Live.Dispose();
-        Live = null;
-        GameProcessState.Reset();
+        CloseLive();
         int level = 1 + (_demos++ % DemoLevels);
         var options = _options with
         {
@@ -404,6 +399,19 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     /// What the demo may show from the kept runs: each level's best run that is a win, highest score first
     /// (of equal scores, the lower level); repeated demos take them in turn. None: the bot plays live.
     /// </summary>
+    // The demo's saved data and remote configuration are copies of the player's, where there are any.
+    private static void CopySavedData(GameRun live, string folder)
+    {
+        live.Setup.Settings.Commit();
+        string playerData = live.Setup.DataDirectory;
+        foreach (string name in new[] { Platform.Storage.FileSettingsStore.FileName, Platform.Services.RemoteConfigFile.FileName })
+        {
+            string from = Path.Combine(playerData, name);
+            if (File.Exists(from))
+                File.Copy(from, Path.Combine(folder, name));
+        }
+    }
+
     private List<(string Path, KeptRun Run)> DemoChoices() =>
         ReplayLibrary.BestRuns(KeptWithLive()).Values
             .Where(x => !x.Run.Endless && x.Run.Result == KeptRun.Won)
@@ -414,31 +422,14 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     // and played back from the run's first frame. A playback writes nothing to the player's folder.
     private void StartKeptDemo(string path, KeptRun run)
     {
-        var live = Live!;
-        string folder = ReplayFolders.NewPath(Path.GetTempPath());
-        string file = Path.Combine(folder, "demo.replay");
-        try
+        if (TempFolder(folder => { Live!.Setup.Settings.Commit(); CopyKept(path, Path.Combine(folder, DemoFile)); }, $"Could not prepare the demo of the kept run {Where(path)}") is not { } folder)
         {
-            live.Setup.Settings.Commit();
-            Platform.Storage.DataFolder.Create(folder);
-            if (path == LiveSession)
-                live.SaveSessionTo(file);
-            else
-                File.Copy(path, file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            live.Setup.Log.Error($"Could not prepare the demo of the kept run {Where(path)}: {e.Message}");
-            ReplayFolders.TryRemove(folder);
             _idleFrames = 0;
             return;
         }
         _demoFolder = folder;
-        live.Finish();
-        live.Dispose();
-        Live = null;
-        GameProcessState.Reset();
-        DemoViewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, _audio is null ? null : new QuietableAudio(_audio), out string? error);
+        CloseLive();
+        DemoViewer = OpenViewer(Path.Combine(folder, DemoFile), out string? error);
         if (DemoViewer is null)
         {
             // A kept file changed or damaged since it was listed: home again, with a word on the console.
