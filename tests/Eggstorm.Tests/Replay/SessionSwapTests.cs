@@ -19,6 +19,12 @@ public sealed class SessionSwapTests : IDisposable
 
     private string SettingsFile => Path.Combine(_data, "settings.json");
 
+    private static void Steps(GameRun live, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            live.Step(FrameTiming.StepSeconds);
+    }
+
     private static UiButton? Shown(Engine engine, string name)
     {
         var buttons = new List<UiButton>();
@@ -109,8 +115,7 @@ public sealed class SessionSwapTests : IDisposable
         Assert.Null(swap.Viewer);
         var live = swap.Live!;
         Assert.Equal(_data, live.Setup.DataDirectory);
-        for (int i = 0; i < 240; i++)
-            live.Step(FrameTiming.StepSeconds);
+        Steps(live, 240);
         Assert.Equal(SceneNames.Map, live.Setup.Engine.Scenes.ActiveScene?.Name);
         Assert.Equal(0, live.Finish());
         Assert.Equal(before, File.ReadAllBytes(SettingsFile));
@@ -157,8 +162,7 @@ public sealed class SessionSwapTests : IDisposable
 
         swap.CloseViewer();
         var live = swap.Live!;
-        for (int i = 0; i < 240; i++)
-            live.Step(FrameTiming.StepSeconds);
+        Steps(live, 240);
         Assert.Equal(SceneNames.Main, live.Setup.Engine.Scenes.ActiveScene?.Name);
         Assert.Equal(0, live.Finish());
         Assert.Equal(before, File.ReadAllBytes(SettingsFile));
@@ -179,8 +183,7 @@ public sealed class SessionSwapTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "2030-01-02_000000_level-1_won.replay"),
             "eggstorm-replay 2\ngame another-version\noption runs adventure,1,won,888888,0,600\nframes 600\n");
         var live = swap.Live!;
-        for (int i = 0; i < 120; i++)
-            live.Step(FrameTiming.StepSeconds);
+        Steps(live, 120);
         Assert.Equal(SceneNames.Map, live.Setup.Engine.Scenes.ActiveScene?.Name);
         byte[] before = File.ReadAllBytes(SettingsFile);
 
@@ -193,8 +196,7 @@ public sealed class SessionSwapTests : IDisposable
         Assert.Equal(run.FirstFrame + 1, swap.Viewer!.Frame);
         swap.CloseViewer();
         live = swap.Live!;
-        for (int i = 0; i < 240; i++)
-            live.Step(FrameTiming.StepSeconds);
+        Steps(live, 240);
         Assert.Equal(SceneNames.Map, live.Setup.Engine.Scenes.ActiveScene?.Name);
         Assert.Equal(0, live.Finish());
         Assert.Equal(before, File.ReadAllBytes(SettingsFile));
@@ -210,8 +212,7 @@ public sealed class SessionSwapTests : IDisposable
         Assert.True(swap.SwapIfAsked());
         swap.CloseViewer();
         var live = swap.Live!;
-        for (int i = 0; i < 240; i++)
-            live.Step(FrameTiming.StepSeconds);
+        Steps(live, 240);
 
         var engine = live.Setup.Engine;
         Assert.Equal(SceneNames.Map, engine.Scenes.ActiveScene?.Name);
@@ -241,8 +242,7 @@ public sealed class SessionSwapTests : IDisposable
         Assert.Equal(SceneNames.Level, swap.Viewer.Run.Setup.Engine.Scenes.ActiveScene?.Name);
         swap.CloseViewer();
         var live = swap.Live!;
-        for (int i = 0; i < 240; i++)
-            live.Step(FrameTiming.StepSeconds);
+        Steps(live, 240);
         Assert.Equal(SceneNames.Map, live.Setup.Engine.Scenes.ActiveScene?.Name);
         // The session that held the win is kept once, as any is.
         string kept = Assert.Single(Directory.GetFiles(folder));
@@ -254,8 +254,7 @@ public sealed class SessionSwapTests : IDisposable
     {
         using var swap = PlayTo(new CommandLineOptions { Level = 1, Seed = 3 }, "PauseBtn", out var pause);
         var live = swap.Live!;
-        for (int i = 0; i < 600; i++)
-            live.Step(FrameTiming.StepSeconds);
+        Steps(live, 600);
         long left = live.Frames;
         pause.Click();
         UiButton? home = null;
@@ -271,8 +270,7 @@ public sealed class SessionSwapTests : IDisposable
         Assert.Equal(SceneNames.Main, live.Setup.Engine.Scenes.ActiveScene?.Name);
         long atHome = live.Frames;
         // Ten seconds after it, in which the bot goes on to a level of its own.
-        for (int i = 0; i < 600; i++)
-            live.Step(FrameTiming.StepSeconds);
+        Steps(live, 600);
 
         var run = live.Runs[0];
         Assert.Equal((1, KeptRun.Quit), (run.Level, run.Result));
