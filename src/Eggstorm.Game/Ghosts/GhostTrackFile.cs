@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
+using Eggstorm.Platform.Hashing;
 
 namespace Eggstorm.Game.Ghosts;
 
@@ -48,7 +48,7 @@ public static class GhostTrackFile
 
         using var file = new MemoryStream();
         file.Write(Magic);
-        file.Write(SHA256.HashData(body).AsSpan(0, ChecksumBytes));
+        file.Write(Sha256.HashData(body).AsSpan(0, ChecksumBytes));
         using (var deflate = new DeflateStream(file, CompressionLevel.Optimal, leaveOpen: true))
             deflate.Write(body);
         return file.ToArray();
@@ -76,7 +76,7 @@ public static class GhostTrackFile
             problem = "damaged";
             return null;
         }
-        if (!SHA256.HashData(body).AsSpan(0, ChecksumBytes).SequenceEqual(checksum))
+        if (!Sha256.HashData(body).AsSpan(0, ChecksumBytes).SequenceEqual(checksum))
         {
             problem = "damaged (its checksum does not match)";
             return null;

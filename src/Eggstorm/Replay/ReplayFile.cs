@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Eggstorm.Hosting;
+using Eggstorm.Platform.Hashing;
 using Eggstorm.Platform.Input;
 
 namespace Eggstorm.Replay;
@@ -372,5 +372,5 @@ public static class ReplayFile
             : throw new ReplayFileException($"The replay file {path} is damaged at line {line} (a bad frame time).");
 
     private static string Checksum(string body) =>
-        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body)))[..16].ToLowerInvariant();
+        Sha256.HexOf(body)[..16].ToLowerInvariant();
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Eggstorm.Game.Services.Simulated;
 using Eggstorm.Hosting;
 using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Hashing;
 using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Services;
 using Eggstorm.Platform.Storage;
@@ -164,7 +164,7 @@ public sealed class ReplaySession
     {
         string settings = Path.Combine(dataDirectory, FileSettingsStore.FileName);
         byte[] bytes = File.Exists(settings) ? File.ReadAllBytes(settings) : [];
-        return Convert.ToHexString(SHA256.HashData(bytes))[..32].ToLowerInvariant();
+        return Convert.ToHexString(Sha256.HashData(bytes))[..32].ToLowerInvariant();
     }
 
     /// <summary>Writes the recording; call after the saved data was committed.</summary>

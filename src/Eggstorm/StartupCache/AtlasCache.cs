@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 using System.Reflection;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Eggstorm.Art;
+using Eggstorm.Platform.Hashing;
 
 namespace Eggstorm.StartupCache;
 
@@ -172,7 +172,7 @@ public sealed class AtlasCache
                 .Append(r.Border).Append(',')
                 .Append(r.FullViewPixelsPerUnit.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Append(';');
         }
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        return Sha256.HexOf(text.ToString());
     }
 
     /// <summary>A fast 64-bit checksum (damage, not tampering: the file is the user's own).</summary>

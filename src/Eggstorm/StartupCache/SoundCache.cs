@@ -1,9 +1,9 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Eggstorm.Game.Audio;
 using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Hashing;
 
 namespace Eggstorm.StartupCache;
 
@@ -135,6 +135,6 @@ public sealed class SoundCache
         var synthesis = typeof(SoundBank).Assembly;
         string text = synthesis.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion + "|"
             + synthesis.ManifestModule.ModuleVersionId + "|" + string.Join(",", SoundBank.Names);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+        return Sha256.HexOf(text);
     }
 }

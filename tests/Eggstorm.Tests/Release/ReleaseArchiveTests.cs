@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
 using Eggstorm.Tests.Storage;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Release;
 
@@ -12,44 +13,73 @@ namespace Eggstorm.Tests.Release;
 /// </summary>
 public sealed class ReleaseArchiveTests
 {
-    private static readonly string? Folder = Environment.GetEnvironmentVariable("EGGSTORM_RELEASE_DIR");
+    private static string Archive(string rid, string extension) => ReleaseBuild.Archive(rid, extension);
 
-    private static string Archive(string rid, string extension) =>
-        Path.Combine(Folder!, $"eggstorm-{SolutionVersion.Read()}-{rid}{extension}");
-
-    [Fact]
-    public void The_linux_build_unpacked_in_a_clean_folder_starts_without_dotnet()
+    /// <summary>The Linux archive unpacked into a clean folder; returns the game's path.</summary>
+    private static string UnpackLinux(TempDataFolder clean)
     {
-        if (Folder is null)
-            return;
-        using var clean = new TempDataFolder();
         using (var file = File.OpenRead(Archive("linux-x64", ".tar.gz")))
         using (var gzip = new GZipStream(file, CompressionMode.Decompress))
             TarFile.ExtractToDirectory(gzip, clean.Path, overwriteFiles: false);
-        string game = Path.Combine(clean.Path, $"eggstorm-{SolutionVersion.Read()}-linux-x64", "Eggstorm");
-        string emptyPath = Directory.CreateDirectory(Path.Combine(clean.Path, "no-tools")).FullName;
-        string data = Path.Combine(clean.Path, "data");
+        return Path.Combine(clean.Path, $"eggstorm-{SolutionVersion.Read()}-linux-x64", "Eggstorm");
+    }
 
+    /// <summary>Runs the unpacked game with nothing on its path and only the given environment.</summary>
+    private static (int ExitCode, string Error) RunBare(string game, string home, IDictionary<string, string> environment, params string[] args)
+    {
+        string emptyPath = Directory.CreateDirectory(Path.Combine(home, "no-tools")).FullName;
         var start = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { "--headless", "--frames", "180", "--data-dir", data })
+        foreach (string arg in args)
             start.ArgumentList.Add(arg);
         start.Environment.Clear();
-        start.Environment["HOME"] = clean.Path;
+        start.Environment["HOME"] = home;
         start.Environment["PATH"] = emptyPath; // no dotnet, no SDK, nothing
+        foreach (var (key, value) in environment)
+            start.Environment[key] = value;
         using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
         string error = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(60_000), "the unpacked game did not finish");
+        output.Wait();
+        return (process.ExitCode, error);
+    }
 
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {error}");
+    [ReleaseFact]
+    public void The_linux_build_unpacked_in_a_clean_folder_starts_without_dotnet()
+    {
+        using var clean = new TempDataFolder();
+        string game = UnpackLinux(clean);
+        string data = Path.Combine(clean.Path, "data");
+
+        var (exitCode, error) = RunBare(game, clean.Path, new Dictionary<string, string>(), "--headless", "--frames", "180", "--data-dir", data);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {error}");
         Assert.StartsWith($"Eggstorm {SolutionVersion.Read()}", File.ReadLines(Path.Combine(data, "eggstorm.log")).First());
         Assert.True(File.Exists(Path.Combine(data, "settings.json")));
     }
 
-    [Fact]
+    [ReleaseFact]
+    public void The_linux_build_plays_and_records_a_level_without_loading_a_tls_library()
+    {
+        // A player's machine need not have OpenSSL: the loader's own trace names every library the game opens.
+        using var clean = new TempDataFolder();
+        string game = UnpackLinux(clean);
+        string data = Path.Combine(clean.Path, "data");
+        string recording = Path.Combine(clean.Path, "run.replay");
+
+        var (exitCode, error) = RunBare(game, clean.Path, new Dictionary<string, string> { ["LD_DEBUG"] = "files" },
+            "--headless", "--autoplay", "--level", "3", "--frames", "900", "--data-dir", data, "--record", recording);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {error[^Math.Min(error.Length, 2000)..]}");
+        Assert.Contains("file=libm.so.6", error); // the trace is there to read
+        Assert.DoesNotContain("libssl", error);
+        Assert.DoesNotContain("libcrypto", error);
+        Assert.True(new FileInfo(recording).Length > 0);
+    }
+
+    [ReleaseFact]
     public void The_windows_executable_carries_the_icon_as_its_own_resource()
     {
-        if (Folder is null)
-            return;
         using var zip = ZipFile.OpenRead(Archive("win-x64", ".zip"));
         var entry = zip.Entries.Single(e => e.Name == "Eggstorm.exe");
         using var stream = entry.Open();

@@ -5,9 +5,9 @@ public static class WindowTest
 {
     public const string NoDisplay = "needs a display: run the tests under xvfb-run -a (as .ci/run does)";
 
-    public static string? SkipReason(string[] tools)
+    public static string? SkipReason(string[] tools, bool display = true)
     {
-        if (!GameProcess.HasDisplay)
+        if (display && !GameProcess.HasDisplay)
             return NoDisplay;
         var missing = tools.Where(t => !OnPath(t)).ToList();
         return missing.Count == 0 ? null : $"needs {string.Join(", ", missing)} on the path (.ci/run installs it)";
