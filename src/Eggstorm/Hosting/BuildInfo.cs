@@ -30,6 +30,12 @@ public static class BuildInfo
             NullAudioOutput => "no audio device, running silent",
             _ => "audio opened",
         };
+        return StartLine(sound);
+    }
+
+    /// <summary>The first line of a run's log, ending with what became of its window and sound.</summary>
+    public static string StartLine(string sound)
+    {
         return $"Eggstorm {FullVersion} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}; {sound}";
     }
 }

@@ -25,13 +25,12 @@ public static unsafe class WindowHost
 
     public static int Run(CommandLineOptions options)
     {
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("No display to open a window on. Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Eggstorm");
-            return 1;
-        }
+        // The window library crashes where a window cannot be made (no X server, a missing library, no GL):
+        // that is found out first, and said. A display that is not even named is said at once; the rest
+        // (a connection and a GL context of its own) is asked on a worker beside the start-up below.
+        if (WindowSystemCheck.DisplayProblem(Environment.GetEnvironmentVariable) is { } noDisplay)
+            return NoWindowReport.Report(options, noDisplay);
+        var windowSystem = Task.Run(() => WindowSystemCheck.Problem(Environment.GetEnvironmentVariable));
 
         // The slow, pure parts of start-up run beside each other and beside the opening of the window:
         // the sounds and the level data on workers of their own, the art and its mipmaps (they need no
@@ -75,11 +74,16 @@ public static unsafe class WindowHost
         if (multisampleProblem is not null)
             Console.Error.WriteLine(multisampleProblem);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
-        Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Eggstorm");
-        if (!Raylib.IsWindowReady())
+        string? noWindow = windowSystem.GetAwaiter().GetResult();
+        if (noWindow is null)
         {
-            Console.Error.WriteLine("The window could not be opened.");
+            Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Eggstorm");
+            if (!Raylib.IsWindowReady())
+                noWindow = "The window could not be opened: the window library could not make it (its warnings above say why).";
+        }
+        if (noWindow is not null)
+        {
             var unused = opening.GetAwaiter().GetResult();
             unused.Swap?.Dispose();
             (unused.Audio as IDisposable)?.Dispose();
@@ -89,7 +93,7 @@ public static unsafe class WindowHost
                 Console.Error.WriteLine(problem);
             if (soundsMayStart.IsSet)
                 GameBootstrap.FinishSounds();
-            return 1;
+            return NoWindowReport.Report(options, noWindow, runStarted: unused.Swap is not null);
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(scripted ? 0 : 60);
