@@ -212,13 +212,13 @@ public sealed class Player : Singleton<Player>
     {
         if (CoinTemplate is null || CoinTemplateEffect is null)
             return;
-        var coin = CoinTemplate.Spawn(Vector3.Zero);
-        var effect = CoinTemplateEffect.Spawn(Vector3.Zero);
         var random = Engine.SceneRandom;
         float x = random.Range(BonusCoinMinX, BonusCoinMaxX);
         float y = random.Range(BonusCoinMinY, BonusCoinMaxY);
-        coin.Position = new Vector3(x, y, 0f);
-        effect.Position = coin.Position;
+        // The sparkle bursts as it is spawned, so it is spawned where the coin appears.
+        var at = new Vector3(x, y, 0f);
+        var coin = CoinTemplate.Spawn(at);
+        CoinTemplateEffect.Spawn(at);
         FXSound.THIS?.RandomCoinSound();
         var body = coin.GetComponent<RigidBody>();
         if (body is not null)

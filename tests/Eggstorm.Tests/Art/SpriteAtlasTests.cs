@@ -95,6 +95,8 @@ public sealed class SpriteAtlasTests
     [InlineData(SpriteNames.Coin0, 0.3f, 0.45f)]
     [InlineData(SpriteNames.Egg, 0.2f, 0.35f)]
     [InlineData(SpriteNames.PickupStyle1, 0.45f, 0.6f)]
+    // A ribbon across the middle of the 6.75-unit-wide field, its sides left clear.
+    [InlineData(SpriteNames.BannerGoodLuck, 4.5f, 6f)]
     public void World_sprites_have_their_game_size(string name, float minWidth, float maxWidth)
     {
         var frame = GameAtlas.Value[name];

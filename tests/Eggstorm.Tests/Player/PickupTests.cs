@@ -5,6 +5,7 @@ using Eggstorm.Game.Player;
 using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Device;
+using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Physics;
 
@@ -147,6 +148,43 @@ public sealed class PickupTests
         // Spread over the whole area, not bunched on one side.
         Assert.True(tosses.Min(t => t.At.X) < -1.2f && tosses.Max(t => t.At.X) > 1.2f, "the coins keep to one side");
         Assert.True(tosses.Min(t => t.At.Y) < 1.5f && tosses.Max(t => t.At.Y) > 2.3f, "the coins keep to one height");
+    }
+
+    [Fact]
+    public void Each_bonus_coin_sparkles_where_the_coin_appears_not_at_the_field_centre()
+    {
+        var rig = new PlayerRig(0, 1);
+        rig.Player.StypeGun[0]!.SetActive(false);
+        rig.Engine.Run(1);
+        PickupTemplates.Clover.Spawn(rig.Origin);
+        rig.Engine.Contacts.Gravity = Vector2.Zero; // no coin falls away and comes back from the pool
+        var coinsSeen = new HashSet<CoinController>();
+        var sparkles = new List<(Vector2 Particle, Vector2 Coin)>();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            rig.Engine.Run(1);
+            var coins = new List<CoinController>();
+            rig.Engine.FindObjectsOfType(coins);
+            var fresh = coins.Where(coinsSeen.Add).Select(c => new Vector2(c.Object.Position.X, c.Object.Position.Y)).ToList();
+            if (fresh.Count == 0)
+                continue;
+            // The frame a coin appears, its sparkle has just burst around it.
+            var emitters = new List<ParticleEmitter>();
+            rig.Engine.FindObjectsOfType(emitters);
+            foreach (var emitter in emitters.Where(e => e.Object.Name.StartsWith("EF_CoinSpawn", StringComparison.Ordinal)))
+            {
+                foreach (var particle in emitter.Particles)
+                {
+                    if (particle.Age < 1.5f / 60f)
+                        sparkles.Add((particle.Position, fresh.MinBy(c => Vector2.Distance(c, particle.Position))));
+                }
+            }
+        }
+
+        Assert.Equal(15, coinsSeen.Count);
+        Assert.True(sparkles.Count >= 15, $"{sparkles.Count} fresh sparkles");
+        // A frame's flight of a sparkle (1.2 units a second at most) and of its coin (under 7): well within half a unit.
+        Assert.All(sparkles, s => Assert.True(Vector2.Distance(s.Particle, s.Coin) < 0.5f, $"a sparkle at {s.Particle}, its coin at {s.Coin}"));
     }
 
     [Fact]

@@ -8,6 +8,8 @@ internal static class UiPainter
 {
     private enum State { Normal, Hover, Pressed, Disabled }
 
+    private const float GoodLuckPixelsPerDesignUnit = 1.2f;
+
     public static void AddTo(List<SpriteRecipe> recipes)
     {
         recipes.Add(SpriteRecipe.Ui(SpriteNames.WhitePixel, 4, 4, c => c.Fill(new RoundRect(-1, -1, 6, 6, 0), Palette.White)));
@@ -15,7 +17,8 @@ internal static class UiPainter
         recipes.Add(SpriteRecipe.Ui(SpriteNames.UiPanelDark, 180, 180, DarkPanel) with { Border = 64 });
         recipes.Add(SpriteRecipe.Ui(SpriteNames.UiPanelHeader, 200, 110, c => Pill(c, 200, 110, Palette.ButtonOrange, State.Normal)) with { Border = 52 });
         recipes.Add(SpriteRecipe.Ui(SpriteNames.UiDialogRibbon, 720, 160, c => Ribbon(c, Rgba.Hex("#FF5A4A"))));
-        recipes.Add(SpriteRecipe.Ui(SpriteNames.BannerGoodLuck, 720, 180, GoodLuck));
+        // Drawn in the world over the play field: a ribbon 5.4 units wide, the field's middle four fifths.
+        recipes.Add(new SpriteRecipe(SpriteNames.BannerGoodLuck, 720, 180, GoodLuckPixelsPerDesignUnit, ArtScale.WorldPixelsPerUnit, GoodLuck));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.UiBarFrame, 120, 48, c =>
         {
             Ink.Part(c, new RoundRect(4, 4, 112, 40, 20), Rgba.Hex("#2A2150"), 3f);
