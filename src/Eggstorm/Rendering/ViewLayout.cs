@@ -18,8 +18,9 @@ public readonly record struct ViewLayout(float X, float Y, float Width, float He
             height = windowHeight;
             width = windowHeight * Aspect;
         }
-        width = MathF.Max(1f, MathF.Floor(width));
-        height = MathF.Max(1f, MathF.Floor(height));
+        // Rounded, not cut down: a window a fraction of a pixel off 9:16 keeps no one-pixel bar.
+        width = Math.Clamp(MathF.Round(width), 1f, Math.Max(1f, windowWidth));
+        height = Math.Clamp(MathF.Round(height), 1f, Math.Max(1f, windowHeight));
         return new ViewLayout(MathF.Floor((windowWidth - width) / 2f), MathF.Floor((windowHeight - height) / 2f), width, height);
     }
 

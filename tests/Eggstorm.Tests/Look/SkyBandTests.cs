@@ -13,6 +13,8 @@ namespace Eggstorm.Tests.Look;
 [Collection("Global state")]
 public sealed class SkyBandTests
 {
+    private static readonly Lazy<Eggstorm.Art.SpriteAtlas> Atlas = new(Eggstorm.Art.AtlasBuilder.BuildGameAtlas);
+
     [Fact]
     public void Six_skies_cover_the_300_levels_in_turn_each_with_its_own_colour_and_planet()
     {
@@ -54,6 +56,32 @@ public sealed class SkyBandTests
         Assert.Contains(planet.Sprite, expected.Planets);
         var cloud = scene.Engine.FindByName("CloudLook")!.GetComponent<SpriteRenderer>()!;
         Assert.Contains(cloud.Sprite, expected.Clouds);
+    }
+
+    public static TheoryData<string> SkyScenes => new() { "level", "endless", SceneNames.Main, SceneNames.Map, SceneNames.Loading };
+
+    [Theory]
+    [MemberData(nameof(SkyScenes))]
+    public void The_painted_sky_covers_the_whole_view_with_its_edges_outside(string scene)
+    {
+        var engine = scene switch
+        {
+            "level" => LevelTestScene.Create(level: 120, currentLevel: 120).Engine,
+            "endless" => LevelTestScene.Create(GameState.EndlessScene).Engine,
+            _ => ScreensHarness.Start(scene, GameState.HomeScene).Engine,
+        };
+        engine.Run(2);
+        var sky = engine.FindByName(scene is "level" or "endless" ? "SkyGradient" : "Background")!;
+        var frame = Atlas.Value[sky.GetComponent<SpriteRenderer>()!.Sprite];
+
+        // The view: 12 units high on the 9:16 screen, 6.75 wide. The sky's last row and column of
+        // pixels are blended with the empty space around them when drawn: they lie past the view's edges.
+        float texel = sky.LossyScale.X / frame.PixelsPerUnit;
+        float halfWidth = frame.UnitWidth * sky.LossyScale.X / 2f;
+        float halfHeight = frame.UnitHeight * sky.LossyScale.Y / 2f;
+        Assert.Equal(0f, sky.Position.X, 3);
+        Assert.True(halfWidth - 3.375f >= texel, $"{scene}: the sky is {2 * halfWidth:0.000} units wide");
+        Assert.True(halfHeight - Math.Abs(sky.Position.Y) - 6f >= texel, $"{scene}: the sky is {2 * halfHeight:0.000} units high at {sky.Position.Y}");
     }
 
     [Fact]

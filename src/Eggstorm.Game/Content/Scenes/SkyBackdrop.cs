@@ -6,11 +6,12 @@ using Eggstorm.Platform.Drawing;
 
 namespace Eggstorm.Game.Content.Scenes;
 
-/// <summary>The menus' night sky: the camera, the sky fitted to the view's width, drifting stars and a planet.</summary>
+/// <summary>The menus' night sky: the camera, the sky fitted over the whole view, drifting stars and a planet.</summary>
 public static class SkyBackdrop
 {
-    /// <summary>The painted sky's width in world units at scale 1.</summary>
-    public const float SkyWorldWidth = 6.8f;
+    /// <summary>The painted sky's width and height in world units at scale 1.</summary>
+    public const float SkyWorldWidth = SkyBackground.SkyWidthUnits;
+    public const float SkyWorldHeight = SkyBackground.SkyHeightUnits;
     public const int StarCount = 28;
 
     public static Camera Build(Engine engine)
@@ -22,7 +23,7 @@ public static class SkyBackdrop
         var sky = engine.CreateObject("Background");
         sky.LocalPosition = new Vector3(0, 0, 10);
         sky.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundSky, SortingOrder = -100 });
-        sky.AddComponent(new SetBackground { spriteWorldWidth = SkyWorldWidth });
+        sky.AddComponent(new SetBackground { spriteWorldWidth = SkyWorldWidth, spriteWorldHeight = SkyWorldHeight });
 
         var nebula = engine.CreateObject("Nebula");
         nebula.LocalPosition = new Vector3(1.4f, 2.6f, 9);

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Eggstorm.Game.Content.Animation;
 using Eggstorm.Game.Enemies;
+using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 
 namespace Eggstorm.Game.Content.Scenes;
 
 /// <summary>
-/// The deep sky behind a scene: the painted gradient fitted to the view's width, three layers of stars
+/// The deep sky behind a scene: the painted gradient fitted over the whole view, three layers of stars
 /// drifting down at different speeds (far ones slow), and now and then a planet, a nebula or a cloud
 /// passing by. Everything sits between sorting orders -19 and -11: the craft's hit blink (order -20)
 /// drops it behind the sky.
@@ -16,6 +17,9 @@ public static class SkyBackground
 {
     /// <summary>Width of the painted sky, in world units (it is painted 6.8 x 12).</summary>
     public const float SkyWidthUnits = 6.8f;
+
+    /// <summary>Height of the painted sky, in world units.</summary>
+    public const float SkyHeightUnits = 12f;
 
     // Drawing order, back to front.
     public const int SkyOrder = -19;
@@ -86,7 +90,7 @@ public static class SkyBackground
 
         var sky = engine.CreateObject("SkyGradient", root);
         sky.AddComponent(new SpriteRenderer { Sprite = band.Sky, SortingOrder = SkyOrder, Tint = tint });
-        FitToWidth(engine, camera, sky);
+        FitToView(engine, camera, sky);
         sky.AddComponent(new Animator
         {
             Controller = new SkyMoodAnimation { BaseTint = tint, BossTint = !bossMood ? tint : redBoss ? BossTint : Multiply(tint, BossTint) },
@@ -99,12 +103,12 @@ public static class SkyBackground
         return root;
     }
 
-    // The sky spans the view's width and keeps its proportions.
-    private static void FitToWidth(Engine engine, Camera? camera, SceneObject sky)
+    // The sky covers the whole view, a little past each edge, and keeps its proportions.
+    private static void FitToView(Engine engine, Camera? camera, SceneObject sky)
     {
-        float orthographic = camera?.OrthographicSize ?? ViewHeight / 2f;
-        float viewWidth = 2f * orthographic / engine.Screen.Height * engine.Screen.Width;
-        float s = viewWidth / SkyWidthUnits;
+        float viewHeight = 2f * (camera?.OrthographicSize ?? ViewHeight / 2f);
+        float viewWidth = viewHeight / engine.Screen.Height * engine.Screen.Width;
+        float s = SetBackground.CoverScale(viewWidth, viewHeight, SkyWidthUnits, SkyHeightUnits);
         sky.LocalScale = new Vector3(s, s, 1f);
     }
 
