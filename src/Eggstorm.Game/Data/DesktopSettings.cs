@@ -15,6 +15,12 @@ public static class DesktopSettings
     public const string WindowWidthKey = "WINDOW_WIDTH";
     public const string WindowHeightKey = "WINDOW_HEIGHT";
 
+    /// <summary>
+    /// Keys the window writes and the game never does (where the window was left): a playback has no
+    /// window of the player's to follow, so what a recording's end is checked against leaves them out.
+    /// </summary>
+    public static readonly IReadOnlyList<string> HostOnlyKeys = [WindowXKey, WindowYKey, WindowWidthKey, WindowHeightKey];
+
     public const string MusicVolumeKey = "MUSIC_VOLUME";
     public const string EffectsVolumeKey = "EFFECTS_VOLUME";
     public const string FocusPauseKey = "FOCUS_PAUSE";

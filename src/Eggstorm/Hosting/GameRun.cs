@@ -72,7 +72,8 @@ public sealed class GameRun : IDisposable
     /// message when the replay file cannot be played or the data folder cannot be used.
     /// </summary>
     /// <param name="realClock">The real calendar (the system's unless a test hands in its own).</param>
-    public static GameRun? Open(CommandLineOptions options, IAudioOutput? audio, out string? error, TimeProvider? realClock = null)
+    /// <param name="recording">The recording <see cref="CommandLineOptions.ReplayPath"/> names, when it was read already.</param>
+    public static GameRun? Open(CommandLineOptions options, IAudioOutput? audio, out string? error, TimeProvider? realClock = null, ReplayRecording? recording = null)
     {
         realClock ??= TimeProvider.System;
         error = null;
@@ -83,7 +84,7 @@ public sealed class GameRun : IDisposable
         {
             if (options.ReplayPath is { } replayPath)
             {
-                var recording = ReplayFile.Read(replayPath, ReplaySession.GameVersion);
+                recording ??= ReplayFile.Read(replayPath, ReplaySession.GameVersion);
                 options = ReplaySession.ApplyTo(options, recording);
                 string dir;
                 if (options.DataDir is { } given)
@@ -163,6 +164,11 @@ public sealed class GameRun : IDisposable
             {
                 Console.WriteLine($"replay stopped after {Frames} frames, before its end");
                 return 3;
+            }
+            if (_replay.ExpectedFingerprint == ReplayRecording.CutShortFingerprint)
+            {
+                Console.WriteLine($"replay: {Frames} frames of a session cut short, whose end was never saved; the saved data is {ReplaySession.Fingerprint(dataDir)}");
+                return 0;
             }
             if (_replay.ExpectedFingerprint == ReplayRecording.ScriptedFingerprint)
             {

@@ -12,8 +12,6 @@ namespace Eggstorm.Replay;
 /// </summary>
 public static class ReplayFile
 {
-    private const string Magic = "eggstorm-replay";
-
     /// <summary>The largest replay file read (hours of a bot's play take a few tens of megabytes).</summary>
     public const long MaxFileBytes = 128L * 1024 * 1024;
 
@@ -30,37 +28,14 @@ public static class ReplayFile
     public static void Write(string path, ReplayRecording recording)
     {
         var text = new StringBuilder();
-        text.Append(Magic).Append(' ').Append(ReplayRecording.FormatVersion).Append('\n');
-        text.Append("game ").Append(recording.GameVersion).Append('\n');
-        text.Append("seed ").Append(recording.Seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        foreach (var (key, value) in recording.Options.OrderBy(o => o.Key, StringComparer.Ordinal))
-            text.Append("option ").Append(key).Append(' ').Append(value).Append('\n');
-        text.Append("settings ").Append(Base64OrDash(recording.InitialSettings)).Append('\n');
-        var outside = recording.Outside;
-        text.Append("clock ").Append(outside.StartUtc.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture))
-            .Append(' ').Append(((long)outside.UtcOffset.TotalMinutes).ToString(CultureInfo.InvariantCulture)).Append('\n');
-        text.Append("installation ").Append(string.IsNullOrEmpty(outside.InstallationId) ? "-" : outside.InstallationId).Append('\n');
-        text.Append("remote-config ").Append(Base64OrDash(outside.RemoteConfig)).Append('\n');
-        text.Append("ads ").Append(Bits(outside.AdLoadSeconds)).Append(' ').Append(Bits(outside.AdFailureRate)).Append('\n');
-        text.Append("frames ").Append(recording.Frames.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-
+        ReplayText.AppendHeader(text, recording);
         double lastDelta = double.NaN;
         for (int i = 0; i < recording.Frames.Count; i++)
         {
             var frame = recording.Frames[i];
-            bool newDelta = BitConverter.DoubleToInt64Bits(frame.DeltaSeconds) != BitConverter.DoubleToInt64Bits(lastDelta);
-            if (!newDelta && frame.Events.Count == 0 && frame.WallClockJumpMilliseconds == 0)
-                continue;
-            text.Append('f').Append(' ').Append(i.ToString(CultureInfo.InvariantCulture));
-            text.Append(' ').Append(newDelta ? BitConverter.DoubleToInt64Bits(frame.DeltaSeconds).ToString("x16", CultureInfo.InvariantCulture) : "=");
-            if (frame.WallClockJumpMilliseconds != 0)
-                text.Append(" C").Append(frame.WallClockJumpMilliseconds.ToString(CultureInfo.InvariantCulture));
-            foreach (var e in frame.Events)
-                text.Append(' ').Append(Encode(e));
-            text.Append('\n');
-            lastDelta = frame.DeltaSeconds;
+            ReplayText.AppendFrame(text, i, frame.DeltaSeconds, frame.Events, frame.WallClockJumpMilliseconds, ref lastDelta);
         }
-        text.Append("end ").Append(recording.FinalFingerprint).Append('\n');
+        ReplayText.AppendTrailer(text, recording.Frames.Count, recording.Runs, recording.Outside.InstallationId, recording.FinalFingerprint);
         string body = text.ToString();
         string file = body + "check " + Checksum(body) + "\n";
 
@@ -71,12 +46,17 @@ public static class ReplayFile
         File.Move(temp, full, overwrite: true);
     }
 
+    /// <summary>The checksum line's value for the text before it.</summary>
+    public static string Checksum(string body) => Checksum(Encoding.UTF8.GetBytes(body));
+
+    public static string Checksum(ReadOnlySpan<byte> body) => Convert.ToHexString(Sha256.HashData(body))[..16].ToLowerInvariant();
+
     /// <summary>Reads a replay file; throws <see cref="ReplayFileException"/> with a clear message when it cannot be played.</summary>
     public static ReplayRecording Read(string path, string currentGameVersion)
     {
         string file = ReadText(path);
 
-        if (!file.StartsWith(Magic + " ", StringComparison.Ordinal))
+        if (!file.StartsWith(ReplayText.Magic + " ", StringComparison.Ordinal))
             throw new ReplayFileException($"{path} is not an Eggstorm replay file.");
         int check = file.LastIndexOf("check ", StringComparison.Ordinal);
         if (check < 0 || !file.EndsWith('\n'))
@@ -95,9 +75,7 @@ public static class ReplayFile
             return lines[lineNo++][keyword.Length..];
         }
 
-        string format = Next(Magic + " ");
-        if (format != ReplayRecording.FormatVersion.ToString(CultureInfo.InvariantCulture))
-            throw new ReplayFileException($"The replay file {path} has format {format}; this game reads format {ReplayRecording.FormatVersion}.");
+        int format = ParseFormat(Next(ReplayText.Magic + " "), path);
         string version = Next("game ");
         if (version != currentGameVersion)
             throw new ReplayFileException($"The replay file {path} is from another version of the game ({version}; this game plays {currentGameVersion}), whose rules may play differently: it cannot be played here.");
@@ -111,37 +89,28 @@ public static class ReplayFile
             options[parts[0]] = parts[1];
         }
         byte[] settings = ParseBase64(Next("settings "), "the saved data", path, lineNo);
-        var outside = ReadOutside(Next, path, () => lineNo);
-        int count = ParseInt(Next("frames "), path, lineNo);
-        if (count < 0)
-            throw new ReplayFileException($"The replay file {path} is damaged (a negative frame count).");
-        if (count > MaxFrames)
-            throw new ReplayFileException($"The replay file {path} claims {count} frames; a replay holds at most {MaxFrames} (24 hours).");
-        int lastLine = Array.FindLastIndex(lines, line => line.StartsWith("f ", StringComparison.Ordinal));
-        int lastListed = lastLine < 0 ? -1 : ParseInt(lines[lastLine].Split(' ')[1], path, lastLine + 1);
-        if (count - 1 - lastListed > MaxIdleTailFrames)
-            throw new ReplayFileException($"The replay file {path} claims {count} frames, far past the {lastListed + 1} it describes.");
+        var (startMs, offsetMinutes) = ReadClock(Next("clock "), path, lineNo);
+        // Format 2 named the installation and the frame count in the header, the runs among the options.
+        string? installation = format == 2 ? ReadInstallation(Next("installation "), path, lineNo) : null;
+        byte[] remoteConfig = ParseBase64(Next("remote-config "), "the remote configuration", path, lineNo);
+        var (load, failure) = ReadAds(Next("ads "), path, lineNo);
+        int count = format == 2 ? ReadCount(Next("frames "), path, lineNo) : 0;
 
-        var frames = new ReplayFrame[count];
-        var none = Array.Empty<InputEvent>();
+        var listed = new List<(int Index, double Delta, long Jump, InputEvent[] Events)>();
         double delta = double.NaN;
-        ReplayFrame? idle = null; // frames with no input share one instance
-        int filled = 0;
-        while (lineNo < lines.Length && lines[lineNo].StartsWith("f ", StringComparison.Ordinal))
+        while (lineNo < lines.Length && IsBodyLine(lines[lineNo], format))
         {
-            var parts = lines[lineNo++].Split(' ');
+            string line = lines[lineNo++];
+            if (!line.StartsWith("f ", StringComparison.Ordinal))
+                continue; // a journal's run notes and second marks: the closing lines say the same
+            var parts = line.Split(' ');
             if (parts.Length < 3)
                 throw new ReplayFileException($"The replay file {path} is damaged at line {lineNo}.");
             int index = ParseInt(parts[1], path, lineNo);
-            if (index < filled || index >= count)
+            if (index < (listed.Count == 0 ? 0 : listed[^1].Index + 1))
                 throw new ReplayFileException($"The replay file {path} is damaged at line {lineNo} (frame {index} out of order).");
-            for (; filled < index; filled++)
-                frames[filled] = idle ??= new ReplayFrame(RequireDelta(delta, path, lineNo), none);
             if (parts[2] != "=")
-            {
                 delta = CheckedDelta(BitConverter.Int64BitsToDouble(ParseHexLong(parts[2], path, lineNo)), path, lineNo);
-                idle = null;
-            }
             int first = 3;
             long jump = 0;
             // A clock jump is 'C' and its milliseconds.
@@ -153,24 +122,173 @@ public static class ReplayFile
             var events = new InputEvent[parts.Length - first];
             for (int i = first; i < parts.Length; i++)
                 events[i - first] = Decode(parts[i], path, lineNo);
-            frames[filled++] = new ReplayFrame(RequireDelta(delta, path, lineNo), events, jump);
+            listed.Add((index, RequireDelta(delta, path, lineNo), jump, events));
         }
-        for (; filled < count; filled++)
-            frames[filled] = idle ??= new ReplayFrame(RequireDelta(delta, path, lineNo), none);
+        List<KeptRun> runs;
+        if (format == 2)
+        {
+            runs = KeptRun.Decode(options.GetValueOrDefault(KeptRun.OptionName));
+            options.Remove(KeptRun.OptionName);
+        }
+        else
+        {
+            count = ReadCount(Next("frames "), path, lineNo);
+            string runText = Next("runs ");
+            runs = runText == "-" ? [] : KeptRun.Decode(runText);
+            installation = ReadInstallation(Next("installation "), path, lineNo);
+        }
         string fingerprint = Next("end ");
         if (lineNo != lines.Length)
             throw new ReplayFileException($"The replay file {path} is damaged at line {lineNo + 1} (unexpected text after the end).");
 
         return new ReplayRecording
         {
+            Format = format,
             GameVersion = version,
             Seed = seed,
             Options = options,
             InitialSettings = settings,
-            Outside = outside,
-            Frames = frames,
+            Outside = new OutsideReadings
+            {
+                StartUtc = DateTimeOffset.FromUnixTimeMilliseconds(startMs),
+                UtcOffset = TimeSpan.FromMinutes(offsetMinutes),
+                InstallationId = installation,
+                RemoteConfig = remoteConfig,
+                AdLoadSeconds = load,
+                AdFailureRate = failure,
+            },
+            Frames = Expand(listed, count, path),
             FinalFingerprint = fingerprint,
+            Runs = runs,
         };
+    }
+
+    private static bool IsBodyLine(string line, int format) =>
+        line.StartsWith("f ", StringComparison.Ordinal)
+        || (format >= 3 && (line.StartsWith("run ", StringComparison.Ordinal) || line.StartsWith("t ", StringComparison.Ordinal)));
+
+    // Every frame from the listed ones: a frame with no line has no input and the frame time of the one before.
+    private static ReplayFrame[] Expand(List<(int Index, double Delta, long Jump, InputEvent[] Events)> listed, int count, string path)
+    {
+        int lastListed = listed.Count == 0 ? -1 : listed[^1].Index;
+        if (lastListed >= count)
+            throw new ReplayFileException($"The replay file {path} is damaged (frame {lastListed} past its {count} frames).");
+        if (count - 1 - lastListed > MaxIdleTailFrames)
+            throw new ReplayFileException($"The replay file {path} claims {count} frames, far past the {lastListed + 1} it describes.");
+        if (count > 0 && (listed.Count == 0 || listed[0].Index != 0))
+            throw new ReplayFileException($"The replay file {path} is damaged (no frame time).");
+        var frames = new ReplayFrame[count];
+        var none = Array.Empty<InputEvent>();
+        ReplayFrame? idle = null; // frames with no input share one instance
+        int filled = 0;
+        foreach (var (index, delta, jump, events) in listed)
+        {
+            for (; filled < index; filled++)
+                frames[filled] = idle!;
+            frames[filled++] = new ReplayFrame(delta, events, jump);
+            idle = new ReplayFrame(delta, none);
+        }
+        for (; filled < count; filled++)
+            frames[filled] = idle!;
+        return frames;
+    }
+
+    private static int ParseFormat(string text, string path) => text switch
+    {
+        "2" => 2,
+        "3" => 3,
+        _ => throw new ReplayFileException($"The replay file {path} has format {text}; this game reads formats 2 and {ReplayRecording.FormatVersion}."),
+    };
+
+    private static int ReadCount(string text, string path, int line)
+    {
+        int count = ParseInt(text, path, line);
+        if (count < 0)
+            throw new ReplayFileException($"The replay file {path} is damaged (a negative frame count).");
+        if (count > MaxFrames)
+            throw new ReplayFileException($"The replay file {path} claims {count} frames; a replay holds at most {MaxFrames} (24 hours).");
+        return count;
+    }
+
+    /// <summary>
+    /// What a finished replay file says of itself, read from its first lines (and, for this format, its
+    /// closing lines): cheap, and enough to list it. Null with the problem when it is not a finished
+    /// recording this game can read.
+    /// </summary>
+    public static ReplayHeader? ReadHeader(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var reader = new StreamReader(stream, StrictUtf8, detectEncodingFromByteOrderMarks: false, leaveOpen: true);
+            if (reader.ReadLine() is not { } magic || !magic.StartsWith(ReplayText.Magic + " ", StringComparison.Ordinal))
+            {
+                problem = "not a recording";
+                return null;
+            }
+            // Earlier formats held everything a list needs in the lines before the frames; this one closes with it.
+            bool closes = int.TryParse(magic.AsSpan(ReplayText.Magic.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int format)
+                && format >= 3;
+            if (reader.ReadLine() is not { } game || !game.StartsWith("game ", StringComparison.Ordinal))
+            {
+                problem = "damaged";
+                return null;
+            }
+            string version = game[5..];
+            var closing = closes ? ClosingLines(stream) : HeaderLines(reader);
+            if (closing is not { } found || !long.TryParse(found.Frames, NumberStyles.None, CultureInfo.InvariantCulture, out long frames))
+            {
+                problem = closes ? "not finished (no closing lines)" : "damaged";
+                return null;
+            }
+            var runs = found.Runs is null or "-" ? [] : KeptRun.Decode(found.Runs);
+            return new ReplayHeader(format, version, runs, frames);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            problem = e is DecoderFallbackException ? "damaged" : e.Message;
+            return null;
+        }
+    }
+
+    // Earlier formats: the runs among the options, then the frame count, all before the frames.
+    private static (string? Runs, string Frames)? HeaderLines(StreamReader reader)
+    {
+        string? runs = null;
+        for (int line = 0; line < 64 && reader.ReadLine() is { } text; line++)
+        {
+            if (text.StartsWith("option " + KeptRun.OptionName + " ", StringComparison.Ordinal))
+                runs = text[(8 + KeptRun.OptionName.Length)..];
+            else if (text.StartsWith("frames ", StringComparison.Ordinal))
+                return (runs, text[7..]);
+        }
+        return null;
+    }
+
+    // This format: the frame count and the runs close the file, just before the checksum.
+    private static (string? Runs, string Frames)? ClosingLines(FileStream stream)
+    {
+        if (!stream.CanSeek)
+            return null;
+        // A long session's runs fill a long line: read more of the end until the frame count is in it.
+        for (long tail = 64 * 1024; ; tail *= 8)
+        {
+            long from = Math.Max(0, stream.Length - tail);
+            stream.Position = from;
+            var bytes = new byte[stream.Length - from];
+            stream.ReadExactly(bytes);
+            var lines = Encoding.UTF8.GetString(bytes).Split('\n');
+            int frames = Array.FindLastIndex(lines, l => l.StartsWith("frames ", StringComparison.Ordinal));
+            if (frames > 0 || (frames == 0 && from == 0))
+            {
+                bool closed = lines.Length > frames + 4 && lines[frames + 1].StartsWith("runs ", StringComparison.Ordinal)
+                    && lines[frames + 4].StartsWith("check ", StringComparison.Ordinal);
+                return closed ? (lines[frames + 1][5..], lines[frames][7..]) : null;
+            }
+            if (from == 0 || tail > MaxFileBytes)
+                return null;
+        }
     }
 
     private static string ReadText(string path)
@@ -188,7 +306,7 @@ public static class ReplayFile
             while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
             {
                 buffer.Write(chunk, 0, read);
-                if (buffer.Length >= Magic.Length && !buffer.GetBuffer().AsSpan(0, Magic.Length).SequenceEqual(Encoding.ASCII.GetBytes(Magic)))
+                if (buffer.Length >= ReplayText.Magic.Length && !buffer.GetBuffer().AsSpan(0, ReplayText.Magic.Length).SequenceEqual(Encoding.ASCII.GetBytes(ReplayText.Magic)))
                     throw new ReplayFileException($"{path} is not an Eggstorm replay file.");
                 if (buffer.Length > MaxFileBytes)
                     throw new ReplayFileException($"The replay file {path} is larger than a replay can be ({MaxFileBytes / (1024 * 1024)} MB).");
@@ -209,38 +327,36 @@ public static class ReplayFile
         }
     }
 
-    private static OutsideReadings ReadOutside(Func<string, string> next, string path, Func<int> line)
+    private static (long StartMs, int OffsetMinutes) ReadClock(string text, string path, int line)
     {
-        var clock = next("clock ").Split(' ');
+        var clock = text.Split(' ');
         if (clock.Length != 2
             || !long.TryParse(clock[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long startMs)
             || startMs < 0 || startMs > LatestStartMilliseconds
             || !int.TryParse(clock[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int offsetMinutes)
             || Math.Abs(offsetMinutes) > 14 * 60)
-            throw new ReplayFileException($"The replay file {path} is damaged at line {line()} (the clock).");
-        string installation = next("installation ");
-        if (installation.Length > 64 || installation.Contains(' '))
-            throw new ReplayFileException($"The replay file {path} is damaged at line {line()} (the installation identifier).");
-        byte[] remoteConfig = ParseBase64(next("remote-config "), "the remote configuration", path, line());
-        var ads = next("ads ").Split(' ');
+            throw new ReplayFileException($"The replay file {path} is damaged at line {line} (the clock).");
+        return (startMs, offsetMinutes);
+    }
+
+    private static string? ReadInstallation(string text, string path, int line)
+    {
+        if (text.Length > 64 || text.Contains(' '))
+            throw new ReplayFileException($"The replay file {path} is damaged at line {line} (the installation identifier).");
+        return text == "-" ? null : text;
+    }
+
+    private static (float Load, float Failure) ReadAds(string text, string path, int line)
+    {
+        var ads = text.Split(' ');
         float load = 0, failure = 0;
         bool adsRead = ads.Length == 2
             && TryParseBits(ads[0], out load) && load is >= 0f and <= 60f
             && TryParseBits(ads[1], out failure) && failure is >= 0f and <= 1f;
         if (!adsRead)
-            throw new ReplayFileException($"The replay file {path} is damaged at line {line()} (the ad network's settings).");
-        return new OutsideReadings
-        {
-            StartUtc = DateTimeOffset.FromUnixTimeMilliseconds(startMs),
-            UtcOffset = TimeSpan.FromMinutes(offsetMinutes),
-            InstallationId = installation == "-" ? null : installation,
-            RemoteConfig = remoteConfig,
-            AdLoadSeconds = load,
-            AdFailureRate = failure,
-        };
+            throw new ReplayFileException($"The replay file {path} is damaged at line {line} (the ad network's settings).");
+        return (load, failure);
     }
-
-    private static string Base64OrDash(byte[] bytes) => bytes.Length == 0 ? "-" : Convert.ToBase64String(bytes);
 
     private static byte[] ParseBase64(string text, string what, string path, int line)
     {
@@ -278,88 +394,17 @@ public static class ReplayFile
     private static double RequireDelta(double delta, string path, int line) =>
         double.IsNaN(delta) ? throw new ReplayFileException($"The replay file {path} is damaged at line {line} (no frame time).") : delta;
 
-    private static string Encode(InputEvent e) => e.Kind switch
-    {
-        InputEventKind.PointerMove => "M" + Point(e),
-        InputEventKind.PointerDown => "D" + Point(e),
-        InputEventKind.PointerUp => "U" + Point(e),
-        InputEventKind.Wheel => "W" + Bits(e.Wheel),
-        InputEventKind.KeyDown => "K" + ((int)e.Key).ToString(CultureInfo.InvariantCulture),
-        InputEventKind.KeyUp => "R" + ((int)e.Key).ToString(CultureInfo.InvariantCulture),
-        InputEventKind.FocusLost => "L",
-        InputEventKind.FocusGained => "G",
-        InputEventKind.PadButtonDown => "B" + ((int)e.Button).ToString(CultureInfo.InvariantCulture),
-        InputEventKind.PadButtonUp => "N" + ((int)e.Button).ToString(CultureInfo.InvariantCulture),
-        InputEventKind.PadAxisMoved => "A" + ((int)e.Axis).ToString(CultureInfo.InvariantCulture) + ":" + Bits(e.Value),
-        InputEventKind.PadConnected => "P",
-        InputEventKind.PadDisconnected => "X",
-        InputEventKind.SecondaryDown => "S" + Point(e),
-        InputEventKind.SecondaryUp => "T" + Point(e),
-        _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "unknown input"),
-    };
-
     private static InputEvent Decode(string token, string path, int line)
     {
         try
         {
-            string rest = token[1..];
-            return token[0] switch
-            {
-                'M' => InputEvent.Move(ParsePoint(rest)),
-                'D' => InputEvent.Down(ParsePoint(rest)),
-                'U' => InputEvent.Up(ParsePoint(rest)),
-                'W' => InputEvent.Scroll(ParseBits(rest)),
-                'K' => InputEvent.KeyPress(ParseKey(rest)),
-                'R' => InputEvent.KeyRelease(ParseKey(rest)),
-                'L' when rest.Length == 0 => new InputEvent(InputEventKind.FocusLost),
-                'G' when rest.Length == 0 => new InputEvent(InputEventKind.FocusGained),
-                'B' => InputEvent.PadPress(ParseEnum<PadButton>(rest)),
-                'N' => InputEvent.PadRelease(ParseEnum<PadButton>(rest)),
-                'A' => ParseStick(rest),
-                'P' when rest.Length == 0 => InputEvent.PadPlugged(),
-                'X' when rest.Length == 0 => InputEvent.PadUnplugged(),
-                'S' => InputEvent.SecondaryDown(ParsePoint(rest)),
-                'T' => InputEvent.SecondaryUp(ParsePoint(rest)),
-                _ => throw new FormatException(),
-            };
+            return ReplayText.DecodeEvent(token);
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
             throw new ReplayFileException($"The replay file {path} is damaged at line {line} (input '{token}').");
         }
     }
-
-    private static string Point(InputEvent e) => Bits(e.Position.X) + "," + Bits(e.Position.Y);
-
-    private static System.Numerics.Vector2 ParsePoint(string text)
-    {
-        var parts = text.Split(',');
-        if (parts.Length != 2)
-            throw new FormatException();
-        return new System.Numerics.Vector2(ParseBits(parts[0]), ParseBits(parts[1]));
-    }
-
-    private static Key ParseKey(string text) => ParseEnum<Key>(text);
-
-    private static T ParseEnum<T>(string text) where T : struct, Enum
-    {
-        int value = int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
-        var parsed = (T)Enum.ToObject(typeof(T), value);
-        return Enum.IsDefined(parsed) ? parsed : throw new FormatException();
-    }
-
-    private static InputEvent ParseStick(string text)
-    {
-        var parts = text.Split(':');
-        if (parts.Length != 2)
-            throw new FormatException();
-        return InputEvent.PadStick(ParseEnum<PadAxis>(parts[0]), ParseBits(parts[1]));
-    }
-
-    private static string Bits(float value) => BitConverter.SingleToInt32Bits(value).ToString("x8", CultureInfo.InvariantCulture);
-
-    private static float ParseBits(string text) =>
-        BitConverter.Int32BitsToSingle(int.Parse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
 
     private static int ParseInt(string text, string path, int line) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
@@ -370,7 +415,4 @@ public static class ReplayFile
         long.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out long value)
             ? value
             : throw new ReplayFileException($"The replay file {path} is damaged at line {line} (a bad frame time).");
-
-    private static string Checksum(string body) =>
-        Sha256.HexOf(body)[..16].ToLowerInvariant();
 }

@@ -45,8 +45,8 @@ public sealed class ReplayLibrary
             return entries;
         foreach (string path in Directory.EnumerateFiles(Folder, "*" + Extension).OrderByDescending(System.IO.Path.GetFileName, StringComparer.Ordinal))
         {
-            if (ReadHeader(path, out string? problem) is { } entry)
-                entries.Add(entry);
+            if (ReplayFile.ReadHeader(path, out string? problem) is { } header)
+                entries.Add(new Entry(path, header.Runs, header.Frames, header.GameVersion != ReplaySession.GameVersion));
             else
                 _log.Warning($"Skipped {path} in the kept replays: {problem}.");
         }
@@ -90,41 +90,5 @@ public sealed class ReplayLibrary
             }
         }
         return removed;
-    }
-
-    /// <summary>Reads the lines before the frames: cheap, and enough to list a recording.</summary>
-    private static Entry? ReadHeader(string path, out string? problem)
-    {
-        problem = null;
-        try
-        {
-            using var reader = new StreamReader(path, new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true));
-            if (reader.ReadLine() is not { } magic || !magic.StartsWith("eggstorm-replay ", StringComparison.Ordinal))
-            {
-                problem = "not a recording";
-                return null;
-            }
-            string? version = null, runs = null;
-            for (int line = 0; line < 64 && reader.ReadLine() is { } text; line++)
-            {
-                if (text.StartsWith("game ", StringComparison.Ordinal))
-                    version = text[5..];
-                else if (text.StartsWith("option " + KeptRun.OptionName + " ", StringComparison.Ordinal))
-                    runs = text[(8 + KeptRun.OptionName.Length)..];
-                else if (text.StartsWith("frames ", StringComparison.Ordinal))
-                {
-                    if (version is null || !long.TryParse(text.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out long frames))
-                        break;
-                    return new Entry(path, KeptRun.Decode(runs), frames, version != ReplaySession.GameVersion);
-                }
-            }
-            problem = "damaged";
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
-        {
-            problem = e is System.Text.DecoderFallbackException ? "damaged" : e.Message;
-            return null;
-        }
     }
 }

@@ -7,7 +7,17 @@ namespace Eggstorm.Replay;
 /// </summary>
 public sealed record ReplayRecording
 {
-    public const int FormatVersion = 2;
+    /// <summary>
+    /// The format written: 3 closes the file with its frame count, runs and installation, so a session can
+    /// be written as it is played. Format 2 (all of that in the header) is still read.
+    /// </summary>
+    public const int FormatVersion = 3;
+
+    /// <summary>
+    /// The end mark of a session cut short (the game killed, the power cut) and finished at the next
+    /// start: what the saved data was when it stopped is unknown, so a playback reports it instead.
+    /// </summary>
+    public const string CutShortFingerprint = "cut";
 
     /// <summary>
     /// The end mark of scripted input written by hand or by a test: it cannot know the saved data it
@@ -24,4 +34,10 @@ public sealed record ReplayRecording
     public OutsideReadings Outside { get; init; } = new();
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }
     public required string FinalFingerprint { get; init; }
+
+    /// <summary>The format the recording was read from (<see cref="FormatVersion"/> for one made here).</summary>
+    public int Format { get; init; } = FormatVersion;
+
+    /// <summary>The level runs the session holds, in the order played.</summary>
+    public IReadOnlyList<KeptRun> Runs { get; init; } = [];
 }

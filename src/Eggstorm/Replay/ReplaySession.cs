@@ -2,7 +2,6 @@ using System.Globalization;
 using Eggstorm.Game.Services.Simulated;
 using Eggstorm.Hosting;
 using Eggstorm.Platform.Core;
-using Eggstorm.Platform.Hashing;
 using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Services;
 using Eggstorm.Platform.Storage;
@@ -159,13 +158,8 @@ public sealed class ReplaySession
         _recorded.Add(deltaSeconds, engine.Input.FrameEvents, wallClockJumpMilliseconds);
     }
 
-    /// <summary>The hash of the saved data as it is on disk now.</summary>
-    public static string Fingerprint(string dataDirectory)
-    {
-        string settings = Path.Combine(dataDirectory, FileSettingsStore.FileName);
-        byte[] bytes = File.Exists(settings) ? File.ReadAllBytes(settings) : [];
-        return Convert.ToHexString(Sha256.HashData(bytes))[..32].ToLowerInvariant();
-    }
+    /// <summary>The hash of the saved data as it is on disk now, as a recording made here ends with.</summary>
+    public static string Fingerprint(string dataDirectory) => SavedDataFingerprint.Of(dataDirectory, ReplayRecording.FormatVersion);
 
     /// <summary>Writes the recording; call after the saved data was committed.</summary>
     /// <param name="runs">The level runs the recording holds, listed in its header.</param>
@@ -173,14 +167,12 @@ public sealed class ReplaySession
     {
         if (_recorded is null)
             return;
-        var described = DescribeOptions(options);
-        if (runs is { Count: > 0 })
-            described[KeptRun.OptionName] = KeptRun.Encode(runs);
         ReplayFile.Write(path, new ReplayRecording
         {
             GameVersion = GameVersion,
             Seed = options.Seed,
-            Options = described,
+            Options = DescribeOptions(options),
+            Runs = runs ?? [],
             InitialSettings = _initialSettings,
             Outside = _outside with { InstallationId = ReadInstallationId(dataDirectory) },
             Frames = _recorded.ToFrames(),
@@ -206,7 +198,7 @@ public sealed class ReplaySession
     /// <summary>Compares the end of a playback with the recording's end.</summary>
     public bool Matches(string dataDirectory, out string fingerprint)
     {
-        fingerprint = Fingerprint(dataDirectory);
+        fingerprint = SavedDataFingerprint.Of(dataDirectory, _playback?.Format ?? ReplayRecording.FormatVersion);
         return _playback is not null && fingerprint == _playback.FinalFingerprint;
     }
 

@@ -20,14 +20,20 @@ public sealed class ReplayViewer : IDisposable
     private readonly QuietableAudio? _quietable;
     private double _owedSteps;
 
-    private ReplayViewer(CommandLineOptions options, IAudioOutput? audio, GameRun run, long length)
+    private readonly ReplayRecording _recording;
+
+    private ReplayViewer(CommandLineOptions options, IAudioOutput? audio, ReplayRecording recording, GameRun run)
     {
         _options = options;
+        _recording = recording;
         _audio = audio;
         _quietable = audio as QuietableAudio;
         Run = run;
-        Length = length;
+        Length = recording.Frames.Count;
     }
+
+    /// <summary>The recording watched, read once: a rewind starts again from it, not from its file.</summary>
+    public ReplayRecording Recording => _recording;
 
     /// <summary>The playback being watched; it is replaced when the viewer rewinds.</summary>
     public GameRun Run { get; private set; }
@@ -52,16 +58,23 @@ public sealed class ReplayViewer : IDisposable
     /// <summary>Opens the recording <paramref name="options"/> names; null with a message when it cannot be played.</summary>
     public static ReplayViewer? Open(CommandLineOptions options, IAudioOutput? audio, out string? error)
     {
-        var run = OpenRun(options, audio, out error);
-        if (run is null)
+        ReplayRecording recording;
+        try
+        {
+            recording = ReplayFile.Read(options.ReplayPath!, ReplaySession.GameVersion);
+        }
+        catch (ReplayFileException e)
+        {
+            error = e.Message;
             return null;
-        long length = run.PlaybackLength; // read once, by the playback itself
-        return new ReplayViewer(options, audio, run, length);
+        }
+        var run = OpenRun(options, audio, recording, out error);
+        return run is null ? null : new ReplayViewer(options, audio, recording, run);
     }
 
-    private static GameRun? OpenRun(CommandLineOptions options, IAudioOutput? audio, out string? error)
+    private static GameRun? OpenRun(CommandLineOptions options, IAudioOutput? audio, ReplayRecording recording, out string? error)
     {
-        var run = GameRun.Open(options with { DataDir = null }, audio, out error);
+        var run = GameRun.Open(options with { DataDir = null }, audio, out error, recording: recording);
         run?.Start();
         return run;
     }
@@ -139,7 +152,7 @@ public sealed class ReplayViewer : IDisposable
     {
         Run.Dispose(); // a playback's own folder goes with it
         GameProcessState.Reset();
-        Run = OpenRun(_options, _audio, out string? error)
+        Run = OpenRun(_options, _audio, _recording, out string? error)
             ?? throw new InvalidOperationException($"The replay could not be opened again: {error}");
         Rewound?.Invoke();
     }

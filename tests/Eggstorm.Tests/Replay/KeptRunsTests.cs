@@ -55,6 +55,44 @@ public sealed class KeptRunsTests : IDisposable
         Assert.Equal(0, playback.Finish());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_session_whose_window_was_moved_plays_back_matching(bool placedBefore)
+    {
+        if (placedBefore)
+        {
+            // A later session: the window's place was saved by the one before.
+            using var store = new Eggstorm.Platform.Storage.FileSettingsStore(_data, new EngineLog());
+            Game.Data.DesktopSettings.SetWindowPlacement(store, 40, 30, 540, 960);
+        }
+        GameGlobals.Reset();
+        using (var run = GameRun.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, FirstLevel = 1, LastLevel = 1, Autoplay = true }, null, out string? error)!)
+        {
+            Assert.Null(error);
+            run.Start();
+            for (int i = 0; i < 60 * 300 && !run.ShouldStop; i++)
+            {
+                run.Step(FrameTiming.StepSeconds);
+                // The player drags the window mid-level, and the window keeps its place as it closes.
+                if (i == 600)
+                    Game.Data.DesktopSettings.SetWindowPlacement(run.Setup.Settings, 300, 120, 465, 827);
+            }
+            Game.Data.DesktopSettings.SetWindowPlacement(run.Setup.Settings, 310, 125, 580, 1030);
+            Assert.Equal(0, run.Finish());
+        }
+        Assert.Contains("\"WINDOW_WIDTH\"", File.ReadAllText(Path.Combine(_data, "settings.json")));
+
+        string kept = Assert.Single(Directory.GetFiles(Folder));
+        GameGlobals.Reset();
+        using var playback = GameRun.Open(new CommandLineOptions { ReplayPath = kept }, null, out string? playError)!;
+        Assert.Null(playError);
+        playback.Start();
+        while (!playback.ShouldStop)
+            playback.Step(FrameTiming.StepSeconds);
+        Assert.Equal(0, playback.Finish());
+    }
+
     [Fact]
     public void The_newest_fifty_stay_and_so_does_every_best_run()
     {

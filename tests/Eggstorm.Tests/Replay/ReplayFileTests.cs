@@ -29,6 +29,7 @@ public sealed class ReplayFileTests
             new ReplayFrame(1.0 / 30.0, [InputEvent.SecondaryDown(new Vector2(300.5f, 900.75f)), InputEvent.SecondaryUp(new Vector2(301f, 901f))]),
         ],
         FinalFingerprint = "abc123",
+        Runs = [new KeptRun(false, 7, KeptRun.Won, 1500, 0, 6), new KeptRun(true, 0, KeptRun.Quit, 150, 7, 9)],
     };
 
     [Fact]
@@ -44,6 +45,7 @@ public sealed class ReplayFileTests
         Assert.Equal(written.Options, read.Options);
         Assert.Equal(written.InitialSettings, read.InitialSettings);
         Assert.Equal(written.FinalFingerprint, read.FinalFingerprint);
+        Assert.Equal(written.Runs, read.Runs);
         Assert.Equal(written.Frames.Count, read.Frames.Count);
         for (int i = 0; i < written.Frames.Count; i++)
         {

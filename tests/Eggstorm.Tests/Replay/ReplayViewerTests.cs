@@ -91,6 +91,20 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.Equal(atEnd, StateOf(plain.Run.Setup.Engine));
     }
 
+    [Fact]
+    public void A_rewind_starts_again_from_the_recording_read_once_not_from_its_file()
+    {
+        using var viewer = Open();
+        viewer.SeekTo(700);
+        string at700 = StateOf(viewer.Run.Setup.Engine);
+        viewer.SeekTo(900);
+        File.Delete(_replay);
+
+        viewer.SeekTo(700);
+
+        Assert.Equal(at700, StateOf(viewer.Run.Setup.Engine));
+    }
+
     [Theory]
     [InlineData(0.25f, 8, 2)]
     [InlineData(0.5f, 8, 4)]
