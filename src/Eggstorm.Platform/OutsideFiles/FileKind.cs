@@ -1,0 +1,13 @@
+namespace Eggstorm.Platform.OutsideFiles;
+
+/// <summary>What sits at a path, found without opening it (a link is followed to what it names).</summary>
+public enum FileKind
+{
+    Missing,
+    File,
+    Folder,
+    Fifo,
+    Device,
+    Socket,
+    Other,
+}
