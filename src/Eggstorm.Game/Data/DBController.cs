@@ -242,13 +242,15 @@ public sealed class DBController : Singleton<DBController>
         // or damaged file) reads as the nearest sound value and is written back, after a copy of the
         // file is kept: the level stays open, the switches on, the coins at zero or more.
         var check = new StoredValueCheck(Store);
-        _currentLevel = check.Int(DBKey.CURRENT_LEVEL, DefaultCurrentLevel, SavedValueRanges.MinCurrentLevel, SavedValueRanges.MaxCurrentLevel);
+        _trackingGameLevel = LoadDataByKey<LevelComplete>(DBKey.TRACKING_GAME_LEVEL);
+        // The levels won say which are open: a damaged current level never locks one of them.
+        int firstNotWon = Math.Clamp(LastLevelWon(_trackingGameLevel) + 1, SavedValueRanges.MinCurrentLevel, SavedValueRanges.MaxCurrentLevel);
+        _currentLevel = check.Int(DBKey.CURRENT_LEVEL, firstNotWon, firstNotWon, SavedValueRanges.MaxCurrentLevel);
         _coin = check.Int(DBKey.COIN, DefaultCoin, 0, SavedValueRanges.MaxCoin);
         _music = check.Bool(DBKey.MUSIC, DefaultSwitch);
         _sound = check.Bool(DBKey.SOUND, DefaultSwitch);
         _vibrate = check.Bool(DBKey.VIBRATE, DefaultSwitch);
         _booster = check.Int(DBKey.BOOSTER, DefaultBooster, 0, SavedValueRanges.MaxBooster);
-        _trackingGameLevel = LoadDataByKey<LevelComplete>(DBKey.TRACKING_GAME_LEVEL);
         _scoreData = check.Scores(DBKey.SCORE_DATA, LoadDataByKey<HighScoreData>(DBKey.SCORE_DATA));
         float now = SecondsSinceCoolDownReference();
         _loseFocusTime = check.Seconds(DBKey.LOSE_FOCUS_TIME, 0f, now + SavedValueRanges.ClockSlackSeconds, above: now);
@@ -258,6 +260,8 @@ public sealed class DBController : Singleton<DBController>
         check.Int(StoreKeys.ScenesIDLoad, 0, 0, SavedValueRanges.MaxSceneIndex);
         check.Finish(Engine.Log);
     }
+
+    private static int LastLevelWon(LevelComplete levels) => Array.LastIndexOf(levels.levelPassed, true) + 1;
 
     /// <summary>Now, as the reward cool-down stores its moments (seconds since its reference date, local time).</summary>
     private float SecondsSinceCoolDownReference() =>

@@ -10,4 +10,7 @@ public enum FileKind
     Device,
     Socket,
     Other,
+
+    /// <summary>Something is there that cannot be looked at (no permission, a link that loops): opening it fails too.</summary>
+    Unreadable,
 }

@@ -45,7 +45,11 @@ internal static class NativeFileStatus
             return null;
         try
         {
-            return Stat(path, out var status) == 0 ? (KindOf(status.Mode), status.Size) : (FileKind.Missing, 0);
+            if (Stat(path, out var status) == 0)
+                return (KindOf(status.Mode), status.Size);
+            // ENOENT and ENOTDIR, the same numbers on Linux and macOS: nothing there.
+            int error = Marshal.GetLastPInvokeError();
+            return (error is 2 or 20 ? FileKind.Missing : FileKind.Unreadable, 0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

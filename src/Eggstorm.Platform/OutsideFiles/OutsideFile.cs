@@ -24,9 +24,13 @@ public static class OutsideFile
                 : target.Attributes.HasFlag(FileAttributes.Device) ? FileKind.Device
                 : FileKind.File;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return FileKind.Missing;
+            return FileKind.Unreadable;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            return FileKind.Missing; // no file can have such a name
         }
     }
 
@@ -43,7 +47,8 @@ public static class OutsideFile
         var kind = KindOf(path);
         if (kind == FileKind.Missing)
             throw new FileNotFoundException($"{path} is not there.", path);
-        if (kind != FileKind.File)
+        // What cannot be looked at is opened all the same: the open fails at once and says why.
+        if (kind is not (FileKind.File or FileKind.Unreadable))
             throw new OutsideFileException($"{path} is {Describe(kind)}, not a file");
         var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize, options);
         try
@@ -81,6 +86,34 @@ public static class OutsideFile
         return buffer.ToArray();
     }
 
+    /// <summary>
+    /// Copies the regular file at <paramref name="from"/> to a new file <paramref name="to"/>, at most
+    /// <paramref name="maxBytes"/>; throws as <see cref="OpenRead"/> does, and leaves no part copy behind.
+    /// </summary>
+    public static void Copy(string from, string to, long maxBytes)
+    {
+        using var source = OpenRead(from, maxBytes, bufferSize: 1);
+        try
+        {
+            using var target = new FileStream(to, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            var chunk = new byte[81920];
+            long copied = 0;
+            int read;
+            while ((read = source.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                copied += read;
+                if (copied > maxBytes)
+                    throw new OutsideFileException($"{from} grew past {Size(maxBytes)} while it was copied");
+                target.Write(chunk, 0, read);
+            }
+        }
+        catch
+        {
+            File.Delete(to);
+            throw;
+        }
+    }
+
     /// <summary>As <see cref="ReadAllBytes"/>, but nothing there reads as no bytes.</summary>
     public static byte[] ReadAllBytesOrEmpty(string path, long maxBytes) =>
         KindOf(path) == FileKind.Missing ? [] : ReadAllBytes(path, maxBytes);
@@ -94,6 +127,7 @@ public static class OutsideFile
         FileKind.Fifo => "a FIFO (a pipe)",
         FileKind.Device => "a device",
         FileKind.Socket => "a socket",
+        FileKind.Unreadable => "unreadable",
         _ => "a special file",
     };
 

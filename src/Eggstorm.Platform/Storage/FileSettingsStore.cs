@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Eggstorm.Platform.Logging;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Platform.Storage;
 
@@ -18,6 +19,9 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     public const string FileName = "settings.json";
     public const string TempFileName = "settings.json.tmp";
     public const string LockFileName = "settings.lock";
+
+    /// <summary>The largest settings file read: many times what a player's years of progress fill.</summary>
+    public const long MaxFileBytes = 64L << 20;
 
     /// <summary>After a failed write, frames to wait before trying again (a commit tries at once).</summary>
     private const int FramesBetweenRetries = 120;
@@ -77,7 +81,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(Path.Combine(folder, FileName));
+            bytes = OutsideFile.ReadAllBytes(Path.Combine(folder, FileName), MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -312,7 +316,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         byte[]? now;
         try
         {
-            now = File.Exists(FilePath) ? File.ReadAllBytes(FilePath) : null;
+            now = OutsideFile.IsFile(FilePath) ? OutsideFile.ReadAllBytes(FilePath, MaxFileBytes) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -347,9 +351,9 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath))
+            if (OutsideFile.KindOf(FilePath) == FileKind.Missing)
                 return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = OutsideFile.ReadAllBytes(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

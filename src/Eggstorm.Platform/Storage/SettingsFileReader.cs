@@ -183,14 +183,14 @@ internal static class SettingsFileReader
         switch (kind)
         {
             case SettingKind.Int:
-                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int i))
+                if (reader.TokenType == JsonTokenType.Number && TryReadWhole(ref reader, int.MinValue, int.MaxValue, out long i))
                 {
-                    value = SettingValue.OfInt(i);
+                    value = SettingValue.OfInt((int)i);
                     return true;
                 }
                 break;
             case SettingKind.Long:
-                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long l))
+                if (reader.TokenType == JsonTokenType.Number && TryReadWhole(ref reader, long.MinValue, long.MaxValue, out long l))
                 {
                     value = SettingValue.OfLong(l);
                     return true;
@@ -256,6 +256,20 @@ internal static class SettingsFileReader
             SettingKind.Vector3 => SettingValue.OfVector3(new(parts[0], parts[1], parts[2])),
             _ => SettingValue.OfRotation(new(parts[0], parts[1], parts[2], parts[3])),
         };
+        return true;
+    }
+
+    // A whole number past the type's range (1e20 for an int) is clamped to it, as the game's own checks clamp theirs.
+    private static bool TryReadWhole(ref Utf8JsonReader reader, long min, long max, out long value)
+    {
+        if (reader.TryGetInt64(out value))
+        {
+            value = Math.Clamp(value, min, max);
+            return true;
+        }
+        if (!reader.TryGetDouble(out double number) || !double.IsFinite(number) || number != Math.Floor(number))
+            return false;
+        value = number >= max ? max : number <= min ? min : (long)number;
         return true;
     }
 

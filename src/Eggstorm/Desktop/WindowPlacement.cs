@@ -16,6 +16,9 @@ public sealed class WindowPlacement
     public const int MinWidth = 180;
     public const int MinHeight = 320;
 
+    /// <summary>The largest window side; --window refuses more, and a saved size is brought back to it.</summary>
+    public const int MaxSide = 8000;
+
     /// <summary>Share of the monitor's height the first window takes.</summary>
     public const float FirstHeightShare = 0.85f;
 
@@ -39,7 +42,8 @@ public sealed class WindowPlacement
         {
             if (saved is { } place)
             {
-                Raylib.SetWindowSize(Math.Max(MinWidth, place.Width), Math.Max(MinHeight, place.Height));
+                var (width, height) = SavedSize(place.Width, place.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+                Raylib.SetWindowSize(width, height);
                 if (OnSomeMonitor(place.X, place.Y, place.Width))
                     Raylib.SetWindowPosition(place.X, place.Y);
                 else
@@ -54,6 +58,17 @@ public sealed class WindowPlacement
         }
         Remember();
         Follow();
+    }
+
+    /// <summary>
+    /// A saved size as the window takes it: within the sides a window may have, and no larger than the
+    /// monitor it opens on (a hand-edited or damaged size of 40000 would ask the driver for the impossible).
+    /// </summary>
+    public static (int Width, int Height) SavedSize(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        int maxWidth = monitorWidth > 0 ? Math.Clamp(monitorWidth, MinWidth, MaxSide) : MaxSide;
+        int maxHeight = monitorHeight > 0 ? Math.Clamp(monitorHeight, MinHeight, MaxSide) : MaxSide;
+        return (Math.Clamp(width, MinWidth, maxWidth), Math.Clamp(height, MinHeight, maxHeight));
     }
 
     /// <summary>The first window's size for a monitor <paramref name="monitorHeight"/> pixels high: 9:16 at 85 % of its usable height.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using Eggstorm.Game.Ghosts;
 using Eggstorm.Game.Play;
 using Eggstorm.Platform.Logging;
+using Eggstorm.Platform.OutsideFiles;
 using Eggstorm.Replay;
 
 namespace Eggstorm.Ghosts;
@@ -70,7 +71,7 @@ public sealed class GhostLibrary : IGhostTracks, IDisposable
     private GhostTrack? Read(int level)
     {
         string path = PathOf(level);
-        if (!File.Exists(path))
+        if (OutsideFile.KindOf(path) == FileKind.Missing)
             return null;
         var track = Decode(path, out string? problem);
         if (track is not null && track.Level != level)
@@ -92,12 +93,7 @@ public sealed class GhostLibrary : IGhostTracks, IDisposable
     {
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                problem = "far too large";
-                return null;
-            }
-            return GhostTrackFile.Decode(File.ReadAllBytes(path), out problem);
+            return GhostTrackFile.Decode(OutsideFile.ReadAllBytes(path, MaxFileBytes), out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

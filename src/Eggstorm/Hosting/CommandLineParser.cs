@@ -230,7 +230,7 @@ public static class CommandLineParser
         if (parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
-            || width is < 100 or > 8000 || height is < 100 or > 8000)
+            || width is < 100 or > Desktop.WindowPlacement.MaxSide || height is < 100 or > Desktop.WindowPlacement.MaxSide)
             return false;
         size = (width, height);
         return true;

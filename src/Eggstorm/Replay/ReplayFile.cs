@@ -3,6 +3,7 @@ using System.Text;
 using Eggstorm.Hosting;
 using Eggstorm.Platform.Hashing;
 using Eggstorm.Platform.Input;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Replay;
 
@@ -42,8 +43,29 @@ public static class ReplayFile
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         string temp = full + ".tmp";
-        File.WriteAllText(temp, file, new UTF8Encoding(false));
-        File.Move(temp, full, overwrite: true);
+        try
+        {
+            File.WriteAllText(temp, file, new UTF8Encoding(false));
+            File.Move(temp, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves no half file behind.
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done here; the caller reports the first failure.
+        }
     }
 
     /// <summary>The checksum line's value for the text before it.</summary>
@@ -210,6 +232,12 @@ public static class ReplayFile
         return count;
     }
 
+    /// <summary>The most of a file's start or end read to list it: room for a day-long session's runs.</summary>
+    public const int MaxHeaderBytes = 4 << 20;
+
+    // The first lines of this format fit in this much; only an earlier format's runs may need more.
+    private const int FirstLinesBytes = 64 * 1024;
+
     /// <summary>
     /// What a finished replay file says of itself, read from its first lines (and, for this format, its
     /// closing lines): cheap, and enough to list it. Null with the problem when it is not a finished
@@ -220,8 +248,9 @@ public static class ReplayFile
         problem = null;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            using var reader = new StreamReader(stream, StrictUtf8, detectEncodingFromByteOrderMarks: false, leaveOpen: true);
+            using var stream = OutsideFile.OpenRead(path, MaxFileBytes, bufferSize: 1);
+            // The first lines are read from a bounded start of the file: one endless line is not swallowed.
+            using var reader = StartOf(stream, FirstLinesBytes);
             if (reader.ReadLine() is not { } magic || !magic.StartsWith(ReplayText.Magic + " ", StringComparison.Ordinal))
             {
                 problem = "not a recording";
@@ -236,7 +265,7 @@ public static class ReplayFile
                 return null;
             }
             string version = game[5..];
-            var closing = closes ? ClosingLines(stream) : HeaderLines(reader);
+            var closing = closes ? ClosingLines(stream) : HeaderLines(reader) ?? HeaderLines(Skip(StartOf(stream, MaxHeaderBytes), 2));
             if (closing is not { } found || !long.TryParse(found.Frames, NumberStyles.None, CultureInfo.InvariantCulture, out long frames))
             {
                 problem = closes ? "not finished (no closing lines)" : "damaged";
@@ -250,6 +279,21 @@ public static class ReplayFile
             problem = e is DecoderFallbackException ? "damaged" : e.Message;
             return null;
         }
+    }
+
+    private static StreamReader StartOf(FileStream stream, int most)
+    {
+        var start = new byte[Math.Min(most, stream.Length)];
+        stream.Position = 0;
+        stream.ReadExactly(start);
+        return new StreamReader(new MemoryStream(start), StrictUtf8, detectEncodingFromByteOrderMarks: false);
+    }
+
+    private static StreamReader Skip(StreamReader reader, int lines)
+    {
+        for (int i = 0; i < lines; i++)
+            reader.ReadLine();
+        return reader;
     }
 
     // Earlier formats: the runs among the options, then the frame count, all before the frames.
@@ -286,7 +330,7 @@ public static class ReplayFile
                     && lines[frames + 4].StartsWith("check ", StringComparison.Ordinal);
                 return closed ? (lines[frames + 1][5..], lines[frames][7..]) : null;
             }
-            if (from == 0 || tail > MaxFileBytes)
+            if (from == 0 || tail >= MaxHeaderBytes)
                 return null;
         }
     }
@@ -297,8 +341,11 @@ public static class ReplayFile
         try
         {
             // Read no more than a replay can hold: a device or a huge file is refused, not swallowed.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.CanSeek && stream.Length > MaxFileBytes)
+            var kind = OutsideFile.KindOf(path);
+            if (kind is not (FileKind.File or FileKind.Missing))
+                throw new ReplayFileException($"{path} is {OutsideFile.Describe(kind)}, not an Eggstorm replay file.");
+            using var stream = OutsideFile.OpenRead(path, long.MaxValue, bufferSize: 1);
+            if (stream.Length > MaxFileBytes)
                 throw new ReplayFileException($"The replay file {path} is {stream.Length / (1024 * 1024)} MB; a replay is at most {MaxFileBytes / (1024 * 1024)} MB.");
             using var buffer = new MemoryStream();
             var chunk = new byte[81920];

@@ -43,7 +43,17 @@ public sealed class ReplayLibrary
         var entries = new List<Entry>();
         if (!Directory.Exists(Folder))
             return entries;
-        foreach (string path in Directory.EnumerateFiles(Folder, "*" + Extension).OrderByDescending(System.IO.Path.GetFileName, StringComparer.Ordinal))
+        List<string> paths;
+        try
+        {
+            paths = Directory.EnumerateFiles(Folder, "*" + Extension).OrderByDescending(System.IO.Path.GetFileName, StringComparer.Ordinal).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The kept replays in {Folder} cannot be listed: {e.Message}");
+            return entries;
+        }
+        foreach (string path in paths)
         {
             if (ReplayFile.ReadHeader(path, out string? problem) is { } header)
                 entries.Add(new Entry(path, header.Runs, header.Frames, header.GameVersion != ReplaySession.GameVersion));

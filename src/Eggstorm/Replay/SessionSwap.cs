@@ -4,6 +4,9 @@ using Eggstorm.Game.Replays;
 using Eggstorm.Hosting;
 using Eggstorm.Platform.Audio;
 
+using Eggstorm.Platform.OutsideFiles;
+using Eggstorm.Platform.Storage;
+
 namespace Eggstorm.Replay;
 
 /// <summary>
@@ -266,7 +269,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         if (path == LiveSession)
             Live!.SaveSessionTo(file);
         else
-            File.Copy(path, file);
+            OutsideFile.Copy(path, file, ReplayFile.MaxFileBytes);
     }
 
     /// <summary>
@@ -407,8 +410,8 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         foreach (string name in new[] { Platform.Storage.FileSettingsStore.FileName, Platform.Services.RemoteConfigFile.FileName })
         {
             string from = Path.Combine(playerData, name);
-            if (File.Exists(from))
-                File.Copy(from, Path.Combine(folder, name));
+            if (OutsideFile.KindOf(from) != FileKind.Missing)
+                OutsideFile.Copy(from, Path.Combine(folder, name), FileSettingsStore.MaxFileBytes);
         }
     }
 

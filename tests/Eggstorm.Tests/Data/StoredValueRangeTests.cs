@@ -41,12 +41,23 @@ public sealed class StoredValueRangeTests : IDisposable
 
     private string ShownCoins(Engine engine) => engine.FindByName("CoinText")!.GetComponent<UiText>()!.Text;
 
+    // Levels 1 to 3 won, as the game saves it.
+    private static readonly string FirstThreeWon = "\"TRACKING_GAME_LEVEL\":{\"string\":\"{\\\"levelPassed\\\":["
+        + string.Join(",", Enumerable.Range(1, 300).Select(level => level <= 3 ? "true" : "false")) + "]}\"}";
+
     public static TheoryData<string, string, string> Cases => new()
     {
         // The stored entry, what the game then holds, and how the log line names the change.
         { "\"COIN\":{\"int\":-500}", "COIN 0", "COIN was -500, now 0" },
         { "\"COIN\":{\"int\":2147483647}", "COIN 999999999", "COIN was 2147483647, now 999999999" },
         { "\"COIN\":{\"string\":\"500\"}", "COIN 0", "COIN was not a whole number, now 0" },
+        // Past what a whole number holds: clamped as the number just above is, not dropped to nothing.
+        { "\"COIN\":{\"int\":1e20}", "COIN 999999999", "COIN was 2147483647, now 999999999" },
+        { "\"COIN\":{\"int\":-1e20}", "COIN 0", "COIN was -2147483648, now 0" },
+        // The levels won say which are open: levels 1 to 3 won open level 4.
+        { "\"CURRENT_LEVEL\":{\"int\":0}," + FirstThreeWon, "CURRENT_LEVEL 4", "CURRENT_LEVEL was 0, now 4" },
+        { "\"CURRENT_LEVEL\":{\"int\":2}," + FirstThreeWon, "CURRENT_LEVEL 4", "CURRENT_LEVEL was 2, now 4" },
+        { "\"CURRENT_LEVEL\":{\"string\":\"x\"}," + FirstThreeWon, "CURRENT_LEVEL 4", "CURRENT_LEVEL was not a whole number, now 4" },
         { "\"CURRENT_LEVEL\":{\"int\":0}", "CURRENT_LEVEL 1", "CURRENT_LEVEL was 0, now 1" },
         { "\"CURRENT_LEVEL\":{\"int\":-3}", "CURRENT_LEVEL 1", "CURRENT_LEVEL was -3, now 1" },
         { "\"CURRENT_LEVEL\":{\"int\":5000}", "CURRENT_LEVEL 301", "CURRENT_LEVEL was 5000, now 301" },

@@ -47,6 +47,24 @@ public sealed class WindowStateTests
     }
 
     [WindowFact]
+    public void A_saved_size_no_window_can_have_opens_fitted_to_the_monitor()
+    {
+        var dir = GameProcess.NewTempDirectory();
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"),
+            "{\"version\":1,\"values\":{\"WINDOW_X\":{\"int\":0},\"WINDOW_Y\":{\"int\":0},\"WINDOW_WIDTH\":{\"int\":40000},\"WINDOW_HEIGHT\":{\"int\":40000}}}");
+
+        var run = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "30", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        // The virtual screen is 1280 x 1024: the window came up no larger.
+        var values = Values(data);
+        Assert.InRange(Int(values, "WINDOW_WIDTH"), 180, 1280);
+        Assert.InRange(Int(values, "WINDOW_HEIGHT"), 320, 1024);
+    }
+
+    [WindowFact]
     public void F11_toggles_a_borderless_fullscreen_at_the_desktops_size_and_the_switch_is_saved()
     {
         var dir = GameProcess.NewTempDirectory();
