@@ -243,9 +243,9 @@ public sealed class DBController : Singleton<DBController>
         // file is kept: the level stays open, the switches on, the coins at zero or more.
         var check = new StoredValueCheck(Store);
         _trackingGameLevel = LoadDataByKey<LevelComplete>(DBKey.TRACKING_GAME_LEVEL);
-        // The levels won say which are open: a damaged current level never locks one of them.
+        // A damaged current level is repaired from the levels won, so it never locks one of them.
         int firstNotWon = Math.Clamp(LastLevelWon(_trackingGameLevel) + 1, SavedValueRanges.MinCurrentLevel, SavedValueRanges.MaxCurrentLevel);
-        _currentLevel = check.Int(DBKey.CURRENT_LEVEL, firstNotWon, firstNotWon, SavedValueRanges.MaxCurrentLevel);
+        _currentLevel = check.Int(DBKey.CURRENT_LEVEL, firstNotWon, SavedValueRanges.MinCurrentLevel, SavedValueRanges.MaxCurrentLevel, below: firstNotWon);
         _coin = check.Int(DBKey.COIN, DefaultCoin, 0, SavedValueRanges.MaxCoin);
         _music = check.Bool(DBKey.MUSIC, DefaultSwitch);
         _sound = check.Bool(DBKey.SOUND, DefaultSwitch);

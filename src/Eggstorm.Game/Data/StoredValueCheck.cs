@@ -17,15 +17,18 @@ public sealed class StoredValueCheck
 
     public StoredValueCheck(ISettingsStore store) => _store = store;
 
-    /// <summary>A whole number in [<paramref name="min"/>, <paramref name="max"/>]; <paramref name="fallback"/> when absent or not a whole number.</summary>
-    public int Int(string key, int fallback, int min, int max)
+    /// <summary>
+    /// A whole number in [<paramref name="min"/>, <paramref name="max"/>]; <paramref name="fallback"/> when
+    /// absent or not a whole number; below the range, <paramref name="below"/> when given.
+    /// </summary>
+    public int Int(string key, int fallback, int min, int max, int? below = null)
     {
         if (!_store.HasKey(key))
             return fallback;
         if (!IsInt(key))
             return Replace(key, "not a whole number", fallback, v => _store.SetInt(key, v));
         int value = _store.GetInt(key);
-        int sound = Math.Clamp(value, min, max);
+        int sound = value < min && below is { } instead ? instead : Math.Clamp(value, min, max);
         return sound == value ? value : Replace(key, Show(value), sound, v => _store.SetInt(key, v));
     }
 

@@ -281,7 +281,7 @@ public static unsafe class WindowHost
     /// Plays a recording back with the viewer's controls: the recorded input drives the game, the
     /// window's keys and mouse drive the viewer.
     /// </summary>
-    private static int Watch(CommandLineOptions options, IAudioOutput audio, ArtLoading art, Task<(PreparedFont?, FontLocator.Candidate)> fontFile, string? savedProblem)
+    private static int Watch(CommandLineOptions options, IAudioOutput audio, ArtLoading art, Task<FontChoice> fontFile, string? savedProblem)
     {
         using var viewer = ReplayViewer.Open(options, new QuietableAudio(audio), out string? error);
         if (viewer is null)
@@ -379,18 +379,26 @@ public static unsafe class WindowHost
     }
 
     /// <summary>The first font file of the list that reads as a font, its glyphs rasterised (on a worker); null: none did.</summary>
-    private static (PreparedFont?, FontLocator.Candidate) PrepareFont(IReadOnlyList<FontLocator.Candidate> candidates)
+    private static FontChoice PrepareFont(IReadOnlyList<FontLocator.Candidate> candidates)
     {
+        var refused = new List<string>();
         foreach (var candidate in candidates)
         {
-            if (PreparedFont.Prepare(candidate.Path, (int)FontBaseSize) is { } prepared)
-                return (prepared, candidate);
+            if (PreparedFont.Prepare(candidate.Path, (int)FontBaseSize, out string? problem) is { } prepared)
+                return new FontChoice(prepared, candidate, refused);
+            refused.Add($"Text font {candidate.Path} ({candidate.Source}) was passed over: {problem}.");
         }
-        return (null, default);
+        return new FontChoice(null, default, refused);
     }
 
-    private static LoadedFont LoadFont(HostSetup setup, (PreparedFont? Font, FontLocator.Candidate Candidate) file)
+    private static LoadedFont LoadFont(HostSetup setup, FontChoice file)
     {
+        // Said where the player looks for it, the console, and in the log.
+        foreach (string line in file.Refused)
+        {
+            Console.Error.WriteLine(line);
+            setup.Note(line);
+        }
         if (file.Font is not null)
         {
             var font = file.Font.Upload();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Eggstorm.Art;
+using Eggstorm.Platform.OutsideFiles;
 using Raylib_cs;
 
 namespace Eggstorm.Rendering;
@@ -32,18 +33,27 @@ public sealed unsafe class PreparedFont
 
     public int Size { get; }
 
-    /// <summary>The font at <paramref name="path"/> rasterised at <paramref name="size"/> pixels, or null when it is no font raylib can read.</summary>
-    public static PreparedFont? Prepare(string path, int size)
+    /// <summary>
+    /// The font at <paramref name="path"/> rasterised at <paramref name="size"/> pixels, or null with the
+    /// <paramref name="problem"/> when it is no whole font raylib can read (it is checked first: raylib
+    /// would read past the end of a damaged one).
+    /// </summary>
+    public static PreparedFont? Prepare(string path, int size, out string? problem)
     {
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            data = OutsideFile.ReadAllBytes(path, TrueTypeCheck.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            problem = e.Message;
             return null;
         }
+        problem = TrueTypeCheck.Problem(data, size);
+        if (problem is not null)
+            return null;
+        problem = "raylib could not read it";
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
             glyphs = Raylib.LoadFontData(bytes, data.Length, size, null, GlyphCount, FontType.Default);
@@ -57,6 +67,7 @@ public sealed unsafe class PreparedFont
             Raylib.MemFree(recs);
             return null;
         }
+        problem = null;
         return new PreparedFont(path, size, glyphs, recs, WithMipmaps(atlas));
     }
 

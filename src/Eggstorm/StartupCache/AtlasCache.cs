@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Eggstorm.Art;
 using Eggstorm.Platform.Hashing;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.StartupCache;
 
@@ -17,7 +18,14 @@ namespace Eggstorm.StartupCache;
 public sealed class AtlasCache
 {
     private const string Magic = "EGGATLAS";
-    private const int FormatVersion = 2;
+    private const int FormatVersion = 3;
+
+    /// <summary>The largest atlas file read: several times the full-detail art with its mipmaps.</summary>
+    public const long MaxFileBytes = 512L << 20;
+
+    // The header and sprite table are some kilobytes; a count that claims more is damage.
+    private const int MaxSprites = 100_000;
+    private const int MaxHeaderBytes = 16 << 20;
 
     private readonly string? _folder;
     private readonly string _key;
@@ -52,7 +60,7 @@ public sealed class AtlasCache
     public (SpriteAtlas Atlas, AtlasMipmaps Mipmaps) LoadOrPaint(Func<SpriteAtlas> paint)
     {
         string? problem = null;
-        if (FilePath is { } path && File.Exists(path))
+        if (FilePath is { } path && OutsideFile.KindOf(path) != FileKind.Missing)
         {
             try
             {
@@ -62,9 +70,9 @@ public sealed class AtlasCache
                     return loaded;
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (CacheFolder.IsDamage(e))
             {
-                problem = e.Message;
+                problem = e is IOException or UnauthorizedAccessException ? e.Message : "damaged";
             }
         }
 
@@ -86,7 +94,7 @@ public sealed class AtlasCache
     private bool TryRead(string path, out (SpriteAtlas, AtlasMipmaps) loaded, out string? problem)
     {
         loaded = default;
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        using var file = OutsideFile.OpenRead(path, MaxFileBytes, 1, FileOptions.SequentialScan);
         using var reader = new BinaryReader(file, Encoding.UTF8, leaveOpen: true);
         if (reader.ReadString() != Magic || reader.ReadInt32() != FormatVersion || reader.ReadString() != _key || reader.ReadSingle() != _detail)
         {
@@ -94,7 +102,7 @@ public sealed class AtlasCache
             return false;
         }
         int width = reader.ReadInt32(), height = reader.ReadInt32(), levels = reader.ReadInt32(), count = reader.ReadInt32();
-        if (width <= 0 || height <= 0 || levels <= 0 || count < 0 || count > 100_000)
+        if (width <= 0 || height <= 0 || levels <= 0 || count < 0 || count > MaxSprites)
         {
             problem = "damaged header";
             return false;
@@ -105,6 +113,14 @@ public sealed class AtlasCache
             sprites[i] = (reader.ReadString(), new SpriteFrame(
                 reader.ReadInt32(), reader.ReadInt32(), reader.ReadSingle(), reader.ReadSingle(),
                 reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadInt32()));
+        }
+        // The header and the sprite table have a checksum of their own: damage there would draw wrong art.
+        long headerLength = file.Position;
+        ulong headerExpected = reader.ReadUInt64();
+        if (headerLength > MaxHeaderBytes || Checksum(CacheFolder.HeadOf(file, headerLength)) != headerExpected)
+        {
+            problem = "damaged sprite table";
+            return false;
         }
         long length = reader.ReadInt64();
         ulong expected = reader.ReadUInt64();
@@ -127,8 +143,10 @@ public sealed class AtlasCache
 
     private string? TryWrite(SpriteAtlas atlas, int levelCount, byte[] levels)
     {
-        return CacheFolder.WriteWhole(_folder!, FilePath!, "atlas-*.bin", writer =>
+        return CacheFolder.WriteWhole(_folder!, FilePath!, "atlas-*.bin", output =>
         {
+            using var headerBytes = new MemoryStream();
+            using var writer = new BinaryWriter(headerBytes, Encoding.UTF8, leaveOpen: true);
             writer.Write(Magic);
             writer.Write(FormatVersion);
             writer.Write(_key);
@@ -150,9 +168,13 @@ public sealed class AtlasCache
                 writer.Write(f.PixelsPerUnit);
                 writer.Write(f.Border);
             }
-            writer.Write((long)levels.Length);
-            writer.Write(Checksum(levels));
-            writer.Write(levels);
+            writer.Flush();
+            var header = headerBytes.ToArray();
+            output.Write(header);
+            output.Write(Checksum(header));
+            output.Write((long)levels.Length);
+            output.Write(Checksum(levels));
+            output.Write(levels);
         }, BuildPrefix);
     }
 

@@ -35,6 +35,25 @@ public static class CacheFolder
         return Path.Combine(home, ".cache", AppFolderName);
     }
 
+    /// <summary>
+    /// What reading a damaged or foreign cache file can throw: a disk error, or bytes that read as
+    /// impossible lengths and counts. Any of these means the file is made anew, never a failed start.
+    /// </summary>
+    public static bool IsDamage(Exception e) =>
+        e is IOException or UnauthorizedAccessException or FormatException or ArgumentException
+            or OverflowException or InvalidDataException;
+
+    /// <summary>The first <paramref name="length"/> bytes of a cache file, read again for their checksum; the stream stays where it was.</summary>
+    public static byte[] HeadOf(FileStream file, long length)
+    {
+        long at = file.Position;
+        var head = new byte[length];
+        file.Position = 0;
+        file.ReadExactly(head);
+        file.Position = at;
+        return head;
+    }
+
     private static bool IsWindowsRooted(string? path) =>
         path is { Length: >= 3 } && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/';
 

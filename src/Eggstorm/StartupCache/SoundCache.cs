@@ -4,6 +4,7 @@ using System.Text;
 using Eggstorm.Game.Audio;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Platform.Hashing;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.StartupCache;
 
@@ -16,7 +17,14 @@ namespace Eggstorm.StartupCache;
 public sealed class SoundCache
 {
     private const string Magic = "EGGSOUND";
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
+
+    /// <summary>The largest sound file read: several times the whole bank's samples.</summary>
+    public const long MaxFileBytes = 256L << 20;
+
+    // No clip of the bank plays at a rate outside these.
+    private const int MinSampleRate = 8_000;
+    private const int MaxSampleRate = 192_000;
 
     private readonly string? _folder;
     private readonly string _key;
@@ -39,7 +47,7 @@ public sealed class SoundCache
     public SoundBank LoadOrSynthesize(Func<SoundBank> synthesize)
     {
         string? problem = null;
-        if (FilePath is { } path && File.Exists(path))
+        if (FilePath is { } path && OutsideFile.KindOf(path) != FileKind.Missing)
         {
             try
             {
@@ -49,9 +57,9 @@ public sealed class SoundCache
                     return bank!;
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (CacheFolder.IsDamage(e))
             {
-                problem = e.Message;
+                problem = e is IOException or UnauthorizedAccessException ? e.Message : "damaged";
             }
         }
         var made = synthesize();
@@ -64,7 +72,7 @@ public sealed class SoundCache
     private bool TryRead(string path, out SoundBank? bank, out string? problem)
     {
         bank = null;
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+        using var file = OutsideFile.OpenRead(path, MaxFileBytes, 1 << 16, FileOptions.SequentialScan);
         using var reader = new BinaryReader(file, Encoding.UTF8, leaveOpen: true);
         if (reader.ReadString() != Magic || reader.ReadInt32() != FormatVersion || reader.ReadString() != _key)
         {
@@ -77,30 +85,43 @@ public sealed class SoundCache
             problem = "another set of clips";
             return false;
         }
-        var clips = new AudioClip[count];
+        var listed = new (int Rate, int Length, ulong Checksum)[count];
+        long sampleBytes = 0;
         for (int i = 0; i < count; i++)
         {
             string name = reader.ReadString();
-            int rate = reader.ReadInt32(), length = reader.ReadInt32();
-            ulong expected = reader.ReadUInt64();
-            if (name != SoundBank.Names[i] || rate <= 0 || length < 0 || (long)length * sizeof(short) > file.Length - file.Position)
+            listed[i] = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadUInt64());
+            if (name != SoundBank.Names[i] || listed[i].Rate is < MinSampleRate or > MaxSampleRate || listed[i].Length < 0)
             {
                 problem = "damaged clip list";
                 return false;
             }
-            var samples = GC.AllocateUninitializedArray<short>(length);
+            sampleBytes += (long)listed[i].Length * sizeof(short);
+        }
+        // The clip list has a checksum of its own: a damaged rate would play every sound at the wrong pitch.
+        long headerLength = file.Position;
+        ulong headerExpected = reader.ReadUInt64();
+        if (AtlasCache.Checksum(CacheFolder.HeadOf(file, headerLength)) != headerExpected)
+        {
+            problem = "damaged clip list";
+            return false;
+        }
+        if (file.Length - file.Position != sampleBytes)
+        {
+            problem = "wrong length";
+            return false;
+        }
+        var clips = new AudioClip[count];
+        for (int i = 0; i < count; i++)
+        {
+            var samples = GC.AllocateUninitializedArray<short>(listed[i].Length);
             file.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
-            if (AtlasCache.Checksum(MemoryMarshal.AsBytes(samples.AsSpan())) != expected)
+            if (AtlasCache.Checksum(MemoryMarshal.AsBytes(samples.AsSpan())) != listed[i].Checksum)
             {
                 problem = "checksum does not match";
                 return false;
             }
-            clips[i] = new AudioClip(name, samples, rate);
-        }
-        if (file.Position != file.Length)
-        {
-            problem = "wrong length";
-            return false;
+            clips[i] = new AudioClip(SoundBank.Names[i], samples, listed[i].Rate);
         }
         bank = SoundBank.FromClips(clips);
         problem = null;
@@ -109,21 +130,28 @@ public sealed class SoundCache
 
     private void TryWrite(SoundBank bank)
     {
-        string? problem = CacheFolder.WriteWhole(_folder!, FilePath!, "sounds-*.bin", writer =>
+        string? problem = CacheFolder.WriteWhole(_folder!, FilePath!, "sounds-*.bin", output =>
         {
-            writer.Write(Magic);
-            writer.Write(FormatVersion);
-            writer.Write(_key);
-            writer.Write(bank.All.Count);
-            foreach (var clip in bank.All)
+            using var headerBytes = new MemoryStream();
+            using (var writer = new BinaryWriter(headerBytes, Encoding.UTF8, leaveOpen: true))
             {
-                var bytes = MemoryMarshal.AsBytes(clip.Samples.AsSpan());
-                writer.Write(clip.Name);
-                writer.Write(clip.SampleRate);
-                writer.Write(clip.Samples.Length);
-                writer.Write(AtlasCache.Checksum(bytes));
-                writer.Write(bytes);
+                writer.Write(Magic);
+                writer.Write(FormatVersion);
+                writer.Write(_key);
+                writer.Write(bank.All.Count);
+                foreach (var clip in bank.All)
+                {
+                    writer.Write(clip.Name);
+                    writer.Write(clip.SampleRate);
+                    writer.Write(clip.Samples.Length);
+                    writer.Write(AtlasCache.Checksum(MemoryMarshal.AsBytes(clip.Samples.AsSpan())));
+                }
             }
+            var header = headerBytes.ToArray();
+            output.Write(header);
+            output.Write(AtlasCache.Checksum(header));
+            foreach (var clip in bank.All)
+                output.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
         });
         if (problem is not null)
             LastOutcome += $"; not kept: {problem}";

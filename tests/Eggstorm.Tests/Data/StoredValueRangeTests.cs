@@ -56,7 +56,7 @@ public sealed class StoredValueRangeTests : IDisposable
         { "\"COIN\":{\"int\":-1e20}", "COIN 0", "COIN was -2147483648, now 0" },
         // The levels won say which are open: levels 1 to 3 won open level 4.
         { "\"CURRENT_LEVEL\":{\"int\":0}," + FirstThreeWon, "CURRENT_LEVEL 4", "CURRENT_LEVEL was 0, now 4" },
-        { "\"CURRENT_LEVEL\":{\"int\":2}," + FirstThreeWon, "CURRENT_LEVEL 4", "CURRENT_LEVEL was 2, now 4" },
+        { "\"CURRENT_LEVEL\":{\"int\":-7}," + FirstThreeWon, "CURRENT_LEVEL 4", "CURRENT_LEVEL was -7, now 4" },
         { "\"CURRENT_LEVEL\":{\"string\":\"x\"}," + FirstThreeWon, "CURRENT_LEVEL 4", "CURRENT_LEVEL was not a whole number, now 4" },
         { "\"CURRENT_LEVEL\":{\"int\":0}", "CURRENT_LEVEL 1", "CURRENT_LEVEL was 0, now 1" },
         { "\"CURRENT_LEVEL\":{\"int\":-3}", "CURRENT_LEVEL 1", "CURRENT_LEVEL was -3, now 1" },

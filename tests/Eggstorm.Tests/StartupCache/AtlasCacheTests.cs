@@ -52,7 +52,16 @@ public sealed class AtlasCacheTests : IDisposable
         { "one byte of the pixels flipped", "checksum does not match" },
         { "cut short", "wrong length" },
         { "emptied", "painted" },
+        { "five 0xFF bytes at the start", "painted (damaged)" },
+        { "another mip-level count", "damaged sprite table" },
+        { "a sprite's place in the table changed", "damaged sprite table" },
     };
+
+    // Where the header's fields lie: the magic (a length byte and 8 letters), the format, the key (a
+    // length byte and 64 hex digits), the detail, the width and height; then the levels, the count, and
+    // the first sprite: its name "dot" (a length byte and 3 letters), then its x.
+    private const int LevelsAt = 9 + 4 + 65 + 4 + 4 + 4;
+    private const int FirstSpriteXAt = LevelsAt + 4 + 4 + 4;
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -65,6 +74,9 @@ public sealed class AtlasCacheTests : IDisposable
         {
             "one byte of the pixels flipped" => Flip(bytes, bytes.Length - 3),
             "cut short" => bytes[..^10],
+            "five 0xFF bytes at the start" => [0xFF, 0xFF, 0xFF, 0xFF, 0xFF, .. bytes[5..]],
+            "another mip-level count" => Flip(bytes, LevelsAt),
+            "a sprite's place in the table changed" => Flip(bytes, FirstSpriteXAt),
             _ => [],
         };
         File.WriteAllBytes(file, bytes);

@@ -46,6 +46,8 @@ public sealed class SoundCacheTests : IDisposable
     [InlineData("flipped", "checksum does not match")]
     [InlineData("cut short", "synthesized (")]
     [InlineData("longer", "wrong length")]
+    [InlineData("five 0xFF bytes at the start", "synthesized (damaged)")]
+    [InlineData("a clip's rate changed", "damaged clip list")]
     public void A_damaged_sound_cache_is_synthesized_anew_and_written_over(string damage, string why)
     {
         Launch();
@@ -55,6 +57,9 @@ public sealed class SoundCacheTests : IDisposable
         {
             "flipped" => Flip(bytes, bytes.Length - 1),
             "cut short" => bytes[..^3],
+            "five 0xFF bytes at the start" => [0xFF, 0xFF, 0xFF, 0xFF, 0xFF, .. bytes[5..]],
+            // Still a rate a clip could have, so only the list's checksum tells.
+            "a clip's rate changed" => Rate(bytes, 22050),
             _ => [.. bytes, 0, 0],
         };
         File.WriteAllBytes(file, bytes);
@@ -64,6 +69,16 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(1, again.Syntheses);
         Assert.Contains(why, again.Outcome);
         Assert.Equal("loaded", Launch().Outcome);
+    }
+
+    // The first clip's rate follows the magic (a length byte and 8 letters), the format, the key (a
+    // length byte and 64 hex digits), the count and the first clip's name.
+    private static byte[] Rate(byte[] bytes, int rate)
+    {
+        int at = 9 + 4 + 65 + 4 + 1 + System.Text.Encoding.UTF8.GetByteCount(SoundBank.Names[0]);
+        Assert.Equal(AudioClip.DefaultSampleRate, BitConverter.ToInt32(bytes, at));
+        BitConverter.TryWriteBytes(bytes.AsSpan(at), rate);
+        return bytes;
     }
 
     private static byte[] Flip(byte[] bytes, int at)
