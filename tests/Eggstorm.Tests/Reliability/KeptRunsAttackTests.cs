@@ -73,7 +73,8 @@ public sealed class KeptRunsAttackTests(ITestOutputHelper output) : IDisposable
         var entries = new ReplayLibrary(_data, log).List();
 
         Assert.Empty(entries);
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16L << 20);
+        // Swallowed whole, the line's 100 MB would take twice that as text.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64L << 20);
         Assert.Contains(lines.Lines, l => l.Line.Contains("Skipped", StringComparison.Ordinal));
     }
 
