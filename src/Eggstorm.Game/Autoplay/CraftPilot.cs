@@ -98,7 +98,7 @@ public sealed class CraftPilot
         if (length > maxStep && length > 0f)
             move *= maxStep / length;
         // The craft stops at the view's edge; the finger goes no further, so the craft keeps following it.
-        var next = Player.PlayArea.Of(camera).ClampCraft(craft + move - offset);
+        var next = Player.PlayArea.FreeOf(camera).ClampCraft(craft + move - offset);
         _finger.MoveTo(camera.WorldToScreen(new Vector3(next, 0f)));
         _expected = new Vector3(next, rootPosition.Z);
         _expecting = true;

@@ -80,5 +80,5 @@ public sealed class KeyFlight : Behaviour
 
     // The craft's sprite stays whole inside what the camera shows, as for the finger's drag.
     private Vector2 Bounds(Vector2 point) =>
-        Engine.MainCamera is { } camera ? PlayArea.Of(camera).ClampCraft(point) : point;
+        Engine.MainCamera is { } camera ? PlayArea.FreeOf(camera).ClampCraft(point) : point;
 }

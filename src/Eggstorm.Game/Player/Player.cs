@@ -172,7 +172,7 @@ public sealed class Player : Singleton<Player>
         var craft = Object.Parent;
         if (craft is null)
             return;
-        var at = camera is null ? world : PlayArea.Of(camera).ClampCraft(world);
+        var at = camera is null ? world : PlayArea.FreeOf(camera).ClampCraft(world);
         craft.Position = new Vector3(at.X, at.Y, CraftDepth);
     }
 

@@ -130,6 +130,8 @@ public sealed class AdController : Singleton<AdController>, IAdvertising
 
     public void HideBanner() => _mediation?.HideBanner(bannerAdUnitId);
 
+    public float BannerFootHeight => _mediation?.BannerFootHeight(bannerAdUnitId) ?? 0f;
+
     public void ShowMREC() => _mediation?.ShowMrec(mrecAdUnitId);
 
     public void HideMREC() => _mediation?.HideMrec(mrecAdUnitId);

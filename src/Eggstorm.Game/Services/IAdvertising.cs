@@ -12,6 +12,9 @@ public interface IAdvertising
 
     void HideBanner();
 
+    /// <summary>Canvas units the banner covers at the foot of the screen now; 0 while none shows there.</summary>
+    float BannerFootHeight => 0f;
+
     /// <summary>Shows a full-screen advertisement when one is loaded.</summary>
     void ShowInterstitial();
 

@@ -48,6 +48,12 @@ public interface IAdMediation
 
     void HideBanner(string adUnitId);
 
+    /// <summary>
+    /// How much of the screen's foot, in canvas units, the unit's banner covers now: 0 while it is not
+    /// on screen or sits elsewhere. Services that cannot tell say 0.
+    /// </summary>
+    float BannerFootHeight(string adUnitId) => 0f;
+
     /// <summary>Creates (and starts loading) a medium-rectangle view.</summary>
     void CreateMrec(string adUnitId, AdViewPosition position);
 

@@ -14,12 +14,16 @@ namespace Eggstorm.Tests.Input;
 public sealed class KeyFlightTests
 {
     // The view is 12 units high at 9:16 (x within +-3.375); the craft's sprite is 1.04 x 1.16 units.
+    // The HUD's band takes the top 160 of the screen's 1920 (1 unit); a banner of 140 takes 0.875 at its foot.
     private const float RightmostX = 3.375f - 0.52f;
     private const float LowestY = -6f + 0.58f;
+    private const float LowestOverBannerY = -6f + 0.875f + 0.58f;
+    private const float HighestY = 6f - 1f - 0.58f;
 
-    private static (Engine Engine, SceneObject Craft) Level()
+    private static (Engine Engine, SceneObject Craft) Level(float bannerHeight = 0f)
     {
         var scene = LevelPanelsScene.Create();
+        scene.Ads.BannerHeight = bannerHeight;
         scene.Engine.RunFor(0.5);
         var craft = CraftPlayer.Instance!.Object.Parent!;
         return (scene.Engine, craft);
@@ -53,13 +57,16 @@ public sealed class KeyFlightTests
     }
 
     [Theory]
-    [InlineData(Key.Down)]
-    [InlineData(Key.S)]
-    public void The_craft_stays_whole_inside_the_view(Key down)
+    [InlineData(Key.Down, 0f, LowestY)]
+    [InlineData(Key.S, 0f, LowestY)]
+    [InlineData(Key.Down, 140f, LowestOverBannerY)]
+    [InlineData(Key.Up, 0f, HighestY)]
+    [InlineData(Key.W, 140f, HighestY)]
+    public void The_craft_stays_whole_inside_the_free_field_below_the_hud_and_above_a_banner(Key vertical, float bannerHeight, float y)
     {
-        var (engine, craft) = Level();
-        Hold(engine, 2.0, down, Key.A);
-        Assert.Equal(LowestY, craft.Position.Y, 3);
+        var (engine, craft) = Level(bannerHeight);
+        Hold(engine, 2.5, vertical, Key.A);
+        Assert.Equal(y, craft.Position.Y, 3);
         Assert.Equal(-RightmostX, craft.Position.X, 3);
     }
 

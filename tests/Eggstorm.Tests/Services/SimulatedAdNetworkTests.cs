@@ -117,6 +117,7 @@ public sealed class SimulatedAdNetworkTests
         rig.RunSeconds(0.5);
 
         Assert.Equal(["not earned", "closed"], calls);
+        Assert.Equal(0f, rig.Ads.BannerFootHeight);
         Assert.Same(rig.Ads, GameServices.Ads);
         Assert.Empty(rig.Engine.Ui.Canvases);
         Assert.DoesNotContain(rig.Recorded.Analytics, e => e.StartsWith("max_ad_impression", StringComparison.Ordinal));
@@ -137,6 +138,22 @@ public sealed class SimulatedAdNetworkTests
         rig.Ads.HideMREC();
         Assert.False(rig.Network.IsViewOnScreen(ServicesSetup.MrecAdUnitId));
         Assert.Contains(rig.Recorded.Analytics, e => e.StartsWith("max_ad_impression ad_type=BANNER ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_banner_says_how_much_of_the_screens_foot_it_covers_while_it_is_there()
+    {
+        var rig = ServicesRig.Create();
+        Assert.Equal(0f, rig.Ads.BannerFootHeight);
+        rig.Ads.ShowBanner();
+        rig.RunSeconds(1);
+
+        // The house banner: the screen's width, 140 of its 1920 high, at its foot.
+        Assert.Equal(140f, rig.Ads.BannerFootHeight);
+        rig.Ads.HideBanner();
+        Assert.Equal(0f, rig.Ads.BannerFootHeight);
+        rig.Ads.ShowBanner();
+        Assert.Equal(140f, rig.Ads.BannerFootHeight);
     }
 
     private static void Click(ServicesRig rig, Vector2 screen)

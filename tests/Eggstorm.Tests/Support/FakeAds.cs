@@ -19,13 +19,25 @@ internal sealed class FakeAds : IAdvertising
 
     public bool IsRewardedReady { get; set; } = true;
 
+    /// <summary>Canvas units the banner covers at the screen's foot while it is shown (0: it covers nothing).</summary>
+    public float BannerHeight { get; set; }
+
+    private bool _bannerUp;
+
+    public float BannerFootHeight => _bannerUp ? BannerHeight : 0f;
+
     /// <summary>Advertising with no rewarded advertisement to offer.</summary>
     public static FakeAds NoneReady() => new() { IsRewardedReady = false };
 
     public void ShowMREC() => MrecShown++;
     public void HideMREC() => MrecHidden++;
-    public void ShowBanner() => BannerShown++;
-    public void HideBanner() { }
+    public void ShowBanner()
+    {
+        BannerShown++;
+        _bannerUp = true;
+    }
+
+    public void HideBanner() => _bannerUp = false;
     public void ShowInterstitial() => Interstitials++;
 
     public void ShowRewarded(Action onRewarded)

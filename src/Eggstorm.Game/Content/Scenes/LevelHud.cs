@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eggstorm.Game.Content.Ui;
 using Eggstorm.Game.Play;
+using Eggstorm.Game.Player;
 using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
@@ -39,8 +40,8 @@ public static class LevelHud
         context.Canvas = canvas;
 
         var strip = engine.CreateObject("Top Strip", canvas);
-        strip.LocalPosition = new Vector3(0, 880, 0);
-        strip.AddComponent(new UiImage { Color = TopStrip, Size = new Vector2(1080, 160) });
+        strip.LocalPosition = new Vector3(0, (UiCanvas.Height - PlayArea.HudBandCanvasHeight) / 2f, 0);
+        strip.AddComponent(new UiImage { Color = TopStrip, Size = new Vector2(1080, PlayArea.HudBandCanvasHeight) });
 
         context.PauseButton = RoundButton(engine, canvas, "PauseBtn", new Vector2(-455, 875), SpriteNames.IconPause);
         controller.PauseBtn = context.PauseButton.Object;

@@ -229,7 +229,10 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation, IInputOwner
         if (_views.ContainsKey(adUnitId))
             return;
         var (root, background, button, line) = HouseAdArt.BuildBanner(Engine, ViewsCanvas(), position);
-        var view = new AdView(adUnitId, AdFormat.Banner, root, line) { Background = background, Visible = _shownBeforeCreation.Remove(adUnitId) };
+        var view = new AdView(adUnitId, AdFormat.Banner, root, line)
+        {
+            Background = background, Visible = _shownBeforeCreation.Remove(adUnitId), AtFoot = position == AdViewPosition.BottomCenter,
+        };
         button.AddListener(() => ViewClicked(view));
         _views[adUnitId] = view;
         StartSequence(FillView(view));
@@ -244,6 +247,9 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation, IInputOwner
     public void ShowBanner(string adUnitId) => SetVisible(adUnitId, true);
 
     public void HideBanner(string adUnitId) => SetVisible(adUnitId, false);
+
+    public float BannerFootHeight(string adUnitId) =>
+        _views.TryGetValue(adUnitId, out var view) && view.AtFoot && view.Root.ActiveInHierarchy ? HouseAdArt.BannerSize.Y : 0f;
 
     public void CreateMrec(string adUnitId, AdViewPosition position)
     {
@@ -364,6 +370,7 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdMediation, IInputOwner
         public SceneObject Root { get; } = root;
         public UiText Line { get; } = line;
         public UiImage? Background { get; init; }
+        public bool AtFoot { get; init; }
         public bool Visible { get; set; }
         public AdInfo? Info { get; set; }
     }
