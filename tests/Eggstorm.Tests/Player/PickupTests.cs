@@ -232,11 +232,12 @@ public sealed class PickupTests
         Assert.Equal(inside.Y, rig.Craft.Position.Y, 3);
         Assert.Equal(-2f, rig.Craft.Position.Z);
 
-        // Past the view's corner it stops with its 1.04 x 1.16 sprite whole inside the +-3.375 x +-6 view.
+        // Past the view's corner it stops with its 1.04 x 1.16 sprite whole inside the +-3.375 x +-6 view,
+        // under the HUD's band across the top unit.
         input.Enqueue(InputEvent.Move(camera.WorldToScreen(new Vector3(5f, 7f, 0f))));
         rig.Engine.Run(1);
         Assert.Equal(2.855f, rig.Craft.Position.X, 3);
-        Assert.Equal(5.42f, rig.Craft.Position.Y, 3);
+        Assert.Equal(4.42f, rig.Craft.Position.Y, 3);
         Assert.Equal(-2f, rig.Craft.Position.Z);
     }
 }
