@@ -86,6 +86,9 @@ public static class AutoplayTuning
     public const float PlayScanInterval = 0.25f;
 
     /// <summary>Game seconds after which a level counts as lost.</summary>
+    /// <summary>A bot's endless run still flying after this many game seconds is ended (so a run always ends).</summary>
+    public const float EndlessTimeLimit = 3600f;
+
     public const float LevelTimeLimit = 600f;
 
     /// <summary>Unscaled seconds the range runner waits on a result panel before it starts the next level itself.</summary>

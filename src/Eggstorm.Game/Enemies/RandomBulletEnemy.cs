@@ -67,7 +67,8 @@ public sealed class RandomBulletEnemy : Singleton<RandomBulletEnemy>
         if (!begin || player is null || player.IsRemoved)
             return;
         timecount += Clock.DeltaTime;
-        if (timecount < timeSpawnBullet)
+        int round = LevelManager.Instance?.Round ?? 0;
+        if (timecount < timeSpawnBullet * EndlessRounds.EggGapFactor(round))
             return;
         numberRandom = Rolls.Range(0, 100);
         int children = Object.ChildCount;
@@ -75,13 +76,15 @@ public sealed class RandomBulletEnemy : Singleton<RandomBulletEnemy>
         {
             numberGetChild = Rolls.Range(0, children);
             if (numberGetChild < Object.ChildCount)
-                InstantiateBullet(Object.GetChild(numberGetChild).Position);
+                InstantiateBullet(Object.GetChild(numberGetChild).Position, EndlessRounds.EggSpeedFactor(round));
         }
         timecount = 0f;
     }
 
     /// <summary>Drops one egg straight down from <paramref name="value"/>.</summary>
-    public void InstantiateBullet(Vector3 value)
+    public void InstantiateBullet(Vector3 value) => InstantiateBullet(value, 1f);
+
+    private void InstantiateBullet(Vector3 value, float speedFactor)
     {
         if (bulletTemplate.Count == 0)
             return;
@@ -91,7 +94,7 @@ public sealed class RandomBulletEnemy : Singleton<RandomBulletEnemy>
         var bullet = egg.GetComponent<BulletEnemy>();
         if (bullet is null)
             return;
-        bullet.speed = Rolls.Range(minSpeedBullet, maxSpeedBullet);
+        bullet.speed = Rolls.Range(minSpeedBullet, maxSpeedBullet) * speedFactor;
         bullet.startPosition = start;
         bullet.targetPosition = new Vector3(value.X, value.Y - EggFall, DropDepth);
     }

@@ -155,7 +155,7 @@ public sealed class SpawnChicken : Behaviour
 
     public IEnumerator WaitBetween2Chicken()
     {
-        yield return Wait.Seconds(timeSpawn);
+        yield return Wait.Seconds(timeSpawn * EndlessRounds.SpawnGapFactor(lvlManager?.Round ?? 0));
         i++;
         check_NextWave = true;
     }
@@ -192,6 +192,11 @@ public sealed class SpawnChicken : Behaviour
                 move.speed = isBoss ? speedChicken : LevelSpeed(level);
                 if (move.Heath == 0)
                     move.Heath = isBoss ? HeathChicken : LevelHeath(level);
+            }
+            else if (lvlManager is { Round: > 0 and var round })
+            {
+                move.speed *= EndlessRounds.SpeedFactor(round);
+                move.Heath = EndlessRounds.Heath(move.Heath, round);
             }
             if (loop)
                 move.loop = true;

@@ -212,7 +212,8 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     {
         if (cheatButton is { } cheat)
         {
-            if (BuildConfig.IS_DEBUG)
+            // Endless play has no win to cheat to.
+            if (BuildConfig.IS_DEBUG && !IsEndless)
             {
                 cheat.AddListener(CheatWin);
                 cheat.Object.SetActive(true);
@@ -279,7 +280,8 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     private void ApplyWave(int value)
     {
         _wave = value;
-        if (value == _maxwave)
+        // Endless play has no last wave: every wave shows its number, and only a lost craft ends it.
+        if (value == _maxwave && !IsEndless)
         {
             // The last enemy can take the craft down with it: the win then waits for a revival.
             if (gameOver && !_won)
@@ -287,7 +289,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
             Victory();
             return;
         }
-        if (value + 1 == _maxwave)
+        if (value + 1 == _maxwave && !IsEndless)
         {
             // The last wave: the final-wave caption instead of a number, none at all for a single wave.
             Show(waveLabel, false);
@@ -385,7 +387,8 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
 
     public void Victory()
     {
-        if (gameOver)
+        // Endless play ends only when the craft is lost: it never books a won level.
+        if (gameOver || IsEndless)
             return;
         // Set first: an ending that fails half way must still never run twice.
         gameOver = true;

@@ -15,7 +15,7 @@ namespace Eggstorm.Game.Play;
 /// Walks through the level's spawn turns: copies them (inactive) at start, starts the first one a few
 /// seconds in, counts a wave as cleared when the closing spawner is done and the last enemy is gone,
 /// and starts the next turn a few seconds later. Tells the level controller the wave count and each
-/// wave that begins. A level the data does not hold shows a message and goes back to the level map (the home screen for endless play).
+/// wave that begins. Endless play goes round its turns again and again (<see cref="EndlessRounds"/>). A level the data does not hold shows a message and goes back to the level map (the home screen for endless play).
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
@@ -55,7 +55,11 @@ public sealed class LevelManager : Singleton<LevelManager>
     public UiText? messageText;
 
     private bool _listening;
+    private bool _endless;
     private bool _endlessMissing;
+
+    /// <summary>The round of endless play the current turn belongs to (0 for the first, and always in adventure play).</summary>
+    public int Round => _endless ? EndlessRounds.RoundOf(level_current, currentLevelSpawn.Count) : 0;
 
     /// <summary>The adventure level the data has no entry for; 0 when the level was found.</summary>
     public int MissingLevel { get; private set; }
@@ -76,6 +80,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         else
         {
             currentLevelSpawn = catalog.Endless;
+            _endless = true;
             // An empty endless list only comes from missing data; it would count as won at once.
             _endlessMissing = currentLevelSpawn.Count == 0;
         }
@@ -103,7 +108,8 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
         if (gameManager is not null)
         {
-            gameManager.MaxWave = Level.Count;
+            // Endless play has no last wave: it ends when the craft is lost.
+            gameManager.MaxWave = _endless ? int.MaxValue : Level.Count;
             gameManager.Wave = level_current;
         }
         StartSequence(WaitFirstTurn());
@@ -131,7 +137,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (player is null || player.IsRemoved)
             return;
         gameManager.Wave = level_current + 1;
-        if (level_current < Level.Count - 1)
+        if (_endless || level_current < Level.Count - 1)
             StartSequence(Wait2TurnSpawn());
         chickenHouse?.SetBool(Move, false);
         count = 1;
@@ -140,13 +146,16 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Ends the current turn and starts the next one, copying more turns when the copies run short.</summary>
     public void NextLevel()
     {
+        // Endless play always has its next turns ready: it takes them round its list for ever.
+        if (_endless && Level.Count <= level_current + 2)
+            CopyTurns(TopUpTurns);
         if (level_current + 1 >= Level.Count)
             return;
         Level[level_current].SetActive(false);
         level_current++;
         Level[level_current].SetActive(true);
 
-        if (Level.Count == level_current + 2 || Level.Count < currentLevelSpawn.Count)
+        if (!_endless && (Level.Count == level_current + 2 || Level.Count < currentLevelSpawn.Count))
         {
             int k = Math.Min(TopUpTurns, currentLevelSpawn.Count - Level.Count);
             if (k >= 1)
@@ -167,7 +176,8 @@ public sealed class LevelManager : Singleton<LevelManager>
         int first = Level.Count;
         for (int n = first; n < first + k; n++)
         {
-            var template = currentLevelSpawn[n];
+            // Endless play takes its turns round and round.
+            var template = currentLevelSpawn[n % currentLevelSpawn.Count];
             bool active = template.Active;
             template.Active = false; // a copy waits, inactive, until its turn starts
             try

@@ -25,6 +25,7 @@ public static class CommandLineParser
           --autoplay          a bot plays the game through its real input
           --autoplay-keys     the bot plays, flying the craft by the arrow keys instead of dragging it
           --levels A-B        with --autoplay: play adventure levels A to B, one line each
+                              (--autoplay --endless plays one endless run and prints how far it got)
           --skill NAME        with --autoplay: play like a novice, casual, skilled or expert player (default expert)
           --record FILE       record the run (seed, saved data, every input) into FILE
           --replay FILE       play a recorded run back exactly (in a fresh data folder)

@@ -72,13 +72,12 @@ public sealed class GameManagerBehaviorTests
         Assert.True(c.panel_Victory!.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(GameState.AdventureScene, true)]
-    [InlineData(GameState.EndlessScene, false)]
-    public void Each_wave_shows_its_caption_for_two_seconds_then_the_final_wave_caption(GameState state, bool showsCount)
+    [Fact]
+    public void Each_wave_shows_its_caption_for_two_seconds_then_the_final_wave_caption()
     {
         const int waves = 4;
-        var scene = LevelTestScene.Create(state);
+        const bool showsCount = true;
+        var scene = LevelTestScene.Create(GameState.AdventureScene);
         var c = scene.Controller;
         c.MaxWave = waves;
         Assert.Equal("/4", c.waveMax!.Text);
@@ -125,7 +124,7 @@ public sealed class GameManagerBehaviorTests
 
     [Theory]
     [InlineData(GameState.EndlessScene, false, 19, 1)]
-    [InlineData(GameState.EndlessScene, true, 19, 19)]
+    [InlineData(GameState.EndlessScene, true, 19, 0)]
     [InlineData(GameState.EndlessScene, false, 9, 0)]
     [InlineData(GameState.AdventureScene, false, 19, 0)]
     [InlineData(GameState.AdventureScene, true, 19, 19)]
@@ -162,9 +161,35 @@ public sealed class GameManagerBehaviorTests
     }
 
     [Fact]
+    public void An_endless_run_never_books_a_won_level_whatever_wave_it_reaches()
+    {
+        var scene = LevelTestScene.Create(GameState.EndlessScene, coins: 100, currentLevel: 1);
+        var c = scene.Controller;
+        c.CoinsEarn = 40;
+        c.MaxWave = int.MaxValue;
+        for (int wave = 0; wave <= 45; wave++)
+            c.Wave = wave;
+        Assert.Equal("WAVE 46", c.waveLabel!.Text);
+        Assert.True(Visible(c.waveLabel));
+        Assert.False(Visible(c.waveMax));
+        Assert.False(Visible(c.finalwave));
+
+        c.MaxWave = 46;
+        c.Wave = 46;
+        c.Victory();
+        scene.RunFor(3);
+
+        Assert.False(c.gameOver);
+        Assert.False(c.panel_Victory!.ActiveSelf);
+        Assert.Equal(1, scene.Db.CURRENT_LEVEL);
+        Assert.False(scene.Db.TRACKING_GAME_LEVEL.levelPassed[0]);
+        Assert.Equal(100, scene.Db.COIN);
+    }
+
+    [Fact]
     public void Only_the_first_ending_counts()
     {
-        var scene = LevelTestScene.Create(GameState.EndlessScene, coins: 0);
+        var scene = LevelTestScene.Create(GameState.AdventureScene, coins: 0);
         var c = scene.Controller;
         c.CoinsEarn = 30;
 

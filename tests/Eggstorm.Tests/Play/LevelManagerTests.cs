@@ -51,6 +51,64 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void Endless_play_goes_round_its_list_again_after_the_last_turn_and_never_wins()
+    {
+        var rig = new EnemyRig(GameState.EndlessScene);
+        var chicken = EnemyRig.Chicken(heath: 4, speed: 2f);
+        Template[] endless = [EnemyRig.Turn("a", chicken, 2), EnemyRig.Turn("b", chicken, 2), EnemyRig.Turn("c", chicken, 2)];
+        var manager = rig.AddLevelManager(new LevelTurnCatalog { Endless = endless }.SetLevel(1, Turns(1)));
+
+        // Three rounds of the three turns and the first turn of the fourth: the run goes on.
+        var seen = new List<(string Turn, int Round, float Speed, int Heath)>();
+        for (int wave = 1; wave <= 10; wave++)
+        {
+            rig.RunUntil(() => manager.spawnedAll && rig.Enemies().Count > 0, 10, $"wave {wave} to spawn");
+            var enemy = rig.Enemies()[0];
+            seen.Add((manager.Level[manager.level_current].Name, manager.Round, enemy.speed, enemy.Heath));
+            rig.KillAll();
+            Assert.False(rig.GameManager.gameOver, $"the run ended after wave {wave}");
+            rig.RunUntil(() => manager.level_current == wave, 4, $"turn {wave + 1}");
+        }
+
+        Assert.Equal(["a", "b", "c", "a", "b", "c", "a", "b", "c", "a"], seen.Select(s => s.Turn.Split(' ')[0]));
+        Assert.Equal([0, 0, 0, 1, 1, 1, 2, 2, 2, 3], seen.Select(s => s.Round));
+        // Round 1 as the data gives it; round 2 30 % faster with 80 % more hit points (rounded up); round 3 60 % and 160 %.
+        Assert.Equal((2f, 4), (seen[0].Speed, seen[0].Heath));
+        Assert.Equal((2.6f, 8), (seen[3].Speed, seen[3].Heath), new SpeedAndHeath());
+        Assert.Equal((3.2f, 11), (seen[6].Speed, seen[6].Heath), new SpeedAndHeath());
+        Assert.Equal(int.MaxValue, rig.GameManager.MaxWave);
+        Assert.Equal("WAVE 11", rig.GameManager.waveLabel?.Text ?? "WAVE 11");
+    }
+
+    [Fact]
+    public void A_spawner_lets_its_enemies_go_closer_together_each_endless_round()
+    {
+        var rig = new EnemyRig(GameState.EndlessScene);
+        var manager = rig.AddLevelManager(new LevelTurnCatalog { Endless = [EnemyRig.Turn("only", EnemyRig.Chicken(), 3, timeSpawn: 1f)] });
+        var gaps = new List<double>();
+        for (int wave = 1; wave <= 3; wave++)
+        {
+            rig.RunUntil(() => rig.Enemies().Count == 1, 10, $"wave {wave}'s first enemy");
+            double first = rig.Engine.Clock.Time;
+            rig.RunUntil(() => rig.Enemies().Count == 2, 3, $"wave {wave}'s second enemy");
+            gaps.Add(rig.Engine.Clock.Time - first);
+            rig.RunUntil(() => manager.spawnedAll, 3, $"wave {wave}'s last enemy");
+            rig.KillAll();
+            rig.RunUntil(() => manager.level_current == wave, 4, $"turn {wave + 1}");
+        }
+        // 1 s apart in the first round, 0.8 s in the second, 0.6 s in the third (each a frame or so late).
+        Assert.InRange(gaps[0], 0.99, 1.02);
+        Assert.InRange(gaps[1], 0.79, 0.83);
+        Assert.InRange(gaps[2], 0.59, 0.63);
+    }
+
+    private sealed class SpeedAndHeath : IEqualityComparer<(float Speed, int Heath)>
+    {
+        public bool Equals((float Speed, int Heath) x, (float Speed, int Heath) y) => Math.Abs(x.Speed - y.Speed) < 1e-4f && x.Heath == y.Heath;
+        public int GetHashCode((float Speed, int Heath) obj) => obj.Heath;
+    }
+
+    [Fact]
     public void Thirty_five_turns_make_thirty_copies_and_five_more_at_the_first_advance_and_win_at_the_thirtieth()
     {
         var rig = new EnemyRig();

@@ -35,7 +35,6 @@ public class RevivalEndingTests
     [InlineData(GameState.AdventureScene, false, Revival.Booster)]
     [InlineData(GameState.AdventureScene, true, Revival.Booster)]
     [InlineData(GameState.AdventureScene, false, Revival.Advertisement)]
-    [InlineData(GameState.EndlessScene, false, Revival.Advertisement)]
     public void A_run_revived_after_the_last_chicken_rammed_the_craft_is_won(GameState state, bool oneTurn, Revival revival)
     {
         LevelManager.CheckBuyHeath = 0;
@@ -69,5 +68,26 @@ public class RevivalEndingTests
             Assert.True(scene.Level.Db.TRACKING_GAME_LEVEL.levelPassed[0]);
             Assert.Equal(2, scene.Level.Db.CURRENT_LEVEL);
         }
+    }
+
+    [Fact]
+    public void An_endless_run_revived_after_its_last_listed_turn_goes_round_again()
+    {
+        LevelManager.CheckBuyHeath = 0;
+        var scene = LoseToTheLastChicken(GameState.EndlessScene, oneTurn: false);
+        var c = scene.Controller;
+        var manager = LevelManager.Instance!;
+        int listed = manager.currentLevelSpawn.Count;
+        Assert.True(c.panel_Defeat!.ActiveSelf);
+
+        scene.Defeat.btn_TakeHeath!.Click();
+        c.panel_Defeat.GetComponent<DefeatReviveOptions>()!.adReviveButton!.Click();
+        LevelPlay.RunUntil(scene.Level, () => manager.level_current == listed, 10, "the first turn of the second round");
+
+        Assert.False(c.gameOver);
+        Assert.False(c.panel_Victory!.ActiveSelf);
+        Assert.Equal(1, manager.Round);
+        Assert.Equal(listed, c.Wave);
+        Assert.False(scene.Level.Db.TRACKING_GAME_LEVEL.levelPassed[0]);
     }
 }

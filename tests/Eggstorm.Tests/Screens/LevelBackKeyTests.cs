@@ -69,7 +69,6 @@ public sealed class LevelBackKeyTests
 
     [Theory]
     [InlineData(true, GameState.AdventureScene, SceneNames.Map, GameState.BeforeStart)]
-    [InlineData(true, GameState.EndlessScene, SceneNames.Main, GameState.HomeScene)]
     [InlineData(false, GameState.AdventureScene, SceneNames.Map, GameState.BeforeStart)]
     [InlineData(false, GameState.EndlessScene, SceneNames.Main, GameState.HomeScene)]
     public void On_a_result_panel_it_takes_the_back_button(bool won, GameState mode, string sceneName, GameState state)

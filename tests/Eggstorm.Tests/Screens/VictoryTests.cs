@@ -126,8 +126,6 @@ public sealed class VictoryTests
     [Theory]
     [InlineData(GameState.AdventureScene, "next", SceneNames.Level, GameState.AdventureScene)]
     [InlineData(GameState.AdventureScene, "back", SceneNames.Map, GameState.BeforeStart)]
-    [InlineData(GameState.EndlessScene, "next", SceneNames.Main, GameState.HomeScene)]
-    [InlineData(GameState.EndlessScene, "back", SceneNames.Main, GameState.HomeScene)]
     public void The_buttons_lead_where_the_mode_says(GameState mode, string button, string sceneName, GameState state)
     {
         ScreenGlobals.Reset();
