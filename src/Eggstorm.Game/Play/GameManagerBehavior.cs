@@ -136,6 +136,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
         {
             _score = value;
             scoreIngame?.SetNumber(value);
+            GameRuntime.Runs?.RunStanding(_score, time);
         }
     }
 
@@ -269,6 +270,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
             // The rest of the second that ran out is dropped: at most one second per second of play.
             onesecond = 1f;
             time++;
+            GameRuntime.Runs?.RunStanding(_score, time);
         }
     }
 
@@ -407,7 +409,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
 
         if (db is not null && InGameData.currentLevel == newestLevel)
             Store(() => db.CURRENT_LEVEL = newestLevel + 1);
-        GameRuntime.Runs?.RunEnded(won: true, _score);
+        GameRuntime.Runs?.RunEnded(won: true, _score, time);
         if (!IsEndless && craftTrail is not null)
             GameRuntime.Ghosts?.LevelWon(craftTrail.ToTrack(InGameData.currentLevel, _score));
         StartSequence(WaitVictory());
@@ -461,7 +463,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
             PayCoins(coinEarn / 10);
         checkDefeat = 1;
         TrackLevelLength();
-        GameRuntime.Runs?.RunEnded(won: false, _score);
+        GameRuntime.Runs?.RunEnded(won: false, _score, time);
         StartSequence(WaitDefeat());
     }
 

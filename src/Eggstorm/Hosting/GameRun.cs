@@ -35,6 +35,30 @@ public sealed class GameRun : IDisposable
         // it shows must come from its recording alone (a ghost is only drawn, so it plays the same either way).
         _ghosts = replay.IsPlayingBack ? null : new Ghosts.GhostLibrary(Setup.DataDirectory, Setup.Log, keepsWins: KeepsRuns);
         Game.Play.GameRuntime.Ghosts = _ghosts;
+        if (KeepsRuns)
+            _journal = StartJournal();
+    }
+
+    private SessionJournal? _journal; // the kept session, written as it is played
+
+    // The sessions a kill left unfinished are kept first; then this one's file is begun. Without it the
+    // session is still kept whole when it ends.
+    private SessionJournal? StartJournal()
+    {
+        var library = new ReplayLibrary(Setup.DataDirectory, Setup.Log);
+        CutShortSessions.FinishLeftOver(library.Folder, Setup.DataDirectory, Setup.Log);
+        var outside = _replay.Outside;
+        try
+        {
+            var journal = SessionJournal.Start(library.Folder, outside.StartUtc.ToOffset(outside.UtcOffset), _replay.Header(Options));
+            _runs!.Noted = journal.Run;
+            return journal;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Setup.Log.Error($"This session cannot be written to {library.Folder} as it is played ({e.Message}); it is kept when it ends.");
+            return null;
+        }
     }
 
     private readonly Ghosts.GhostLibrary? _ghosts;
@@ -141,6 +165,15 @@ public sealed class GameRun : IDisposable
         double dt = _replay.BeginFrame(engine, liveDeltaSeconds, Setup.WallClock);
         engine.Step(dt);
         _replay.EndFrame(engine, dt, jump);
+        if (_journal is { } journal)
+        {
+            journal.Frame(dt, engine.Input.FrameEvents, jump);
+            if ((Frames + 1) % SessionJournal.FramesPerMark == 0)
+            {
+                _runs!.NoteStanding();
+                journal.Mark();
+            }
+        }
         Frames++;
     }
 
@@ -156,6 +189,9 @@ public sealed class GameRun : IDisposable
         _ghosts?.Flush();
         if (Options.KeepRuns && _runs is { Runs.Count: > 0 } && Options.RecordPath is null)
             KeepRuns(dataDir, _runs.Runs);
+        else
+            _journal?.Discard();
+        _journal = null;
         if (Options.RecordPath is { } recordPath && !SaveRecording(recordPath, dataDir))
             return 1;
         if (_replay.IsPlayingBack)
@@ -191,10 +227,20 @@ public sealed class GameRun : IDisposable
         var library = new ReplayLibrary(dataDir, Setup.Log);
         var outside = _replay.Outside;
         string path = Path.Combine(library.Folder, ReplayLibrary.FileName(outside.StartUtc.ToOffset(outside.UtcOffset), runs));
+        if (_journal is { } journal)
+        {
+            _journal = null;
+            if (journal.Finish(runs, ReplaySession.ReadInstallationId(dataDir), ReplaySession.Fingerprint(dataDir), path) is not null)
+            {
+                library.Prune();
+                return;
+            }
+            Setup.Log.Error($"This session could not be written as it was played ({journal.Problem}); it is written whole now.");
+        }
         try
         {
             Directory.CreateDirectory(library.Folder);
-            _replay.Save(path, Options, dataDir, runs);
+            _replay.Save(ReplayLibrary.FreeName(path), Options, dataDir, runs);
             library.Prune();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -236,6 +282,7 @@ public sealed class GameRun : IDisposable
     {
         try
         {
+            _journal?.Dispose(); // not finished: the next start finishes it
             _ghosts?.Flush();
             if (Game.Play.GameRuntime.Ghosts == _ghosts)
                 Game.Play.GameRuntime.Ghosts = null;

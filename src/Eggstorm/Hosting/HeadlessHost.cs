@@ -10,6 +10,8 @@ public static class HeadlessHost
 
     public static int Run(CommandLineOptions options)
     {
+        // A signal ends the run where it stands, saved and its recording written, as its last frame would.
+        using var signals = new ExitSignals();
         // The sounds and the level data are made on workers while the run is set up.
         GameBootstrap.SoundSource = SoundCache.LoadOrSynthesizeGameSounds; // on the synthesis worker
         GameBootstrap.Prepare();
@@ -21,7 +23,7 @@ public static class HeadlessHost
         }
         run.Start();
         var range = RangeReporter.Attach(run.Setup.Engine);
-        while (!run.ShouldStop)
+        while (!run.ShouldStop && !signals.Received)
             run.Step(FrameSeconds);
         range?.PrintSummary();
         return run.Finish();

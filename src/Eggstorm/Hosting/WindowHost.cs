@@ -32,6 +32,9 @@ public static unsafe class WindowHost
             return NoWindowReport.Report(options, noDisplay);
         var windowSystem = Task.Run(() => WindowSystemCheck.Problem(Environment.GetEnvironmentVariable));
 
+        // A signal from the moment the game starts ends it as the window's close does.
+        using var signals = new ExitSignals();
+
         // The slow, pure parts of start-up run beside each other and beside the opening of the window:
         // the sounds and the level data on workers of their own, the art and its mipmaps (they need no
         // GPU) on another.
@@ -107,7 +110,7 @@ public static unsafe class WindowHost
             if (options.Watch)
             {
                 soundsMayStart.Set();
-                return Watch(options, audio, art, fontFile, savedProblem);
+                return Watch(options, audio, art, fontFile, savedProblem, signals);
             }
             using var swap = opened;
             if (swap is null)
@@ -187,7 +190,7 @@ public static unsafe class WindowHost
                 run.FollowRealClock = !fixedFrames && options.Speed == 1f;
                 pacer = new StepPacer(options.Speed);
             };
-            while (!Raylib.WindowShouldClose() && !(swap.Live?.ShouldStop ?? false))
+            while (!Raylib.WindowShouldClose() && !signals.Received && !(swap.Live?.ShouldStop ?? false))
             {
                 var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 // The viewer and the demo read the window's presses themselves; the next game hears none of them.
@@ -255,7 +258,9 @@ public static unsafe class WindowHost
                     swap.StartDemo();
                 }
             }
-            // Closing the window ends the run as the exit dialog's quit does: all is saved, the lock let go.
+            // Closing the window (or a signal) ends the run as the exit dialog's quit does: all is saved, the lock let go.
+            if (signals.Signal is { } signal)
+                setup.Log.Info($"{signal} received: the game closes as its window's close does.");
             if (keepPlacement)
                 placement.Save();
             range?.PrintSummary();
@@ -281,7 +286,7 @@ public static unsafe class WindowHost
     /// Plays a recording back with the viewer's controls: the recorded input drives the game, the
     /// window's keys and mouse drive the viewer.
     /// </summary>
-    private static int Watch(CommandLineOptions options, IAudioOutput audio, ArtLoading art, Task<FontChoice> fontFile, string? savedProblem)
+    private static int Watch(CommandLineOptions options, IAudioOutput audio, ArtLoading art, Task<FontChoice> fontFile, string? savedProblem, ExitSignals signals)
     {
         using var viewer = ReplayViewer.Open(options, new QuietableAudio(audio), out string? error);
         if (viewer is null)
@@ -302,7 +307,7 @@ public static unsafe class WindowHost
         var presses = new WindowPresses();
         viewer.SetSpeed(ReplayViewer.NearestSpeed(options.Speed));
         // --frames and --screenshot-at count drawn frames here, so a viewer can be pictured as it looks.
-        for (long drawn = 1; !Raylib.WindowShouldClose() && !bar.CloseRequested && (options.Frames is not { } limit || drawn <= limit); drawn++)
+        for (long drawn = 1; !Raylib.WindowShouldClose() && !signals.Received && !bar.CloseRequested && (options.Frames is not { } limit || drawn <= limit); drawn++)
         {
             var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.PollAside(presses);

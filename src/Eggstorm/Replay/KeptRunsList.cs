@@ -23,6 +23,8 @@ public static class KeptRunsList
         var log = new EngineLog();
         log.AddSink(new StreamLogSink(Console.Error, ownsWriter: false));
         var library = new ReplayLibrary(dataDir, log);
+        // A session a kill cut short is finished first, so it is listed with the rest.
+        CutShortSessions.FinishLeftOver(library.Folder, dataDir, log);
         var entries = library.List();
         if (entries.Count == 0)
         {
@@ -40,7 +42,7 @@ public static class KeptRunsList
             foreach (var run in entry.Runs.Reverse())
             {
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{run.Title,-10} {run.Result,-4}  score {run.Score,7}  {ReplayTimeline.Clock(run.Frames),6}  {file}"));
+                    $"{run.Title,-10} {run.Result,-4}  score {run.Score,7}  {ReplayTimeline.Clock(run.Seconds * (long)ReplayTimeline.FramesPerSecond),6}  {file}"));
             }
         }
         output.WriteLine($"Watch one with: --replay {Path.Combine(library.Folder, "FILE")} --watch");

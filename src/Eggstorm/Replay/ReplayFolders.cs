@@ -58,7 +58,8 @@ public static class ReplayFolders
         }
     }
 
-    private static bool IsRunning(int pid)
+    /// <summary>Whether process <paramref name="pid"/> is still running.</summary>
+    public static bool IsRunning(int pid)
     {
         try
         {

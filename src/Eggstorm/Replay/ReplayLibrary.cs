@@ -30,11 +30,26 @@ public sealed class ReplayLibrary
     public sealed record Entry(string Path, IReadOnlyList<KeptRun> Runs, long Frames, bool OlderVersion);
 
     /// <summary>"2026-12-25_061200_level-7_won.replay": the session's start and its last run.</summary>
-    public static string FileName(DateTimeOffset localStart, IReadOnlyList<KeptRun> runs)
+    public static string FileName(DateTimeOffset localStart, IReadOnlyList<KeptRun> runs) =>
+        FileName(localStart.ToString("yyyy-MM-dd_HHmmss", CultureInfo.InvariantCulture), runs);
+
+    /// <summary>The same from the start as a file name holds it ("2026-12-25_061200").</summary>
+    public static string FileName(string start, IReadOnlyList<KeptRun> runs)
     {
         var last = runs[^1];
         string what = last.Endless ? "endless" : string.Create(CultureInfo.InvariantCulture, $"level-{last.Level}");
-        return localStart.ToString("yyyy-MM-dd_HHmmss", CultureInfo.InvariantCulture) + "_" + what + "_" + last.Result + Extension;
+        return start + "_" + what + "_" + last.Result + Extension;
+    }
+
+    /// <summary>"name.replay", or "name-2.replay" and on when a session of the same second and run is kept already.</summary>
+    public static string FreeName(string path)
+    {
+        string stem = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!, System.IO.Path.GetFileNameWithoutExtension(path));
+        string extension = System.IO.Path.GetExtension(path);
+        string candidate = path;
+        for (int n = 2; File.Exists(candidate); n++)
+            candidate = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}{extension}");
+        return candidate;
     }
 
     /// <summary>The kept recordings, newest first.</summary>

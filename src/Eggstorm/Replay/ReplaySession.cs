@@ -161,6 +161,18 @@ public sealed class ReplaySession
     /// <summary>The hash of the saved data as it is on disk now, as a recording made here ends with.</summary>
     public static string Fingerprint(string dataDirectory) => SavedDataFingerprint.Of(dataDirectory, ReplayRecording.FormatVersion);
 
+    /// <summary>What a recording of this session starts with (no frames yet), for a journal written as it plays.</summary>
+    public ReplayRecording Header(CommandLineOptions options) => new()
+    {
+        GameVersion = GameVersion,
+        Seed = options.Seed,
+        Options = DescribeOptions(options),
+        InitialSettings = _initialSettings,
+        Outside = _outside,
+        Frames = [],
+        FinalFingerprint = "",
+    };
+
     /// <summary>Writes the recording; call after the saved data was committed.</summary>
     /// <param name="runs">The level runs the recording holds, listed in its header.</param>
     public void Save(string path, CommandLineOptions options, string dataDirectory, IReadOnlyList<KeptRun>? runs = null)
@@ -180,8 +192,8 @@ public sealed class ReplaySession
         });
     }
 
-    // The identifier the run used, as the data folder holds it at the end (a run that made one kept it there).
-    private static string? ReadInstallationId(string dataDirectory)
+    /// <summary>The identifier the run used, as the data folder holds it at the end (a run that made one kept it there); null when none.</summary>
+    public static string? ReadInstallationId(string dataDirectory)
     {
         string path = Path.Combine(dataDirectory, FileInstallations.FileName);
         try

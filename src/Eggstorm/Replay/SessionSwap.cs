@@ -167,7 +167,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     }
 
     private static KeptRunRow Row(int key, KeptRun run, bool playable) =>
-        new(key, run.Endless, run.Level, run.Result, run.Score, (int)(run.Frames / ReplayTimeline.FramesPerSecond), playable);
+        new(key, run.Endless, run.Level, run.Result, run.Score, run.Seconds, playable);
 
     /// <summary>
     /// Asked by the replays list or the best-run offer (a press inside a frame): remembered, acted on by

@@ -29,7 +29,7 @@ public sealed class ReplayFileTests
             new ReplayFrame(1.0 / 30.0, [InputEvent.SecondaryDown(new Vector2(300.5f, 900.75f)), InputEvent.SecondaryUp(new Vector2(301f, 901f))]),
         ],
         FinalFingerprint = "abc123",
-        Runs = [new KeptRun(false, 7, KeptRun.Won, 1500, 0, 6), new KeptRun(true, 0, KeptRun.Quit, 150, 7, 9)],
+        Runs = [new KeptRun(false, 7, KeptRun.Won, 1500, 0, 6, 51), new KeptRun(true, 0, KeptRun.Quit, 150, 7, 9, 0)],
     };
 
     [Fact]
@@ -53,6 +53,38 @@ public sealed class ReplayFileTests
             Assert.Equal(written.Frames[i].Events, read.Frames[i].Events);
             Assert.Equal(written.Frames[i].WallClockJumpMilliseconds, read.Frames[i].WallClockJumpMilliseconds);
         }
+    }
+
+    [Fact]
+    public void A_session_written_as_it_is_played_reads_back_as_one_written_whole()
+    {
+        string folder = GameProcess.NewTempDirectory();
+        var written = Sample();
+        var journal = SessionJournal.Start(folder, new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), written);
+        for (int i = 0; i < written.Frames.Count; i++)
+        {
+            var frame = written.Frames[i];
+            journal.Frame(frame.DeltaSeconds, frame.Events, frame.WallClockJumpMilliseconds);
+            if (i == 3)
+            {
+                journal.Run(0, written.Runs[0]);
+                journal.Mark();
+            }
+        }
+        string? kept = journal.Finish(written.Runs, "install-1", written.FinalFingerprint, Path.Combine(folder, "kept.replay"));
+        string whole = Path.Combine(folder, "whole.replay");
+        ReplayFile.Write(whole, written with { Outside = written.Outside with { InstallationId = "install-1" } });
+
+        Assert.Equal(Path.Combine(folder, "kept.replay"), kept);
+        Assert.Equal(["kept.replay", "whole.replay"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        // One format: the same lines but for the journal's run notes and second marks (and so the checksum).
+        static IEnumerable<string> Lines(string path) =>
+            File.ReadLines(path).Where(l => !l.StartsWith("run ", StringComparison.Ordinal) && !l.StartsWith("t ", StringComparison.Ordinal)
+                && !l.StartsWith("check ", StringComparison.Ordinal));
+        Assert.Equal(Lines(whole), Lines(kept!));
+        var fromJournal = ReplayFile.Read(kept!, Version);
+        Assert.Equal(written.Frames.Count, fromJournal.Frames.Count);
+        Assert.Equal(written.Runs, fromJournal.Runs);
     }
 
     public static TheoryData<string, Func<string, string>, string> Damage => new()

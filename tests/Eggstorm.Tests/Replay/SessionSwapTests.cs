@@ -130,6 +130,7 @@ public sealed class SessionSwapTests : IDisposable
     public void The_replays_list_is_the_hosts_kept_runs_and_a_row_opens_the_viewer_that_closes_onto_home()
     {
         using var swap = PlayToVictory(out var watch);
+        int victoryTime = Game.Play.GameManagerBehavior.Instance!.TIME; // the seconds the victory panel shows
         var run = swap.Live!.Runs[^1];
         watch.Click();
         Assert.True(swap.SwapIfAsked());
@@ -143,7 +144,7 @@ public sealed class SessionSwapTests : IDisposable
         var rows = Game.Play.GameRuntime.Replays!.KeptRuns();
 
         Assert.Equal(2, rows.Count);
-        Assert.Equal((false, 1, "won", run.Score, (int)(run.Frames / 60), true),
+        Assert.Equal((false, 1, "won", run.Score, victoryTime, true),
             (rows[0].Endless, rows[0].Level, rows[0].Result, rows[0].Score, rows[0].Seconds, rows[0].Playable));
         Assert.Equal((3, 4200, false), (rows[1].Level, rows[1].Score, rows[1].Playable));
 
@@ -228,7 +229,9 @@ public sealed class SessionSwapTests : IDisposable
         using var swap = PlayToVictory(out _);
         var run = swap.Live!.Runs[^1];
         string folder = Path.Combine(_data, ReplayLibrary.FolderName);
-        Assert.Empty(Directory.Exists(folder) ? Directory.GetFiles(folder) : []); // kept only when the session ends
+        // Kept under its last run's name only when the session ends; until then it is written as it is played.
+        Assert.Empty(Directory.GetFiles(folder, "*.replay"));
+        Assert.Single(Directory.GetFiles(folder, "*.replay.part"));
         var replays = Game.Play.GameRuntime.Replays!;
 
         var row = Assert.Single(replays.KeptRuns());
@@ -244,8 +247,8 @@ public sealed class SessionSwapTests : IDisposable
         var live = swap.Live!;
         Steps(live, 240);
         Assert.Equal(SceneNames.Map, live.Setup.Engine.Scenes.ActiveScene?.Name);
-        // The session that held the win is kept once, as any is.
-        string kept = Assert.Single(Directory.GetFiles(folder));
+        // The session that held the win is kept once, as any is (the game opened again writes its own).
+        string kept = Assert.Single(Directory.GetFiles(folder, "*.replay"));
         Assert.EndsWith("_level-1_won.replay", kept);
     }
 
@@ -264,6 +267,9 @@ public sealed class SessionSwapTests : IDisposable
             home = Shown(live.Setup.Engine, "btn_Home");
         }
         Assert.NotNull(home);
+        var hud = Game.Play.GameManagerBehavior.Instance!;
+        (int score, int seconds) = (hud.score, hud.TIME);
+        Assert.True(score > 0 && seconds > 5, $"score {score} after {seconds} s");
         home.Click();
         for (int i = 0; i < 60 * 60 && live.Setup.Engine.Scenes.ActiveScene?.Name != SceneNames.Main; i++)
             live.Step(FrameTiming.StepSeconds); // an advertisement may come first
@@ -276,7 +282,8 @@ public sealed class SessionSwapTests : IDisposable
         Assert.Equal((1, KeptRun.Quit), (run.Level, run.Result));
         Assert.InRange(run.LastFrame, left, atHome);
         var row = Game.Play.GameRuntime.Replays!.KeptRuns()[0];
-        Assert.Equal((1, KeptRun.Quit, (int)(run.Frames / 60)), (row.Level, row.Result, row.Seconds));
+        // One score and one length everywhere: what the HUD said when the player left (the paused time not counted).
+        Assert.Equal((1, KeptRun.Quit, score, seconds), (row.Level, row.Result, row.Score, row.Seconds));
     }
 
     [Fact]
@@ -334,7 +341,9 @@ public sealed class SessionSwapTests : IDisposable
 
         public void RunStarted(bool endless, int level) { }
 
-        public void RunEnded(bool won, int score) => End = (won, score, frame());
+        public void RunEnded(bool won, int score, int seconds) => End = (won, score, frame());
+
+        public void RunStanding(int score, int seconds) { }
 
         public void LevelLeft() { }
     }
