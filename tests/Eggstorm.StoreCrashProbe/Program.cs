@@ -30,6 +30,7 @@ public static class Program
             store.SetString(ProbeState.PayloadKey, ProbeState.Payload(n));
             store.SetFloat(ProbeState.HalfKey, ProbeState.Half(n));
             store.EndFrame();
+            store.WaitForWrites();
             if (store.HasPendingChanges)
                 return 1;
             if (!announced)

@@ -6,10 +6,11 @@ using Eggstorm.Platform.OutsideFiles;
 namespace Eggstorm.Platform.Storage;
 
 /// <summary>
-/// The settings store kept in settings.json in the data folder. Changes are written at the end of the
-/// frame in which they happen (<see cref="EndFrame"/>), at once on <see cref="Commit"/> and on
-/// <see cref="Dispose"/>; every write replaces the file atomically (temporary file, flush to disk,
-/// rename), so a crash leaves either the old file or the new one. A damaged file is copied beside as
+/// The settings store kept in settings.json in the data folder. Changes are handed to a writer thread
+/// at the end of the frame in which they happen (<see cref="EndFrame"/>, which never waits for the
+/// disk); <see cref="Commit"/> and <see cref="Dispose"/> wait until they are written. Every write
+/// replaces the file atomically (temporary file, flush to disk, rename), the newest values last, so a
+/// crash leaves either the old file or the new one. A damaged file is copied beside as
 /// settings.json.damaged-YYYYMMDD-HHMMSS and what could be read is kept. While another copy of the
 /// game holds the folder's lock, this store reads the file and keeps changes in memory only, and
 /// tries the lock again every so often: once the other copy has quit, it takes the folder over.
@@ -42,6 +43,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
     private readonly SettingsFileWriter _writer = new();
+    private readonly SettingsDiskWriter _disk;
     private readonly EngineLog _log;
     private readonly TimeProvider _time;
     private SettingsLock? _lock;
@@ -66,6 +68,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         FilePath = Path.Combine(folder, FileName);
         _log = log;
         _time = time ?? TimeProvider.System;
+        _disk = new SettingsDiskWriter(FilePath, TempPath);
         Open();
     }
 
@@ -124,8 +127,15 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     /// </summary>
     public string? NotSavingReason { get; private set; }
 
-    /// <summary>True while a change waits to be written.</summary>
-    public bool HasPendingChanges => _dirty && !IsReadOnly;
+    /// <summary>True while a change waits to be written or is on its way to the disk.</summary>
+    public bool HasPendingChanges
+    {
+        get
+        {
+            CollectOutcome();
+            return (_dirty || _disk.IsBusy) && !IsReadOnly;
+        }
+    }
 
     private string TempPath => Path.Combine(Folder, TempFileName);
 
@@ -189,16 +199,31 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     public void SetRotation(string key, Quaternion value) => Set(key, SettingValue.OfRotation(value));
 
-    /// <summary>Writes pending changes now, also right after a failed write.</summary>
+    /// <summary>
+    /// Writes pending changes now, also right after a failed write, and returns once they are on the
+    /// disk (or the write failed): what quitting and handing the folder over wait for.
+    /// </summary>
     public void Commit()
     {
         if (_dirty && !IsReadOnly && !_disposed)
             Write();
+        WaitForWrites();
     }
 
-    /// <summary>Writes pending changes, if any; after a failed write, only every so many frames.</summary>
+    /// <summary>Returns once every write handed to the disk so far has finished, and takes in how it went.</summary>
+    public void WaitForWrites()
+    {
+        _disk.WaitUntilIdle();
+        CollectOutcome();
+    }
+
+    /// <summary>
+    /// Hands pending changes, if any, to the disk's thread and returns at once: no frame waits for the
+    /// disk. After a failed write, only every so many frames.
+    /// </summary>
     public void EndFrame()
     {
+        CollectOutcome();
         if (_waitingForLock && !_disposed && --_framesUntilLockTry <= 0)
             TryTakeOver();
         if (!_dirty || IsReadOnly || _disposed)
@@ -215,6 +240,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             return;
         Commit();
         _disposed = true;
+        _disk.Dispose();
         _lock?.Dispose();
         _lock = null;
     }
@@ -405,42 +431,30 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
 
     private void Write()
     {
-        var bytes = _writer.Write(_values);
-        try
+        _disk.Queue(_writer.Write(_values).Span);
+        _dirty = false;
+    }
+
+    /// <summary>Takes in how the last finished write went: a failure keeps the values pending for a retry.</summary>
+    private void CollectOutcome()
+    {
+        if (!_disk.TakeOutcome(out var failure))
+            return;
+        if (failure is null)
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(bytes.Span);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
-            _dirty = false;
             if (_writeFailing)
             {
                 _writeFailing = false;
                 NotSavingReason = null;
                 _log.Info($"Settings saved to {FilePath} again.");
             }
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_writeFailing)
-                _log.Error($"Could not save settings to {FilePath} ({e.Message}); trying again later.");
-            _writeFailing = true;
-            NotSavingReason = e.HResult == NoSpaceLeft ? DiskFullReason : WriteFailingReason;
-            _framesUntilRetry = FramesBetweenRetries;
-            TryDelete(TempPath);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        if (!_writeFailing)
+            _log.Error($"Could not save settings to {FilePath} ({failure.Message}); trying again later.");
+        _writeFailing = true;
+        NotSavingReason = failure.HResult == NoSpaceLeft ? DiskFullReason : WriteFailingReason;
+        _framesUntilRetry = FramesBetweenRetries;
+        _dirty = true;
     }
 }

@@ -115,6 +115,7 @@ public sealed class DiskFullAttackTests(ITestOutputHelper output)
         store.SetInt("COIN", 75);
         for (int frame = 0; frame < 600; frame++)
             store.EndFrame();
+        store.WaitForWrites();
 
         Assert.Equal(disk.IsRealFullDisk ? "the disk is full. Trying again." : "the data folder cannot be written. Trying again.", store.NotSavingReason);
         Assert.Equal(SavedFile, File.ReadAllText(disk.File("settings.json")));
@@ -123,6 +124,7 @@ public sealed class DiskFullAttackTests(ITestOutputHelper output)
         disk.MakeRoom();
         for (int frame = 0; frame < 121; frame++)
             store.EndFrame();
+        store.WaitForWrites();
 
         Assert.Null(store.NotSavingReason);
         Assert.Contains("\"COIN\": {\"int\":75}", File.ReadAllText(disk.File("settings.json")));

@@ -100,6 +100,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.SetInt("COIN", 100);
         Assert.True(store.HasPendingChanges);
         store.EndFrame();
+        store.WaitForWrites();
         Assert.True(File.Exists(_harness.SettingsPath));
 
         // With the file gone, only a real change brings it back.
@@ -113,6 +114,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         store.SetInt("COIN", 101);
         store.EndFrame();
+        store.WaitForWrites();
         Assert.Equal(101, ReadBack("COIN"));
     }
 
@@ -208,6 +210,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.SetInt("COIN", 9);
         for (int frame = 0; frame < 300; frame++)
             store.EndFrame();
+        store.WaitForWrites();
         Assert.True(store.HasPendingChanges);
         Assert.Single(lines.Lines, l => l.Level == LogLevel.Error && l.Line.StartsWith("Could not save settings to ", StringComparison.Ordinal));
 

@@ -31,6 +31,7 @@ public sealed class SavingStatusTests : IDisposable
         // Within two seconds of frames the second copy holds the lock and has saved.
         for (int frame = 0; frame < 121; frame++)
             second.EndFrame();
+        second.WaitForWrites();
 
         Assert.False(second.IsReadOnly);
         Assert.Null(second.NotSavingReason);
@@ -44,6 +45,7 @@ public sealed class SavingStatusTests : IDisposable
         // And it saves from then on; a third copy is the one left out now.
         second.SetInt("COIN", 7);
         second.EndFrame();
+        second.WaitForWrites();
         Assert.Contains("\"COIN\": {\"int\":7}", File.ReadAllText(_harness.SettingsPath));
         Assert.True(_harness.Open().IsReadOnly);
     }
@@ -70,6 +72,7 @@ public sealed class SavingStatusTests : IDisposable
         var store = _harness.Open();
         store.SetInt("COIN", 5);
         store.EndFrame();
+        store.WaitForWrites();
         Assert.Null(store.NotSavingReason);
         // A folder where the temporary file should go makes the next writes fail.
         string blocker = _harness.Folder.File(FileSettingsStore.TempFileName);
@@ -77,6 +80,7 @@ public sealed class SavingStatusTests : IDisposable
 
         store.SetInt("COIN", 9);
         store.EndFrame();
+        store.WaitForWrites();
         Assert.Equal("the data folder cannot be written. Trying again.", store.NotSavingReason);
         Directory.Delete(blocker);
         // Not at once: the retry waits its two seconds of frames...
@@ -88,6 +92,7 @@ public sealed class SavingStatusTests : IDisposable
         // ...then saves without a commit, and the notice's reason is gone.
         for (int frame = 0; frame < 20; frame++)
             store.EndFrame();
+        store.WaitForWrites();
         Assert.False(store.HasPendingChanges);
         Assert.Null(store.NotSavingReason);
         Assert.Equal(9, ReadBack("COIN"));
