@@ -1,4 +1,5 @@
 using Eggstorm.Game.Input;
+using Eggstorm.Game.Services.Simulated;
 using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Game.Screens;
@@ -10,5 +11,6 @@ namespace Eggstorm.Game.Screens;
 public static class BackKey
 {
     /// <summary>True when the back key went down this frame and no other handler took it yet.</summary>
-    public static bool TryTake(Engine engine) => !RemapCapture.IsWaiting(engine) && ActionPress.TryTake(engine, InputAction.Back);
+    public static bool TryTake(Engine engine) =>
+        !RemapCapture.IsWaiting(engine) && !ReviewDialog.HoldsBackKey(engine) && ActionPress.TryTake(engine, InputAction.Back);
 }

@@ -1,5 +1,8 @@
 using Eggstorm.Game.Content;
 using Eggstorm.Game.Screens;
+using Eggstorm.Game.Services;
+using Eggstorm.Game.Services.Simulated;
+using Eggstorm.Platform.Services;
 using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Tests.Screens;
@@ -21,6 +24,36 @@ public sealed class BackKeyTests
         Assert.True(h.IsShown("EscapeEvent"));
         Assert.True(h.IsShown("Home"));
         Assert.False(h.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void It_closes_the_rate_dialog_as_not_now_and_the_home_screen_under_it_does_nothing()
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+        // Made after the home screen, so the screen's handler is asked first in each frame.
+        var dialog = h.Engine.CreateObject("Review").AddComponent<ReviewDialog>();
+        var before = GameServices.Review;
+        GameServices.Review = dialog;
+        try
+        {
+            string? ended = "not yet";
+            dialog.LaunchReviewFlow(new ReviewFlowInfo("review-1"), error => ended = error);
+            h.Settle();
+            Assert.True(dialog.IsOpen);
+
+            h.PressBack();
+            Assert.False(dialog.IsOpen);
+            Assert.Null(ended);
+            Assert.False(h.IsShown("ExitDialog"));
+            Assert.DoesNotContain(h.Device.OpenedUrls, _ => true);
+
+            h.PressBack();
+            Assert.True(h.IsShown("ExitDialog"));
+        }
+        finally
+        {
+            GameServices.Review = before;
+        }
     }
 
     [Fact]

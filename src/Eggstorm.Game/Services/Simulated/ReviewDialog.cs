@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Eggstorm.Game.Content;
+using Eggstorm.Game.Input;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Services;
@@ -84,8 +85,18 @@ public sealed class ReviewDialog : Behaviour, IReviewService
         _closeIn = ThanksSeconds;
     }
 
+    /// <summary>True while a review dialog is up on <paramref name="engine"/>: the back key is its alone.</summary>
+    public static bool HoldsBackKey(Engine engine) =>
+        GameServices.Review is ReviewDialog { IsOpen: true } dialog && ReferenceEquals(dialog.Engine, engine);
+
     protected override void Update()
     {
+        // The back key is "not now", as on every other panel; once thanked, the dialog closes by itself.
+        if (IsOpen && _closeIn < 0f && ActionPress.TryTake(Engine, InputAction.Back))
+        {
+            NotNow();
+            return;
+        }
         if (_closeIn < 0f)
             return;
         _closeIn -= Clock.RealDeltaTime;
