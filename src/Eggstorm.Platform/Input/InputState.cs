@@ -19,6 +19,7 @@ public sealed class InputState
     private bool _anyButtonPressed;
     private Key _firstKeyPressed;
     private PadButton _firstPadPressed;
+    private bool _pointerPlaced;
 
     /// <summary>Pointer position in screen pixels of the game view.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -173,12 +174,15 @@ public sealed class InputState
         switch (e.Kind)
         {
             case InputEventKind.PointerMove:
-                PointerMoved |= PointerPosition != e.Position;
+                // The first report only says where the pointer rests (a window opening under it): no move.
+                PointerMoved |= _pointerPlaced && PointerPosition != e.Position;
                 PointerPosition = e.Position;
+                _pointerPlaced = true;
                 break;
             case InputEventKind.PointerDown:
                 PointerMoved |= PointerPosition != e.Position;
                 PointerPosition = e.Position;
+                _pointerPlaced = true;
                 if (!PointerHeld)
                     PointerPressed = true;
                 PointerHeld = true;
@@ -186,6 +190,7 @@ public sealed class InputState
             case InputEventKind.PointerUp:
                 PointerMoved |= PointerPosition != e.Position;
                 PointerPosition = e.Position;
+                _pointerPlaced = true;
                 if (PointerHeld)
                     PointerReleased = true;
                 PointerHeld = false;
@@ -193,6 +198,7 @@ public sealed class InputState
             case InputEventKind.SecondaryDown:
                 PointerMoved |= PointerPosition != e.Position;
                 PointerPosition = e.Position;
+                _pointerPlaced = true;
                 if (!SecondaryHeld)
                     SecondaryPressed = true;
                 SecondaryHeld = true;
@@ -200,6 +206,7 @@ public sealed class InputState
             case InputEventKind.SecondaryUp:
                 PointerMoved |= PointerPosition != e.Position;
                 PointerPosition = e.Position;
+                _pointerPlaced = true;
                 if (SecondaryHeld)
                     SecondaryReleased = true;
                 SecondaryHeld = false;

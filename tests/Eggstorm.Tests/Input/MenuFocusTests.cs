@@ -83,11 +83,30 @@ public sealed class MenuFocusTests
     }
 
     [Fact]
+    public void The_mouse_hover_moves_the_focus_once_the_pointer_moves_not_where_it_rested_at_launch()
+    {
+        var (h, focus) = Start(SceneNames.Main);
+        var endless = h.Button("EndlessButton");
+        var over = h.Engine.Ui.CanvasToScreen(endless.Center);
+
+        // The window's first report of where the pointer rests, over ENDLESS: play keeps the focus.
+        h.Engine.Input.Enqueue(InputEvent.Move(over));
+        h.Engine.Run(2);
+        Assert.Equal("StartButton", FocusedName(focus));
+        Key1(h.Engine, Key.Enter);
+        Assert.Equal(SceneNames.Map, h.Scene);
+    }
+
+    [Fact]
     public void The_mouse_hover_moves_the_focus()
     {
         var (h, focus) = Start(SceneNames.Main);
         var endless = h.Button("EndlessButton");
-        h.Engine.Input.Enqueue(InputEvent.Move(h.Engine.Ui.CanvasToScreen(endless.Center)));
+        var over = h.Engine.Ui.CanvasToScreen(endless.Center);
+        h.Engine.Input.Enqueue(InputEvent.Move(over + new System.Numerics.Vector2(0, 300)));
+        h.Engine.Run(2);
+
+        h.Engine.Input.Enqueue(InputEvent.Move(over));
         h.Engine.Run(2);
         Assert.Equal("EndlessButton", FocusedName(focus));
     }

@@ -69,6 +69,7 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.Null(Notice(engine));
         DBController.Instance!.COIN = 321;
         engine.Run(1);
+        second.WaitForWrites();
         Assert.Contains("\"COIN\": {\"int\":321}", File.ReadAllText(Path.Combine(_folder.Path, FileSettingsStore.FileName)));
     }
 
@@ -82,11 +83,16 @@ public sealed class SaveNoticeTests : IDisposable
         Directory.CreateDirectory(blocker);
 
         DBController.Instance!.COIN = 40;
-        engine.Run(2);
+        engine.Run(1);
+        // The write runs beside the frames: its failure shows from the frame after it is known.
+        store.WaitForWrites();
+        engine.Run(1);
         Assert.Equal("Progress is not being saved: the data folder cannot be written. Trying again.", Notice(engine));
 
         Directory.Delete(blocker);
         engine.Run(125);
+        store.WaitForWrites();
+        engine.Run(1);
         Assert.Null(Notice(engine));
     }
 
