@@ -113,7 +113,8 @@ public sealed class MenuFocus : Behaviour
         return null;
     }
 
-    private bool Reachable(UiButton button) => ButtonReach.CanPress(button) && ButtonReach.IsOnTop(Engine, button);
+    private bool Reachable(UiButton button) =>
+        ButtonReach.CanPress(button) && !NoMenuFocus.IsMarked(button.Object) && ButtonReach.IsOnTop(Engine, button);
 
     private List<UiButton> Candidates()
     {

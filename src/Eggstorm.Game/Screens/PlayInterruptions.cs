@@ -40,7 +40,9 @@ public sealed class PlayInterruptions : Behaviour
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && DesktopSettings.FocusPause(Engine.Settings))
+        // A full-window advertisement takes the focus too, but the player has not left: the game stands
+        // still under it and goes on where it was once it closes (a RESTART on a streak starts play at once).
+        if (!hasFocus && Engine.Input.Owner is null && DesktopSettings.FocusPause(Engine.Settings))
             PausePlay();
     }
 

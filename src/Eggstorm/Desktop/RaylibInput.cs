@@ -88,6 +88,8 @@ public sealed class RaylibInput : IDisposable
     private readonly List<MouseButtonChange> _buttonChanges = new();
     private readonly HashSet<KeyboardKey> _queuedPresses = new();
     private Vector2 _last = new(-1, -1);
+    private Vector2? _lastRaw;
+    private bool _mouseMoved;
     private bool _focused = true;
     private bool _held;
     private bool _secondHeld;
@@ -101,8 +103,14 @@ public sealed class RaylibInput : IDisposable
             input.Enqueue(new InputEvent(focused ? InputEventKind.FocusGained : InputEventKind.FocusLost));
         }
 
-        var position = view.WindowToScreen(Raylib.GetMousePosition(), screenWidth, screenHeight);
-        if (position != _last)
+        var raw = Raylib.GetMousePosition();
+        var position = view.WindowToScreen(raw, screenWidth, screenHeight);
+        // Where the pointer rests is told once; after that only a pointer the person moved is a move,
+        // not the same resting pointer seen anew as the window settles its size.
+        _mouseMoved |= _lastRaw is { } before && raw != before;
+        bool first = _lastRaw is null;
+        _lastRaw = raw;
+        if (position != _last && (first || _mouseMoved))
         {
             input.Enqueue(InputEvent.Move(position));
             _last = position;

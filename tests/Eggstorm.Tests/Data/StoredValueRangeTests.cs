@@ -39,6 +39,9 @@ public sealed class StoredValueRangeTests : IDisposable
         return engine;
     }
 
+    // The file is written beside the frames: what a frame saved is on disk once its write is done.
+    private static void WaitForWrites(Engine engine) => ((FileSettingsStore)engine.Settings).WaitForWrites();
+
     private string ShownCoins(Engine engine) => engine.FindByName("CoinText")!.GetComponent<UiText>()!.Text;
 
     // Levels 1 to 3 won, as the game saves it.
@@ -98,6 +101,7 @@ public sealed class StoredValueRangeTests : IDisposable
         Assert.Contains(entry, File.ReadAllText(_harness.Folder.File(StoreHarness.BackupName)));
         // The sound value is what is saved now, so the next start is quiet.
         engine.Run(1);
+        WaitForWrites(engine);
         Assert.DoesNotContain(entry, File.ReadAllText(_harness.SettingsPath));
         _harness.Dispose();
     }
@@ -151,6 +155,7 @@ public sealed class StoredValueRangeTests : IDisposable
         // What the victory does for the newest level.
         db.CURRENT_LEVEL = db.CURRENT_LEVEL + 1;
         engine.Run(1);
+        WaitForWrites(engine);
         Assert.Contains("\"CURRENT_LEVEL\": {\"int\":2}", File.ReadAllText(_harness.SettingsPath));
     }
 }

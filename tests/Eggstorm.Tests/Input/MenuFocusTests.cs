@@ -3,11 +3,13 @@ using Eggstorm.Game.Data;
 using Eggstorm.Game.Input;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
+using Eggstorm.Game.Services;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Ui;
 using Eggstorm.Tests.Play;
 using Eggstorm.Tests.Screens;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Input;
 
@@ -109,6 +111,69 @@ public sealed class MenuFocusTests
         h.Engine.Input.Enqueue(InputEvent.Move(over));
         h.Engine.Run(2);
         Assert.Equal("EndlessButton", FocusedName(focus));
+    }
+
+    private static SceneObject ShowBanner(ScreensHarness h)
+    {
+        RealAds.Install(h.Engine);
+        GameServices.Ads.ShowBanner();
+        h.Settle();
+        var views = h.Find("Advertisement views");
+        Assert.Contains(views.Children, c => c.ActiveInHierarchy && c.GetComponent<UiButton>() is not null);
+        return views;
+    }
+
+    [Fact]
+    public void An_interstitial_opens_with_no_focus_on_it_and_enter_does_not_press_it()
+    {
+        var (h, focus) = Start(SceneNames.Main);
+        var ads = RealAds.Install(h.Engine);
+        int clicks = 0;
+        GameServices.Mediation!.Interstitial.Clicked += (_, _) => clicks++;
+
+        GameServices.Ads.ShowInterstitial();
+        h.Engine.Run(3);
+        Assert.True(ads.Overlay is { IsOpen: true });
+        Assert.Null(focus.Focused);
+        Key1(h.Engine, Key.Enter);
+
+        Assert.Equal(0, clicks);
+        Assert.True(ads.Overlay!.IsOpen);
+    }
+
+    [Fact]
+    public void Tab_on_home_walks_every_button_but_never_the_banner()
+    {
+        var (h, focus) = Start(SceneNames.Main);
+        var views = ShowBanner(h);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 24; i++)
+        {
+            Key1(h.Engine, Key.Tab);
+            Assert.NotNull(focus.Focused);
+            Assert.False(focus.Focused!.Object.IsChildOf(views) || focus.Focused.Object == views, $"tab {i + 1} reached the banner");
+            seen.Add(FocusedName(focus));
+        }
+        Assert.Contains("StartButton", seen);
+        Assert.Contains("EndlessButton", seen);
+    }
+
+    [Fact]
+    public void Best_run_opens_with_the_focus_on_watch_even_when_the_banner_had_it()
+    {
+        var (h, focus) = Start(SceneNames.Map, GameState.BeforeStart, currentLevel: 3);
+        var views = ShowBanner(h);
+        var host = new Replays.FakeReplayHost();
+        host.Best[1] = new Game.Replays.KeptRunRow(0, false, 1, "won", 4_200, 75, true);
+        GameRuntime.Replays = host;
+        var banner = views.Children.First(c => c.GetComponent<UiButton>() is not null).GetComponent<UiButton>()!;
+        focus.Focus(banner);
+
+        h.LevelButtonOf(1).GetComponent<UiButton>()!.SecondClick();
+        h.Settle();
+
+        Assert.True(h.IsShown("BestRunPanel"));
+        Assert.Equal("WatchButton", FocusedName(focus));
     }
 
     [Fact]

@@ -1,7 +1,10 @@
 using Eggstorm.Game.Content;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
+using Eggstorm.Game.Services;
+using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Ui;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Screens;
 
@@ -90,6 +93,79 @@ public sealed class PauseTests
         Assert.Equal(1, InGameData.GameplayNum);
         Assert.Equal(1f, scene.Engine.Clock.TimeScale);
         Assert.Equal(0, PlayScenes.CheckPaused);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void After_restart_the_advertisement_closed_by_escape_or_its_button_leaves_the_level_running(bool byEscape, bool onAStreak)
+    {
+        var scene = LevelPanelsScene.Create(GameState.AdventureScene, level: 4);
+        var ads = RealAds.Install(scene.Engine);
+        // On a streak the new start asks nothing: play runs the moment the level is loaded.
+        InGameData.onAStreak = onAStreak;
+        PauseButton(scene).Click();
+        scene.Engine.Run(1);
+        if (ads.Overlay is { IsOpen: true })
+        {
+            // The pause's own advertisement, if one came: closed first.
+            scene.Engine.Run(70);
+            ads.Overlay.Close();
+            scene.Engine.Run(2);
+        }
+
+        PausePanel(scene).btn_Restart!.Click();
+        scene.Engine.Run(3);
+        Assert.True(ads.Overlay is { IsOpen: true }, "the restart's advertisement did not open");
+        scene.Engine.Run(70);
+        if (byEscape)
+        {
+            scene.Engine.Input.Enqueue(InputEvent.KeyPress(Key.Escape));
+            scene.Engine.Step(1.0 / 60.0);
+            scene.Engine.Input.Enqueue(InputEvent.KeyRelease(Key.Escape));
+        }
+        else
+            ads.Overlay!.Close();
+        scene.Engine.Run(10);
+        if (!onAStreak)
+        {
+            Assert.True(scene.Engine.FindByName("BeforePlayInGame") is { ActiveInHierarchy: true }, "the upgrade offer is not shown");
+            scene.Engine.FindByName("NoThanksButton")!.GetComponent<UiButton>()!.Click();
+        }
+        int time = scene.Controller.time;
+        scene.Engine.Run(150);
+
+        Assert.False(ads.Overlay!.IsOpen);
+        Assert.Equal(SceneNames.Level, scene.ActiveScene);
+        Assert.False(scene.Engine.FindByName("panel_Pause") is { ActiveInHierarchy: true }, "the level came back paused");
+        Assert.Equal(0, PlayScenes.CheckPaused);
+        Assert.Equal(1f, scene.Engine.Clock.TimeScale);
+        Assert.True(scene.Controller.time > time, "the level's clock does not run");
+    }
+
+    [Fact]
+    public void An_advertisement_over_play_is_no_leaving_the_window_so_play_runs_on_once_it_closes()
+    {
+        // What RESTART on a streak meets: play runs at once, and the advertisement comes up over it.
+        var scene = LevelPanelsScene.Create(GameState.AdventureScene, level: 4);
+        var ads = RealAds.Install(scene.Engine);
+        scene.Engine.FindByName("NoThanksButton")!.GetComponent<UiButton>()!.Click();
+        scene.Engine.Run(30);
+        Assert.Equal(1f, scene.Engine.Clock.TimeScale);
+
+        GameServices.Ads.ShowInterstitial();
+        scene.Engine.Run(70);
+        Assert.True(ads.Overlay is { IsOpen: true });
+        scene.Engine.Input.Enqueue(InputEvent.KeyPress(Key.Escape));
+        scene.Engine.Step(1.0 / 60.0);
+        scene.Engine.Input.Enqueue(InputEvent.KeyRelease(Key.Escape));
+        scene.Engine.Run(10);
+
+        Assert.False(ads.Overlay!.IsOpen);
+        Assert.False(scene.Engine.FindByName("panel_Pause") is { ActiveInHierarchy: true }, "the advertisement paused the level");
+        Assert.Equal(0, PlayScenes.CheckPaused);
+        Assert.Equal(1f, scene.Engine.Clock.TimeScale);
     }
 
     [Fact]

@@ -79,6 +79,7 @@ public sealed class SaveNoticeTests : IDisposable
         var store = OpenStore();
         var engine = Start(new GameOptions { Level = 1 }, store);
         Assert.Null(Notice(engine));
+        store.WaitForWrites();
         string blocker = Path.Combine(_folder.Path, FileSettingsStore.TempFileName);
         Directory.CreateDirectory(blocker);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Eggstorm.Game.Content;
+using Eggstorm.Game.Input;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Services;
@@ -67,6 +68,7 @@ public static class HouseAdArt
     {
         var root = engine.CreateObject("House advertisement");
         root.AddComponent(new UiCanvas { SortOrder = OverlaySortOrder });
+        root.AddComponent<NoMenuFocus>();
         engine.KeepAcrossLoads(root);
 
         Image(engine, root, "Backdrop", Vector2.Zero, new(UiCanvas.Width, UiCanvas.Height), color: Night, raycast: true);
@@ -128,6 +130,7 @@ public static class HouseAdArt
     {
         var root = engine.CreateObject("Advertisement views");
         root.AddComponent(new UiCanvas { SortOrder = ViewsSortOrder });
+        root.AddComponent<NoMenuFocus>();
         engine.KeepAcrossLoads(root);
         return root;
     }
