@@ -16,7 +16,7 @@ public sealed class GameRun : IDisposable
 
     private readonly ReplaySession _replay;
     private readonly TimeProvider _realClock;
-    private string? _tempFolder; // a replay's own data folder, removed when the run is over
+    private string? _tempFolder; // a replay's or the bot's own data folder, removed when the run is over
     private bool _finished;
     private readonly RunLog? _runs;
 
@@ -118,11 +118,14 @@ public sealed class GameRun : IDisposable
                 var playback = ReplaySession.StartPlayback(recording, dir);
                 return new GameRun(options with { DataDir = dir }, playback, audio, realClock, null) { _tempFolder = tempFolder };
             }
-            string dataDir = DataFolder.Resolve(options.DataDir);
+            // The bot's progress is not the player's: without --data-dir it plays in a fresh folder of its own.
+            string dataDir = options.Autoplay && options.DataDir is null
+                ? tempFolder = DataFolder.Create(ReplayFolders.NewPath(Path.GetTempPath()))
+                : DataFolder.Resolve(options.DataDir);
             options = options with { DataDir = dataDir };
             var outside = ReadOutside(realClock, out string? problem);
             var session = options.RecordPath is not null || options.KeepRuns ? ReplaySession.StartRecording(dataDir, outside) : ReplaySession.Live(outside);
-            return new GameRun(options, session, audio, realClock, problem);
+            return new GameRun(options, session, audio, realClock, problem) { _tempFolder = tempFolder };
         }
         catch (Exception e) when (e is ReplayFileException or IOException or UnauthorizedAccessException)
         {

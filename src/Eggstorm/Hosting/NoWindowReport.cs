@@ -12,6 +12,8 @@ public static class NoWindowReport
     public static int Report(CommandLineOptions options, string problem, bool runStarted = false)
     {
         Console.Error.WriteLine(problem);
+        if (options.Autoplay && options.DataDir is null)
+            return WindowSystemCheck.ExitCode; // the bot's runs keep out of the player's folder, log included
         try
         {
             using var log = StreamLogSink.OpenFile(Path.Combine(DataFolder.Resolve(options.DataDir), "eggstorm.log"));
