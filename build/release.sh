@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Makes the release builds a player downloads: for each system a self-contained folder and an archive
-# (.tar.gz for Linux and macOS, .zip for Windows) in out/release/, named with the version.
+# (.tar.gz for Linux and macOS, .zip for Windows) in out/release/, named with the version; for Linux also a
+# .deb, for Windows also a per-user installer; SHA256SUMS and SIZES.md beside them.
 #
 #   build/release.sh [RID...]    RIDs: linux-x64 win-x64 osx-arm64 osx-x64 (no argument: all of them)
 #
@@ -27,6 +28,8 @@ fi
 
 out=out/release
 version=$(dotnet msbuild src/Eggstorm/Eggstorm.csproj -getProperty:Version -nologo)
+# The release's date is its commit's, so the same commit makes the same files.
+date=$(git log -1 --format=%cs 2>/dev/null || date -u +%F)
 mkdir -p "$out"
 dotnet build tools/Eggstorm.Package -c Release -nologo -v q >/dev/null
 package() { dotnet tools/Eggstorm.Package/bin/Release/net10.0/Eggstorm.Package.dll "$@"; }
@@ -47,6 +50,16 @@ for rid in "${targets[@]}"; do
   echo "$rid: publishing ($profile)..."
   dotnet publish src/Eggstorm -r "$rid" -p:PublishProfile="$profile" \
     -p:ApplicationIcon="$PWD/$out/icons/eggstorm.ico" -o "$publish" -nologo -v q >/dev/null
-  package bundle "$rid" "$publish" "$out/icons" "$out" "$version"
+  package notices src/Eggstorm/obj/project.assets.json "$publish/THIRD-PARTY-NOTICES.txt" >/dev/null
+  # The window library comes with its symbols; a player needs none of them.
+  if [ -f "$publish/libraylib.so" ] && command -v strip >/dev/null; then
+    strip --strip-unneeded "$publish/libraylib.so"
+  fi
+  package bundle "$rid" "$publish" "$out/icons" "$out" "$version" "$date"
+  case "$rid" in
+    linux-x64) build/debian-package.sh "$out" "$version" "$date" ;;
+  esac
   echo "$rid: done in $((SECONDS - started)) s"
 done
+
+build/release-sums.sh "$out" "$version"

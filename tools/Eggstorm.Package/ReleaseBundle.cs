@@ -20,10 +20,19 @@ public static class ReleaseBundle
     /// <summary>Files of a published build that a player does not need.</summary>
     public static readonly string[] DeveloperFiles = ["*.pdb", "*.dbg", "Eggstorm.*.xml"];
 
+    /// <summary>The game's own licence, beside the executable in every release.</summary>
+    public const string LicenceFile = "LICENSE.txt";
+
     public static string Name(ReleaseTarget target, string version) => $"eggstorm-{version}-{target.Rid}";
 
-    public static Made Make(ReleaseTarget target, string publishFolder, string iconsFolder, string outputFolder, string version)
+    /// <param name="date">The release's date (yyyy-mm-dd) for the Linux metainfo; today's when not given.</param>
+    public static Made Make(ReleaseTarget target, string publishFolder, string iconsFolder, string outputFolder, string version, string? date = null)
     {
+        foreach (string needed in new[] { LicenceFile, ThirdPartyNotices.FileName })
+        {
+            if (!File.Exists(Path.Combine(publishFolder, needed)))
+                throw new IOException($"{publishFolder} holds no {needed}: a release carries the game's licence and the notices of what it is made with.");
+        }
         if (!File.Exists(Path.Combine(publishFolder, target.Executable)))
             throw new IOException($"{publishFolder} holds no {target.Executable}: publish the game for {target.Rid} first.");
         if (!File.Exists(Path.Combine(publishFolder, target.NativeLibrary)))
@@ -36,21 +45,25 @@ public static class ReleaseBundle
         Directory.CreateDirectory(folder);
 
         string gameFolder = folder;
+        string? minimumMacOS = null;
         switch (target.Platform)
         {
             case HostPlatform.MacOS:
                 string contents = Path.Combine(folder, "Eggstorm.app", "Contents");
                 gameFolder = Path.Combine(contents, "MacOS");
                 CopyFolder(publishFolder, gameFolder);
+                minimumMacOS = MachOMinimumVersion.Of(Path.Combine(gameFolder, target.NativeLibrary));
                 Directory.CreateDirectory(Path.Combine(contents, "Resources"));
                 File.Copy(Path.Combine(iconsFolder, "eggstorm.icns"), Path.Combine(contents, "Resources", "eggstorm.icns"));
-                File.WriteAllText(Path.Combine(contents, "Info.plist"), ReleaseTexts.InfoPlist(version));
+                File.WriteAllText(Path.Combine(contents, "Info.plist"), ReleaseTexts.InfoPlist(version, minimumMacOS!));
                 break;
             case HostPlatform.Linux:
                 CopyFolder(publishFolder, gameFolder);
                 File.Copy(Path.Combine(iconsFolder, "eggstorm.png"), Path.Combine(folder, "eggstorm.png"));
                 File.WriteAllText(Path.Combine(folder, "eggstorm.desktop"), ReleaseTexts.DesktopEntry(version));
                 File.WriteAllText(Path.Combine(folder, "install-desktop-entry.sh"), ReleaseTexts.InstallDesktopEntry);
+                File.WriteAllText(Path.Combine(folder, AppStreamMetainfo.FileName),
+                    AppStreamMetainfo.Text(version, date ?? DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)));
                 break;
             default:
                 CopyFolder(publishFolder, gameFolder);
@@ -62,7 +75,7 @@ public static class ReleaseBundle
             foreach (string file in Directory.EnumerateFiles(gameFolder, pattern))
                 File.Delete(file);
         }
-        File.WriteAllText(Path.Combine(folder, "README.txt"), ReleaseTexts.Readme(target, version));
+        File.WriteAllText(Path.Combine(folder, "README.txt"), ReleaseTexts.Readme(target, version, minimumMacOS));
 
         string archive = Path.Combine(outputFolder, name + target.ArchiveExtension);
         if (target.Platform == HostPlatform.Windows)

@@ -8,7 +8,8 @@ public static class ReleaseTexts
 {
     public const string BundleIdentifier = "com.eggstorm.game";
 
-    public static string InfoPlist(string version) => $"""
+    /// <param name="minimumMacOS">The oldest macOS the bundled window library runs on.</param>
+    public static string InfoPlist(string version, string minimumMacOS) => $"""
         <?xml version="1.0" encoding="UTF-8"?>
         <!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
         <plist version="1.0">
@@ -23,7 +24,7 @@ public static class ReleaseTexts
           <key>CFBundlePackageType</key><string>APPL</string>
           <key>CFBundleInfoDictionaryVersion</key><string>6.0</string>
           <key>LSApplicationCategoryType</key><string>public.app-category.arcade-games</string>
-          <key>LSMinimumSystemVersion</key><string>12.0</string>
+          <key>LSMinimumSystemVersion</key><string>{SecurityElement.Escape(minimumMacOS)}</string>
           <key>NSHighResolutionCapable</key><true/>
         </dict>
         </plist>
@@ -62,14 +63,44 @@ public static class ReleaseTexts
 
         """;
 
-    public static string Readme(ReleaseTarget target, string version)
+    /// <summary>What the Linux game needs installed; the .deb declares the same and the README lists them.</summary>
+    public const string LinuxLibraries = "libgl1 libx11-6 libxi6 libxrandr2 libxcursor1 libxinerama1";
+
+    /// <param name="minimumMacOS">For macOS: the oldest version the bundled window library runs on.</param>
+    public static string Readme(ReleaseTarget target, string version, string? minimumMacOS = null)
     {
         string start = target.Platform switch
         {
             HostPlatform.Windows => "Double-click Eggstorm.exe.",
-            HostPlatform.MacOS => "Move Eggstorm.app to Applications and open it. The build is not signed: the first time, "
-                + "open it with right-click > Open (or run: xattr -dr com.apple.quarantine Eggstorm.app).",
+            HostPlatform.MacOS => "Move Eggstorm.app to Applications and open it.",
             _ => "Run ./Eggstorm in this folder. ./install-desktop-entry.sh adds it to the application menu.",
+        };
+        string needs = target.Platform switch
+        {
+            HostPlatform.Windows => """
+                Needs: 64-bit Windows 10 or 11 and a graphics driver with OpenGL 3.3; nothing else needs installing.
+
+                The game is not signed by a publisher Windows knows, so SmartScreen may say "Windows protected your PC".
+                Choose "More info", then "Run anyway" (the first time only). The SHA256SUMS file beside the download
+                lets you check the file is the one published.
+                """,
+            HostPlatform.MacOS => $"""
+                Needs: macOS {minimumMacOS} or later (the window library inside is built for it); the arm64 download for
+                Apple silicon, the x64 one for Intel Macs. Nothing else needs installing.
+
+                The build is not signed or notarized. The first time, open it once (macOS refuses), then go to
+                System Settings > Privacy & Security and choose "Open Anyway" (on macOS 15 right-click > Open no longer
+                does this). Or, in a terminal: xattr -dr com.apple.quarantine Eggstorm.app
+                """,
+            _ => $"""
+                Needs: 64-bit Linux with glibc 2.35 or newer (Debian 12, Ubuntu 22.04, Fedora 36 or later; not Debian 11,
+                Ubuntu 20.04 or RHEL 9), an X11 display (Xwayland on Wayland) and OpenGL 3.3 (Mesa's software renderer
+                will do). On Debian or Ubuntu:
+                  sudo apt-get install {LinuxLibraries}
+                and, for sound, ALSA (libasound2) or PulseAudio (libpulse0): without them the game plays silent.
+                The .deb (eggstorm_{version}_amd64.deb) installs these itself. No .NET and no OpenSSL is needed;
+                --headless needs none of the libraries. Where a window cannot be made the game says why and exits with 4.
+                """,
         };
         string data = target.Platform switch
         {
@@ -84,8 +115,12 @@ public static class ReleaseTexts
             shoot the flock, dodge the eggs, beat the boss.
 
             To play: {start}
-            Nothing else needs installing. Saves and the log live in {data}.
+
+            {needs.TrimEnd()}
+
+            Saves and the log live in {data}.
             Options: run the game with --help. The advertisements in the game are simulated; --ads off turns them off.
+            The game's licence is LICENSE.txt; what it is made with, and their licences, THIRD-PARTY-NOTICES.txt.
             The text font is DejaVu Sans Bold; its licence is in fonts/DejaVu-LICENCE.txt.
 
             """;
