@@ -32,6 +32,8 @@ public static class Program
         }
         if (options.ListReplays)
             return Replay.KeptRunsList.Print(options, Console.Out);
+        if (options.Inspect)
+            return Inspection.InspectionCommand.Run(options, Console.Out);
         return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
     }
 }

@@ -37,6 +37,9 @@ public sealed record CommandLineOptions
     public string? ReplayPath { get; init; }
     public bool Autoplay { get; init; }
 
+    /// <summary>--inspect: the bot plays headless and every frame is checked against what a player must see.</summary>
+    public bool Inspect { get; init; }
+
     /// <summary>The bot flies by key events instead of pointer drags (--autoplay-keys).</summary>
     public bool AutoplayKeys { get; init; }
     public int? FirstLevel { get; init; }

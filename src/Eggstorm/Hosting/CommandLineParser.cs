@@ -27,6 +27,8 @@ public static class CommandLineParser
           --levels A-B        with --autoplay: play adventure levels A to B, one line each
                               (--autoplay --endless plays one endless run and prints how far it got)
           --skill NAME        with --autoplay: play like a novice, casual, skilled or expert player (default expert)
+          --inspect           the bot plays headless (with --levels, --level, --endless, --skill) and every frame is
+                      checked against what a player must see; prints what each rule found
           --record FILE       record the run (seed, saved data, every input) into FILE
           --replay FILE       play a recorded run back exactly (in a fresh data folder)
           --replays           list the runs kept in the data folder's replays/, newest first
@@ -51,6 +53,7 @@ public static class CommandLineParser
         ["--debug"] = Switch(o => o with { Debug = true }),
         ["--endless"] = Switch(o => o with { Endless = true }),
         ["--autoplay"] = Switch(o => o with { Autoplay = true }),
+        ["--inspect"] = Switch(o => o with { Inspect = true, Autoplay = true, Headless = true }),
         ["--autoplay-keys"] = Switch(o => o with { Autoplay = true, AutoplayKeys = true }),
         ["--report-first-frame"] = Switch(o => o with { ReportFirstFrame = true }),
         ["--frames"] = Whole(1, int.MaxValue, (o, n) => o with { Frames = n }),
@@ -91,6 +94,10 @@ public static class CommandLineParser
         (["--replay", "--debug"], "a replay plays with its recorded options"),
         (["--replay", "--ads"], "a replay plays with its recorded options"),
         (["--watch", "--headless"], "watching needs a window"),
+        (["--inspect", "--replay"], "an inspection plays the bot's own run"),
+        (["--inspect", "--record"], "an inspection plays the bot's own run"),
+        (["--inspect", "--watch"], "an inspection runs without a window"),
+        (["--inspect", "--autoplay-keys"], "an inspection flies the bot as --autoplay does"),
     ];
 
     /// <summary>Other rules on the options as read, checked after the conflicts.</summary>

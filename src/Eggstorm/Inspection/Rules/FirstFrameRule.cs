@@ -1,0 +1,67 @@
+using Eggstorm.Platform.Core;
+
+namespace Eggstorm.Inspection.Rules;
+
+/// <summary>
+/// A scene's first frame is whole: what it shows a few frames later (the craft, the HUD's widgets and
+/// their texts) is already there and already right, and nothing is drawn on it that is gone at once
+/// (a debug button, the last level's leftovers).
+/// </summary>
+public sealed class FirstFrameRule : IFrameRule
+{
+    /// <summary>Frames after the first at which the scene counts as built.</summary>
+    public const int SettledAfter = 3;
+
+    private const byte Shown = 128;
+
+    private Dictionary<SceneObject, (string Text, string What)>? _first;
+    private bool _firstHadCraft;
+    private long _firstFrame;
+
+    public string Name => "first-frame";
+
+    public string Checks => "a scene's first frame already shows what it shows once built";
+
+    public void Check(InspectedFrame frame, FindingLog log)
+    {
+        if (frame.FirstOfScene)
+        {
+            _first = Snapshot(frame);
+            _firstHadCraft = frame.CraftBody is not null;
+            _firstFrame = frame.Frame;
+            return;
+        }
+        if (_first is null || frame.Frame - _firstFrame < SettledAfter)
+            return;
+        var first = _first;
+        _first = null;
+        var settled = Snapshot(frame);
+        string at = $"frame {_firstFrame}, the scene's first";
+        if (frame.CraftBody is not null && !_firstHadCraft)
+            log.Report(this, "craft", $"the craft's body is missing from {at}; it shows {SettledAfter} frames later");
+        foreach (var (obj, now) in settled)
+        {
+            if (!first.TryGetValue(obj, out var then))
+                log.Report(this, "missing:" + obj.Name, $"{now.What} is missing from {at}");
+            else if (then.Text != now.Text)
+                log.Report(this, "text:" + obj.Name, $"'{InspectedFrame.Path(obj)}' reads \"{then.Text}\" on {at} and \"{now.Text}\" {SettledAfter} frames later");
+        }
+        foreach (var (obj, then) in first)
+        {
+            if (!settled.ContainsKey(obj) && !obj.IsRemoved && !obj.ActiveInHierarchy)
+                log.Report(this, "leftover:" + obj.Name, $"{then.What} is drawn on {at} only");
+        }
+    }
+
+    private static Dictionary<SceneObject, (string Text, string What)> Snapshot(InspectedFrame frame)
+    {
+        var shown = new Dictionary<SceneObject, (string, string)>();
+        foreach (var item in frame.Items)
+        {
+            if (item.Layer != DrawLayer.Ui || item.Color.A < Shown || InspectedFrame.IsAdvertisement(item))
+                continue;
+            shown.TryAdd(item.Object, (item.Text, InspectedFrame.Describe(item)));
+        }
+        return shown;
+    }
+}
