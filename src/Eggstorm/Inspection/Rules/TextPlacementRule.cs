@@ -58,11 +58,23 @@ public sealed class TextPlacementRule : IFrameRule
                 var b = _texts[j];
                 float smaller = MathF.Min(a.Bounds.Area, b.Bounds.Area);
                 float overlap = a.Bounds.OverlapArea(b.Bounds);
+                if (overlap <= OverlapShare * smaller)
+                    continue;
                 string kind = "overlap:" + InspectedFrame.Path(a.Object) + "|" + InspectedFrame.Path(b.Object);
-                if (overlap > OverlapShare * smaller && Lasted(kind))
+                if (Lasted(kind))
                     log.Report(this, kind, $"{InspectedFrame.Describe(a)} and {InspectedFrame.Describe(b)} overlap by {overlap / smaller * 100:0} % of the smaller");
             }
         }
+        (_lasting, _lastingNext) = (_lastingNext, _lasting);
+        _lastingNext.Clear();
+    }
+
+    /// <summary>Counts one more frame of a fault; true once it has lasted <see cref="AtRestFrames"/>.</summary>
+    private bool Lasted(string kind)
+    {
+        int frames = (_lasting.TryGetValue(kind, out int n) ? n : 0) + 1;
+        _lastingNext[kind] = frames;
+        return frames >= AtRestFrames;
     }
 
     /// <summary>The nearest ancestor drawn as a panel (a nine-sliced panel image).</summary>
