@@ -38,6 +38,7 @@ public sealed class FrameInspector
     [
         new CraftUnobscuredRule(),
         new FieldCoverRule(),
+        new EffectPlaceRule(),
         new ThreatVisibleRule(),
         new ThreatsApartRule(),
         new SpriteAtlasRule(fullAtlas),

@@ -10,6 +10,9 @@ public sealed class CraftUnobscuredRule : IFrameRule
     /// <summary>Share of the craft's body an item must hide to count as drawn over it.</summary>
     public const float HiddenShare = 0.2f;
 
+    /// <summary>The first play's hint points its hand at the craft on purpose, before any threat comes.</summary>
+    public const string TeachingCanvas = "FirstPlayHint Canvas";
+
     public string Name => "craft-unobscured";
 
     public string Checks => "the craft whole inside the free field, nothing opaque over it";
@@ -30,7 +33,8 @@ public sealed class CraftUnobscuredRule : IFrameRule
         {
             if (item.Paint <= frame.CraftPaint && item.Layer == Inspection.DrawLayer.World)
                 continue;
-            if (!item.Opaque || frame.OwnedByCraft(item.Object) || InspectedFrame.IsThreat(item.Object) || InspectedFrame.IsPickup(item.Object))
+            if (!item.Opaque || frame.OwnedByCraft(item.Object) || InspectedFrame.IsThreat(item.Object) || InspectedFrame.IsPickup(item.Object)
+                || item.Canvas == TeachingCanvas)
                 continue;
             float hidden = item.Bounds.OverlapArea(body) / body.Area;
             if (hidden >= HiddenShare)

@@ -4,7 +4,7 @@ namespace Eggstorm.Inspection.Rules;
 
 /// <summary>
 /// A scene's first frame is whole: what it shows a few frames later (the craft, the HUD's widgets and
-/// their texts) is already there and already right, and nothing is drawn on it that is gone at once
+/// their texts) is already there and already right, and nothing is drawn on it that is hidden at once
 /// (a debug button, the last level's leftovers).
 /// </summary>
 public sealed class FirstFrameRule : IFrameRule
@@ -14,7 +14,7 @@ public sealed class FirstFrameRule : IFrameRule
 
     private const byte Shown = 128;
 
-    private Dictionary<SceneObject, (string Text, string What)>? _first;
+    private Dictionary<SceneObject, (string Text, string What, string Canvas)>? _first;
     private bool _firstHadCraft;
     private long _firstFrame;
 
@@ -41,6 +41,9 @@ public sealed class FirstFrameRule : IFrameRule
             log.Report(this, "craft", $"the craft's body is missing from {at}; it shows {SettledAfter} frames later");
         foreach (var (obj, now) in settled)
         {
+            // Panels and hints may open a moment later; the HUD is the scene's own and is there from the start.
+            if (now.Canvas != InspectedFrame.HudCanvas)
+                continue;
             if (!first.TryGetValue(obj, out var then))
                 log.Report(this, "missing:" + obj.Name, $"{now.What} is missing from {at}");
             else if (then.Text != now.Text)
@@ -53,14 +56,14 @@ public sealed class FirstFrameRule : IFrameRule
         }
     }
 
-    private static Dictionary<SceneObject, (string Text, string What)> Snapshot(InspectedFrame frame)
+    private static Dictionary<SceneObject, (string Text, string What, string Canvas)> Snapshot(InspectedFrame frame)
     {
-        var shown = new Dictionary<SceneObject, (string, string)>();
+        var shown = new Dictionary<SceneObject, (string, string, string)>();
         foreach (var item in frame.Items)
         {
             if (item.Layer != DrawLayer.Ui || item.Color.A < Shown || InspectedFrame.IsAdvertisement(item))
                 continue;
-            shown.TryAdd(item.Object, (item.Text, InspectedFrame.Describe(item)));
+            shown.TryAdd(item.Object, (item.Text, InspectedFrame.Describe(item), item.Canvas));
         }
         return shown;
     }

@@ -18,7 +18,12 @@ public sealed class ThreatVisibleRule : IMeasuringRule
 
     public const float LeastContrast = 1.4f;
 
+    /// <summary>Frames a threat must stay hidden to count: a score popup drifting past an egg hides it for a moment.</summary>
+    public const int HiddenFrames = 6;
+
     private readonly Dictionary<(string Sky, string Threat), (float Contrast, float Distance)> _lowest = new();
+    private Dictionary<Platform.Core.SceneObject, int> _hidden = new();
+    private Dictionary<Platform.Core.SceneObject, int> _hiddenNext = new();
 
     public string Name => "threat-visible";
 
@@ -48,8 +53,13 @@ public sealed class ThreatVisibleRule : IMeasuringRule
                 if (cover.Layer != DrawLayer.Ui || !cover.Opaque)
                     continue;
                 float hidden = cover.Bounds.OverlapArea(box) / box.Area;
-                if (hidden >= HiddenShare)
-                    log.Report(this, threat.Object.Name + "<" + cover.Object.Name, $"the threat {InspectedFrame.Describe(threat)} is {hidden * 100:0} % under {InspectedFrame.Describe(cover)}");
+                if (hidden < HiddenShare)
+                    continue;
+                int frames = (_hidden.TryGetValue(threat.Object, out int n) ? n : 0) + 1;
+                _hiddenNext[threat.Object] = frames;
+                if (frames >= HiddenFrames)
+                    log.Report(this, threat.Object.Name + "<" + cover.Object.Name, $"the threat {InspectedFrame.Describe(threat)} is {hidden * 100:0} % under {InspectedFrame.Describe(cover)} for {frames} frames");
+                break;
             }
             if (sky is not { } s)
                 continue;
@@ -63,6 +73,8 @@ public sealed class ThreatVisibleRule : IMeasuringRule
             if (distance < LeastDistance && contrast < LeastContrast)
                 log.Report(this, key.ToString(), $"the threat {InspectedFrame.Describe(threat)} is hard to tell from the sky {s.Sprite}: colour distance {distance:0.0} (under {LeastDistance}), contrast {contrast:0.00}:1 (under {LeastContrast}:1)");
         }
+        (_hidden, _hiddenNext) = (_hiddenNext, _hidden);
+        _hiddenNext.Clear();
     }
 
     public IEnumerable<string> Measured() => _lowest
