@@ -33,6 +33,13 @@ public sealed class FrameInspector
     /// <summary>The last frame inspected, as the rules saw it.</summary>
     public InspectedFrame Last => _frame;
 
+    /// <summary>The names of every rule <see cref="AllRules"/> makes, in its order.</summary>
+    public static readonly string[] RuleNames =
+    [
+        "craft-unobscured", "field-cover", "effect-place", "threat-visible", "threats-apart", "sprite-atlas",
+        "text-placement", "focus-ring", "hud-numbers", "flash-rate", "first-frame",
+    ];
+
     /// <summary>Every rule, fresh.</summary>
     public static IReadOnlyList<IFrameRule> AllRules(SpriteAtlas fullAtlas) =>
     [

@@ -24,26 +24,41 @@ public static class InspectionCommand
         var (atlas, full) = Atlases(view);
         if (options.Frames is null && options.FirstLevel is null)
             options = options with { Frames = DefaultFrames };
-        using var run = GameRun.Open(options, audio: null, out string? error);
-        if (run is null)
+        var inspector = new FrameInspector(atlas, full, view);
+        int finished = Play(options, inspector, out string? error);
+        if (error is not null)
         {
             Console.Error.WriteLine(error);
             return 2;
         }
+        InspectionReport.Write(output, inspector, Flags(options));
+        return finished != 0 ? finished : inspector.Log.Total == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Plays the run the options describe, headless, inspecting every frame after it is stepped (as a
+    /// window would draw it). Returns the run's exit code; null error unless the run could not start.
+    /// </summary>
+    /// <param name="realClock">The calendar the run starts at (the system's unless a test hands in its own).</param>
+    /// <param name="beforeStep">Called with the engine and the frame's number before each frame (a test's own input).</param>
+    public static int Play(CommandLineOptions options, FrameInspector inspector, out string? error, TimeProvider? realClock = null,
+        Action<Platform.Core.Engine, long>? beforeStep = null)
+    {
+        using var run = GameRun.Open(options, audio: null, out error, realClock);
+        if (run is null)
+            return 2;
         run.Start();
         var engine = run.Setup.Engine;
-        var inspector = new FrameInspector(atlas, full, view);
         using (var game = new InspectedGame(engine))
         {
             while (!run.ShouldStop)
             {
+                beforeStep?.Invoke(engine, run.Frames + 1);
                 run.Step(HeadlessHost.FrameSeconds);
                 inspector.Inspect(engine, game.Where, run.Frames, game.TakeFirstOfScene());
             }
         }
-        int finished = run.Finish();
-        InspectionReport.Write(output, inspector, Flags(options));
-        return finished != 0 ? finished : inspector.Log.Total == 0 ? 0 : 1;
+        return run.Finish();
     }
 
     /// <summary>The atlas a window of this view would draw with, and the full-resolution one.</summary>

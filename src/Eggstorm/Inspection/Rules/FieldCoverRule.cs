@@ -31,7 +31,9 @@ public sealed class FieldCoverRule : IFrameRule
                 continue;
             // What it paints, not its box: a ring or a glow covers only the share of its box it fills.
             float fill = item.FrameIndex >= 0 ? frame.Look(item.FrameIndex).Fill : 1f;
-            float share = item.Bounds.OverlapArea(view) * fill / view.Area;
+            // Added light brightens what lies under it and hides it only half as much.
+            float weight = item.Additive ? 0.5f : 1f;
+            float share = item.Bounds.OverlapArea(view) * fill * weight / view.Area;
             if (share <= MostShare || IsNamedEffect(item))
                 continue;
             log.Report(this, item.Object.Name, $"{InspectedFrame.Describe(item)} covers {share * 100:0} % of the field (at most {MostShare * 100:0} % unless a named full-field effect)");
