@@ -266,6 +266,28 @@ public sealed class InputRoutingTests
     }
 
     [Fact]
+    public void A_press_of_this_frame_is_no_longer_seen_once_an_owner_takes_the_input_in_the_same_frame()
+    {
+        // An advertisement opening in the middle of a frame: the handlers after it must not act on the press.
+        var s = Build();
+        s.Engine.Input.Enqueue(InputEvent.PadPlugged());
+        s.Engine.Input.Enqueue(InputEvent.PadPress(PadButton.A));
+        s.Engine.Input.Enqueue(InputEvent.KeyPress(Key.Enter));
+        s.Engine.Step(Frame);
+        Assert.True(s.Engine.Input.IsPadPressed(PadButton.A));
+        Assert.True(s.Engine.Input.IsKeyPressed(Key.Enter));
+        Assert.True(s.Engine.Input.AnyButtonPressed);
+
+        var cover = new Cover();
+        s.Engine.Input.Capture(cover);
+        Assert.False(s.Engine.Input.IsPadPressed(PadButton.A));
+        Assert.False(s.Engine.Input.IsKeyPressed(Key.Enter));
+        Assert.False(s.Engine.Input.AnyButtonPressed);
+        Assert.Equal(PadButton.None, s.Engine.Input.FirstPadPressed);
+        Assert.Equal(Key.None, s.Engine.Input.FirstKeyPressed);
+    }
+
+    [Fact]
     public void A_drag_under_way_ends_when_an_owner_takes_the_input()
     {
         var s = Build();

@@ -51,6 +51,21 @@ public sealed class DesktopSettingsTests
             new[] { "FullscreenSwitch", "FocusPauseSwitch", "ReduceFlashingSwitch", "ScreenShakeSwitch", "HighContrastSwitch", "AntiAliasingSwitch" }.Select(Label));
     }
 
+    [Theory]
+    [InlineData(250, "100 %", 1f)]
+    [InlineData(-40, "0 %", 0f)]
+    [InlineData(55, "55 %", 0.55f)]
+    public void A_saved_music_volume_outside_0_to_100_is_read_as_its_nearest_end(int saved, string shown, float volume)
+    {
+        var h = ScreensHarness.Start(SceneNames.Main, values: store => store.SetInt(DesktopSettings.MusicVolumeKey, saved));
+        SoundVolumes.Install(h.Engine);
+        h.Click("SettingsButton");
+        h.Engine.Run(2);
+
+        Assert.Equal(shown, h.Find("MusicVolumeValue").GetComponent<UiText>()!.Text);
+        Assert.Equal(volume, Music.THIS!.musicAudioSource!.Volume, 3);
+    }
+
     [Fact]
     public void The_music_slider_follows_a_drag_the_wheel_and_the_keys_and_the_music_takes_its_volume()
     {

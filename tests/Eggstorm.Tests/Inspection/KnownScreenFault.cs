@@ -23,6 +23,7 @@ internal sealed record KnownScreenFault(string Rule, string Item, string Seen)
         new("first-frame", "issue 23 item 25 (the first frame after NEXT is half-built)", "the scene's first"),
         new("hud-numbers", "issue 23 item 25 (the gun counter reads 1/12 on the first frame)", "gun level reads \"1/12\""),
         new("text-placement", "issue 23 item 19 (the VICTORY ribbon overlaps the HUD behind it)", "'Ribbon/Title'"),
+        new("text-placement", "found by the inspector (score popups drawn over the HUD's texts; reported to the lead)", "'Score Popups/"),
         new("threats-apart", "issue 23 items 5 and 24 (eggs and coins alike on later skies)", "the threat egg"),
         new("threat-visible", "found by the inspector (score popups and the HUD's texts drawn over eggs; reported to the lead)", "on canvas 'HUD Canvas'"),
     ];

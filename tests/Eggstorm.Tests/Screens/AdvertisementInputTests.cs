@@ -56,6 +56,32 @@ public sealed class AdvertisementInputTests
     }
 
     [Fact]
+    public void The_gamepads_B_closes_the_advertisement_as_the_back_key_does_and_A_does_not()
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+        var ads = RealAds.Install(h.Engine);
+        h.Click("WatchAdButton");
+        h.Click("watchAdPanel", "Card/rewardAdBtn");
+        h.Engine.Run(70); // past the first second: closing is allowed
+
+        PressPad(h, PadButton.A);
+        Assert.True(ads.Overlay!.IsOpen);
+
+        PressPad(h, PadButton.B);
+        Assert.False(ads.Overlay.IsOpen);
+        Assert.True(h.IsShown("watchAdPanel")); // the press was the advertisement's, not the panel's
+    }
+
+    private static void PressPad(ScreensHarness h, PadButton button)
+    {
+        h.Engine.Input.Enqueue(InputEvent.PadPress(button));
+        h.Engine.Step(Frame);
+        h.Engine.Input.Enqueue(InputEvent.PadRelease(button));
+        h.Engine.Step(Frame);
+        h.Settle();
+    }
+
+    [Fact]
     public void The_back_key_under_the_wheels_free_spin_advertisement_leaves_the_wheel_open_and_the_earned_spin_runs()
     {
         var h = ScreensHarness.Start(SceneNames.Main);
