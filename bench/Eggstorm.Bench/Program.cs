@@ -3,7 +3,8 @@ namespace Eggstorm.Bench;
 /// <summary>
 /// Runs the benchmarks and prints one markdown table of their figures.
 /// <c>--only NAME</c> runs one (Engine, SoundBank, ...; <c>--gun</c> is short for <c>--only Gun</c>);
-/// <c>--export-sounds DIR</c> writes the sound bank as WAVE files.
+/// <c>--export-sounds DIR</c> writes the sound bank as WAVE files; <c>--legibility</c> prints how far apart
+/// the field's missiles, pickups and skies look (the README's table) and what misses the bar.
 /// </summary>
 public static class Program
 {
@@ -35,6 +36,9 @@ public static class Program
                 Console.WriteLine($"{name,-40} {value}");
             return 0;
         }
+
+        if (args is ["--legibility"])
+            return LegibilityTable.Print();
 
         string? only = args switch
         {
@@ -90,7 +94,7 @@ public static class Program
         var output = error is null ? Console.Out : Console.Error;
         if (error is not null)
             output.WriteLine("error: " + error);
-        output.WriteLine("usage: dotnet run -c Release --project bench/Eggstorm.Bench [--only NAME | --gun | --export-sounds DIR]");
+        output.WriteLine("usage: dotnet run -c Release --project bench/Eggstorm.Bench [--only NAME | --gun | --export-sounds DIR | --legibility]");
         output.WriteLine("benchmarks: " + string.Join(", ", Benchmarks.Select(b => b.Name)));
         return error is null ? 0 : 2;
     }

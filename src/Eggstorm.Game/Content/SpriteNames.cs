@@ -39,8 +39,10 @@ public static class SpriteNames
     public const string ChickenPurple2 = "chicken_purple_2";
     public const string ChickenPurpleHit = "chicken_purple_hit";
 
-    // The stone enemy.
+    // The stone enemy, whole then cracking with each hit, and its hit flash.
     public const string Stone = "stone";
+    public const string StoneCracked1 = "stone_cracked_1";
+    public const string StoneCracked2 = "stone_cracked_2";
     public const string StoneHit = "stone_hit";
 
     // Bosses: big armoured birds with a glowing core, one look per variant, and their hit flash.
@@ -70,11 +72,17 @@ public static class SpriteNames
     public const string BossBulletSpike = "boss_bullet_spike";
     public const string BossBulletRing = "boss_bullet_ring";
 
-    /// <summary>The egg with high-contrast shots: green inside a white and a black outline.</summary>
+    /// <summary>The egg with high-contrast shots: white inside a dark outline.</summary>
     public const string EggContrast = "egg_contrast";
 
-    /// <summary>Every boss bullet with high-contrast shots: a green orb inside a white and a black outline.</summary>
+    /// <summary>Every boss bullet with high-contrast shots: a white orb inside a dark outline.</summary>
     public const string BossBulletContrast = "boss_bullet_contrast";
+
+    /// <summary>The chasing missile: a small red rocket, nose up.</summary>
+    public const string ChasingMissile = "chasing_missile";
+
+    /// <summary>The chasing missile with high-contrast shots: white inside a dark outline.</summary>
+    public const string ChasingMissileContrast = "chasing_missile_contrast";
 
     // Coin spin frames, face-on first.
     public const string Coin0 = "coin_0";
@@ -256,6 +264,9 @@ public static class SpriteNames
     /// <summary>White hit-flash frame per chicken colour, same order as <see cref="ChickenFrames"/>.</summary>
     public static readonly string[] ChickenHitFrames =
         [ChickenRedHit, ChickenBlueHit, ChickenGreenHit, ChickenYellowHit, ChickenPurpleHit];
+
+    /// <summary>The stone as it takes hits: whole, then two stages of cracks.</summary>
+    public static readonly string[] StoneStages = [Stone, StoneCracked1, StoneCracked2];
 
     public static readonly string[] CraftByStyle = [CraftStyle1, CraftStyle2, CraftStyle3];
     public static readonly string[] PickupByStyle = [PickupStyle1, PickupStyle2, PickupStyle3];

@@ -64,15 +64,21 @@ public static class Palette
     public static readonly Rgba SteelDark = Rgba.Hex("#465069");
 
     // Enemy missiles.
-    public static readonly Rgba EggShell = Rgba.Hex("#FFF8EC");
-    public static readonly Rgba EggShade = Rgba.Hex("#E9D3B4");
+    public static readonly Rgba EggShell = Rgba.Hex("#FFFFFF");
+    public static readonly Rgba EggShade = Rgba.Hex("#DEDCD8");
     public static readonly Rgba Yolk = Rgba.Hex("#FFB81F");
     public static readonly Rgba BossShotRed = Rgba.Hex("#FF3D6E");
     public static readonly Rgba BossShotPink = Rgba.Hex("#FF6CF0");
     public static readonly Rgba BossShotLime = Rgba.Hex("#B8FF3D");
 
-    /// <summary>High-contrast shots: a vivid green that none of the craft's bullets and no sky uses.</summary>
-    public static readonly Rgba ContrastShot = Rgba.Hex("#2BFF2B");
+    /// <summary>
+    /// High-contrast shots: white inside a dark rim, the most light on any sky; every pickup, sky and
+    /// craft shot has a colour, so white on the field means a threat.
+    /// </summary>
+    public static readonly Rgba ContrastShot = Rgba.Hex("#FFFFFF");
+
+    /// <summary>The chasing missile's body: the boss bullets' red, far from the craft's shots.</summary>
+    public static readonly Rgba MissileBody = Rgba.Hex("#FF3D6E");
 
     // Pickups and states.
     public static readonly Rgba LevelUp = Rgba.Hex("#38D66B");

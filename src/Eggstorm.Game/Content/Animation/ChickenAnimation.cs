@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Game.Enemies;
 using Eggstorm.Game.Player;
 using Eggstorm.Platform.Drawing;
 
@@ -8,7 +9,8 @@ namespace Eggstorm.Game.Content.Animation;
 /// A chicken's state machine. "fly": the wings beat up, middle, down, middle while the body bobs a
 /// little with each stroke. The "Hit" trigger switches to "hit", which shows the white flash frame; when
 /// the flash has been seen its end event calls <see cref="StopHitBullet.stop_animation"/>, which clears
-/// the "Hit" bool, and the chicken flies on. Also serves the stone (one frame, tumbling).
+/// the "Hit" bool, and the chicken flies on. Also serves the stone (tumbling, one frame per stage of
+/// cracks as its hit points go).
 /// </summary>
 public sealed class ChickenAnimation : IAnimationController
 {
@@ -18,11 +20,19 @@ public sealed class ChickenAnimation : IAnimationController
 
     private SpriteRenderer? _sprite;
     private StopHitBullet? _stopHit;
+    private MoveEnemy? _enemy;
+    private int _fullHeath;
     private float _phase;
     private bool _endEventSent;
 
     /// <summary>Wing frames: up, middle, down (played as a ping-pong).</summary>
     public string[] Frames { get; init; } = [];
+
+    /// <summary>
+    /// Instead of wing frames, frames in turn as the hit points go, evenly over them (a stone of three
+    /// hit points: one frame per hit): a stone shows its cracks. Empty for chickens.
+    /// </summary>
+    public string[] WornFrames { get; init; } = [];
 
     /// <summary>The white flash shown while "Hit" is on.</summary>
     public string HitFrame { get; init; } = "";
@@ -43,6 +53,8 @@ public sealed class ChickenAnimation : IAnimationController
     {
         _sprite = animator.Object.GetComponent<SpriteRenderer>();
         _stopHit = animator.Object.GetComponent<StopHitBullet>();
+        _enemy = animator.Object.GetComponent<MoveEnemy>();
+        _fullHeath = 0;
         // A flock should not flap in step.
         _phase = animator.Engine.VisualRandom.Range(0f, 4f);
         animator.Play(FlyState);
@@ -81,6 +93,14 @@ public sealed class ChickenAnimation : IAnimationController
                 return;
             }
             animator.Play(FlyState);
+        }
+        if (WornFrames.Length > 0 && _enemy is not null)
+        {
+            // The spawner sets the hit points after the enemy wakes: the most seen counts as whole.
+            _fullHeath = Math.Max(_fullHeath, _enemy.Heath);
+            int worn = _fullHeath > 0 ? (_fullHeath - _enemy.Heath) * WornFrames.Length / _fullHeath : 0;
+            _sprite.Sprite = WornFrames[Math.Clamp(worn, 0, WornFrames.Length - 1)];
+            return;
         }
         if (Frames.Length == 0)
             return;

@@ -154,7 +154,7 @@ public static class GunRangeScene
             string hit = stone ? SpriteNames.StoneHit : SpriteNames.ChickenHitFrames[slot % SpriteNames.ChickenHitFrames.Length];
             target.AddComponent(new SpriteRenderer { Sprite = frames[0], SortingOrder = TargetOrder });
             target.AddComponent(new TriggerArea { Radius = TargetRadius });
-            target.AddComponent(new Animator { Controller = new ChickenAnimation { Frames = frames, HitFrame = hit } });
+            target.AddComponent(new Animator { Controller = new ChickenAnimation { Frames = frames, WornFrames = stone ? SpriteNames.StoneStages : [], HitFrame = hit } });
             target.AddComponent<StopHitBullet>();
             target.AddComponent(new MoveEnemy
             {

@@ -64,7 +64,8 @@ public static class SkyBackground
     private static readonly Drifter[] Drifters =
     [
         new("Nebula", NebulaOrder, 0.18f, 2f, SpriteNames.Nebulae, 1.1f, 1.6f, 0.6f, 0.9f),
-        new("Planet", PlanetOrder, 0.32f, 3.5f, SpriteNames.Planets, 0.6f, 1f, 0.6f, 0.8f),
+        // Planets stay faint, so a rock of scenery never reads as a stone to shoot.
+        new("Planet", PlanetOrder, 0.32f, 3.5f, SpriteNames.Planets, 0.6f, 1f, 0.4f, 0.55f),
         new("Cloud", CloudOrder, 0.9f, 14f, SpriteNames.Clouds, 1.2f, 1.8f, 0.5f, 0.8f),
     ];
 

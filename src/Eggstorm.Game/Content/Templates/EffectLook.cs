@@ -33,6 +33,9 @@ public sealed record EffectLook
     public Rgba End { get; init; } = Rgba.White.WithAlpha(0f);
     public bool Additive { get; init; }
 
+    /// <summary>Keeps throwing at <see cref="Rate"/> for as long as its object lives (a trail).</summary>
+    public bool Loop { get; init; }
+
     /// <summary>Keeps moving while the game is paused (celebrations over a panel).</summary>
     public bool RealTime { get; init; }
 
@@ -47,7 +50,7 @@ public sealed record EffectLook
             SpeedMin = SpeedMin, SpeedMax = SpeedMax, LifeMin = LifeMin, LifeMax = LifeMax, StartSize = StartSize,
             EndSize = EndSize, SizeJitter = SizeJitter, Drag = Drag, SpinMax = Spin, Direction = Direction,
             Spread = Spread, ShapeRadius = ShapeRadius, Gravity = Gravity, StartColor = Start, EndColor = End,
-            Additive = Additive, SortingOrder = sortingOrder, UnscaledTime = RealTime,
+            Additive = Additive, SortingOrder = sortingOrder, UnscaledTime = RealTime, Loop = Loop,
         };
     }
 }

@@ -57,10 +57,13 @@ public static class EnemyMissileTemplates
         var root = engine.CreateDetached("ChasingMissile");
         root.AddComponent(new SpriteRenderer
         {
-            Sprite = SpriteNames.BossBulletSpike,
+            Sprite = SpriteNames.ChasingMissile,
             SortingOrder = EnemyTuning.BossBulletOrder,
-            Size = new Vector2(1.2f, 1.2f),
+            Size = new Vector2(EnemyTuning.MissileSize, EnemyTuning.MissileSize),
         });
+        root.AddComponent(new ContrastLook { contrastSprite = SpriteNames.ChasingMissileContrast });
+        // The trail streams out behind the tail (the missile's up axis points at the craft).
+        root.AddComponent(EnemyTuning.MissileTrail.ToEmitter(EnemyTuning.BossBulletOrder - 1));
         root.AddComponent(new TriggerArea { Radius = EnemyTuning.MissileRadius, Layer = EnemyTuning.MissileLayer });
         root.AddComponent(new BulletDuoiPlayer
         {

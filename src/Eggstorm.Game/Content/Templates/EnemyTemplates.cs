@@ -111,6 +111,7 @@ public static class EnemyTemplates
             Controller = new ChickenAnimation
             {
                 Frames = [SpriteNames.Stone],
+                WornFrames = SpriteNames.StoneStages,
                 HitFrame = SpriteNames.StoneHit,
                 SpinDegreesPerSecond = EnemyTuning.StoneSpin,
                 BobHeight = 0f,

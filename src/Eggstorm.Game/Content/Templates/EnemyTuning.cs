@@ -25,7 +25,7 @@ public static class EnemyTuning
     /// <summary>Speed of enemies in endless mode, where the level does not set it.</summary>
     public const float EndlessSpeed = 2.6f;
 
-    public const float StoneSize = 0.75f;
+    public const float StoneSize = 0.85f;
     public const float StoneRadius = 0.3f;
     public const float StoneSpin = 90f;
     public const int StoneScore = 150;
@@ -47,8 +47,22 @@ public static class EnemyTuning
     public const float MissileSpeed = 2.4f;
     public const float MissileLifetime = 5f;
 
-    /// <summary>Egg shell tints: plain, brown, golden.</summary>
-    public static readonly Rgba[] EggTints = [Rgba.White, new(222, 180, 140), new(255, 226, 120)];
+    /// <summary>The chasing missile is painted 0.3 x 0.52 units and drawn a little bigger, to be seen coming.</summary>
+    public const float MissileSize = 1.25f;
+
+    /// <summary>The chasing missile's trail of hot glow: no other shot has one, so it reads as the danger it is.</summary>
+    public static readonly EffectLook MissileTrail = new()
+    {
+        Sprite = SpriteNames.ParticleGlow, Rate = 45f, Duration = 0.5f, SpeedMin = 0.4f, SpeedMax = 0.8f,
+        LifeMin = 0.35f, LifeMax = 0.5f, StartSize = 0.3f, EndSize = 0.06f, SizeJitter = 0.2f,
+        Loop = true, Direction = -90f, Spread = 24f, Start = new Rgba(255, 176, 58, 230), End = new Rgba(255, 61, 110, 0), Additive = true,
+    };
+
+    /// <summary>
+    /// Egg shell tints: white, cream, ivory. Every egg stays white, as nothing else on the field is: no
+    /// tint may take one toward a coin's gold or a sky's colour.
+    /// </summary>
+    public static readonly Rgba[] EggTints = [Rgba.White, new(255, 250, 242), new(255, 244, 228)];
 
     /// <summary>Per chicken colour (red, blue, green, yellow, purple): endless hit points.</summary>
     public static readonly int[] ChickenEndlessHeath = [2, 3, 3, 4, 6];

@@ -9,11 +9,11 @@ internal static class BackgroundPainter
     public static void AddTo(List<SpriteRecipe> recipes)
     {
         recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSky, 680, 1200, 16f, c => Sky(c, Palette.SkyTop, Palette.SkyMiddle, Palette.SkyBottom)));
-        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSkyIce, 680, 1200, 16f, c => Sky(c, Rgba.Hex("#04202E"), Rgba.Hex("#0B4A5C"), Rgba.Hex("#17808A"))));
-        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSkyAmber, 680, 1200, 16f, c => Sky(c, Rgba.Hex("#220E06"), Rgba.Hex("#52260E"), Rgba.Hex("#935418"))));
-        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSkyEmerald, 680, 1200, 16f, c => Sky(c, Rgba.Hex("#031B0C"), Rgba.Hex("#0A4226"), Rgba.Hex("#1A7042"))));
-        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSkyRose, 680, 1200, 16f, c => Sky(c, Rgba.Hex("#22051A"), Rgba.Hex("#521240"), Rgba.Hex("#8E336E"))));
-        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSkyStorm, 680, 1200, 16f, c => Sky(c, Rgba.Hex("#161106"), Rgba.Hex("#443510"), Rgba.Hex("#84661C"))));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSkyIce, 680, 1200, 16f, c => Sky(c, Rgba.Hex("#04202E"), Rgba.Hex("#0A3E4E"), Rgba.Hex("#0F5A66"))));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSkyAmber, 680, 1200, 16f, c => Sky(c, Rgba.Hex("#220E06"), Rgba.Hex("#45200C"), Rgba.Hex("#66391A"))));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSkyEmerald, 680, 1200, 16f, c => Sky(c, Rgba.Hex("#031B0C"), Rgba.Hex("#08361F"), Rgba.Hex("#0F4A2E"))));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSkyRose, 680, 1200, 16f, c => Sky(c, Rgba.Hex("#22051A"), Rgba.Hex("#440F35"), Rgba.Hex("#5E2049"))));
+        recipes.Add(SpriteRecipe.WorldLowRes(SpriteNames.BackgroundSkyStorm, 680, 1200, 16f, c => Sky(c, Rgba.Hex("#161106"), Rgba.Hex("#3A2D0E"), Rgba.Hex("#5A4514"))));
         recipes.Add(SpriteRecipe.World(SpriteNames.BackgroundStarSmall, 10, 10, c =>
         {
             c.Fill(new Circle(5, 5, 4.5f), Paint.Radial(new(5, 5), 4.5f, Palette.StarWhite, Palette.StarBlue.WithAlpha(0f)));

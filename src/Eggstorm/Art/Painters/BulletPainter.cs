@@ -30,6 +30,8 @@ internal static class BulletPainter
         recipes.Add(SpriteRecipe.World(SpriteNames.BossBulletRing, 36, 36, Ring));
         recipes.Add(SpriteRecipe.World(SpriteNames.EggContrast, 28, 34, EggContrast));
         recipes.Add(SpriteRecipe.World(SpriteNames.BossBulletContrast, 34, 34, OrbContrast));
+        recipes.Add(SpriteRecipe.World(SpriteNames.ChasingMissile, 30, 52, c => Missile(c, Palette.MissileBody, Palette.SteelDark)));
+        recipes.Add(SpriteRecipe.World(SpriteNames.ChasingMissileContrast, 30, 52, c => Missile(c, Palette.ContrastShot, Palette.ContrastShot)));
     }
 
     private static void Bolt(Canvas c, float x, float top, float bottom, float topRadius, float bottomRadius, Rgba colour, Rgba glow)
@@ -50,7 +52,7 @@ internal static class BulletPainter
         c.Fill(new Circle(9, 22, 0.9f), Palette.EggShade.Darken(0.1f));
     }
 
-    // High contrast: a dark rim then a white outline set the shot apart from any sky, the green from the craft's bullets.
+    // High contrast: a dark rim around a white body sets the shot apart from any sky, and white from every pickup and the craft's bullets.
     private static void EggContrast(Canvas c)
     {
         var egg = new Union<Circle, Ellipse>(new Circle(14, 20, 9f), new Ellipse(14, 14.5f, 7f, 9.5f), 4f);
@@ -65,6 +67,21 @@ internal static class BulletPainter
         c.Fill(orb, Palette.Outline, grow: 4.5f);
         c.Fill(orb, Palette.White, grow: 2.8f);
         c.Fill(orb, Paint.Radial(new(14, 14), 11, Palette.ContrastShot.Lighten(0.2f), Palette.ContrastShot));
+    }
+
+    // A small rocket, nose up (the missile turns its up axis to the craft): dark fins, a body of the
+    // danger colour with a white-hot nose, inked thick so it reads on every sky.
+    private static void Missile(Canvas c, Rgba body, Rgba fin)
+    {
+        var hull = new Capsule(15, 9, 15, 38, 6.5f, 5.5f);
+        var fins = Polygon.Of(15, 28, 26, 44, 20, 46, 15, 41, 10, 46, 4, 44);
+        c.Glow(hull, 5f, body.WithAlpha(0.6f));
+        c.Fill(fins, Palette.Outline, grow: 1.8f);
+        c.Fill(hull, Palette.Outline, grow: 2f);
+        c.Fill(fins, fin);
+        c.Fill(hull, Paint.Horizontal(8, 22, body.Lighten(0.35f), body.Darken(0.06f)));
+        c.Fill(new Intersect<Capsule, RoundRect>(hull, new RoundRect(0, 0, 30, 15, 0)), Paint.Vertical(3, 15, Palette.White, body.Lighten(0.5f)));
+        c.Fill(new Capsule(12.5f, 14, 12.5f, 34, 1.4f), Palette.White.WithAlpha(0.6f));
     }
 
     private static void BrokenEgg(Canvas c)
@@ -89,10 +106,10 @@ internal static class BulletPainter
     private static void Spike(Canvas c)
     {
         var spike = Polygon.Of(12, 4, 19, 22, 12, 40, 5, 22);
-        c.Glow(spike, 6f, Palette.BossShotPink.WithAlpha(0.7f));
+        c.Glow(spike, 6f, Palette.BossShotRed.WithAlpha(0.7f));
         c.Fill(spike, Palette.Outline.WithAlpha(0.8f), grow: 1.5f);
-        c.Fill(spike, Paint.Vertical(4, 40, Palette.White, Palette.BossShotPink));
-        c.Fill(Polygon.Of(12, 10, 14.5f, 22, 12, 34, 9.5f, 22), Palette.White.WithAlpha(0.8f));
+        c.Fill(spike, Paint.Vertical(4, 40, Palette.BossShotRed.Lighten(0.35f), Palette.BossShotRed));
+        c.Fill(Polygon.Of(12, 12, 13.5f, 22, 12, 32, 10.5f, 22), Palette.White.WithAlpha(0.8f));
     }
 
     private static void Ring(Canvas c)

@@ -1,0 +1,66 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Game.Content.Scenes;
+using Eggstorm.Game.Content.Templates;
+
+namespace Eggstorm.Art.Legibility;
+
+/// <summary>
+/// What a player must tell apart on the field, grouped by what it is to them: missiles to dodge,
+/// pickups to catch, enemies and the craft's own shots; and the skies they fly over.
+/// </summary>
+public static class FieldLooks
+{
+    /// <summary>What falls or flies at the craft: the three eggs, the boss bullets and the chasing missile.</summary>
+    public static readonly FieldLook[] Missiles =
+    [
+        new("white egg", SpriteNames.Egg, FieldLook.TintOf(EnemyTuning.EggTints[0])),
+        new("cream egg", SpriteNames.Egg, FieldLook.TintOf(EnemyTuning.EggTints[1])),
+        new("ivory egg", SpriteNames.Egg, FieldLook.TintOf(EnemyTuning.EggTints[2])),
+        new("boss orb", SpriteNames.BossBulletOrb),
+        new("boss spike", SpriteNames.BossBulletSpike),
+        new("boss ring", SpriteNames.BossBulletRing),
+        new("chasing missile", SpriteNames.ChasingMissile),
+    ];
+
+    /// <summary>The missiles with high-contrast shots on.</summary>
+    public static readonly FieldLook[] ContrastMissiles =
+    [
+        new("egg (high contrast)", SpriteNames.EggContrast),
+        new("boss bullet (high contrast)", SpriteNames.BossBulletContrast),
+        new("chasing missile (high contrast)", SpriteNames.ChasingMissileContrast),
+    ];
+
+    /// <summary>What falls to be caught.</summary>
+    public static readonly FieldLook[] Pickups =
+    [
+        new("coin", SpriteNames.Coin0),
+        new("red gun", SpriteNames.PickupStyle1),
+        new("blue gun", SpriteNames.PickupStyle2),
+        new("violet gun", SpriteNames.PickupStyle3),
+        new("level up", SpriteNames.PickupLevelUp),
+        new("power", SpriteNames.PickupPower),
+        new("clover", SpriteNames.Clover),
+    ];
+
+    /// <summary>What is shot at: the five chickens and the stone.</summary>
+    public static readonly FieldLook[] Enemies =
+    [
+        .. SpriteNames.ChickenColours.Select((colour, i) => new FieldLook(colour + " chicken", SpriteNames.ChickenFrames[i][1])),
+        new("stone", SpriteNames.Stone),
+    ];
+
+    /// <summary>The craft's bullets of the three gun styles.</summary>
+    public static readonly FieldLook[] CraftShots =
+    [
+        new("red shot", SpriteNames.BulletStyle1),
+        new("blue shot", SpriteNames.BulletStyle2),
+        new("violet shot", SpriteNames.BulletStyle3Kind0),
+        new("violet bolt", SpriteNames.BulletStyle3Kind2),
+        new("violet lance", SpriteNames.BulletStyle3Kind3),
+    ];
+
+    /// <summary>The skies of adventure play, then endless play's violet one.</summary>
+    public static IEnumerable<(string Name, string Sprite, Rgba Tint)> Skies() =>
+        SkyBands.All.Select(b => (b.Name, b.Sky, FieldLook.TintOf(b.Tint)))
+            .Append(("Endless", SkyBands.All[0].Sky, FieldLook.TintOf(SkyBackground.EndlessTint)));
+}
