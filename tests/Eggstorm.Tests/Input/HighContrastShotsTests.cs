@@ -1,4 +1,5 @@
 using Eggstorm.Art;
+using Eggstorm.Art.Legibility;
 using Eggstorm.Game.Content;
 using Eggstorm.Game.Content.Scenes;
 using Eggstorm.Game.Content.Templates;
@@ -19,11 +20,11 @@ public sealed class HighContrastShotsTests
     private static readonly Lazy<SpriteAtlas> Atlas = new(AtlasBuilder.BuildGameAtlas);
 
     [Fact]
-    public void Eggs_and_boss_bullets_carry_the_contrast_look()
+    public void Eggs_boss_bullets_and_the_chasing_missile_carry_the_contrast_look()
     {
         var rig = new LookRig();
         foreach (var (template, sprite) in new[] { (EnemyMissileTemplates.Eggs[0], SpriteNames.EggContrast), (EnemyMissileTemplates.BossOrb, SpriteNames.BossBulletContrast),
-                     (EnemyMissileTemplates.BossSpike, SpriteNames.BossBulletContrast), (EnemyMissileTemplates.BossRing, SpriteNames.BossBulletContrast) })
+                     (EnemyMissileTemplates.BossSpike, SpriteNames.BossBulletContrast), (EnemyMissileTemplates.BossRing, SpriteNames.BossBulletContrast), (EnemyMissileTemplates.ChasingMissile, SpriteNames.ChasingMissileContrast) })
             Assert.Equal(sprite, template.Build(rig.Engine).GetComponent<ContrastLook>()?.contrastSprite);
     }
 
@@ -83,15 +84,19 @@ public sealed class HighContrastShotsTests
         Assert.True(Contrast(fill, background) >= 7, $"fill {Contrast(fill, background):0.0}:1 over the {sky} sky's {end}");
     }
 
+    // The high-contrast colour is a threat's alone: no craft bullet, glow or pickup shares its hue (the
+    // green it had was the level-up pickup's and the clover's), and each lies a clearly other shade away.
     [Fact]
-    public void The_shots_colour_is_kept_apart_from_the_crafts_bullets()
+    public void The_shots_colour_is_kept_apart_from_the_crafts_bullets_and_every_pickup()
     {
         var (_, fill) = Rings(SpriteNames.EggContrast);
-        foreach (var paint in Palette.Styles.Concat(Palette.StyleGlows))
+        var shot = new Eggstorm.Art.Rgba((float)(fill.R / 255), (float)(fill.G / 255), (float)(fill.B / 255));
+        var others = Palette.Styles.Concat(Palette.StyleGlows)
+            .Concat([Palette.Gold, Palette.LevelUp, Palette.Power, Palette.Clover, Palette.Shield]);
+        foreach (var other in others)
         {
-            var colour = (R: paint.R * 255.0, G: paint.G * 255.0, B: paint.B * 255.0);
-            double distance = Math.Sqrt(Square(fill.R - colour.R) + Square(fill.G - colour.G) + Square(fill.B - colour.B));
-            Assert.True(distance > 150, $"the shot's {fill} is near the bullet colour {colour} ({distance:0})");
+            Assert.False(ColourDistance.SameHue(shot, other), $"the shot's {fill} has the hue of {other}");
+            Assert.True(ColourDistance.Distance(shot, other) >= 0.1f, $"the shot's {fill} is near {other} ({ColourDistance.Distance(shot, other):0.000})");
         }
     }
 

@@ -29,6 +29,7 @@ public static class LevelScene
         ResultPanels.Build,
         UpgradeOfferPart.Build,
         FirstPlayHintPart.Build,
+        StoneHintPart.Build,
         GhostPart.Build,
     ];
 

@@ -63,7 +63,10 @@ public sealed class LegibilityReport
     public static bool IsShot(LegibilityMeasure pair) => FieldLooks.CraftShots.Any(s => s.Name == pair.Second);
 
     /// <summary>The measures that miss <paramref name="rules"/>, each with what it missed.</summary>
-    public IEnumerable<string> Faults(LegibilityRules rules)
+    public IEnumerable<string> Faults(LegibilityRules rules) => PairFaults(rules).Concat(SkyFaults(rules));
+
+    /// <summary>The missiles too near a pickup or a craft shot.</summary>
+    public IEnumerable<string> PairFaults(LegibilityRules rules)
     {
         foreach (var p in Pairs)
         {
@@ -71,7 +74,11 @@ public sealed class LegibilityReport
             if (p.Distance < bar)
                 yield return Format(CultureInfo.InvariantCulture, $"{p.Sky}: {p.First} and {p.Second} are {p.Distance:0.000} apart (at least {bar:0.00})");
         }
+    }
 
+    /// <summary>The things too near their sky.</summary>
+    public IEnumerable<string> SkyFaults(LegibilityRules rules)
+    {
         foreach (var s in OnSky)
         {
             float contrast = s.SameHue ? rules.ContrastInSkysHue : rules.ContrastWithSky;

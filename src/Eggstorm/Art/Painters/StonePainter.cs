@@ -44,7 +44,7 @@ internal static class StonePainter
     {
         const float cx = 42f, cy = 42f, radius = 34f;
         c.Glow(new Circle(cx, cy, radius * 0.9f), 11f, Palette.FlameOrange);
-        Rock(c, cx, cy, radius, 12, 7u, craters: true, Palette.Stone, Palette.Outline);
+        Rock(c, cx, cy, radius, 12, 7u, craters: true, Palette.StoneLight.Lighten(0.3f), Palette.StoneDark.Darken(0.2f));
         for (var k = 0; k <= stage; k++)
         {
             foreach (var path in CrackStages[k])
