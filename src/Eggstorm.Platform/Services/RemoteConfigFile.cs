@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Platform.Services;
 
@@ -10,6 +11,9 @@ public static class RemoteConfigFile
 {
     public const string FileName = "remote-config.json";
 
+    /// <summary>The largest file read: a configuration of keys and values is a few kilobytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     /// <summary>
     /// The values of the file at <paramref name="path"/>: empty when it does not exist. A file that
     /// cannot be read or is not a JSON object gives no values and a <paramref name="problem"/> saying why.
@@ -18,11 +22,11 @@ public static class RemoteConfigFile
     {
         problem = null;
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (!File.Exists(path))
+        if (OutsideFile.KindOf(path) == FileKind.Missing)
             return values;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(OutsideFile.ReadAllBytes(path, MaxFileBytes), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = $"{path} must hold one JSON object of keys and values";

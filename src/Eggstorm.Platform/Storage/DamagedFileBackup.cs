@@ -1,4 +1,5 @@
 using System.Globalization;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Platform.Storage;
 
@@ -11,7 +12,7 @@ public static class DamagedFileBackup
     public const string OtherCopyMarker = ".other-copy-";
     private const int MaxSameSecondCopies = 100;
 
-    /// <summary>Returns the copy's path, or null when no copy could be made.</summary>
+    /// <summary>Returns the copy's path, or null when no copy could be made (a copy cut short by a full disk is not left behind).</summary>
     public static string? Keep(string path, DateTimeOffset now, out string? error, string marker = Marker)
     {
         error = null;
@@ -19,24 +20,51 @@ public static class DamagedFileBackup
         for (int n = 1; n <= MaxSameSecondCopies; n++)
         {
             string copy = path + marker + stamp + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture));
-            if (File.Exists(copy))
-                continue;
+            FileStream target;
             try
             {
-                File.Copy(path, copy, overwrite: false);
-                return copy;
+                // Made new here, so a name already taken, by anyone, is told apart from a failed copy.
+                target = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             }
-            catch (IOException) when (File.Exists(copy))
+            catch (IOException) when (File.Exists(copy) || Directory.Exists(copy))
             {
-                // Made by someone else in the meantime; try the next name.
+                continue;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 error = e.Message;
                 return null;
             }
+            try
+            {
+                using (target)
+                using (var source = OutsideFile.OpenRead(path, long.MaxValue, bufferSize: 1))
+                {
+                    source.CopyTo(target);
+                    target.Flush(flushToDisk: true);
+                }
+                return copy;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                TryDelete(copy);
+                return null;
+            }
         }
         error = "too many copies made in the same second";
         return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The copy stays as it is; the caller reports the first failure.
+        }
     }
 }

@@ -6,6 +6,7 @@ using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Services;
 using Eggstorm.Platform.Storage;
 using Eggstorm.Platform.Timing;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Replay;
 
@@ -56,8 +57,21 @@ public sealed class ReplaySession
     {
         string settings = Path.Combine(dataDirectory, FileSettingsStore.FileName);
         string remote = Path.Combine(dataDirectory, RemoteConfigFile.FileName);
-        outside = outside with { RemoteConfig = File.Exists(remote) ? File.ReadAllBytes(remote) : [] };
-        return new ReplaySession(null, record: true, File.Exists(settings) ? File.ReadAllBytes(settings) : [], outside);
+        // What cannot be read is not read by the run either (the store and the configuration say why).
+        outside = outside with { RemoteConfig = ReadOrNothing(remote, RemoteConfigFile.MaxFileBytes) };
+        return new ReplaySession(null, record: true, ReadOrNothing(settings, FileSettingsStore.MaxFileBytes), outside);
+    }
+
+    private static byte[] ReadOrNothing(string path, long maxBytes)
+    {
+        try
+        {
+            return OutsideFile.ReadAllBytesOrEmpty(path, maxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     /// <summary>A run that is neither recorded nor played back, reading the outside as it is.</summary>
@@ -198,7 +212,7 @@ public sealed class ReplaySession
         string path = Path.Combine(dataDirectory, FileInstallations.FileName);
         try
         {
-            string id = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
+            string id = System.Text.Encoding.UTF8.GetString(OutsideFile.ReadAllBytesOrEmpty(path, 4096)).Trim();
             return id.Length is > 0 and <= 64 && !id.Any(char.IsWhiteSpace) ? id : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

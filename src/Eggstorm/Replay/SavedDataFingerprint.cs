@@ -4,6 +4,7 @@ using System.Text;
 using Eggstorm.Game.Data;
 using Eggstorm.Platform.Hashing;
 using Eggstorm.Platform.Storage;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Replay;
 
@@ -31,7 +32,14 @@ public static class SavedDataFingerprint
     public static string OfFile(string dataDirectory)
     {
         string settings = Path.Combine(dataDirectory, FileSettingsStore.FileName);
-        return Hash(File.Exists(settings) ? File.ReadAllBytes(settings) : []);
+        try
+        {
+            return Hash(OutsideFile.ReadAllBytesOrEmpty(settings, FileSettingsStore.MaxFileBytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Hash([]); // not a file the game could read: the run's end compares as nothing saved
+        }
     }
 
     private static string Hash(byte[] bytes) => Convert.ToHexString(Sha256.HashData(bytes))[..32].ToLowerInvariant();

@@ -83,6 +83,20 @@ internal sealed class FullDiskFolder : IDisposable
             stream.SetLength(Math.Max(0, stream.Length - roomLeft));
     }
 
+    private static readonly Lazy<bool> Mountable = new(() =>
+    {
+        string probe = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "eggstorm-mount-probe-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(probe);
+        bool mounted = TryMountTmpfs(probe);
+        if (mounted)
+            Run("umount", probe);
+        Directory.Delete(probe);
+        return mounted;
+    });
+
+    /// <summary>Why a test that needs a real full disk cannot run here, or null when it can.</summary>
+    public static string? NoRealFullDisk => Mountable.Value ? null : "needs a real full disk: root, to mount a small tmpfs";
+
     private static bool TryMountTmpfs(string path)
     {
         if (!OperatingSystem.IsLinux() || Environment.UserName != "root")

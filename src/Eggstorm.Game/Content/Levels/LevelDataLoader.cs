@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Game.Content.Levels;
 
@@ -24,13 +25,16 @@ public static class LevelDataLoader
         return Load(bytes);
     }
 
+    /// <summary>The largest level data file read: the game's own is a few megabytes.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
     /// <summary>The level data in the file at <paramref name="path"/>.</summary>
     public static LevelLoadResult LoadFile(string path, IReadOnlySet<string>? knownTemplates = null)
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = OutsideFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

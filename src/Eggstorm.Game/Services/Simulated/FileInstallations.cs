@@ -2,6 +2,7 @@ using System.Text;
 using Eggstorm.Platform.Logging;
 using Eggstorm.Platform.Services;
 using Eggstorm.Platform.Storage;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Game.Services.Simulated;
 
@@ -14,6 +15,7 @@ public sealed class FileInstallations : IInstallations
     public const string FileName = "installation-id";
     private const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
     private const int Length = 22;
+    private const int MaxFileBytes = 4096;
 
     private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
@@ -32,11 +34,11 @@ public sealed class FileInstallations : IInstallations
     private string LoadOrCreate()
     {
         string? path = _directory is null ? null : Path.Combine(_directory, FileName);
-        if (path is not null && File.Exists(path))
+        if (path is not null && OutsideFile.KindOf(path) != FileKind.Missing)
         {
             try
             {
-                string text = File.ReadAllText(path, StrictUtf8).Trim();
+                string text = StrictUtf8.GetString(OutsideFile.ReadAllBytes(path, MaxFileBytes)).Trim();
                 if (IsValid(text))
                     return text;
                 Damaged(path);
@@ -56,7 +58,9 @@ public sealed class FileInstallations : IInstallations
         {
             try
             {
-                File.WriteAllText(path, id + "\n");
+                // Through a new file renamed over the old: a FIFO or a link left there is replaced, never written into.
+                File.WriteAllText(path + ".tmp", id + "\n");
+                File.Move(path + ".tmp", path, overwrite: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
