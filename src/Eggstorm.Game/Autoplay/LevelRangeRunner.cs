@@ -78,6 +78,13 @@ public sealed class LevelRangeRunner : Behaviour
             double played = Clock.Time - _levelStart;
             if (_controller.gameOver)
                 End(_controller.checkDefeat == 0, played, timedOut: false);
+            else if (Engine.Scenes.ActiveScene?.BuildIndex != SceneNames.LevelIndex)
+            {
+                // Left without an ending (a level whose data is missing goes back to the map): lost, not
+                // waited for; the map would otherwise open the level again and again.
+                Engine.Log.Warning($"Level {CurrentLevel} was left before it ended; counted as lost.");
+                End(false, played, timedOut: false);
+            }
             else if (played > TimeLimit || _levelFrames > (long)(TimeLimit * 60f * 2f))
                 End(false, played, timedOut: true);
             return;

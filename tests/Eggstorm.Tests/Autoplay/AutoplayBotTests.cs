@@ -130,4 +130,21 @@ public sealed class AutoplayBotTests
         Assert.Equal(run.Runner.Results, reported);
         Assert.True(run.Runner.Finished);
     }
+
+    [Fact]
+    public void A_level_left_before_it_ends_counts_as_lost_and_the_range_ends_instead_of_opening_it_again()
+    {
+        var run = AutoplayRun.Start(1, 1);
+        for (int i = 0; i < 120 && Game.Play.GameManagerBehavior.Instance is null; i++)
+            run.Engine.Step(1.0 / 60.0);
+        run.Engine.Run(60);
+
+        // What a level whose data is missing does after its message: back to the map, no ending.
+        run.Engine.Scenes.Load(Game.Content.SceneNames.Map);
+        run.RunToEnd(60 * 10);
+
+        Assert.True(run.Runner.Finished, "the range is still waiting for level 1");
+        var result = Assert.Single(run.Runner.Results);
+        Assert.True(!result.Won && !result.TimedOut && result.GameSeconds < 3, result.ToString());
+    }
 }
