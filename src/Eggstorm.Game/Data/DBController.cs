@@ -234,6 +234,54 @@ public sealed class DBController : Singleton<DBController>
         CheckDependency(DBKey.REMAIN_TIME, _ => REMAIN_TIME = DefaultTime);
         CheckDependency(DBKey.TRACKING_GAME_LEVEL, _ => TRACKING_GAME_LEVEL = new LevelComplete(LevelComplete.TrackedLevels));
         Load();
+        _heard = Store;
+        _heard.ValuesReplaced += GoOnFromReplacedValues;
+    }
+
+    private ISettingsStore? _heard;
+
+    protected override void OnDestroy()
+    {
+        if (_heard is not null)
+            _heard.ValuesReplaced -= GoOnFromReplacedValues;
+        _heard = null;
+    }
+
+    /// <summary>
+    /// The store now holds what another copy of the game saved (it took the folder over): the values are
+    /// read again, and the progress of both runs is kept: every level won in either, the further open
+    /// level and the better score of each.
+    /// </summary>
+    private void GoOnFromReplacedValues()
+    {
+        var wonHere = _trackingGameLevel.levelPassed;
+        int openHere = _currentLevel;
+        var scoresHere = _scoreData;
+        Load();
+        var won = _trackingGameLevel.levelPassed;
+        bool moreWon = false;
+        for (int i = 0; i < Math.Min(won.Length, wonHere.Length); i++)
+        {
+            moreWon |= wonHere[i] && !won[i];
+            won[i] |= wonHere[i];
+        }
+        if (moreWon)
+            TRACKING_GAME_LEVEL = _trackingGameLevel;
+        if (openHere > _currentLevel)
+            CURRENT_LEVEL = openHere;
+        var scores = _scoreData.AdventureHighScore;
+        bool better = scoresHere.EndlessHighScore > _scoreData.EndlessHighScore;
+        for (int i = 0; i < scoresHere.AdventureHighScore.Count; i++)
+        {
+            if (i >= scores.Count)
+                scores.Add(0);
+            better |= scoresHere.AdventureHighScore[i] > scores[i];
+            scores[i] = Math.Max(scores[i], scoresHere.AdventureHighScore[i]);
+        }
+        _scoreData.EndlessHighScore = Math.Max(_scoreData.EndlessHighScore, scoresHere.EndlessHighScore);
+        if (better)
+            SCORE_DATA = _scoreData;
+        coinChanged?.Invoke(_coin);
     }
 
     private void Load()

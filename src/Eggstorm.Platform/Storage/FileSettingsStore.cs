@@ -53,6 +53,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     private bool _waitingForLock;
     private int _framesUntilLockTry;
     private byte[]? _loadedBytes;
+    private Dictionary<string, SettingValue>? _asLoaded;
     private string? _copyOfLoaded;
     private bool _disposed;
 
@@ -304,13 +305,20 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             RemoveLeftoverTemp();
 
         Load();
+        if (_waitingForLock)
+            _asLoaded = new Dictionary<string, SettingValue>(_values, StringComparer.Ordinal);
     }
+
+    /// <inheritdoc />
+    public event Action? ValuesReplaced;
 
     private string LockPath => Path.Combine(Folder, LockFileName);
 
     /// <summary>
-    /// The other copy has quit: from now on this one saves. What it wrote meanwhile is kept beside
-    /// (this run's values replace it, as they are what the player sees in this copy).
+    /// The other copy has quit: from now on this one saves. It goes on from what the other copy saved
+    /// (kept beside as well): a value only this copy changed keeps this copy's change, every other value
+    /// is the other copy's, so no progress the other copy made is written over with what this one read
+    /// at its start.
     /// </summary>
     private void TryTakeOver()
     {
@@ -333,27 +341,74 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         NotSavingReason = null;
         _dirty = true;
         RemoveLeftoverTemp();
-        string kept = KeepOtherCopysFile();
+        byte[]? saved = ReadOtherCopysFile();
+        string kept = KeepOtherCopysFile(saved);
         _log.Error($"The other copy of Eggstorm has quit; this run's progress is saved to {FilePath} from now on{kept}.");
+        if (saved is not null && !SameAsLoaded(saved))
+            GoOnFrom(saved);
     }
 
-    private string KeepOtherCopysFile()
+    private byte[]? ReadOtherCopysFile()
     {
-        byte[]? now;
         try
         {
-            now = OutsideFile.IsFile(FilePath) ? OutsideFile.ReadAllBytes(FilePath, MaxFileBytes) : null;
+            return OutsideFile.IsFile(FilePath) ? OutsideFile.ReadAllBytes(FilePath, MaxFileBytes) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            now = null;
+            return null;
         }
-        if (now is null || (_loadedBytes is not null && now.AsSpan().SequenceEqual(_loadedBytes)))
+    }
+
+    private bool SameAsLoaded(byte[] saved) => _loadedBytes is not null && saved.AsSpan().SequenceEqual(_loadedBytes);
+
+    private string KeepOtherCopysFile(byte[]? saved)
+    {
+        if (saved is null || SameAsLoaded(saved))
             return "";
         string? copy = DamagedFileBackup.Keep(FilePath, _time.GetLocalNow(), out string? error, DamagedFileBackup.OtherCopyMarker);
         return copy is null
             ? $"; what the other copy saved could not be kept ({error})"
             : $"; what the other copy saved is kept as {Path.GetFileName(copy)}";
+    }
+
+    // The three-way merge of the values read at the start, this copy's now, and the other copy's file.
+    private void GoOnFrom(byte[] saved)
+    {
+        var theirs = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        SettingsFileReader.Read(saved, theirs);
+        var before = _asLoaded ?? new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+        var merged = new Dictionary<string, SettingValue>(theirs, StringComparer.Ordinal);
+        int ours = 0, both = 0;
+        foreach (string key in _values.Keys.Union(before.Keys, StringComparer.Ordinal).ToList())
+        {
+            if (Same(_values, before, key))
+                continue;
+            if (!Same(theirs, before, key))
+            {
+                both++;
+                continue;
+            }
+            ours++;
+            if (_values.TryGetValue(key, out var value))
+                merged[key] = value;
+            else
+                merged.Remove(key);
+        }
+        _values.Clear();
+        foreach (var (key, value) in merged)
+            _values[key] = value;
+        _loadedBytes = saved;
+        _asLoaded = null;
+        _log.Info($"Went on from what the other copy saved: {ours} values changed only in this run were kept" +
+            (both > 0 ? $", {both} changed in both runs take the other copy's." : "."));
+        ValuesReplaced?.Invoke();
+    }
+
+    private static bool Same(Dictionary<string, SettingValue> a, Dictionary<string, SettingValue> b, string key)
+    {
+        bool inA = a.TryGetValue(key, out var x), inB = b.TryGetValue(key, out var y);
+        return inA == inB && (!inA || x.SameAs(y));
     }
 
     private void RemoveLeftoverTemp()

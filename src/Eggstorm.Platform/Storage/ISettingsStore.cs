@@ -46,4 +46,14 @@ public interface ISettingsStore
     /// name, or null where the store keeps no copies (it lives in memory only, or nothing is stored yet).
     /// </summary>
     string? KeepCopy() => null;
+
+    /// <summary>
+    /// Raised when the stored values were replaced from outside the game: a copy that took the folder
+    /// over went on from what the other copy saved. What the game holds of them is to be read again.
+    /// </summary>
+    event Action? ValuesReplaced
+    {
+        add { }
+        remove { }
+    }
 }
