@@ -1,3 +1,4 @@
+using Eggstorm.Game.Session;
 using System.Diagnostics;
 using System.Globalization;
 using Eggstorm.Game.Audio;
@@ -35,7 +36,7 @@ public static class AutoplayBench
 
     private static (double GameSeconds, double WallSeconds, string Outcome) PlayLevel(int level)
     {
-        ProcessState.Reset();
+        GameSession.StartFresh();
         var engine = new Engine(new EngineServices { Seed = 1 });
         var options = new GameOptions { Autoplay = true, FirstLevel = level, LastLevel = level };
         GameBootstrap.Install(engine, options);

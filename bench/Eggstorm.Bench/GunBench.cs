@@ -1,3 +1,4 @@
+using Eggstorm.Game.Session;
 using System.Diagnostics;
 using System.Numerics;
 using Eggstorm.Game.Audio;
@@ -51,7 +52,7 @@ public static class GunBench
 
     private static Engine CreateRange()
     {
-        ProcessState.Reset();
+        GameSession.StartFresh();
         InGameData.currentBulletType = 0;
         InGameData.currentBulletPower = 12;
 

@@ -1,3 +1,4 @@
+using Eggstorm.Game.Session;
 using System.Diagnostics;
 using System.Numerics;
 using Eggstorm.Game.Audio;
@@ -82,7 +83,7 @@ public static class HeaviestMomentBench
     /// <summary>Builds the staged moment (the draw bench draws it too).</summary>
     internal static (Engine Engine, RandomBulletEnemy House) CreateMoment()
     {
-        ProcessState.Reset();
+        GameSession.StartFresh();
         InGameData.currentBulletType = 0;
         InGameData.currentBulletPower = 12;
         var engine = new Engine(new EngineServices { Seed = 1, Audio = new RecordingAudioOutput { Recording = false } });

@@ -50,18 +50,6 @@ public static class LevelControllerBench
 
     private static (Engine Engine, GameManagerBehavior Controller) CreateLevel()
     {
-        InGameData.Reset();
-        EventDispatcher.RemoveAll();
-        Singleton<GameManagerBehavior>.ResetInstance();
-        Singleton<LevelManager>.ResetInstance();
-        Singleton<DBController>.ResetInstance();
-        TrackingSceneController.ResetInstance();
-        FXSound.ResetInstance();
-        Music.ResetInstance();
-        DataManager.ResetStatics();
-        ObjectPool.ResetInstance();
-        GameServices.Reset();
-
         var engine = new Engine(new EngineServices { Seed = 1, Audio = new RecordingAudioOutput { Recording = false } });
         engine.Log.Enabled = false;
         GameRuntime.Use(engine);

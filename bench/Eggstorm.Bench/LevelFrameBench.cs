@@ -1,3 +1,4 @@
+using Eggstorm.Game.Session;
 using System.Globalization;
 using Eggstorm.Game.Content;
 using Eggstorm.Game.Content.Templates;
@@ -50,7 +51,7 @@ public static class LevelFrameBench
 
     private static Figures Play(GameOptions options, int maxFrames)
     {
-        ProcessState.Reset();
+        GameSession.StartFresh();
         var engine = new Engine(new EngineServices { Seed = 1, Audio = new RecordingAudioOutput { Recording = false } });
         engine.Log.Enabled = false;
         InGameData.currentBulletType = 0;

@@ -1,3 +1,4 @@
+using Eggstorm.Game.Session;
 using System.Diagnostics;
 using System.Globalization;
 using Eggstorm.Hosting;
@@ -31,7 +32,7 @@ public static class ReplayBench
             yield return ("recording's allocation per frame (B, same difference)",
                 ((recordedBytes - plainBytes) / (double)Frames).ToString("F1", CultureInfo.InvariantCulture));
 
-            ProcessState.Reset();
+            GameSession.StartFresh();
             using var viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, null, out string? error)
                 ?? throw new InvalidOperationException(error);
             yield return ("viewer: seek from the start to the middle (ms)", Time(() => viewer.SeekTo(Frames / 2)));
@@ -49,7 +50,7 @@ public static class ReplayBench
 
     private static (double Milliseconds, long Bytes) Play(string folder, string? record)
     {
-        ProcessState.Reset();
+        GameSession.StartFresh();
         string data = Path.Combine(folder, record is null ? "plain" : "recorded");
         using var run = GameRun.Open(new CommandLineOptions { DataDir = data, RecordPath = record, Autoplay = true, FirstLevel = 8, LastLevel = 40 },
             null, out string? error) ?? throw new InvalidOperationException(error);

@@ -4,6 +4,7 @@ using Eggstorm.Game.Play;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Timing;
+using Eggstorm.Game.Session;
 
 namespace Eggstorm.Game.Audio;
 
@@ -14,10 +15,10 @@ namespace Eggstorm.Game.Audio;
 /// </summary>
 public sealed class FXSound : Behaviour
 {
-    private static FXSound? _this;
+    private static readonly SessionInstance<FXSound> _this = new();
 
     /// <summary>The one live instance.</summary>
-    public static FXSound? THIS => _this is { IsRemoved: false } live ? live : null;
+    public static FXSound? THIS => _this.Value;
 
     /// <summary>The effects source, taken from the same object when created.</summary>
     public AudioSource? fxSound { get; private set; }
@@ -45,13 +46,13 @@ public sealed class FXSound : Behaviour
 
     protected override void Awake()
     {
-        if (THIS is { } existing && existing != this && existing.Engine == Engine)
+        if (_this.Of(GameSession.Of(Engine)) is { } existing && existing != this)
         {
             Object.SetActive(false);
             Object.Destroy();
             return;
         }
-        _this = this;
+        _this.Set(this);
         fxSound = Object.GetComponent<AudioSource>();
         Engine.KeepAcrossLoads(Object);
     }
@@ -157,6 +158,6 @@ public sealed class FXSound : Behaviour
         return count == 0 ? null : clips[Engine.VisualRandom.Range(0, count)];
     }
 
-    /// <summary>Forgets the instance (tests start from a clean process state).</summary>
-    internal static void ResetInstance() => _this = null;
+    /// <summary>Forgets the current session's instance.</summary>
+    internal static void ResetInstance() => _this.Clear();
 }

@@ -1,6 +1,7 @@
 using Eggstorm.Game.Data;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Platform.Core;
+using Eggstorm.Game.Session;
 
 namespace Eggstorm.Game.Audio;
 
@@ -14,11 +15,11 @@ public sealed class Music : Behaviour
     public const int MenuTrack = 0;
     public const int LevelTrack = 1;
 
-    private static Music? _this;
+    private static readonly SessionInstance<Music> _this = new();
     private readonly StoreListener<bool> _musicSwitch = new((db, h) => db.onMusicToggle += h, (db, h) => db.onMusicToggle -= h, db => db.MUSIC);
 
     /// <summary>The one live instance.</summary>
-    public static Music? THIS => _this is { IsRemoved: false } live ? live : null;
+    public static Music? THIS => _this.Value;
 
     public AudioSource? musicAudioSource { get; private set; }
 
@@ -33,13 +34,13 @@ public sealed class Music : Behaviour
 
     protected override void Awake()
     {
-        if (THIS is { } existing && existing != this && existing.Engine == Engine)
+        if (_this.Of(GameSession.Of(Engine)) is { } existing && existing != this)
         {
             Object.SetActive(false);
             Object.Destroy();
             return;
         }
-        _this = this;
+        _this.Set(this);
         musicAudioSource = Object.GetComponent<AudioSource>();
         Engine.KeepAcrossLoads(Object);
         playingIndex = -1;
@@ -100,6 +101,6 @@ public sealed class Music : Behaviour
             source.Mute = !isOpen;
     }
 
-    /// <summary>Forgets the instance (tests start from a clean process state).</summary>
-    internal static void ResetInstance() => _this = null;
+    /// <summary>Forgets the current session's instance.</summary>
+    internal static void ResetInstance() => _this.Clear();
 }

@@ -9,7 +9,7 @@ using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Game.Content;
 
-/// <summary>Puts the game on an engine: its scene catalogue and process-wide services, then the first scene.</summary>
+/// <summary>Puts the game on an engine: its session, scene catalogue and services, then the first scene.</summary>
 public static class GameBootstrap
 {
     /// <summary>Adventure levels on the map.</summary>
@@ -65,7 +65,8 @@ public static class GameBootstrap
     /// <summary>Installs the game with the sounds <paramref name="sounds"/> will give.</summary>
     internal static void Install(Engine engine, GameOptions options, Task<SoundBank> sounds)
     {
-        GameRuntime.Use(engine);
+        GameRuntime.Use(engine); // the engine's session is made here
+        using var current = AmbientEngine.Enter(engine);
         BuildConfig.IS_DEBUG = options.Debug;
         GameRuntime.WindowAntiAliasing = options.WindowAntiAliasing;
         engine.Log.Enabled = options.Debug || engine.Log.Enabled;
@@ -91,6 +92,7 @@ public static class GameBootstrap
     /// <summary>Loads the scene the options ask for: a level, an endless run, a named scene, else the home screen.</summary>
     public static void Start(Engine engine, GameOptions options)
     {
+        using var current = AmbientEngine.Enter(engine);
         Input.InputBindings.Load(engine.Settings);
         Input.MenuFocus.Install(engine);
         Input.FullscreenKey.Install(engine);

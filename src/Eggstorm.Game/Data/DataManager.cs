@@ -1,3 +1,4 @@
+using Eggstorm.Game.Session;
 using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Game.Data;
@@ -8,18 +9,41 @@ namespace Eggstorm.Game.Data;
 /// </summary>
 public sealed class DataManager : Behaviour
 {
-    private static DataManager? _instance;
+    private static readonly SessionInstance<DataManager> _instance = new();
+    private static readonly SessionSlot<Listeners> _listeners = new();
 
     private int _freeadnum;
     private int _checkforads;
     private int _intads;
 
     /// <summary>The one live instance.</summary>
-    public static DataManager? Instance => _instance is { IsRemoved: false } live ? live : null;
+    public static DataManager? Instance => _instance.Value;
 
-    public static event Action<int> FreeAdNumberUpdated = delegate { };
-    public static event Action<int> intCheckForAdsUpdated = delegate { };
-    public static event Action<int> IntAdsUpdated = delegate { };
+    public static event Action<int> FreeAdNumberUpdated
+    {
+        add => _listeners.Value.FreeAdNumber += value;
+        remove => _listeners.Value.FreeAdNumber -= value;
+    }
+
+    public static event Action<int> intCheckForAdsUpdated
+    {
+        add => _listeners.Value.CheckForAds += value;
+        remove => _listeners.Value.CheckForAds -= value;
+    }
+
+    public static event Action<int> IntAdsUpdated
+    {
+        add => _listeners.Value.IntAds += value;
+        remove => _listeners.Value.IntAds -= value;
+    }
+
+    // Who listens to the counters, per session.
+    private sealed class Listeners
+    {
+        public Action<int>? FreeAdNumber;
+        public Action<int>? CheckForAds;
+        public Action<int>? IntAds;
+    }
 
     /// <summary>Value of the free-ad counter when the store has none (scene value).</summary>
     public int initialFreeAdNumber { get; set; }
@@ -50,13 +74,13 @@ public sealed class DataManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is { } existing && existing != this && existing.Engine == Engine)
+        if (_instance.Of(GameSession.Of(Engine)) is { } existing && existing != this)
         {
             Object.SetActive(false);
             Object.Destroy();
             return;
         }
-        _instance = this;
+        _instance.Set(this);
         Engine.KeepAcrossLoads(Object);
     }
 
@@ -87,29 +111,20 @@ public sealed class DataManager : Behaviour
     {
         _freeadnum = value;
         Engine.Settings.SetInt(StoreKeys.FreeAdsNumber, value);
-        FreeAdNumberUpdated(value);
+        _listeners.Of(GameSession.Of(Engine)).FreeAdNumber?.Invoke(value);
     }
 
     private void SetCheckForAds(int value)
     {
         _checkforads = value;
         Engine.Settings.SetInt(StoreKeys.CheckForAds, value);
-        intCheckForAdsUpdated(value);
+        _listeners.Of(GameSession.Of(Engine)).CheckForAds?.Invoke(value);
     }
 
     private void SetIntAds(int value)
     {
         _intads = value;
         Engine.Settings.SetInt(StoreKeys.IntAds, value);
-        IntAdsUpdated(value);
-    }
-
-    /// <summary>Forgets the instance and every listener (tests start from a clean process state).</summary>
-    internal static void ResetStatics()
-    {
-        _instance = null;
-        FreeAdNumberUpdated = delegate { };
-        intCheckForAdsUpdated = delegate { };
-        IntAdsUpdated = delegate { };
+        _listeners.Of(GameSession.Of(Engine)).IntAds?.Invoke(value);
     }
 }

@@ -13,7 +13,19 @@ public sealed class HealthBar : Behaviour
     public const float HeightScale = 1.7f;
 
     /// <summary>The bar of the current boss.</summary>
-    public static HealthBar? instance;
+    public static HealthBar? instance
+    {
+        get => _instance.Value;
+        set
+        {
+            if (value is null)
+                _instance.Clear();
+            else
+                _instance.Set(value);
+        }
+    }
+
+    private static readonly Session.SessionInstance<HealthBar> _instance = new();
 
     public int maxHealth;
     public float originalScale = FullScale;

@@ -8,23 +8,31 @@ namespace Eggstorm.Game.Input;
 /// </summary>
 public static class ActionPress
 {
-    private static readonly long[] TakenFrame = new long[Enum.GetValues<InputAction>().Length];
-    private static Engine? _engine;
+    private static readonly Session.SessionSlot<Taken> Slot = new();
 
     /// <summary>True when <paramref name="action"/>'s key went down this frame and no other handler took it yet.</summary>
     public static bool TryTake(Engine engine, InputAction action)
     {
         if (!InputBindings.WasPressed(engine.Input, action))
             return false;
-        if (!ReferenceEquals(_engine, engine))
-        {
-            _engine = engine;
-            Array.Fill(TakenFrame, -1);
-        }
+        var takenFrame = Slot.Of(Session.GameSession.Of(engine)).Frames;
         long frame = engine.Clock.FrameCount;
-        if (TakenFrame[(int)action] == frame)
+        if (takenFrame[(int)action] == frame)
             return false;
-        TakenFrame[(int)action] = frame;
+        takenFrame[(int)action] = frame;
         return true;
+    }
+
+    // The frame each action's press was last taken in, per session.
+    private sealed class Taken
+    {
+        public readonly long[] Frames = NewFrames();
+
+        private static long[] NewFrames()
+        {
+            var frames = new long[Enum.GetValues<InputAction>().Length];
+            Array.Fill(frames, -1);
+            return frames;
+        }
     }
 }

@@ -9,6 +9,7 @@ public static class CursorRule
 {
     public static bool WantsHidden(Engine engine)
     {
+        using var current = AmbientEngine.Enter(engine); // asked by the window between frames
         if (!PlayInterruptions.InPlay(engine))
             return false;
         if (engine.Input.PointerHeld)

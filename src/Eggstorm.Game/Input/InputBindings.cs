@@ -1,10 +1,11 @@
+using Eggstorm.Game.Session;
 using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Storage;
 
 namespace Eggstorm.Game.Input;
 
 /// <summary>
-/// Which keys and gamepad buttons do what, for the whole process (the settings panel changes them).
+/// Which keys and gamepad buttons do what, for the game session (the settings panel changes them).
 /// <see cref="Key.None"/> as a player's own key leaves only the fixed ones.
 /// </summary>
 public static class InputBindings
@@ -22,10 +23,19 @@ public static class InputBindings
         new(InputAction.Second, Key.R, PadButton.X, [], []),
     ];
 
-    private static readonly ActionBinding[] Current = (ActionBinding[])Defaults.Clone();
+    private static readonly SessionSlot<Table> Slot = new();
+
+    private static ActionBinding[] Current => Slot.Value.Bindings;
 
     /// <summary>Goes up at every change, so a screen redraws its names only when they changed.</summary>
-    public static int Version { get; private set; }
+    public static int Version { get => Slot.Value.Version; private set => Slot.Value.Version = value; }
+
+    // One session's bindings.
+    private sealed class Table
+    {
+        public readonly ActionBinding[] Bindings = (ActionBinding[])Defaults.Clone();
+        public int Version;
+    }
 
     public static ActionBinding Of(InputAction action) => Current[(int)action];
 

@@ -1,21 +1,36 @@
 using Eggstorm.Game.Services;
+using Eggstorm.Game.Session;
 
 namespace Eggstorm.Game.Play;
 
 /// <summary>
 /// Values that carry a run from one scene to the next (the level being played, the gun taken into the
 /// next level, the upgrade offer's flags) and the two play counters that pace advertisements.
-/// Nothing here is saved; everything lives as long as the process.
+/// Nothing here is saved; everything lives as long as the game session.
 /// </summary>
 public static class InGameData
 {
-    public static int currentLevel = 1;
-    public static int currentBulletPower = 1;
-    public static int currentBulletType;
-    public static bool choosingUpgrade;
-    public static bool onAStreak;
-    public static int gameplayNum;
-    public static int pauseGameNum;
+    private static readonly SessionSlot<Values> Slot = new();
+
+    public static int currentLevel { get => Slot.Value.currentLevel; set => Slot.Value.currentLevel = value; }
+    public static int currentBulletPower { get => Slot.Value.currentBulletPower; set => Slot.Value.currentBulletPower = value; }
+    public static int currentBulletType { get => Slot.Value.currentBulletType; set => Slot.Value.currentBulletType = value; }
+    public static bool choosingUpgrade { get => Slot.Value.choosingUpgrade; set => Slot.Value.choosingUpgrade = value; }
+    public static bool onAStreak { get => Slot.Value.onAStreak; set => Slot.Value.onAStreak = value; }
+    public static int gameplayNum { get => Slot.Value.gameplayNum; set => Slot.Value.gameplayNum = value; }
+    public static int pauseGameNum { get => Slot.Value.pauseGameNum; set => Slot.Value.pauseGameNum = value; }
+
+    // A session's values, as a fresh game starts them.
+    private sealed class Values
+    {
+        public int currentLevel = 1;
+        public int currentBulletPower = 1;
+        public int currentBulletType;
+        public bool choosingUpgrade;
+        public bool onAStreak;
+        public int gameplayNum;
+        public int pauseGameNum;
+    }
 
     /// <summary>Finished or restarted plays; setting it runs the after-play check.</summary>
     public static int GameplayNum
@@ -72,15 +87,6 @@ public static class InGameData
         _ => count % divisor,
     };
 
-    /// <summary>Back to the values of a fresh process (tests).</summary>
-    public static void Reset()
-    {
-        currentLevel = 1;
-        currentBulletPower = 1;
-        currentBulletType = 0;
-        choosingUpgrade = false;
-        onAStreak = false;
-        gameplayNum = 0;
-        pauseGameNum = 0;
-    }
+    /// <summary>Back to the values of a fresh game (tests).</summary>
+    public static void Reset() => Slot.Reset();
 }

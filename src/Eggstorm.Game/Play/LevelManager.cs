@@ -38,7 +38,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     public static readonly string Move = ChickenHouseAnimation.Move;
 
     /// <summary>Set when the health booster was bought before a level; the defeat panel's free revival uses it.</summary>
-    public static int CheckBuyHeath;
+    public static int CheckBuyHeath { get => _checkBuyHeath.Value; set => _checkBuyHeath.Value = value; }
+
+    private static readonly Session.SessionValue<int> _checkBuyHeath = new();
 
     /// <summary>The copies of the level's turns, in play order.</summary>
     public List<SceneObject> Level = new();

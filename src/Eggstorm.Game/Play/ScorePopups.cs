@@ -29,7 +29,7 @@ public sealed class ScorePopups : Singleton<ScorePopups>
     private static readonly Rgba Colour = new(255, 226, 110);
 
     // Labels are made once per amount, so a kill costs no allocation after the first of its kind.
-    private static readonly Dictionary<int, string> Labels = new();
+    private readonly Dictionary<int, string> Labels = new();
 
     private UiText[] _texts = [];
     private float[] _age = [];
@@ -145,7 +145,7 @@ public sealed class ScorePopups : Singleton<ScorePopups>
             Math.Min(canvas.Y, top - LifeSeconds * RiseUnitsPerSecond));
     }
 
-    private static string Label(int amount)
+    private string Label(int amount)
     {
         if (!Labels.TryGetValue(amount, out var label))
         {

@@ -13,8 +13,8 @@ namespace Eggstorm.Game.Pool;
 /// </summary>
 public sealed class ObjectPool : Behaviour
 {
-    private static ObjectPool? _instance;
-    private static readonly List<SceneObject> tempList = new();
+    private static readonly Session.SessionInstance<ObjectPool> _instance = new();
+    private readonly List<SceneObject> tempList = new();
 
     private readonly Dictionary<Template, List<SceneObject>> pooledObjects = new();
     private readonly Dictionary<SceneObject, Template> spawnedObjects = new();
@@ -28,27 +28,26 @@ public sealed class ObjectPool : Behaviour
     {
         get
         {
-            if (_instance is { IsRemoved: false } current && current.Engine == GameRuntime.Engine)
+            if (_instance.Value is { } current)
                 return current;
             var engine = GameRuntime.Engine;
             var found = engine.FindObjectOfType<ObjectPool>();
             if (found is not null)
             {
-                _instance = found;
+                _instance.Set(found);
                 return found;
             }
             var obj = engine.CreateObject("ObjectPool");
             obj.LocalPosition = Vector3.Zero;
             obj.LocalRotation = 0f;
             obj.LocalScale = Vector3.One;
-            _instance = obj.AddComponent<ObjectPool>(); // its Awake runs now
-            return _instance;
+            return obj.AddComponent<ObjectPool>(); // its Awake makes it the instance
         }
     }
 
     protected override void Awake()
     {
-        _instance = this;
+        _instance.Set(this);
         if (startupPoolMode == StartupPoolMode.WhenCreated)
             CreateStartupPools();
     }
@@ -171,20 +170,20 @@ public sealed class ObjectPool : Behaviour
         foreach (var (obj, t) in pool.spawnedObjects)
         {
             if (t == template)
-                tempList.Add(obj);
+                pool.tempList.Add(obj);
         }
-        for (int i = 0; i < tempList.Count; i++)
-            Recycle(tempList[i]);
-        tempList.Clear();
+        for (int i = 0; i < pool.tempList.Count; i++)
+            Recycle(pool.tempList[i]);
+        pool.tempList.Clear();
     }
 
     public static void RecycleAll()
     {
         var pool = instance;
-        tempList.AddRange(pool.spawnedObjects.Keys);
-        for (int i = 0; i < tempList.Count; i++)
-            Recycle(tempList[i]);
-        tempList.Clear();
+        pool.tempList.AddRange(pool.spawnedObjects.Keys);
+        for (int i = 0; i < pool.tempList.Count; i++)
+            Recycle(pool.tempList[i]);
+        pool.tempList.Clear();
     }
 
     // ---- queries ----
@@ -252,5 +251,5 @@ public sealed class ObjectPool : Behaviour
     }
 
     /// <summary>Forgets the pool (tests start from a clean process state).</summary>
-    internal static void ResetInstance() => _instance = null;
+    internal static void ResetInstance() => _instance.Clear();
 }

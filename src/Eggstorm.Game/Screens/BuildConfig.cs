@@ -6,5 +6,7 @@ namespace Eggstorm.Game.Screens;
 /// </summary>
 public static class BuildConfig
 {
-    public static bool IS_DEBUG { get; set; }
+    public static bool IS_DEBUG { get => _isDebug.Value; set => _isDebug.Value = value; }
+
+    private static readonly Session.SessionValue<bool> _isDebug = new();
 }

@@ -47,7 +47,9 @@ public sealed class Defeat : Behaviour
     public SceneObject? pauseButton { get; set; }
 
     /// <summary>1 after a revive press without the health booster, 0 again after an advertisement revival.</summary>
-    public static int isTakeHeath;
+    public static int isTakeHeath { get => _isTakeHeath.Value; set => _isTakeHeath.Value = value; }
+
+    private static readonly Session.SessionValue<int> _isTakeHeath = new();
 
     /// <summary>Id of the revival trigger <see cref="ReviveTrigger"/>.</summary>
     public static readonly int Property = StableId(ReviveTrigger);

@@ -13,8 +13,10 @@ namespace Eggstorm.Game.Screens;
 /// </summary>
 public sealed class EscapeEventBack : Behaviour
 {
-    // The panels with a back handler, in the order they were shown.
-    private static readonly List<EscapeEventBack> Shown = new();
+    // The panels with a back handler, in the order they were shown, per session.
+    private static readonly Session.SessionSlot<List<EscapeEventBack>> ShownSlot = new();
+
+    private List<EscapeEventBack> Shown => ShownSlot.Of(Session.GameSession.Of(Engine));
 
     private bool _hidMapObject;
 
@@ -56,7 +58,7 @@ public sealed class EscapeEventBack : Behaviour
             OnClick();
     }
 
-    /// <summary>True when no panel shown after this one is still open on the same engine.</summary>
+    /// <summary>True when no panel shown after this one is still open.</summary>
     private bool IsFront()
     {
         for (int i = Shown.Count - 1; i >= 0; i--)
@@ -64,7 +66,7 @@ public sealed class EscapeEventBack : Behaviour
             var other = Shown[i];
             if (ReferenceEquals(other, this))
                 return true;
-            if (other.IsRemoved || !ReferenceEquals(other.Engine, Engine) || !other.Object.ActiveInHierarchy)
+            if (other.IsRemoved || !other.Object.ActiveInHierarchy)
                 continue;
             return false;
         }

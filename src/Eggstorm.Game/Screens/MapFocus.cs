@@ -21,7 +21,9 @@ public sealed class MapFocus : Behaviour
     /// The level the next map to open comes back to instead of the newest one (a best run just watched
     /// from the map); used once.
     /// </summary>
-    public static int? ReturnLevel { get; set; }
+    public static int? ReturnLevel { get => _returnLevel.Value; set => _returnLevel.Value = value; }
+
+    private static readonly Session.SessionValue<int?> _returnLevel = new();
 
     /// <summary>The level the view ended on (0 until found).</summary>
     public int focusedLevel { get; private set; }

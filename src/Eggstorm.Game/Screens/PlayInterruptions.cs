@@ -11,20 +11,14 @@ namespace Eggstorm.Game.Screens;
 /// </summary>
 public sealed class PlayInterruptions : Behaviour
 {
-    private static readonly List<PlayInterruptions> Live = new();
+    private static readonly Session.SessionSlot<List<PlayInterruptions>> LiveSlot = new();
+
+    private List<PlayInterruptions> Live => LiveSlot.Of(Session.GameSession.Of(Engine));
 
     public UiButton? pauseButton { get; set; }
 
     /// <summary>There is play on <paramref name="engine"/> (menus keep their hands off the keys).</summary>
-    public static bool InPlay(Engine engine)
-    {
-        for (int i = 0; i < Live.Count; i++)
-        {
-            if (ReferenceEquals(Live[i].Engine, engine))
-                return true;
-        }
-        return false;
-    }
+    public static bool InPlay(Engine engine) => LiveSlot.Of(Session.GameSession.Of(engine)).Count > 0;
 
     protected override void OnEnable() => Live.Add(this);
 

@@ -20,7 +20,9 @@ public sealed class PlayScenes : Behaviour
     public SceneObject? panel_Pause { get; set; }
 
     /// <summary>1 while the run is paused by the pause button; 0 after resume, restart or home.</summary>
-    public static int CheckPaused;
+    public static int CheckPaused { get => _checkPaused.Value; set => _checkPaused.Value = value; }
+
+    private static readonly Session.SessionValue<int> _checkPaused = new();
 
     protected override void Start()
     {

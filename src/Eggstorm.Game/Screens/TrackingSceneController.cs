@@ -1,4 +1,5 @@
 using Eggstorm.Platform.Core;
+using Eggstorm.Game.Session;
 
 namespace Eggstorm.Game.Screens;
 
@@ -8,23 +9,23 @@ namespace Eggstorm.Game.Screens;
 /// </summary>
 public sealed class TrackingSceneController : Behaviour
 {
-    private static TrackingSceneController? _this;
+    private static readonly SessionInstance<TrackingSceneController> _this = new();
 
     /// <summary>The one live instance; null before it was created.</summary>
-    public static TrackingSceneController? THIS => _this is { IsRemoved: false } live ? live : null;
+    public static TrackingSceneController? THIS => _this.Value;
 
     /// <summary>The current screen state; whoever loads a scene sets it in the same step.</summary>
     public GameState gameState { get; set; } = GameState.HomeScene;
 
     protected override void Awake()
     {
-        if (THIS is { } existing && existing != this && existing.Engine == Engine)
+        if (_this.Of(GameSession.Of(Engine)) is { } existing && existing != this)
         {
             Object.SetActive(false);
             Object.Destroy();
             return;
         }
-        _this = this;
+        _this.Set(this);
         gameState = GameState.HomeScene;
         Engine.KeepAcrossLoads(Object);
     }
@@ -32,6 +33,6 @@ public sealed class TrackingSceneController : Behaviour
     /// <summary>The state of the live instance, or <paramref name="fallback"/> when there is none.</summary>
     public static GameState StateOr(GameState fallback) => THIS?.gameState ?? fallback;
 
-    /// <summary>Forgets the instance (tests start from a clean process state).</summary>
-    internal static void ResetInstance() => _this = null;
+    /// <summary>Forgets the current session's instance.</summary>
+    internal static void ResetInstance() => _this.Clear();
 }

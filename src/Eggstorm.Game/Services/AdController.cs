@@ -53,7 +53,9 @@ public sealed class AdController : Singleton<AdController>, IAdvertising
     public bool enableFocusAd;
 
     /// <summary>Runs once the service has initialised.</summary>
-    public static Action? onSdkInitialized;
+    public static Action? onSdkInitialized { get => _onSdkInitialized.Value; set => _onSdkInitialized.Value = value; }
+
+    private static readonly Session.SessionValue<Action> _onSdkInitialized = new();
 
     public Action? OnRewardedAdSucceeded;
     public Action? OnRewardedAdNotEarn;

@@ -12,7 +12,9 @@ public sealed class ServicesInitializer : Behaviour
     public const string InstallationIdProperty = "installation_id";
 
     /// <summary>Result of the dependency check of this run.</summary>
-    public static DependencyStatus DependencyStatus;
+    public static DependencyStatus DependencyStatus { get => _dependencyStatus.Value; set => _dependencyStatus.Value = value; }
+
+    private static readonly Session.SessionValue<DependencyStatus> _dependencyStatus = new();
 
     public PushMessageHandler? remoteNotification { get; set; }
 

@@ -63,7 +63,14 @@ public sealed class Engine
         };
         if (Audio is RecordingAudioOutput recorder)
             recorder.Clock = () => Clock.Time;
+        AmbientEngine.MakeCurrent(this);
     }
+
+    /// <summary>
+    /// What the game keeps for this engine's run (its session); the platform holds it and never looks
+    /// inside. Set once, by whoever installs the game.
+    /// </summary>
+    public object? Session { get; set; }
 
     public GameClock Clock { get; }
 
@@ -263,6 +270,7 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void Step(double realDeltaSeconds)
     {
+        using var current = AmbientEngine.Enter(this);
         Input.BeginFrame();
         Clock.BeginFrame(realDeltaSeconds);
         Lifecycle.RunPendingStarts();
@@ -404,6 +412,7 @@ public sealed class Engine
         if (HasFocus == hasFocus)
             return;
         HasFocus = hasFocus;
+        using var current = AmbientEngine.Enter(this);
         Lifecycle.RunFocusChanged(hasFocus);
     }
 

@@ -266,6 +266,8 @@ internal sealed class Lifecycle
 
     private void Invoke(Behaviour behaviour, Hook hook)
     {
+        // Structural hooks also run outside a frame (a build, a test's set-up): they run as their engine's.
+        using var current = AmbientEngine.Enter(_engine);
         try
         {
             switch (hook)

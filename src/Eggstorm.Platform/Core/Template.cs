@@ -39,6 +39,7 @@ public sealed class Template
     /// <summary>Builds a detached copy (not in the scene yet) with the template's active flag.</summary>
     public SceneObject Build(Engine engine)
     {
+        using var current = AmbientEngine.Enter(engine);
         var copy = _build(engine);
         if (copy.IsLive)
             throw new InvalidOperationException($"Template '{Name}' must build a detached object (use Engine.CreateDetached).");

@@ -102,6 +102,7 @@ public sealed class SceneManager
 
     private void Replace(SceneDefinition scene)
     {
+        using var current = AmbientEngine.Enter(_engine);
         _engine.RemoveSceneObjects();
         _engine.Device.ReleasePendingAssets();
         ActiveScene = scene;

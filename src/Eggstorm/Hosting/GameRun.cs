@@ -1,5 +1,6 @@
 using Eggstorm.Game.Services.Simulated;
 using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Storage;
 using Eggstorm.Replay;
 
@@ -26,6 +27,7 @@ public sealed class GameRun : IDisposable
         _replay = replay;
         _realClock = realClock;
         Setup = new HostSetup(options, audio, replay.Outside, outsideProblem);
+        using var game = Enter();
         if (replay.IsRecording)
         {
             _runs = new RunLog(() => Frames);
@@ -151,6 +153,9 @@ public sealed class GameRun : IDisposable
     }
 
     public void Start() => Setup.StartGame();
+
+    /// <summary>Makes this run's game the current one on this thread until the scope ends (host code between frames).</summary>
+    public AmbientEngine.Scope Enter() => AmbientEngine.Enter(Setup.Engine);
 
     /// <summary>The run should end: the game quit, the frame limit was reached, or the playback ran out.</summary>
     public bool ShouldStop =>
@@ -287,8 +292,11 @@ public sealed class GameRun : IDisposable
         {
             _journal?.Dispose(); // not finished: the next start finishes it
             _ghosts?.Flush();
-            if (Game.Play.GameRuntime.Ghosts == _ghosts)
-                Game.Play.GameRuntime.Ghosts = null;
+            using (Enter())
+            {
+                if (Game.Play.GameRuntime.Ghosts == _ghosts)
+                    Game.Play.GameRuntime.Ghosts = null;
+            }
             Setup.Dispose();
         }
         finally

@@ -206,6 +206,8 @@ public static unsafe class WindowHost
                     demo.Frame(swap, view, audio, presses);
                     continue;
                 }
+                // Between its frames too, the window's code reads the live game's session.
+                using var game = run.Enter();
                 // A window grown past what the art shows sharply gets finer art once it is painted or
                 // loaded; until then the art in hand is drawn a little larger.
                 art.Want(RenderedViewHeight());

@@ -150,8 +150,7 @@ public sealed class ReplayViewer : IDisposable
 
     private void Restart()
     {
-        Run.Dispose(); // a playback's own folder goes with it
-        GameProcessState.Reset();
+        Run.Dispose(); // a playback's own folder goes with it; the new run's engine brings its own session
         Run = OpenRun(_options, _audio, _recording, out string? error)
             ?? throw new InvalidOperationException($"The replay could not be opened again: {error}");
         Rewound?.Invoke();

@@ -3,6 +3,7 @@ using Eggstorm.Game.Play;
 using Eggstorm.Game.Replays;
 using Eggstorm.Hosting;
 using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Core;
 
 using Eggstorm.Platform.OutsideFiles;
 using Eggstorm.Platform.Storage;
@@ -104,7 +105,10 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     {
         Live!.Start();
         if (Live.KeepsRuns)
+        {
+            using var game = Live.Enter();
             GameRuntime.Replays = this;
+        }
     }
 
     /// <summary>The game asked for a viewer in the frame just run.</summary>
@@ -293,13 +297,12 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         }
     }
 
-    // The live game steps aside, its session saved and kept, and the process is made ready for another game.
+    // The live game steps aside, its session saved and kept.
     private void CloseLive()
     {
         Live!.Finish();
         Live.Dispose();
         Live = null;
-        GameProcessState.Reset();
     }
 
     private ReplayViewer? OpenViewer(string file, out string? error) =>
@@ -310,10 +313,12 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     {
         var viewer = Viewer!;
         var trace = new HitTrace(() => viewer.Frame, ReviewFrames);
-        GameRuntime.Hits = trace;
+        using (AmbientEngine.Enter(viewer.Run.Setup.Engine))
+            GameRuntime.Hits = trace;
         viewer.SeekTo(Math.Max(run.FirstFrame + 1, run.LastFrame - SearchFrames));
         viewer.SeekTo(run.LastFrame + 1, trace.Sample); // a run's frames are counted before the frame that ends it
-        GameRuntime.Hits = null;
+        using (AmbientEngine.Enter(viewer.Run.Setup.Engine))
+            GameRuntime.Hits = null;
         return trace.LastHit;
     }
 
@@ -330,7 +335,6 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         if (_watchFolder is not null)
             ReplayFolders.TryRemove(_watchFolder);
         _watchFolder = null;
-        GameProcessState.Reset();
         OpenLive(_closeOnto, _closeOntoLevel);
     }
 
@@ -460,7 +464,6 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         if (_demoFolder is not null)
             ReplayFolders.TryRemove(_demoFolder);
         _demoFolder = null;
-        GameProcessState.Reset();
         OpenLive(null);
     }
 

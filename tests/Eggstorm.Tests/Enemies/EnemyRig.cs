@@ -29,7 +29,7 @@ internal sealed class EnemyRig
 
     public EnemyRig(GameState state = GameState.AdventureScene, int level = 1, int seed = 1, Vector3? craftAt = null)
     {
-        ResetProcessState();
+        StartFreshSession();
         InGameData.currentLevel = level;
         Engine = new Engine(new EngineServices { Seed = seed }) { RethrowHookErrors = true };
         GameRuntime.Use(Engine);
@@ -58,19 +58,8 @@ internal sealed class EnemyRig
         HouseAnimator = House.Object.GetComponent<Animator>()!;
     }
 
-    public static void ResetProcessState()
-    {
-        InGameData.Reset();
-        EventDispatcher.RemoveAll();
-        Singleton<GamePlayer>.ResetInstance();
-        Singleton<GameManagerBehavior>.ResetInstance();
-        Singleton<RandomBulletEnemy>.ResetInstance();
-        Singleton<LevelManager>.ResetInstance();
-        TrackingSceneController.ResetInstance();
-        ObjectPool.ResetInstance();
-        HealthBar.instance = null;
-        LevelManager.CheckBuyHeath = 0;
-    }
+    /// <summary>No current game on this thread, and a fresh session for the rig's engine.</summary>
+    public static void StartFreshSession() => Play.GameGlobals.Reset();
 
     /// <summary>Adds a level manager over <paramref name="catalog"/>.</summary>
     public LevelManager AddLevelManager(LevelTurnCatalog catalog) =>

@@ -10,7 +10,7 @@ internal sealed class LookRig
 {
     public LookRig()
     {
-        PlayerRig.ResetProcessState();
+        PlayerRig.StartFreshSession();
         Engine = new Engine(new EngineServices { Seed = 1 }) { RethrowHookErrors = true };
         GameRuntime.Use(Engine);
         var camera = Engine.CreateObject("Main Camera");

@@ -1,9 +1,9 @@
-using Eggstorm.Game.Content;
+using Eggstorm.Game.Session;
 
 namespace Eggstorm.Tests.Play;
 
-/// <summary>Puts the game's process-wide state back to that of a fresh process.</summary>
+/// <summary>A test's clean start: no current game on this thread, and a fresh session for the next one made.</summary>
 internal static class GameGlobals
 {
-    public static void Reset() => GameProcessState.Reset();
+    public static void Reset() => GameSession.StartFresh();
 }

@@ -20,7 +20,7 @@ internal sealed class PlayerRig
 
     public PlayerRig(int style = 0, int level = 1, bool pools = true, int seed = 1)
     {
-        ResetProcessState();
+        StartFreshSession();
         InGameData.currentBulletType = style;
         InGameData.currentBulletPower = level;
         Engine = new Engine(new EngineServices { Seed = seed }) { RethrowHookErrors = true };
@@ -44,12 +44,8 @@ internal sealed class PlayerRig
         Player = GamePlayer.Instance!;
     }
 
-    public static void ResetProcessState()
-    {
-        Eggstorm.Tests.Play.GameGlobals.Reset();
-        Singleton<RandomBulletEnemy>.ResetInstance();
-        HealthBar.instance = null;
-    }
+    /// <summary>No current game on this thread, and a fresh session for the rig's engine.</summary>
+    public static void StartFreshSession() => Eggstorm.Tests.Play.GameGlobals.Reset();
 
     /// <summary>The position shots start from.</summary>
     public Vector3 Origin => Player.Object.Position;

@@ -1,7 +1,7 @@
 using System.Reflection;
-using System.Runtime.Loader;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Services;
+using Eggstorm.Platform.Core;
 using Eggstorm.Tests.Play;
 using Eggstorm.Tests.Support;
 
@@ -23,28 +23,32 @@ public sealed class InGameDataTests
 
     [Theory]
     [MemberData(nameof(FreshValues))]
-    public void A_fresh_process_starts_with_the_initial_values(string field, object expected)
+    public void A_fresh_session_starts_with_the_initial_values_whatever_the_last_one_held(string field, object expected)
     {
-        // A separate load context runs the class's initialisers again, as a new process would.
-        var context = new AssemblyLoadContext("fresh process", isCollectible: true);
-        try
-        {
-            var assembly = context.LoadFromAssemblyPath(typeof(InGameData).Assembly.Location);
-            var type = assembly.GetType(typeof(InGameData).FullName!)!;
-            Assert.NotSame(typeof(InGameData), type);
-            InGameData.currentLevel = 57; // the loaded copy does not see this one's values
-            Assert.Equal(expected, type.GetField(field, BindingFlags.Public | BindingFlags.Static)!.GetValue(null));
-        }
-        finally
-        {
-            context.Unload();
-            InGameData.Reset();
-        }
+        var first = new Engine();
+        GameRuntime.Use(first);
+        SetEverything();
+        var second = new Engine();
+        GameRuntime.Use(second);
+
+        Assert.Equal(expected, Value(field));
+        using (AmbientEngine.Enter(first))
+            Assert.Equal(300, InGameData.currentLevel); // the first game kept its own
     }
 
     [Theory]
     [MemberData(nameof(FreshValues))]
     public void Reset_brings_back_the_initial_values(string field, object expected)
+    {
+        GameRuntime.Use(new Engine());
+        SetEverything();
+
+        InGameData.Reset();
+
+        Assert.Equal(expected, Value(field));
+    }
+
+    private static void SetEverything()
     {
         InGameData.currentLevel = 300;
         InGameData.currentBulletPower = 12;
@@ -53,11 +57,9 @@ public sealed class InGameDataTests
         InGameData.onAStreak = true;
         InGameData.gameplayNum = 9;
         InGameData.pauseGameNum = 4;
-
-        InGameData.Reset();
-
-        Assert.Equal(expected, typeof(InGameData).GetField(field)!.GetValue(null));
     }
+
+    private static object? Value(string field) => typeof(InGameData).GetProperty(field, BindingFlags.Public | BindingFlags.Static)!.GetValue(null);
 
     [Fact]
     public void Setting_the_play_counters_runs_their_checks()
