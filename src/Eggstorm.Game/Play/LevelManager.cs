@@ -178,18 +178,8 @@ public sealed class LevelManager : Singleton<LevelManager>
         int first = Level.Count;
         for (int n = first; n < first + k; n++)
         {
-            // Endless play takes its turns round and round.
-            var template = currentLevelSpawn[n % currentLevelSpawn.Count];
-            bool active = template.Active;
-            template.Active = false; // a copy waits, inactive, until its turn starts
-            try
-            {
-                Level.Add(template.Instantiate(Engine, Object));
-            }
-            finally
-            {
-                template.Active = active;
-            }
+            // Endless play takes its turns round and round; a copy waits, inactive, until its turn starts.
+            Level.Add(currentLevelSpawn[n % currentLevelSpawn.Count].InstantiateInactive(Engine, Object));
         }
     }
 

@@ -79,17 +79,9 @@ public sealed class ObjectPool : Behaviour
         pool.pooledObjects.Add(template, list);
         if (initialPoolSize < 1)
             return;
-        bool active = template.Active;
-        template.Active = false; // copies are made inactive: none of their start-up hooks run
-        try
-        {
-            while (list.Count < initialPoolSize)
-                list.Add(template.Instantiate(pool.Engine, pool.Object));
-        }
-        finally
-        {
-            template.Active = active;
-        }
+        // Copies are made inactive: none of their start-up hooks run.
+        while (list.Count < initialPoolSize)
+            list.Add(template.InstantiateInactive(pool.Engine, pool.Object));
     }
 
     // ---- spawning ----

@@ -36,14 +36,29 @@ public sealed class Template
     public SceneObject Instantiate(Engine engine, SceneObject? parent = null) =>
         Instantiate(engine, parent, System.Numerics.Vector3.Zero, 0f);
 
+    /// <summary>
+    /// Builds an inactive copy under <paramref name="parent"/>: none of its start-up hooks run until it
+    /// is activated. The template's own flag is left alone, since every game in the process shares it.
+    /// </summary>
+    public SceneObject InstantiateInactive(Engine engine, SceneObject? parent)
+    {
+        var copy = Build(engine, active: false);
+        copy.LocalPosition = System.Numerics.Vector3.Zero;
+        copy.LocalRotation = 0f;
+        engine.AddToScene(copy, parent);
+        return copy;
+    }
+
     /// <summary>Builds a detached copy (not in the scene yet) with the template's active flag.</summary>
-    public SceneObject Build(Engine engine)
+    public SceneObject Build(Engine engine) => Build(engine, Active);
+
+    private SceneObject Build(Engine engine, bool active)
     {
         using var current = AmbientEngine.Enter(engine);
         var copy = _build(engine);
         if (copy.IsLive)
             throw new InvalidOperationException($"Template '{Name}' must build a detached object (use Engine.CreateDetached).");
-        copy.SetActive(Active);
+        copy.SetActive(active);
         return copy;
     }
 
