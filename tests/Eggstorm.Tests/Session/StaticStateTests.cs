@@ -26,6 +26,7 @@ public sealed class StaticStateTests
         ["Eggstorm.Game.Content.Levels.LevelDataPreload._loadTicks"] = "how long that one read took",
         ["Eggstorm.Game.Content.Levels.LevelDataPreload._waitTicks"] = "how long its first reader waited",
         ["Eggstorm.Game.Content.GameBootstrap._prepared"] = "the sounds are made once per process and shared by every session",
+        ["Eggstorm.Platform.OutsideFiles.NativeFileStatus._unavailable"] = "whether the runtime's native layer is there: a fact of the process, not of a game",
         ["Eggstorm.Game.Content.GameBootstrap.<SoundSource>k__BackingField"] = "where the host's sounds come from, set before the first session",
     };
 
