@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Desktop.ParentConsole.AttachWhereThereIsOne();
         var options = CommandLineParser.Parse(args, out string? error);
         if (options is null)
         {

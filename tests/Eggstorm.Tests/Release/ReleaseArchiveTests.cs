@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
@@ -77,49 +76,51 @@ public sealed class ReleaseArchiveTests
         Assert.True(new FileInfo(recording).Length > 0);
     }
 
-    [ReleaseFact]
-    public void The_windows_executable_carries_the_icon_as_its_own_resource()
+    private static PeResources WindowsExecutable()
     {
         using var zip = ZipFile.OpenRead(Archive("win-x64", ".zip"));
         var entry = zip.Entries.Single(e => e.Name == "Eggstorm.exe");
         using var stream = entry.Open();
         using var bytes = new MemoryStream();
         stream.CopyTo(bytes);
-
-        var types = ResourceTypes(bytes.ToArray());
-
-        Assert.Contains(3, types);  // icon images
-        Assert.Contains(14, types); // the icon group that names them
+        return new PeResources(bytes.ToArray());
     }
 
-    /// <summary>The type ids at the root of a PE file's resource directory.</summary>
-    private static List<int> ResourceTypes(byte[] pe)
+    [ReleaseFact]
+    public void The_windows_executable_carries_the_icon_as_its_own_resource()
     {
-        int header = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(0x3C));
-        Assert.Equal("PE\0\0", System.Text.Encoding.ASCII.GetString(pe, header, 4));
-        int sections = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(header + 6));
-        int optionalSize = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(header + 20));
-        int optional = header + 24;
-        Assert.Equal(0x20B, BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(optional))); // 64-bit image
-        int resourceRva = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(optional + 112 + (2 * 8)));
-        Assert.NotEqual(0, resourceRva);
+        var types = WindowsExecutable().Types();
 
-        int root = -1;
-        for (int i = 0; i < sections; i++)
-        {
-            int section = optional + optionalSize + (40 * i);
-            int virtualSize = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(section + 8));
-            int virtualAddress = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(section + 12));
-            int rawData = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(section + 20));
-            if (resourceRva >= virtualAddress && resourceRva < virtualAddress + virtualSize)
-                root = rawData + (resourceRva - virtualAddress);
-        }
-        Assert.True(root >= 0, "no section holds the resources");
+        Assert.Contains(PeResources.IconImage, types);
+        Assert.Contains(PeResources.IconGroup, types); // the group that names them
+    }
 
-        int named = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(root + 12));
-        int ids = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(root + 14));
-        return Enumerable.Range(named, ids)
-            .Select(i => BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(root + 16 + (8 * i))))
-            .ToList();
+    [ReleaseFact]
+    public void The_windows_executable_is_a_windowed_program_so_no_console_opens_beside_the_game()
+    {
+        Assert.Equal(2, WindowsExecutable().Subsystem); // 3 would be a console program
+    }
+
+    [ReleaseFact]
+    public void The_windows_executable_names_the_game_its_makers_and_version_in_its_properties()
+    {
+        var exe = WindowsExecutable();
+
+        Assert.Equal("Eggstorm", exe.VersionString("ProductName"));
+        Assert.Equal("The Eggstorm developers", exe.VersionString("CompanyName"));
+        Assert.Equal("Copyright (c) 2027 The Eggstorm developers", exe.VersionString("LegalCopyright"));
+        Assert.Equal(SolutionVersion.Read() + ".0", exe.VersionString("FileVersion"));
+        Assert.Equal("Eggstorm.exe", exe.VersionString("OriginalFilename"));
+    }
+
+    [ReleaseFact]
+    public void The_windows_manifest_asks_for_windows_10_per_monitor_dpi_and_long_paths()
+    {
+        string manifest = System.Text.Encoding.UTF8.GetString(WindowsExecutable().First(PeResources.Manifest));
+
+        Assert.Contains("<supportedOS Id=\"{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}\"", manifest);
+        Assert.Contains(">PerMonitorV2</dpiAwareness>", manifest);
+        Assert.Contains(">true</longPathAware>", manifest);
+        Assert.Contains("level=\"asInvoker\"", manifest);
     }
 }
