@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Makes the release builds a player downloads: for each system a self-contained folder and an archive
 # (.tar.gz for Linux and macOS, .zip for Windows) in out/release/, named with the version; for Linux also a
-# .deb, for Windows also a per-user installer; SHA256SUMS and SIZES.md beside them.
+# .deb, for Windows also a per-user installer; SHA256SUMS and SIZES.md beside them. With EGGSTORM_SIGN_PKCS12
+# (and EGGSTORM_SIGN_PASSWORD) set, the Windows executables are signed (build/sign-windows.sh).
 #
 #   build/release.sh [RID...]    RIDs: linux-x64 win-x64 osx-arm64 osx-x64 (no argument: all of them)
 #
@@ -51,6 +52,10 @@ for rid in "${targets[@]}"; do
   dotnet publish src/Eggstorm -r "$rid" -p:PublishProfile="$profile" \
     -p:ApplicationIcon="$PWD/$out/icons/eggstorm.ico" -o "$publish" -nologo -v q >/dev/null
   package notices src/Eggstorm/obj/project.assets.json "$publish/THIRD-PARTY-NOTICES.txt" >/dev/null
+  if [ "$rid" = win-x64 ]; then
+    package name-exe "$publish/Eggstorm.exe"
+    build/sign-windows.sh "$publish/Eggstorm.exe"
+  fi
   # The window library comes with its symbols; a player needs none of them.
   if [ -f "$publish/libraylib.so" ] && command -v strip >/dev/null; then
     strip --strip-unneeded "$publish/libraylib.so"
@@ -58,6 +63,7 @@ for rid in "${targets[@]}"; do
   package bundle "$rid" "$publish" "$out/icons" "$out" "$version" "$date"
   case "$rid" in
     linux-x64) build/debian-package.sh "$out" "$version" "$date" ;;
+    win-x64) build/windows-installer.sh "$out" "$version" ;;
   esac
   echo "$rid: done in $((SECONDS - started)) s"
 done

@@ -67,7 +67,6 @@ public static class ReleaseBundle
                 break;
             default:
                 CopyFolder(publishFolder, gameFolder);
-                WindowsExecutable.NameItselfInVersion(Path.Combine(gameFolder, target.Executable));
                 break;
         }
         // Debug symbols and API docs are for the developers; they would only weigh down the download.

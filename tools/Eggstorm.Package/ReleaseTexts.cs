@@ -71,7 +71,7 @@ public static class ReleaseTexts
     {
         string start = target.Platform switch
         {
-            HostPlatform.Windows => "Double-click Eggstorm.exe.",
+            HostPlatform.Windows => "Double-click Eggstorm.exe (or run the installer, eggstorm-" + version + "-win-x64-setup.exe, which adds it to the Start menu for you alone).",
             HostPlatform.MacOS => "Move Eggstorm.app to Applications and open it.",
             _ => "Run ./Eggstorm in this folder. ./install-desktop-entry.sh adds it to the application menu.",
         };

@@ -19,9 +19,12 @@ public sealed class PeResources
         int sections = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(header + 6));
         int optionalSize = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(header + 20));
         int optional = header + 24;
-        Assert.Equal(0x20B, BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(optional))); // 64-bit image
+        int magic = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(optional));
+        Assert.True(magic is 0x10B or 0x20B, "not a 32- or 64-bit image");
+        Is64Bit = magic == 0x20B;
         Subsystem = BinaryPrimitives.ReadUInt16LittleEndian(pe.AsSpan(optional + 68));
-        int resourceRva = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(optional + 112 + (2 * 8)));
+        int directories = optional + (Is64Bit ? 112 : 96);
+        int resourceRva = BinaryPrimitives.ReadInt32LittleEndian(pe.AsSpan(directories + (2 * 8)));
         Assert.NotEqual(0, resourceRva);
         _root = -1;
         for (int i = 0; i < sections; i++)
@@ -38,6 +41,8 @@ public sealed class PeResources
         }
         Assert.True(_root >= 0, "no section holds the resources");
     }
+
+    public bool Is64Bit { get; }
 
     /// <summary>2: a windowed program; 3: a console program.</summary>
     public int Subsystem { get; }

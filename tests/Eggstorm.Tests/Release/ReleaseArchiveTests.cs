@@ -98,7 +98,10 @@ public sealed class ReleaseArchiveTests
     [ReleaseFact]
     public void The_windows_executable_is_a_windowed_program_so_no_console_opens_beside_the_game()
     {
-        Assert.Equal(2, WindowsExecutable().Subsystem); // 3 would be a console program
+        var exe = WindowsExecutable();
+
+        Assert.True(exe.Is64Bit);
+        Assert.Equal(2, exe.Subsystem); // 3 would be a console program
     }
 
     [ReleaseFact]

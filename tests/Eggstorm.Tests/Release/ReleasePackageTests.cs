@@ -51,7 +51,7 @@ public sealed class ReleasePackageTests
             .Select(line => line.Split("  ", 2)).ToDictionary(p => p[1], p => p[0]);
         string version = SolutionVersion.Read();
 
-        foreach (string file in new[] { $"eggstorm-{version}-linux-x64.tar.gz", $"eggstorm-{version}-win-x64.zip", $"eggstorm_{version}_amd64.deb" })
+        foreach (string file in new[] { $"eggstorm-{version}-linux-x64.tar.gz", $"eggstorm-{version}-win-x64.zip", $"eggstorm-{version}-win-x64-setup.exe", $"eggstorm_{version}_amd64.deb" })
         {
             Assert.True(sums.ContainsKey(file), $"{file} is not in SHA256SUMS");
             Assert.Equal(sums[file], Convert.ToHexString(Sha256.HashData(File.ReadAllBytes(Path.Combine(ReleaseBuild.Folder, file)))).ToLowerInvariant());
