@@ -110,6 +110,45 @@ public sealed class LookControllerTests
         Assert.Equal(SkyBackground.AdventureTint, gradient.Tint);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_boss_under_a_hail_of_bullets_shows_its_hits_without_flickering(bool reduceFlashing)
+    {
+        var rig = new LookRig();
+        rig.Engine.Settings.SetBool(Eggstorm.Game.Data.DesktopSettings.ReduceFlashingKey, reduceFlashing);
+        var look = new BossAnimation { Frame = SpriteNames.Boss1, HitFrame = SpriteNames.Boss1Hit };
+        MoveEnemy? boss = null;
+        var (_, sprite, _) = rig.Animated(look, SpriteNames.Boss1, o => boss = o.AddComponent(new MoveEnemy { Heath = 100000 }));
+        rig.Engine.Run(1);
+
+        // A hit every frame for three seconds: the most a boss can take.
+        var frames = new List<(string Sprite, Rgba Tint, Vector2 Offset)>();
+        for (int i = 0; i < 180; i++)
+        {
+            boss!.Heath--;
+            rig.Engine.Run(1);
+            frames.Add((sprite.Sprite, sprite.Tint, sprite.Offset));
+        }
+
+        int flashes = frames.Where((f, i) => f.Sprite == SpriteNames.Boss1Hit && (i == 0 || frames[i - 1].Sprite != SpriteNames.Boss1Hit)).Count();
+        if (reduceFlashing)
+            Assert.Equal(0, flashes);
+        else
+            Assert.InRange(flashes / 3.0, 1.0, 2.99);
+        // The tint: warm and steady once it has eased in, one colour for the rest of the hail.
+        var held = frames.Skip(15).Select(f => f.Tint).Distinct().ToList();
+        Assert.Single(held);
+        Assert.True(held[0].B < 160 && held[0].R == 255, $"tinted {held[0]}");
+        // A short shake at the first hit: the sprite leaves its hover path sideways, then settles.
+        // (Its hover sways it less than 0.01 across in that time.)
+        Assert.True(frames.Take(9).Max(f => MathF.Abs(f.Offset.X)) > 0.02f, "no shake");
+
+        rig.Engine.RunFor(1.0);
+        Assert.Equal(Rgba.White, sprite.Tint);
+        Assert.Equal(SpriteNames.Boss1, sprite.Sprite);
+    }
+
     [Fact]
     public void The_star_layers_drift_down_at_different_speeds_and_always_cover_the_view()
     {
