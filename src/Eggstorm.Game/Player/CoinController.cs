@@ -3,6 +3,7 @@ using Eggstorm.Game.Audio;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Physics;
 
 namespace Eggstorm.Game.Player;
@@ -20,6 +21,10 @@ public sealed class CoinController : Behaviour
 {
     private TriggerArea? _area;
     private RigidBody? _body;
+    // The coin's sprites and their sorting orders at rest; in flight to the counter they are drawn
+    // over the HUD's strip the counter sits in.
+    private SpriteRenderer[] _sprites = [];
+    private int[] _restingOrders = [];
     private bool _collected;
     private float _collectClock;
     private bool _moving;
@@ -41,6 +46,10 @@ public sealed class CoinController : Behaviour
     {
         _area = Object.GetComponentInChildren<TriggerArea>(includeInactive: true);
         _body = Object.GetComponent<RigidBody>();
+        var sprites = new List<SpriteRenderer>();
+        Object.GetComponentsInChildren(sprites, includeInactive: true);
+        _sprites = sprites.ToArray();
+        _restingOrders = _sprites.Select(s => s.SortingOrder).ToArray();
     }
 
     protected override void OnEnable()
@@ -138,5 +147,7 @@ public sealed class CoinController : Behaviour
     {
         if (Object.ChildCount > 0)
             Object.GetChild(0).SetActive(shown);
+        for (int i = 0; i < _sprites.Length; i++)
+            _sprites[i].SortingOrder = _restingOrders[i] + (shown ? DrawLayers.OverUiOrder : 0);
     }
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
 using Raylib_cs;
 
 namespace Eggstorm.Rendering;
 
 /// <summary>
 /// Draws a frame's scene the one way every window loop does: the letterbox bars, the camera's sky, the
-/// world, then the user interface, clipped to the view. Call between BeginDrawing and EndDrawing;
+/// world, then the user interface with the world's over-the-screens layer among its canvases
+/// (<see cref="DrawLayers"/>), clipped to the view. Call between BeginDrawing and EndDrawing;
 /// the clip stays on for what the caller draws over it until <see cref="Close"/>.
 /// </summary>
 public static class ScenePainter
@@ -20,7 +22,9 @@ public static class ScenePainter
         Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, WorldRenderer.ToColor(background));
         Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
         world.Draw(engine, view, shake);
-        ui.Draw(engine, view);
+        ui.Draw(engine, view, int.MinValue, DrawLayers.OverUiBelowCanvasOrder);
+        world.DrawOverUi();
+        ui.Draw(engine, view, DrawLayers.OverUiBelowCanvasOrder, int.MaxValue);
     }
 
     public static void Close() => Raylib.EndScissorMode();

@@ -226,7 +226,13 @@ public sealed unsafe class SpriteBatch : IDisposable
     /// blending on; then starts afresh. Call between BeginDrawing and EndDrawing (scissor and texture
     /// modes apply as to raylib's own drawing).
     /// </summary>
-    public void Flush()
+    public void Flush() => Flush(keepQuads: false);
+
+    /// <summary>
+    /// As <see cref="Flush()"/>; with <paramref name="keepQuads"/> the added quads stay, for more
+    /// <see cref="Draw"/> calls and a second flush over what is drawn in between.
+    /// </summary>
+    public void Flush(bool keepQuads)
     {
         if (_drawn > 0 && !_disposed && _texture.Id != 0)
         {
@@ -242,7 +248,16 @@ public sealed unsafe class SpriteBatch : IDisposable
             }
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
-        Clear();
+        if (keepQuads)
+        {
+            _drawn = 0;
+            _runs = 0;
+            _drawing = false;
+        }
+        else
+        {
+            Clear();
+        }
     }
 
     /// <summary>Where vertex arrays are missing: the same vertices through raylib's own calls.</summary>

@@ -52,7 +52,10 @@ public sealed unsafe class UiRenderer
         _fontBaseSize = fontBaseSize;
     }
 
-    public void Draw(Engine engine, ViewLayout view)
+    public void Draw(Engine engine, ViewLayout view) => Draw(engine, view, int.MinValue, int.MaxValue);
+
+    /// <summary>Draws the canvases of sort order <paramref name="fromOrder"/> up to, not including, <paramref name="toOrder"/>.</summary>
+    public void Draw(Engine engine, ViewLayout view, int fromOrder, int toOrder)
     {
         _view = view;
         _scale = view.Height / UiCanvas.Height;
@@ -60,7 +63,7 @@ public sealed unsafe class UiRenderer
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsRemoved && canvas.Object.ActiveInHierarchy)
+            if (canvas.SortOrder >= fromOrder && canvas.SortOrder < toOrder && !canvas.IsRemoved && canvas.Object.ActiveInHierarchy)
                 DrawTree(canvas.Object, 1f);
         }
     }

@@ -33,6 +33,8 @@ public sealed class WorldRenderer : IDisposable
     private int _sortedCount = -1;
     private ulong[] _sortKeys = new ulong[1024];
     private readonly DrawOrderSort _sort = new();
+    // Items from here on in painting order are drawn over the game's screens (DrawLayers.OverUiOrder up).
+    private int _overUiStart;
 
     public WorldRenderer(SpriteAtlas atlas, Texture2D texture)
     {
@@ -45,16 +47,34 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Sprites and particles drawn in the last frame.</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>Draws the world under the user interface; <see cref="DrawOverUi"/> draws the rest.</summary>
     public void Draw(Engine engine, ViewLayout view, Vector2 shake)
     {
         Prepare(engine, view, shake);
         Submit();
     }
 
+    /// <summary>
+    /// Paints the last prepared frame's sprites and particles of sorting order <see cref="DrawLayers.OverUiOrder"/>
+    /// or more, over what was drawn since <see cref="Submit"/> (the game's screens).
+    /// </summary>
+    public void DrawOverUi()
+    {
+        for (int i = _overUiStart; i < _count; i++)
+        {
+            int item = _drawOrder[i];
+            _batch.Draw(_firstQuad[item], _quadCount[item], _additive[item]);
+        }
+        _overUiStart = _count;
+        _batch.Flush();
+    }
+
     /// <summary>The processor's part of a draw: walks the scene, writes every quad into the batch, sorts.</summary>
     public void Prepare(Engine engine, ViewLayout view, Vector2 shake)
     {
         _batch.Clear();
+        _count = 0;
+        _overUiStart = 0;
         var camera = engine.MainCamera;
         if (camera is null)
             return;
@@ -68,8 +88,9 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < roots.Count; i++)
             Collect(roots[i]);
         SortIfChanged();
+        _overUiStart = OverUiStart();
 
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _overUiStart; i++)
         {
             int item = _drawOrder[i];
             _batch.Draw(_firstQuad[item], _quadCount[item], _additive[item]);
@@ -97,8 +118,21 @@ public sealed class WorldRenderer : IDisposable
         _sortedCount = _count;
     }
 
-    /// <summary>The GPU's part: hands the prepared quads to GL, over what raylib has drawn so far.</summary>
-    public void Submit() => _batch.Flush();
+    /// <summary>
+    /// The GPU's part: hands the prepared quads under the user interface to GL, over what raylib has drawn
+    /// so far, keeping those for <see cref="DrawOverUi"/> when there are any.
+    /// </summary>
+    public void Submit() => _batch.Flush(keepQuads: _overUiStart < _count);
+
+    // Sorting order leads the sort keys, so the items over the user interface end the painting order.
+    private int OverUiStart()
+    {
+        const ulong overUiBits = (ulong)(DrawLayers.OverUiOrder - short.MinValue);
+        int start = _count;
+        while (start > 0 && (_sortKeys[start - 1] >> 48) >= overUiBits)
+            start--;
+        return start;
+    }
 
     private void Collect(SceneObject obj)
     {

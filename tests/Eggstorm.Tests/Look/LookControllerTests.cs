@@ -150,6 +150,22 @@ public sealed class LookControllerTests
     }
 
     [Fact]
+    public void The_victory_confetti_and_stars_are_drawn_over_the_victory_panel_and_its_backdrop()
+    {
+        var rig = new LookRig();
+        var effect = Eggstorm.Game.Content.Templates.EffectBurstTemplates.Victory.Instantiate(rig.Engine, null, Vector3.Zero, 0f);
+        rig.Engine.Run(1);
+
+        var emitters = new List<ParticleEmitter>();
+        effect.GetComponentsInChildren(emitters);
+        var sprites = new List<SpriteRenderer>();
+        effect.GetComponentsInChildren(sprites);
+        Assert.True(emitters.Count >= 6, "stars and confetti of five colours");
+        Assert.All(emitters, e => Assert.True(e.SortingOrder >= DrawLayers.OverUiOrder, $"{e.Object.Name} at order {e.SortingOrder}"));
+        Assert.All(sprites, s => Assert.True(s.SortingOrder >= DrawLayers.OverUiOrder, $"{s.Object.Name} at order {s.SortingOrder}"));
+    }
+
+    [Fact]
     public void The_star_layers_drift_down_at_different_speeds_and_always_cover_the_view()
     {
         var rig = new LookRig();

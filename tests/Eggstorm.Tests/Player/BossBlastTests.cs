@@ -3,6 +3,7 @@ using Eggstorm.Game.Content.Templates;
 using Eggstorm.Game.Player;
 using Eggstorm.Game.Pool;
 using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Drawing;
 using Eggstorm.Tests.Enemies;
 
 namespace Eggstorm.Tests.Player;
@@ -74,5 +75,22 @@ public class BossBlastTests
         Assert.All(before.Zip(after), pair => Assert.True(pair.Second < pair.First, "each coin flies toward the counter"));
         rig.Engine.RunFor(1);
         Assert.Equal(0, rig.GameManager.coinEarn);
+    }
+
+    [Fact]
+    public void Coins_flying_to_the_counter_are_drawn_over_the_huds_strip_and_a_dropped_coin_under_it()
+    {
+        var rig = Rig();
+        EffectTemplates.BossDie.Spawn(new Vector3(0f, 3f, 0f));
+        rig.Engine.Run(2);
+
+        var sprites = new List<SpriteRenderer>();
+        foreach (var coin in FlyingCoins(rig.Engine))
+            coin.Object.GetComponentsInChildren(sprites);
+        Assert.True(sprites.Count >= 24, $"{sprites.Count} sprites: each coin and its glow");
+        Assert.All(sprites, s => Assert.True(s.SortingOrder >= DrawLayers.OverUiOrder, $"{s.Object.Name} at order {s.SortingOrder}"));
+
+        var drop = PickupTemplates.Coin.Spawn(Vector3.Zero).GetComponent<SpriteRenderer>()!;
+        Assert.True(drop.SortingOrder < DrawLayers.OverUiOrder, $"a dropped coin at order {drop.SortingOrder}");
     }
 }

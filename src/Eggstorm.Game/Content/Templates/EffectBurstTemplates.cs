@@ -19,6 +19,9 @@ public static class EffectBurstTemplates
     private const int EffectOrder = 30;
     private const int OverOrder = 31;
     private const int TopOrder = 32;
+    // The victory's confetti and stars celebrate over the victory panel and its dimmed backdrop.
+    private const int CelebrationOrder = DrawLayers.OverUiOrder + OverOrder;
+    private const int CelebrationTopOrder = DrawLayers.OverUiOrder + TopOrder;
 
     private static readonly Rgba Gold = new(255, 214, 80);
     private static readonly Rgba Fire = new(255, 140, 40);
@@ -186,7 +189,7 @@ public static class EffectBurstTemplates
             Sprite = SpriteNames.ParticleStar, Count = 16, Rate = 10f, Duration = 2f, SpeedMin = 0.3f, SpeedMax = 1.2f,
             LifeMin = 0.8f, LifeMax = 1.6f, StartSize = 0.3f, EndSize = 0.02f, ShapeRadius = 3f, Spin = 90f,
             Start = Gold, End = Rgba.White.WithAlpha(0f), Additive = true, RealTime = true,
-        }, TopOrder);
+        }, CelebrationTopOrder);
         for (int i = 0; i < ConfettiColors.Length; i++)
         {
             var color = ConfettiColors[i];
@@ -195,12 +198,12 @@ public static class EffectBurstTemplates
                 Sprite = SpriteNames.ParticleConfetti, Count = 18, SpeedMin = 4f, SpeedMax = 9f, Direction = 90f, Spread = 150f,
                 LifeMin = 2f, LifeMax = 3f, StartSize = 0.2f, EndSize = 0.16f, SizeJitter = 0.3f, Spin = 600f, Drag = 1.8f,
                 Gravity = new Vector2(0f, -3f), Start = color, End = color.WithAlpha(0f), RealTime = true,
-            }, OverOrder);
+            }, CelebrationOrder);
         }
         EffectParts.Swell(engine, root, "Burst", SpriteNames.ParticleRing, new SwellLook
         {
             Seconds = 0.7f, StartScale = 0.5f, EndScale = 8f, Color = Gold, RealTime = true,
-        }, OverOrder);
+        }, CelebrationOrder);
         return root;
     }
 
