@@ -88,15 +88,40 @@ public static class InputBindings
     }
 
     /// <summary>
+    /// The keys the game keeps for itself, and what for: the menus walk and page with them, the window
+    /// switches fullscreen with them, and raylib saves a screenshot on F12 whatever the game does.
+    /// </summary>
+    public static readonly (Key Key, string For)[] Kept =
+    [
+        (Key.Tab, "the menus"),
+        (Key.PageUp, "the menus"),
+        (Key.PageDown, "the menus"),
+        (Key.F11, "fullscreen"),
+        (Key.Alt, "fullscreen"),
+        (Key.F12, "screenshots"),
+    ];
+
+    /// <summary>What the game keeps <paramref name="key"/> for, or null when it may be bound.</summary>
+    public static string? KeptFor(Key key)
+    {
+        foreach (var (kept, what) in Kept)
+        {
+            if (kept == key)
+                return what;
+        }
+        return null;
+    }
+
+    /// <summary>
     /// Gives <paramref name="action"/> a new key: one another action has as its own is swapped with it;
-    /// one fixed to another action (arrows, Escape, Enter) or to the window and menus (F11, Alt, Tab,
-    /// Page Up / Down) is refused. Returns what happened.
+    /// one fixed to another action (arrows, Escape, Enter) or kept by the game (<see cref="Kept"/>) is
+    /// refused. Returns what happened.
     /// </summary>
     public static RebindResult RebindKey(InputAction action, Key key)
     {
         // The window's and the menus' own keys are nobody's to take.
-        if (key is Key.F11 or Key.Alt or Key.Tab or Key.PageUp or Key.PageDown)
-            return new RebindResult(false, null);
+        if (KeptFor(key) is { } why)
+            return new RebindResult(false, null, why);
         foreach (var other in Current)
         {
             if (other.Action != action && Array.IndexOf(other.FixedKeys, key) >= 0)

@@ -5,6 +5,8 @@ namespace Eggstorm.Game.Input;
 /// <summary>How actions, keys and gamepad buttons are named on screen.</summary>
 public static class InputNames
 {
+    private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
     public static string Of(InputAction action) => action switch
     {
         InputAction.Up => "MOVE UP",
@@ -18,6 +20,28 @@ public static class InputNames
         _ => "PRESS",
     };
 
+    /// <summary>The controls page's line of the keys the game keeps, grouped by what for, a group a line.</summary>
+    public static string KeptLine()
+    {
+        var groups = new List<string>();
+        var order = new List<string>();
+        foreach (var (key, what) in InputBindings.Kept)
+        {
+            int i = order.IndexOf(what);
+            if (i < 0)
+            {
+                order.Add(what);
+                groups.Add(Of(key));
+            }
+            else
+                groups[i] += ", " + Of(key);
+        }
+        var parts = new string[order.Count];
+        for (int i = 0; i < parts.Length; i++)
+            parts[i] = $"{groups[i]} for {order[i]}";
+        return "Kept by the game: " + parts[0] + (parts.Length > 1 ? ";\n" + string.Join("; ", parts[1..]) : "");
+    }
+
     public static string Of(Key key) => key switch
     {
         Key.None => "-",
@@ -28,6 +52,29 @@ public static class InputNames
         Key.Minus => "-",
         Key.PageUp => "PAGE UP",
         Key.PageDown => "PAGE DOWN",
+        Key.Digit0 => "0",
+        >= Key.Digit4 and <= Key.Digit9 => Digits[key - Key.Digit4 + 4],
+        >= Key.Keypad0 and <= Key.Keypad9 => "KEYPAD " + Digits[key - Key.Keypad0],
+        Key.KeypadDecimal => "KEYPAD .",
+        Key.KeypadDivide => "KEYPAD /",
+        Key.KeypadMultiply => "KEYPAD *",
+        Key.KeypadEqual => "KEYPAD =",
+        Key.Control => "CTRL",
+        Key.Menu => "MENU KEY",
+        Key.CapsLock => "CAPS LOCK",
+        Key.ScrollLock => "SCROLL LOCK",
+        Key.NumLock => "NUM LOCK",
+        Key.PrintScreen => "PRINT SCREEN",
+        Key.PauseBreak => "PAUSE KEY",
+        Key.Apostrophe => "'",
+        Key.Comma => ",",
+        Key.Period => ".",
+        Key.Slash => "/",
+        Key.Semicolon => ";",
+        Key.LeftBracket => "[",
+        Key.RightBracket => "]",
+        Key.Backslash => "\\",
+        Key.Grave => "`",
         _ => key.ToString().ToUpperInvariant(),
     };
 
@@ -42,6 +89,8 @@ public static class InputNames
         PadButton.DpadDown => "D-PAD DOWN",
         PadButton.DpadLeft => "D-PAD LEFT",
         PadButton.DpadRight => "D-PAD RIGHT",
+        PadButton.LeftStick => "LEFT STICK",
+        PadButton.RightStick => "RIGHT STICK",
         _ => button.ToString().ToUpperInvariant(),
     };
 }

@@ -99,7 +99,7 @@ public sealed class RemapCapture : Behaviour
         Stop();
         if (!result.Taken)
         {
-            Say(result.Other is { } owner ? $"{name} belongs to {InputNames.Of(owner)}:\nkept as it was" : $"{name} is the window's and the menus' own:\nkept as it was");
+            Say(result.Other is { } owner ? $"{name} belongs to {InputNames.Of(owner)}:\nkept as it was" : $"The game keeps {name} for {result.KeptFor}:\nkept as it was");
             return;
         }
         InputBindings.Save(Engine.Settings);

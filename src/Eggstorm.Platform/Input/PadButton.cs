@@ -21,4 +21,8 @@ public enum PadButton
     DpadRight,
     LeftTrigger,
     RightTrigger,
+    // Added later: recordings store buttons by number, so new ones go at the end.
+    LeftStick,
+    RightStick,
+    Guide,
 }

@@ -62,7 +62,7 @@ public sealed class RemapTests
 
         h.Click("PauseKey");
         Press(h, Key.F11);
-        Assert.Equal("F11 is the window's and the menus' own:\nkept as it was", Status(h));
+        Assert.Equal("The game keeps F11 for fullscreen:\nkept as it was", Status(h));
 
         h.Click("PauseKey");
         Press(h, Key.Escape);
@@ -85,6 +85,76 @@ public sealed class RemapTests
         Press(h, Key.Escape);
         Assert.False(h.IsShown("ControlsPanel"));
         Assert.True(h.IsShown("SettingPanel"));
+    }
+
+    public static TheoryData<Key, string> KeysOnceIgnored => new()
+    {
+        { Key.I, "I" }, { Key.J, "J" }, { Key.U, "U" }, { Key.Z, "Z" }, { Key.Control, "CTRL" },
+        { Key.Keypad5, "KEYPAD 5" }, { Key.KeypadDivide, "KEYPAD /" }, { Key.F5, "F5" }, { Key.Digit7, "7" },
+        { Key.Semicolon, ";" }, { Key.Delete, "DELETE" }, { Key.Grave, "`" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeysOnceIgnored))]
+    public void Any_key_a_keyboard_sends_can_be_bound_and_then_does_the_action(Key key, string shown)
+    {
+        var h = OpenControls();
+        try
+        {
+            h.Click("PauseKey");
+            Press(h, key);
+
+            Assert.Equal($"{shown} is now PAUSE", Status(h));
+            Assert.Equal(shown, Label(h, "PauseKey"));
+            Assert.Equal((int)key, h.Store.GetInt(InputBindings.KeyOf(InputAction.Pause, pad: false)));
+            h.Engine.Input.Enqueue(InputEvent.KeyPress(key));
+            h.Engine.Step(1.0 / 60.0);
+            Assert.True(InputBindings.WasPressed(h.Engine.Input, InputAction.Pause));
+        }
+        finally
+        {
+            InputBindings.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData(Key.Tab, "TAB", "the menus")]
+    [InlineData(Key.PageDown, "PAGE DOWN", "the menus")]
+    [InlineData(Key.Alt, "ALT", "fullscreen")]
+    [InlineData(Key.F12, "F12", "screenshots")]
+    public void The_keys_the_game_keeps_are_refused_with_what_for_and_the_page_names_them(Key key, string shown, string what)
+    {
+        var h = OpenControls();
+        h.Click("SlowKey");
+        Press(h, key);
+
+        Assert.Equal($"The game keeps {shown} for {what}:\nkept as it was", Status(h));
+        Assert.Equal(Key.Shift, InputBindings.Of(InputAction.Slow).Key);
+        Assert.Equal("Kept by the game: TAB, PAGE UP, PAGE DOWN for the menus;\nF11, ALT for fullscreen; F12 for screenshots",
+            h.Find("KeptKeys").GetComponent<UiText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(PadButton.LeftStick, "LEFT STICK")]
+    [InlineData(PadButton.RightStick, "RIGHT STICK")]
+    [InlineData(PadButton.Guide, "GUIDE")]
+    [InlineData(PadButton.LeftTrigger, "LT")]
+    public void Every_gamepad_button_can_be_bound(PadButton button, string shown)
+    {
+        var h = OpenControls();
+        try
+        {
+            h.Click("PausePad");
+            h.Engine.Input.Enqueue(InputEvent.PadPress(button));
+            h.Engine.Run(3);
+
+            Assert.Equal($"{shown} is now PAUSE", Status(h));
+            Assert.Equal(button, InputBindings.Of(InputAction.Pause).Pad);
+        }
+        finally
+        {
+            InputBindings.Reset();
+        }
     }
 
     [Fact]

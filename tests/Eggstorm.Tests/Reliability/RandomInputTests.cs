@@ -16,7 +16,10 @@ namespace Eggstorm.Tests.Reliability;
 [Collection("Global state")]
 public sealed class RandomInputTests(ITestOutputHelper output)
 {
-    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    // The keys the game acts on as it comes, pressed as often as before the whole keyboard could be bound;
+    // the rest of the keyboard comes now and then beside them.
+    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k is not Key.None and <= Key.PageDown).ToArray();
+    private static readonly Key[] OtherKeys = Enum.GetValues<Key>().Where(k => k > Key.PageDown).ToArray();
 
     [Fact]
     public void Seeded_random_input_over_every_screen_breaks_nothing_and_gets_stuck_nowhere()
@@ -42,6 +45,8 @@ public sealed class RandomInputTests(ITestOutputHelper output)
     {
         using var folder = new TempDataFolder();
         var random = new Random(seed);
+        // A stream of its own, so the rest of the input is what it was before these keys existed.
+        var others = new Random(seed + 1000);
         var scenes = new HashSet<string>(StringComparer.Ordinal);
         int frame = 0, quits = 0;
         while (frame < frames)
@@ -59,7 +64,7 @@ public sealed class RandomInputTests(ITestOutputHelper output)
             {
                 try
                 {
-                    Feed(engine.Input, random, ref pointer, ref releaseIn, ref focusBackIn);
+                    Feed(engine.Input, random, others, ref pointer, ref releaseIn, ref focusBackIn);
                     run.Step(FrameTiming.StepSeconds);
                 }
                 catch (Exception e)
@@ -77,7 +82,7 @@ public sealed class RandomInputTests(ITestOutputHelper output)
         return scenes.Count < 2 ? $"stayed on {string.Join(", ", scenes)} for {frames} frames ({quits} quits)" : null;
     }
 
-    private static void Feed(InputState input, Random random, ref Vector2 pointer, ref int releaseIn, ref int focusBackIn)
+    private static void Feed(InputState input, Random random, Random others, ref Vector2 pointer, ref int releaseIn, ref int focusBackIn)
     {
         if (random.NextDouble() < 0.3)
         {
@@ -98,6 +103,12 @@ public sealed class RandomInputTests(ITestOutputHelper output)
         if (random.NextDouble() < 0.02)
         {
             var key = Keys[random.Next(Keys.Length)];
+            input.Enqueue(InputEvent.KeyPress(key));
+            input.Enqueue(InputEvent.KeyRelease(key));
+        }
+        if (others.NextDouble() < 0.005)
+        {
+            var key = OtherKeys[others.Next(OtherKeys.Length)];
             input.Enqueue(InputEvent.KeyPress(key));
             input.Enqueue(InputEvent.KeyRelease(key));
         }

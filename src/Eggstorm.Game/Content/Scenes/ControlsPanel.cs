@@ -9,14 +9,15 @@ namespace Eggstorm.Game.Content.Scenes;
 
 /// <summary>
 /// The controls page opened from settings: one row per action with its own key and gamepad button
-/// (click one, then press the new key or button), a line saying what the last change did, and
-/// "reset to defaults". The arrows, Escape and Enter always work beside the player's own keys.
+/// (click one, then press the new key or button: any key but the few the game keeps, which a line
+/// names), a line saying what the last change did, and "reset to defaults". The arrows, Escape and
+/// Enter always work beside the player's own keys.
 /// </summary>
 public static class ControlsPanel
 {
     // Wide enough for the longest names at full size ("BACKSPACE", "D-PAD RIGHT"); the close button
     // at the window's corner still stays on the screen.
-    public static readonly Vector2 WindowSize = new(1020, 1400);
+    public static readonly Vector2 WindowSize = new(1020, 1500);
     private const float FirstRowY = 500f;
     private const float RowStep = 110f;
     private static readonly Vector2 RowSize = new(980, 96);
@@ -44,7 +45,8 @@ public static class ControlsPanel
         }
         float below = FirstRowY - InputBindings.Count * RowStep;
         capture.status = UiFactory.PlainText(engine, window, "Status", "Arrows, Escape and Enter always work too", new Vector2(0, below + 4), new Vector2(980, 84), 32, UiPalette.MutedText);
-        capture.resetButton = UiFactory.Button(engine, window, "ResetButton", ButtonColour.Red, new Vector2(0, below - 90), new Vector2(560, 110), "RESET TO DEFAULTS", "", 44);
+        UiFactory.PlainText(engine, window, "KeptKeys", InputNames.KeptLine(), new Vector2(0, below - 86), new Vector2(980, 80), 30, UiPalette.MutedText);
+        capture.resetButton = UiFactory.Button(engine, window, "ResetButton", ButtonColour.Red, new Vector2(0, below - 190), new Vector2(560, 110), "RESET TO DEFAULTS", "", 44);
         modal.Root.AddComponent(capture);
         return modal.Root;
     }
