@@ -5,7 +5,7 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Game.Screens;
 
 /// <summary>
-/// An on/off settings button: flips its stored switch and shows its "on" or "off" picture. Every
+/// An on/off settings button: flips its stored switch and shows its "on" or "off" picture and word. Every
 /// button of the same kind follows the switch, wherever it is.
 /// </summary>
 public sealed class ButtonImageChanger : Behaviour
@@ -22,6 +22,9 @@ public sealed class ButtonImageChanger : Behaviour
     public UiImage? iconImage { get; set; }
     public string iconOn { get; set; } = "";
     public string iconOff { get; set; } = "";
+
+    /// <summary>An optional word on the button, "ON" or "OFF".</summary>
+    public UiText? stateText { get; set; }
 
     protected override void Awake() => _btnImage = Object.GetComponent<UiImage>();
 
@@ -84,6 +87,8 @@ public sealed class ButtonImageChanger : Behaviour
             _btnImage.Sprite = isOn ? spriteOn : spriteOff;
         if (iconImage is not null)
             iconImage.Sprite = isOn ? iconOn : iconOff;
+        if (stateText is not null)
+            stateText.Text = isOn ? "ON" : "OFF";
     }
 
     private bool Current(DBController db) => buttonType switch

@@ -55,6 +55,12 @@ public sealed class UiText : UiElement
     /// <summary>Outline colour; transparent for none.</summary>
     public Rgba Outline { get; set; } = new(20, 24, 60, 200);
 
+    /// <summary>
+    /// How wide the text came out when last drawn, in canvas units of the element's own scale; set by
+    /// the host's renderer (0 until drawn, and headless), so a layout can sit texts beside each other.
+    /// </summary>
+    public float DrawnWidth { get; set; }
+
     /// <summary>Shows a whole number; formats only when it differs from the one shown, and never allocates a string for it.</summary>
     public void SetNumber(int value)
     {

@@ -308,6 +308,10 @@ public sealed unsafe class UiRenderer
             }
         }
 
+        float canvasScale = _scale * MathF.Abs(text.Object.LossyScale.X);
+        if (canvasScale > 0f)
+            text.DrawnWidth = width / canvasScale;
+
         float x = text.Alignment switch
         {
             TextAlignment.Left => rect.X,

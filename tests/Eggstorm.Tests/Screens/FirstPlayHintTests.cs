@@ -31,6 +31,8 @@ public sealed class FirstPlayHintTests
         Assert.Equal("Drag your craft", Line(scene, "Drag"));
         Assert.Equal("or fly it with the arrow keys", Line(scene, "Keys"));
         Assert.Equal("Catch coins, gun power and clovers", Line(scene, "Pickups"));
+        Assert.Equal("Hold Shift to fly slow; P or Escape pauses", Line(scene, "SlowPause"));
+        Assert.Equal("Shoot the chickens and the stones", Line(scene, "Targets"));
 
         CraftPlayer.Instance!.Object.LocalPosition += new Vector3(1f, 0, 0);
         scene.Engine.Run(2);

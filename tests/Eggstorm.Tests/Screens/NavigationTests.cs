@@ -146,8 +146,12 @@ public sealed class NavigationTests
 
         h.Click("HowToPlayButton");
         Assert.True(h.IsShown("HowToPlayPanel"));
-        string[] titles = Enumerable.Range(0, 6).Select(i => h.Find("HowToPlayPanel", $"Window/Row {i}/Title").GetComponent<Eggstorm.Platform.Ui.UiText>()!.Text).ToArray();
-        Assert.Equal(["YOUR CRAFT", "GUNS", "PICKUPS", "LUCKY CLOVER", "BOOSTERS", "STARS"], titles);
+        string[] titles = Enumerable.Range(0, 8).Select(i => h.Find("HowToPlayPanel", $"Window/Row {i}/Title").GetComponent<Eggstorm.Platform.Ui.UiText>()!.Text).ToArray();
+        Assert.Equal(["YOUR CRAFT", "SLOW AND PAUSE", "TARGETS", "GUNS", "PICKUPS", "LUCKY CLOVER", "BOOSTERS", "STARS"], titles);
+        string page = string.Join("\n", Enumerable.Range(0, 8).Select(i => h.Find("HowToPlayPanel", $"Window/Row {i}/Text").GetComponent<Eggstorm.Platform.Ui.UiText>()!.Text));
+        Assert.Contains("Hold Shift to fly slowly", page);
+        Assert.Contains("P or Escape pauses", page);
+        Assert.Contains("stones: both are targets", page);
 
         h.PressBack();
         Assert.False(h.IsShown("HowToPlayPanel"));

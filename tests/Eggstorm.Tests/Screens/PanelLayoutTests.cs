@@ -57,6 +57,32 @@ public sealed class PanelLayoutTests
     }
 
     [Theory]
+    [InlineData("SettingPanel", "SettingsButton")]
+    [InlineData("ControlsPanel", "SettingsButton", "ControlsButton")]
+    [InlineData("HowToPlayPanel", "SettingsButton", "HowToPlayButton")]
+    [InlineData("watchAdPanel", "WatchAdButton")]
+    public void A_home_dialog_with_its_ribbon_and_close_button_lies_inside_the_screen_with_room(string panelName, params string[] openers)
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+        foreach (string opener in openers)
+            h.Click(opener);
+        var panel = h.Find(panelName);
+        Assert.True(panel.ActiveInHierarchy);
+
+        var images = new List<UiImage>();
+        panel.GetComponentsInChildren(images);
+        // A margin along the screen's edge: nothing of the dialog touches it.
+        const float room = 20f;
+        foreach (var image in images.Where(i => i.Object.ActiveInHierarchy && i.Object.Name != "Backdrop" && i.Size.X < UiCanvas.Width))
+        {
+            float top = image.Center.Y + image.ScaledSize.Y * 0.5f;
+            float right = MathF.Abs(image.Center.X) + image.ScaledSize.X * 0.5f;
+            Assert.True(top <= UiCanvas.Height * 0.5f - room, $"{image.Object.Name} of {panelName} reaches {top}, over the screen's top edge less {room}");
+            Assert.True(right <= UiCanvas.Width * 0.5f, $"{image.Object.Name} of {panelName} reaches {right}, past the screen's side");
+        }
+    }
+
+    [Theory]
     [InlineData(SceneNames.Main)]
     [InlineData(SceneNames.Map)]
     public void No_button_of_a_menu_screen_is_under_the_banner(string sceneName)

@@ -98,6 +98,7 @@ public sealed class ToggleTests
         var h = OpenSettings(s => s.SetBool(DBKey.SOUND, false));
 
         Assert.Equal(SpriteNames.UiRoundRedNormal, Face(h, "SoundToggle"));
-        Assert.Equal(SpriteNames.IconSoundOff, h.Find("SoundToggle", "Icon").GetComponent<UiImage>()!.Sprite);
+        Assert.Equal("OFF", h.Find("SoundToggle", "Label").GetComponent<UiText>()!.Text);
+        Assert.Equal("ON", h.Find("MusicToggle", "Label").GetComponent<UiText>()!.Text);
     }
 }

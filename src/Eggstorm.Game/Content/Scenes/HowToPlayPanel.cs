@@ -6,17 +6,19 @@ using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Content.Scenes;
 
-/// <summary>The "How to play" page, opened from settings: the craft, guns, pickups, clover, boosters and stars.</summary>
+/// <summary>The "How to play" page, opened from settings: the craft, its keys, the targets, guns, pickups, clover, boosters and stars.</summary>
 public static class HowToPlayPanel
 {
-    public static readonly Vector2 WindowSize = new(940, 1640);
-    public const float RowHeight = 210f;
-    public const float RowGap = 22f;
+    public static readonly Vector2 WindowSize = new(940, 1700);
+    public const float RowHeight = 180f;
+    public const float RowGap = 14f;
 
     /// <summary>Each row: its picture, its name and two short lines.</summary>
     public static readonly (string Sprite, string Title, string Text)[] Rows =
     [
         (SpriteNames.CraftStyle1, "YOUR CRAFT", "Drag it anywhere, or fly it with\nthe arrow keys. One hit ends a run."),
+        (SpriteNames.IconPause, "SLOW AND PAUSE", "Hold Shift to fly slowly and precisely.\nP or Escape pauses the game."),
+        (SpriteNames.Stone, "TARGETS", "Shoot the chickens and the flying\nstones: both are targets."),
         (SpriteNames.PickupStyle2, "GUNS", "Your gun fires on its own. Gun pickups\nchange its style and raise its power."),
         (SpriteNames.PickupPower, "PICKUPS", "Coins are yours to spend; a power-up\nmakes the gun stronger for a while."),
         (SpriteNames.Clover, "LUCKY CLOVER", "Catch it for a shower of bonus coins."),
@@ -29,7 +31,7 @@ public static class HowToPlayPanel
         var modal = ModalPanel.Create(engine, canvas, "HowToPlayPanel", WindowSize, "HOW TO PLAY");
         var window = modal.Window;
         modal.Close!.AddListener(close);
-        float top = WindowSize.Y * 0.5f - 190f;
+        float top = WindowSize.Y * 0.5f - 180f;
         for (int i = 0; i < Rows.Length; i++)
             Row(engine, window, i, top - i * (RowHeight + RowGap));
         return modal.Root;

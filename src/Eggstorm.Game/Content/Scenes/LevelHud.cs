@@ -21,6 +21,7 @@ public static class LevelHud
     private const float SecondRowY = 835f;
     private const float WaveCaptionY = 260f;
     private const float WaveCaptionFont = 120f;
+    private const float WaveCaptionMeet = 185f;
     private const string FinalWaveText = "FINAL WAVE";
     // Clear of the banner advertisement along the bottom edge, which takes presses.
     private const float CheatButtonY = -UiCanvas.Height * 0.5f + PanelKit.BannerRoom + 20f + 50f;
@@ -62,11 +63,13 @@ public static class LevelHud
         controller.powerText = Text(engine, canvas, "powerText", new Vector2(430, SecondRowY), new Vector2(200, 60), 44, Rgba.White, TextAlignment.Left);
         controller.powerText.Text = "1/12";
 
-        // "WAVE n" ends and "/N" starts a little right of the centre, so the pair reads as centred.
-        controller.waveLabel = Text(engine, canvas, "waveLabel", new Vector2(-180, WaveCaptionY), new Vector2(580, 150), WaveCaptionFont, Caption, TextAlignment.Right);
-        controller.waveMax = Text(engine, canvas, "waveMax", new Vector2(290, WaveCaptionY), new Vector2(340, 150), WaveCaptionFont, UiPalette.Number, TextAlignment.Left);
+        // "WAVE n" ends where "/N" starts; once drawn, the pair is centred on its drawn widths.
+        // Built meeting where "WAVE n" and a count of one or two digits come out centred in the shipped font.
+        controller.waveLabel = Text(engine, canvas, "waveLabel", new Vector2(WaveCaptionMeet - 290, WaveCaptionY), new Vector2(580, 150), WaveCaptionFont, Caption, TextAlignment.Right);
+        controller.waveMax = Text(engine, canvas, "waveMax", new Vector2(WaveCaptionMeet + 170, WaveCaptionY), new Vector2(340, 150), WaveCaptionFont, UiPalette.Number, TextAlignment.Left);
         controller.finalwave = Text(engine, canvas, "finalwave", new Vector2(0, WaveCaptionY), new Vector2(1000, 150), WaveCaptionFont, Warning);
         controller.finalwave.Text = FinalWaveText;
+        canvas.AddComponent(new CentredPair { left = controller.waveLabel, right = controller.waveMax });
         controller.waveLabel.Object.SetActive(false);
         controller.waveMax.Object.SetActive(false);
         controller.finalwave.Object.SetActive(false);

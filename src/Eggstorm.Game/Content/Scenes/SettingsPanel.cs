@@ -15,11 +15,12 @@ namespace Eggstorm.Game.Content.Scenes;
 /// </summary>
 public static class SettingsPanel
 {
-    public static readonly Vector2 WindowSize = new(960, 1180);
-    public const float ToggleSize = 96f;
-    public const float RowStep = 104f;
-    public const float FirstRowY = 425f;
-    private static readonly Vector2 RowSize = new(880, 96);
+    // Low enough that the ribbon and the close button stay well inside the screen above the advertisement box.
+    public static readonly Vector2 WindowSize = new(960, 1130);
+    public const float ToggleSize = 88f;
+    public const float RowStep = 100f;
+    public const float FirstRowY = 405f;
+    private static readonly Vector2 RowSize = new(880, 92);
     private static readonly Vector2 SliderSize = new(240, 60);
     private static readonly Vector2 SwitchSize = new(190, 84);
 
@@ -33,11 +34,11 @@ public static class SettingsPanel
         var modal = ModalPanel.Create(engine, canvas, "SettingPanel", WindowSize, "SETTINGS",
             windowY: PanelKit.AdBoxTop + PanelKit.AdBoxMargin + WindowSize.Y * 0.5f);
         var window = modal.Window;
-        var musicIcon = Row(engine, window, "Music", "MUSIC", RowY(0), ToggleType.MUSIC, SpriteNames.IconMusicOn, SpriteNames.IconMusicOff);
+        var musicIcon = Row(engine, window, "Music", "MUSIC", RowY(0), ToggleType.MUSIC, SpriteNames.IconMusicOn);
         Slider(engine, musicIcon.Object.Parent!, "MusicVolume", DesktopSettings.MusicVolume, DesktopSettings.SetMusicVolume);
-        var soundIcon = Row(engine, window, "Sound", "SOUND", RowY(1), ToggleType.SOUND, SpriteNames.IconSoundOn, SpriteNames.IconSoundOff);
+        var soundIcon = Row(engine, window, "Sound", "SOUND", RowY(1), ToggleType.SOUND, SpriteNames.IconSoundOn);
         Slider(engine, soundIcon.Object.Parent!, "EffectsVolume", DesktopSettings.EffectsVolume, DesktopSettings.SetEffectsVolume);
-        Row(engine, window, "Vibrate", "VIBRATION", RowY(2), ToggleType.VIBRATE, SpriteNames.IconVibrationOn, SpriteNames.IconVibrationOff);
+        Row(engine, window, "Vibrate", "VIBRATION", RowY(2), ToggleType.VIBRATE, SpriteNames.IconVibrationOn);
         Switch(engine, window, "Fullscreen", "FULLSCREEN", RowY(3), DesktopSettings.FullscreenKey, defaultOn: false);
         Switch(engine, window, "FocusPause", "PAUSE WHEN AWAY", RowY(4), DesktopSettings.FocusPauseKey, defaultOn: true);
         Switch(engine, window, "ReduceFlashing", "REDUCE FLASHING", RowY(5), DesktopSettings.ReduceFlashingKey, defaultOn: false);
@@ -94,25 +95,26 @@ public static class SettingsPanel
         button.Object.AddComponent(new AntiAliasingSwitch { label = text, restartNote = note });
     }
 
-    /// <summary>One row: a picture, the switch's name and its on/off button. Returns the picture.</summary>
-    private static UiImage Row(Engine engine, SceneObject window, string name, string label, float y, ToggleType type, string iconOn, string iconOff)
+    /// <summary>
+    /// One row: a picture, the switch's name and its round button, which says ON or OFF as every other
+    /// row's switch does. Returns the picture.
+    /// </summary>
+    private static UiImage Row(Engine engine, SceneObject window, string name, string label, float y, ToggleType type, string icon)
     {
         var row = UiFactory.Panel(engine, window, name + "Row", new Vector2(0, y), RowSize, dark: true);
-        var picture = UiFactory.Image(engine, row, "Picture", iconOn, new Vector2(-380, 0), new Vector2(70, 70));
+        var picture = UiFactory.Image(engine, row, "Picture", icon, new Vector2(-380, 0), new Vector2(70, 70));
         UiFactory.Text(engine, row, "Label", label, new Vector2(-210, 0), new Vector2(240, 70), 44, alignment: TextAlignment.Left);
-        var toggle = UiFactory.RoundButton(engine, row, name + "Toggle", ButtonColour.Green, new Vector2(365, 0), ToggleSize, iconOn);
+        var toggle = UiFactory.RoundButton(engine, row, name + "Toggle", ButtonColour.Green, new Vector2(365, 0), ToggleSize, "");
         var face = toggle.Object.GetComponent<UiImage>()!;
         // The face changes with the switch, so hover and press shade whichever face is shown.
         face.HoverSprite = face.PressedSprite = face.DisabledSprite = "";
-        var icon = toggle.Object.Find("Icon")!.GetComponent<UiImage>();
+        var state = UiFactory.Text(engine, toggle.Object, "Label", "ON", new Vector2(0, 2), new Vector2(ToggleSize - 10, 50), 32);
         toggle.Object.AddComponent(new ButtonImageChanger
         {
             buttonType = type,
             spriteOn = SpriteNames.UiRoundGreenNormal,
             spriteOff = SpriteNames.UiRoundRedNormal,
-            iconImage = icon,
-            iconOn = iconOn,
-            iconOff = iconOff,
+            stateText = state,
         });
         return picture;
     }
