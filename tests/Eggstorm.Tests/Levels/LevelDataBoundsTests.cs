@@ -25,6 +25,8 @@ public sealed class LevelDataBoundsTests
         ["boss volley every 1e30 s"] = () => LevelFixtures.WithBossShot(s => s with { FireRate = 1e30f }),
         ["boss bullets at 1e30"] = () => LevelFixtures.WithBossShot(s => s with { SpeedBullet = 1e30f }),
         ["2147483647 volleys a series"] = () => LevelFixtures.WithBossShot(s => s with { TotalBullet = int.MaxValue }),
+        ["five chasing missiles at once"] = () => LevelFixtures.File with { Turns = [LevelFixtures.Turn with { MissileEvery = 4f, MissilesAtOnce = 5 }, LevelFixtures.BossTurn] },
+        ["level 0"] = () => LevelFixtures.File with { Data = [new SpawnData { Level = 1, SpawnType = ["t", "b"] }, new SpawnData { Level = 0, SpawnType = ["t"] }] },
         ["level 301"] = () => LevelFixtures.File with { Data = [new SpawnData { Level = 1, SpawnType = ["t", "b"] }, new SpawnData { Level = 301, SpawnType = ["t"] }] },
     };
 
@@ -42,6 +44,8 @@ public sealed class LevelDataBoundsTests
         { "boss volley every 1e30 s", "level 1, turn 2 \"b\", spawner 1, field bossGun.Level[0].shots[0].fireRate: 1E+30 must be above 0 and at most 60 s" },
         { "boss bullets at 1e30", "level 1, turn 2 \"b\", spawner 1, field bossGun.Level[0].shots[0].speedBullet: 1E+30 must be above 0 and at most 30" },
         { "2147483647 volleys a series", "level 1, turn 2 \"b\", spawner 1, field bossGun.Level[0].shots[0].totalBullet: 2147483647 must be 1 to 100" },
+        { "five chasing missiles at once", "level 1, turn 1 \"t\", field missilesAtOnce: 5 must be 1 to 4" },
+        { "level 0", "data[1], field level: 0 is not a level number (levels are 1 to 300)" },
         { "level 301", "data[1], field level: 301 is not a level number (levels are 1 to 300)" },
     };
 
