@@ -100,7 +100,8 @@ public class BossTests
             Assert.False(gun.Control.spawnedAll);
             double start = gun.Rig.Engine.Clock.Time;
             gun.Rig.RunUntil(() => gun.Control.spawnedAll, 3, "the sweep to end");
-            Assert.InRange(gun.Rig.Engine.Clock.Time - start, bullets * BossShot.SweepStepSeconds - 0.01, bullets * BossShot.SweepStepSeconds + 0.02);
+            // A bullet every 0.07 s: the short sweep's 13 over 0.91 s, the long one's 32 over 2.24 s.
+            Assert.InRange(gun.Rig.Engine.Clock.Time - start, bullets * 0.07 - 0.01, bullets * 0.07 + 0.02);
         }
         else
         {

@@ -274,6 +274,31 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void The_missing_level_message_stays_two_and_a_half_seconds_about_as_large_as_the_score_above_the_middle()
+    {
+        var rig = new EnemyRig(level: 42);
+        bool mapLoaded = false;
+        rig.Engine.Scenes.Add(SceneNames.Map, SceneNames.MapIndex, _ => mapLoaded = true);
+        rig.AddLevelManager(new LevelTurnCatalog().SetLevel(1, Turns(1)));
+        rig.Engine.Run(1);
+        var texts = new List<UiText>();
+        rig.Engine.FindObjectsOfType(texts);
+        var message = Assert.Single(texts, t => t.Text == "Level 42 is not available");
+
+        // About the HUD score's size (76 units), in the field's upper half, clear of the HUD's band (above 800).
+        Assert.InRange(message.FontSize, 64f, 96f);
+        Assert.Equal(0f, message.Center.X, 1f);
+        Assert.InRange(message.Center.Y, 100f, 400f);
+        Assert.True(message.Center.Y + message.ScaledSize.Y * 0.5f < 800f, "the message reaches into the HUD's band");
+
+        rig.Engine.RunFor(2.4);
+        Assert.False(mapLoaded, "the map came before the message had been read");
+        Assert.True(message.Object.ActiveInHierarchy);
+        rig.Engine.RunFor(0.2);
+        Assert.True(mapLoaded, "the message stayed past two and a half seconds");
+    }
+
+    [Fact]
     public void Endless_play_without_data_says_so_and_returns_home()
     {
         var rig = new EnemyRig(GameState.EndlessScene);

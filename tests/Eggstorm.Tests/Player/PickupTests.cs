@@ -151,6 +151,37 @@ public sealed class PickupTests
     }
 
     [Fact]
+    public void The_clover_bonus_coins_reach_the_edges_of_their_area_and_no_further()
+    {
+        // Six clovers: 90 coins drawn from x in -2.3..2.3 and y in 0.8..3; some come near each edge.
+        var rig = new PlayerRig(0, 1, seed: 7);
+        rig.Player.StypeGun[0]!.SetActive(false);
+        rig.Engine.Contacts.Gravity = Vector2.Zero;
+        rig.Engine.Run(1);
+        for (int i = 0; i < 6; i++)
+            PickupTemplates.Clover.Spawn(rig.Origin);
+        var seen = new HashSet<CoinController>();
+        var places = new List<Vector2>();
+        for (int frame = 0; frame < 700 && places.Count < 90; frame++)
+        {
+            rig.Engine.Run(1);
+            var coins = new List<CoinController>();
+            rig.Engine.FindObjectsOfType(coins);
+            foreach (var coin in coins.Where(seen.Add))
+                places.Add(new Vector2(coin.Object.Position.X, coin.Object.Position.Y));
+        }
+
+        // Each is seen at most a frame's flight from where it was placed: 2 / 60 sideways, 5 / 60 up.
+        Assert.Equal(90, places.Count);
+        Assert.All(places, p => Assert.InRange(p.X, -2.3f - 2f / 60f, 2.3f + 2f / 60f));
+        Assert.All(places, p => Assert.InRange(p.Y, 0.8f - 0.001f, 3f + 5f / 60f));
+        Assert.True(places.Min(p => p.X) < -2.05f, $"the leftmost coin appears at x {places.Min(p => p.X):0.00}");
+        Assert.True(places.Max(p => p.X) > 2.05f, $"the rightmost coin appears at x {places.Max(p => p.X):0.00}");
+        Assert.True(places.Min(p => p.Y) < 1f, $"the lowest coin appears at y {places.Min(p => p.Y):0.00}");
+        Assert.True(places.Max(p => p.Y) > 2.8f, $"the highest coin appears at y {places.Max(p => p.Y):0.00}");
+    }
+
+    [Fact]
     public void Each_bonus_coin_sparkles_where_the_coin_appears_not_at_the_field_centre()
     {
         var rig = new PlayerRig(0, 1);
