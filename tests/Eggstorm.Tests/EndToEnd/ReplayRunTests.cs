@@ -5,21 +5,27 @@ namespace Eggstorm.Tests.EndToEnd;
 [Collection("Window")]
 public sealed class ReplayRunTests
 {
-    [Fact]
-    public void A_recorded_headless_run_plays_back_to_the_same_saved_data()
+    private static string RecordHeadless()
     {
         var dir = GameProcess.NewTempDirectory();
         var replay = Path.Combine(dir, "run.replay");
         var record = GameProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--frames", "300", "--record", replay, "--data-dir", Path.Combine(dir, "data"));
         Assert.True(record.ExitCode == 0, record.Error);
+        return replay;
+    }
 
-        var headless = GameProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--replay", replay);
+    [Fact]
+    public void A_recorded_headless_run_plays_back_to_the_same_saved_data()
+    {
+        var headless = GameProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--replay", RecordHeadless());
         Assert.True(headless.ExitCode == 0, headless.Output + headless.Error);
         Assert.Contains("the saved data matches the recording", headless.Output);
+    }
 
-        if (!GameProcess.HasDisplay)
-            return;
-        var window = GameProcess.Run(TimeSpan.FromSeconds(120), "--replay", replay);
+    [WindowFact]
+    public void A_recorded_headless_run_plays_back_in_the_window_to_the_same_saved_data()
+    {
+        var window = GameProcess.Run(TimeSpan.FromSeconds(120), "--replay", RecordHeadless());
         Assert.True(window.ExitCode == 0, window.Output + window.Error);
         Assert.Contains("the saved data matches the recording", window.Output);
     }

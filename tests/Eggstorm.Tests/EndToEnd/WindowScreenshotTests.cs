@@ -28,7 +28,7 @@ public sealed class WindowScreenshotTests
     }
 
     [WindowFact]
-    public void A_start_without_a_sound_card_prints_only_the_games_line_and_the_sound_librarys_go_to_the_debug_log()
+    public void A_start_prints_no_sound_library_lines_and_without_a_sound_card_says_so_once()
     {
         const string noSound = "No audio device could be opened; the game runs without sound.";
         var dir = GameProcess.NewTempDirectory();
@@ -38,8 +38,14 @@ public sealed class WindowScreenshotTests
         Assert.True(quiet.ExitCode == 0, quiet.Error);
         var lines = (quiet.Output + quiet.Error).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("WARNING: AUDIO", StringComparison.Ordinal));
-        if (!lines.Contains(noSound))
-            return; // this machine has a sound card: the libraries had nothing to complain of
+        string firstLogLine = File.ReadLines(Path.Combine(dir, "quiet", "eggstorm.log")).First();
+        if (firstLogLine.Contains("audio opened", StringComparison.Ordinal))
+        {
+            // A machine with a sound card: nothing about sound on the terminal at all.
+            Assert.Empty(lines);
+            return;
+        }
+        Assert.Contains("no audio device, running silent", firstLogLine);
         Assert.Equal([noSound], lines);
 
         var debug = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "5", "--debug", "--data-dir", Path.Combine(dir, "debug"));

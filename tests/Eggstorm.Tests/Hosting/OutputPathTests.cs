@@ -5,26 +5,24 @@ namespace Eggstorm.Tests.Hosting;
 /// <summary>A recording or screenshot that could not be written is found out before the run, not after it.</summary>
 public sealed class OutputPathTests
 {
-    public static TheoryData<string, string, string> Unwritable
+    // Stands for a fresh folder, made when the case runs: the case's name stays the same from run to run.
+    private const string AFolder = "(a folder)";
+
+    public static TheoryData<string, string, string> Unwritable => new()
     {
-        get
-        {
-            string dir = GameProcess.NewTempDirectory();
-            return new()
-            {
-                { "--record", "/dev/null/x.replay", "--record /dev/null/x.replay cannot be written" },
-                { "--record", dir, "is a folder" },
-                { "--screenshot", "/dev/null/shot.png", "--screenshot /dev/null/shot.png cannot be written" },
-                { "--screenshot-at", "5:/dev/null/shot.png", "--screenshot-at /dev/null/shot.png cannot be written" },
-            };
-        }
-    }
+        { "--record", "/dev/null/x.replay", "--record /dev/null/x.replay cannot be written" },
+        { "--record", AFolder, "is a folder" },
+        { "--screenshot", "/dev/null/shot.png", "--screenshot /dev/null/shot.png cannot be written" },
+        { "--screenshot-at", "5:/dev/null/shot.png", "--screenshot-at /dev/null/shot.png cannot be written" },
+    };
 
     [Theory]
     [MemberData(nameof(Unwritable))]
     public void A_path_that_cannot_be_written_stops_the_run_at_once_with_exit_2(string flag, string value, string message)
     {
         var data = GameProcess.NewTempDirectory();
+        if (value == AFolder)
+            value = GameProcess.NewTempDirectory();
         string[] args = flag == "--record"
             ? ["--headless", "--frames", "30", "--data-dir", data, flag, value]
             : ["--frames", "30", "--data-dir", data, flag, value];

@@ -7,13 +7,11 @@ namespace Eggstorm.Tests.Release;
 [Collection("Window")]
 public sealed class PixelFontWindowTests
 {
-    [Theory]
+    [WindowTheory]
     [InlineData("home", new string[0])]
     [InlineData("level", new[] { "--level", "1" })]
     public void With_the_pixel_font_no_text_leaves_its_element(string screen, string[] extra)
     {
-        if (!GameProcess.HasDisplay)
-            return; // needs a display: run the tests under xvfb-run
         string dir = GameProcess.NewTempDirectory();
         string shot = Path.Combine(dir, screen + ".png");
 
