@@ -48,13 +48,16 @@ public static class EnemyTuning
     public const float MissileLifetime = 5f;
 
     /// <summary>The chasing missile is painted 0.3 x 0.52 units and drawn a little bigger, to be seen coming.</summary>
-    public const float MissileSize = 1.25f;
+    public const float MissileSize = 1.4f;
 
-    /// <summary>The chasing missile's trail of hot glow: no other shot has one, so it reads as the danger it is.</summary>
+    /// <summary>
+    /// The chasing missile's trail of hot glow: no other shot has one, so it reads as the danger it is. It
+    /// loops; its duration only sizes the emitter for a life's worth of glows.
+    /// </summary>
     public static readonly EffectLook MissileTrail = new()
     {
-        Sprite = SpriteNames.ParticleGlow, Rate = 45f, Duration = 0.5f, SpeedMin = 0.4f, SpeedMax = 0.8f,
-        LifeMin = 0.35f, LifeMax = 0.5f, StartSize = 0.3f, EndSize = 0.06f, SizeJitter = 0.2f,
+        Sprite = SpriteNames.ParticleGlow, Rate = 60f, Duration = 0.6f, SpeedMin = 0.4f, SpeedMax = 0.8f,
+        LifeMin = 0.4f, LifeMax = 0.6f, StartSize = 0.42f, EndSize = 0.08f, SizeJitter = 0.2f,
         Loop = true, Direction = -90f, Spread = 24f, Start = new Rgba(255, 176, 58, 230), End = new Rgba(255, 61, 110, 0), Additive = true,
     };
 
