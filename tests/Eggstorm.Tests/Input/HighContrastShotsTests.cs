@@ -90,7 +90,7 @@ public sealed class HighContrastShotsTests
     public void The_shots_colour_is_kept_apart_from_the_crafts_bullets_and_every_pickup()
     {
         var (_, fill) = Rings(SpriteNames.EggContrast);
-        var shot = new Eggstorm.Art.Rgba((float)(fill.R / 255), (float)(fill.G / 255), (float)(fill.B / 255));
+        var shot = ToArt(fill);
         var others = Palette.Styles.Concat(Palette.StyleGlows)
             .Concat([Palette.Gold, Palette.LevelUp, Palette.Power, Palette.Clover, Palette.Shield]);
         foreach (var other in others)
@@ -137,18 +137,8 @@ public sealed class HighContrastShotsTests
     private static (double R, double G, double B) Mean(List<(double R, double G, double B)> colours) =>
         (colours.Average(c => c.R), colours.Average(c => c.G), colours.Average(c => c.B));
 
-    private static double Contrast((double R, double G, double B) a, (double R, double G, double B) b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
+    private static double Contrast((double R, double G, double B) a, (double R, double G, double B) b) =>
+        ColourDistance.ContrastRatio(ToArt(a), ToArt(b));
 
-    private static double Luminance((double R, double G, double B) c) =>
-        0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
-
-    private static double Channel(double v)
-    {
-        v /= 255.0;
-        return v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-    }
+    private static Eggstorm.Art.Rgba ToArt((double R, double G, double B) c) => new((float)(c.R / 255), (float)(c.G / 255), (float)(c.B / 255));
 }

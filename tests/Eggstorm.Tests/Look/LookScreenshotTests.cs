@@ -35,6 +35,20 @@ public sealed class LookScreenshotTests
         Assert.True(Share(image, 0, 560, Width, 900, IsFeather) < Share(image, 0, 100, Width, 420, IsFeather), "more chickens above than below");
     }
 
+    // Level 4 opens on stones: a newcomer (the novice bot) meets them with the caption over the field,
+    // its title-gold letters in a dark pill below the wave caption; level 1 has no stones and no caption.
+    [WindowFact]
+    public void The_first_stones_of_a_level_come_with_the_shoot_the_stones_caption()
+    {
+        var stones = Shoot(["--level", "4", "--autoplay", "--skill", "novice", "--ads", "off", "--frames", "400"]);
+        var none = Shoot(["--level", "1", "--autoplay", "--ads", "off", "--frames", "520"]);
+
+        Assert.True(Share(stones, 130, 400, 410, 450, IsCaptionGold) > 0.04, $"caption letters: {Share(stones, 130, 400, 410, 450, IsCaptionGold):0.000}");
+        Assert.True(Share(none, 130, 400, 410, 450, IsCaptionGold) < 0.005, $"no caption on level 1: {Share(none, 130, 400, 410, 450, IsCaptionGold):0.000}");
+    }
+
+    private static bool IsCaptionGold((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G > 170 && p.B < 140;
+
     private static PngImage Shoot(string[] args)
     {
         var dir = GameProcess.NewTempDirectory();
