@@ -18,7 +18,7 @@ public static class HitMarker
     public static void Draw(HitMark hit, long frame, Engine engine, ViewLayout view)
     {
         var camera = engine.MainCamera;
-        if (camera is null || hit.Path.Count == 0 || frame < hit.Path[0].Frame)
+        if (camera is null || !hit.ShownAt(frame))
             return;
         float pixelsPerUnit = view.Height / (2f * camera.OrthographicSize);
         Vector2 ToScreen(Vector2 world) => new(

@@ -12,19 +12,21 @@ namespace Eggstorm.Hosting;
 /// </summary>
 public sealed class ReplayControlBar
 {
-    private static readonly Color Panel = new(8, 14, 36, 215);
+    // Opaque: what the recording drew at the view's foot (a banner) must not show through the controls.
+    private static readonly Color Panel = new(8, 14, 36, 255);
     private static readonly Color Track = new(255, 255, 255, 60);
     private static readonly Color Played = new(255, 196, 60, 255);
     private static readonly Color Label = new(240, 244, 255, 255);
     private static readonly Color Hint = new(190, 200, 230, 255);
 
-    private const string KeyHint = "Space pause   , . frame   [ ] speed   E last 10 s   Esc close";
+    private const string KeyHint = "Space pause   , . frame   [ ] speed   E last 10 s   PgUp PgDn run   Esc close";
 
     private readonly Font _font;
     private bool _dragging;
     private float _dragFraction;
     private string _timeText = "";
     private long _timeTextSecond = -1;
+    private KeptRun? _timeTextRun;
 
     public ReplayControlBar(Font font) => _font = font;
 
@@ -68,7 +70,12 @@ public sealed class ReplayControlBar
                 viewer.SetSpeed(ReplayViewer.Speeds[i]);
         }
         if (presses.KeyPressed(KeyboardKey.E))
-            viewer.SeekTo(ReplayTimeline.BeforeEnd(viewer.Length));
+            viewer.SeekBeforeEnd();
+        // The session's other runs, one before or after the one shown.
+        if (presses.KeyPressed(KeyboardKey.PageUp))
+            viewer.ShowNeighbour(-1);
+        if (presses.KeyPressed(KeyboardKey.PageDown))
+            viewer.ShowNeighbour(+1);
 
         Vector2 mouse = Raylib.GetMousePosition();
         var timeline = TimelineArea(view);
@@ -87,7 +94,7 @@ public sealed class ReplayControlBar
             if (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left))
             {
                 _dragging = false;
-                viewer.SeekTo(ReplayTimeline.FrameAt(_dragFraction, viewer.Length));
+                viewer.SeekTo(viewer.FrameAt(_dragFraction));
             }
         }
     }
@@ -111,11 +118,12 @@ public sealed class ReplayControlBar
         }
 
         float text = bar.Height * 0.26f;
-        long second = viewer.Frame / ReplayTimeline.FramesPerSecond;
-        if (second != _timeTextSecond)
+        long second = (viewer.Frame - viewer.Start) / ReplayTimeline.FramesPerSecond;
+        if (second != _timeTextSecond || viewer.Shown != _timeTextRun)
         {
             _timeTextSecond = second;
-            _timeText = $"{ReplayTimeline.Clock(viewer.Frame)} / {ReplayTimeline.Clock(viewer.Length)}";
+            _timeTextRun = viewer.Shown;
+            _timeText = viewer.TimeText;
         }
         float x = play.X + play.Width + (bar.Height * 0.2f);
         Raylib.DrawTextEx(_font, _timeText, new Vector2(x, play.Y + ((play.Height - text) / 2)), text, 1, Label);
@@ -125,7 +133,7 @@ public sealed class ReplayControlBar
 
         var timeline = TimelineArea(view);
         SoftShapes.RoundedRectangle(timeline, 1f, Track);
-        float fraction = _dragging ? Math.Clamp(_dragFraction, 0f, 1f) : ReplayTimeline.FractionOf(viewer.Frame, viewer.Length);
+        float fraction = _dragging ? Math.Clamp(_dragFraction, 0f, 1f) : viewer.Fraction;
         SoftShapes.RoundedRectangle(timeline with { Width = MathF.Max(timeline.Height, timeline.Width * fraction) }, 1f, Played);
         SoftShapes.Circle(new Vector2(timeline.X + (timeline.Width * fraction), timeline.Y + (timeline.Height / 2)), timeline.Height * 0.9f, Label);
 

@@ -30,6 +30,7 @@ public sealed class ReplayViewer : IDisposable
         _quietable = audio as QuietableAudio;
         Run = run;
         Length = recording.Frames.Count;
+        End = Length;
     }
 
     /// <summary>The recording watched, read once: a rewind starts again from it, not from its file.</summary>
@@ -43,6 +44,54 @@ public sealed class ReplayViewer : IDisposable
 
     /// <summary>The frame shown: how many of the recording's frames have been played.</summary>
     public long Frame => Run.Frames;
+
+    /// <summary>Where the timeline begins: the shown run's start, or 0 for the whole recording.</summary>
+    public long Start { get; private set; }
+
+    /// <summary>Where the timeline ends and playing stops: the frame that ended the shown run, or the recording's end.</summary>
+    public long End { get; private set; }
+
+    /// <summary>The run the timeline spans; null while it spans the whole recording.</summary>
+    public KeptRun? Shown { get; private set; }
+
+    /// <summary>The runs of the session that can be shown, in the order played.</summary>
+    public List<KeptRun> Runs => _recording.Runs.Where(r => r.Frames > 0 && r.FirstFrame < Length).ToList();
+
+    /// <summary>Spans the timeline over <paramref name="run"/> (its start to its end) and shows its first frame.</summary>
+    public void ShowRun(KeptRun run)
+    {
+        Shown = run;
+        Start = Math.Clamp(run.FirstFrame, 0, Length);
+        // A run's frames are counted before the frame that ends it: that frame is its last.
+        End = Math.Clamp(run.LastFrame + 1, Start + 1, Length);
+        PauseAt = null;
+        SeekTo(Start + 1);
+    }
+
+    /// <summary>Shows the session's run before (<paramref name="step"/> -1) or after (+1) the one shown; false when there is none.</summary>
+    public bool ShowNeighbour(int step)
+    {
+        var runs = Runs;
+        int at = Shown is null ? -1 : runs.IndexOf(Shown);
+        int next = at < 0 ? (step > 0 ? 0 : -1) : at + step;
+        if (next < 0 || next >= runs.Count)
+            return false;
+        ShowRun(runs[next]);
+        return true;
+    }
+
+    /// <summary>How far along the timeline the shown frame is, 0 to 1.</summary>
+    public float Fraction => ReplayTimeline.FractionOf(Frame - Start, End - Start);
+
+    /// <summary>The frame a point at <paramref name="fraction"/> of the timeline stands for.</summary>
+    public long FrameAt(float fraction) => Start + ReplayTimeline.FrameAt(fraction, End - Start);
+
+    /// <summary>"0:12 / 0:51": the time into the shown run (or recording) and its length; the run's title before them.</summary>
+    public string TimeText => (Shown is { } run ? run.Title + "   " : "")
+        + $"{ReplayTimeline.Clock(Frame - Start)} / {ReplayTimeline.Clock(End - Start)}";
+
+    /// <summary>E: 10 seconds before the end of the shown run (where a defeat is worth watching).</summary>
+    public void SeekBeforeEnd() => SeekTo(Start + ReplayTimeline.BeforeEnd(End - Start));
 
     public bool Paused { get; set; }
 
@@ -79,25 +128,54 @@ public sealed class ReplayViewer : IDisposable
         return run;
     }
 
+    /// <summary>
+    /// Set for the attract demo, which shows play: a recorded full-window advertisement is played through
+    /// without drawing or sound, so no frame of it is shown.
+    /// </summary>
+    public bool SkipsAdvertisements { get; set; }
+
+    // A full-window advertisement owns the input while it is up.
+    private bool AdvertisementUp => Run.Setup.Engine.Input.Owner is not null;
+
+    private void SkipAdvertisement()
+    {
+        if (!SkipsAdvertisements || !AdvertisementUp)
+            return;
+        if (_quietable is not null)
+            _quietable.Quiet = true;
+        try
+        {
+            while (Frame < End && AdvertisementUp)
+                Run.Step(FrameTiming.StepSeconds);
+        }
+        finally
+        {
+            if (_quietable is not null)
+                _quietable.Quiet = false;
+        }
+    }
+
     /// <summary>One drawn frame: the steps the speed asks for, none while paused or at the end.</summary>
     public void Advance()
     {
-        if (Paused || Frame >= Length)
+        if (Paused || Frame >= End)
         {
             _owedSteps = 0;
+            Paused |= Frame >= End; // at the end it stands paused, as when playing reached it
             return;
         }
         _owedSteps += Speed;
-        long end = PauseAt is { } stop && stop > Frame ? Math.Min(stop, Length) : Length;
+        long end = PauseAt is { } stop && stop > Frame ? Math.Min(stop, End) : End;
         while (_owedSteps >= 1 && Frame < end)
         {
             Run.Step(FrameTiming.StepSeconds);
             _owedSteps -= 1;
         }
+        SkipAdvertisement();
         if (Frame >= end)
         {
             Paused = true;
-            if (end < Length)
+            if (end < End)
                 PauseAt = null; // paused there once; playing on goes to the end
         }
     }
@@ -123,11 +201,11 @@ public sealed class ReplayViewer : IDisposable
         SeekTo(Frame - 1);
     }
 
-    /// <summary>Shows frame <paramref name="frame"/> (clamped to the recording), rewinding when it lies behind.</summary>
+    /// <summary>Shows frame <paramref name="frame"/> (clamped to the timeline), rewinding when it lies behind.</summary>
     /// <param name="afterStep">Called after each frame played on the way (a death review takes its notes so).</param>
     public void SeekTo(long frame, Action<Platform.Core.Engine>? afterStep = null)
     {
-        frame = Math.Clamp(frame, 1, Length);
+        frame = Math.Clamp(frame, Math.Max(1, Start), End);
         if (frame < Frame)
             Restart();
         if (_quietable is not null)
@@ -145,6 +223,7 @@ public sealed class ReplayViewer : IDisposable
             if (_quietable is not null)
                 _quietable.Quiet = false;
         }
+        SkipAdvertisement();
         _owedSteps = 0;
     }
 

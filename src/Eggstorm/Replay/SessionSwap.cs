@@ -223,6 +223,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         _watchFolder = folder;
         _watched = run;
         _hit = null;
+        Viewer.ShowRun(run); // the timeline is the run's, from its start to its end
         if (request == WatchRequest.WhatHitMe && run.Result == KeptRun.Lost && FindHit(run) is { } hit)
         {
             // The last seconds before the hit, slowed down, pausing on the hit.
@@ -233,7 +234,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         }
         else
         {
-            Viewer.SeekTo(run.FirstFrame + 1);
+            Viewer.SeekTo(Viewer.Start + 1);
         }
         Viewer.Paused = false;
         return true;
@@ -260,7 +261,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         _watchFolder = folder;
         _watched = run;
         _hit = null;
-        Viewer.SeekTo(run.FirstFrame + 1);
+        Viewer.ShowRun(run);
         Viewer.Paused = false;
         return true;
     }
@@ -447,6 +448,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
             return;
         }
         _demoRun = run;
+        DemoViewer.SkipsAdvertisements = true; // a demo shows play
         DemoViewer.SeekTo(run.FirstFrame + 1);
         DemoViewer.Paused = false;
     }

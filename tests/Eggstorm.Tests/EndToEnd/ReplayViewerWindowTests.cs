@@ -42,6 +42,15 @@ public sealed class ReplayViewerWindowTests
             }
         }
         Assert.True(colours.Count > 50, $"the view shows the run ({colours.Count} colours)");
+        // The bar's top band, above its buttons, is its own colour across the width: nothing the run drew shows through.
+        for (int row = (int)(Height * 0.89f) + 2; row < (int)((Height * 0.89f) + (Height * 0.11f * 0.08f)); row++)
+        {
+            for (int x = 2; x < Width - 2; x += 2)
+            {
+                var p = image[x, row];
+                Assert.True(Math.Abs(p.R - 8) <= 3 && Math.Abs(p.G - 14) <= 3 && Math.Abs(p.B - 36) <= 3, $"at ({x}, {row}) the bar shows {p}");
+            }
+        }
     }
 
     private static bool IsGold((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G is > 140 and < 230 && p.B < 120;

@@ -105,6 +105,43 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.Equal(at700, StateOf(viewer.Run.Setup.Engine));
     }
 
+    [Fact]
+    public void A_run_shown_spans_the_timeline_from_its_start_to_its_end_and_the_sessions_other_runs_are_a_key_away()
+    {
+        // The same frames, read as a session of two runs: frames 100-699 and 800-1399.
+        string two = Path.Combine(_dir, "two-runs.replay");
+        var recording = ReplayFile.Read(_replay, ReplaySession.GameVersion);
+        ReplayFile.Write(two, recording with
+        {
+            Runs = [new KeptRun(false, 2, KeptRun.Lost, 100, 100, 699, 9), new KeptRun(false, 3, KeptRun.Quit, 50, 800, 1399, 10)],
+        });
+        GameGlobals.Reset();
+        using var viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = two }, null, out _)!;
+
+        viewer.ShowRun(viewer.Runs[0]);
+        Assert.Equal((100, 700, 101), (viewer.Start, viewer.End, viewer.Frame));
+        Assert.Equal("level 2   0:00 / 0:10", viewer.TimeText);
+        Assert.Equal(400, viewer.FrameAt(0.5f));
+        viewer.SeekTo(50);
+        Assert.Equal(100, viewer.Frame); // nothing before the run
+        viewer.SetSpeed(4f);
+        for (int i = 0; i < 200; i++)
+            viewer.Advance();
+        Assert.Equal((700, true), (viewer.Frame, viewer.Paused)); // it stops at the run's end
+        Assert.Equal("level 2   0:10 / 0:10", viewer.TimeText);
+        viewer.SeekBeforeEnd();
+        Assert.Equal(101, viewer.Frame); // a run shorter than 10 s: its first frame
+
+        Assert.True(viewer.ShowNeighbour(+1));
+        Assert.Equal((800, 1400, 801), (viewer.Start, viewer.End, viewer.Frame));
+        Assert.Equal("level 3   0:00 / 0:10", viewer.TimeText);
+        viewer.SeekBeforeEnd();
+        Assert.Equal(801, viewer.Frame);
+        Assert.False(viewer.ShowNeighbour(+1));
+        Assert.True(viewer.ShowNeighbour(-1));
+        Assert.Equal((100, 101), (viewer.Start, viewer.Frame));
+    }
+
     [Theory]
     [InlineData(0.25f, 8, 2)]
     [InlineData(0.5f, 8, 4)]

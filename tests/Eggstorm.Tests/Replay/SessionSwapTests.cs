@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Game.Content;
 using Eggstorm.Hosting;
 using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Input;
 using Eggstorm.Platform.Ui;
 using Eggstorm.Replay;
 using Eggstorm.Tests.Play;
@@ -79,11 +80,18 @@ public sealed class SessionSwapTests : IDisposable
             viewer.Advance();
         Assert.True(viewer.Paused);
         Assert.Equal(hit.Frame, viewer.Frame);
-        // Played on from there, it goes to the end of the session.
+        // The timeline is the run's (the 78.5 s of level 209), not the session's, and the run ends with that hit.
+        Assert.Equal((run.FirstFrame, run.LastFrame + 1), (viewer.Start, viewer.End));
+        Assert.Equal("level 209   1:18 / 1:18", viewer.TimeText);
+        Assert.True(hit.ShownAt(viewer.Frame));
         viewer.Paused = false;
         viewer.SetSpeed(4f);
         viewer.Advance();
-        Assert.Equal(hit.Frame + 4, viewer.Frame);
+        Assert.Equal(viewer.End, viewer.Frame);
+        Assert.True(viewer.Paused);
+        // E: ten seconds before the run's end, not the session's.
+        viewer.SeekBeforeEnd();
+        Assert.Equal(viewer.End - 600, viewer.Frame);
     }
 
     [Fact]
@@ -346,6 +354,100 @@ public sealed class SessionSwapTests : IDisposable
         public void RunStanding(int score, int seconds) { }
 
         public void LevelLeft() { }
+    }
+
+    [Fact]
+    public void The_demo_of_a_kept_win_shows_its_play_never_the_advertisement_recorded_in_it()
+    {
+        // A person's session of level 1 (a debug build, for its WIN button): they say no to the upgrade
+        // offer, pause until a pause brings an advertisement, close it with Escape, and win.
+        GameGlobals.Reset();
+        KeptRun kept;
+        using (var played = SessionSwap.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, Level = 1, Seed = 3, Debug = true }, null, out _,
+                   new Storage.FixedTime(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero)))!)
+        {
+            played.Start();
+            var live = played.Live!;
+            var engine = live.Setup.Engine;
+            void Press(string button)
+            {
+                UiButton? found = null;
+                for (int i = 0; i < 60 * 30 && found is null; i++)
+                {
+                    live.Step(FrameTiming.StepSeconds);
+                    found = Shown(engine, button);
+                }
+                Assert.True(found is not null, $"no {button}");
+                Steps(live, 30); // as a person takes a moment
+                var at = engine.Ui.CanvasToScreen(found.Center);
+                engine.Input.Enqueue(InputEvent.Move(at));
+                Steps(live, 2);
+                engine.Input.Enqueue(InputEvent.Down(at));
+                Steps(live, 3);
+                engine.Input.Enqueue(InputEvent.Up(at));
+                Steps(live, 3);
+            }
+            Press("NoThanksButton");
+            Steps(live, 240);
+            // Every third pause brings an advertisement.
+            for (int pause = 0; pause < 4 && engine.Input.Owner is null; pause++)
+            {
+                Press("PauseBtn");
+                if (engine.Input.Owner is null)
+                    Press("btn_Resume");
+            }
+            Assert.NotNull(engine.Input.Owner); // the advertisement is up
+            Steps(live, 60 * 6);
+            for (int i = 0; i < 60 * 30 && engine.Input.Owner is not null; i++)
+            {
+                engine.Input.Enqueue(InputEvent.KeyPress(Key.Escape));
+                Steps(live, 2);
+                engine.Input.Enqueue(InputEvent.KeyRelease(Key.Escape));
+                Steps(live, 30);
+            }
+            Assert.Null(engine.Input.Owner);
+            Press("btn_Resume"); // the pause panel it came over
+            Press("cheatButton");
+            for (int i = 0; i < 60 * 30 && Shown(engine, "btn_Watch") is null; i++)
+                live.Step(FrameTiming.StepSeconds);
+            kept = live.Runs[^1];
+            Assert.Equal((1, KeptRun.Won), (kept.Level, kept.Result));
+            Assert.Equal(0, live.Finish());
+        }
+        string file = Assert.Single(Directory.GetFiles(Path.Combine(_data, ReplayLibrary.FolderName), "*.replay"));
+        GameGlobals.Reset();
+        int advertised = 0;
+        using (var straight = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, null, out _)!)
+        {
+            for (long frame = kept.FirstFrame + 1; frame <= kept.LastFrame; frame++)
+            {
+                straight.SeekTo(frame);
+                advertised += straight.Run.Setup.Engine.Input.Owner is null ? 0 : 1;
+            }
+        }
+        Assert.True(advertised > 60, $"the run recorded {advertised} frames of advertisement");
+
+        GameGlobals.Reset();
+        using var swap = SessionSwap.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, Seed = 2 }, null, out string? error)!;
+        Assert.Null(error);
+        swap.Start();
+        Steps(swap.Live!, 120);
+        swap.StartDemo();
+        var viewer = swap.DemoViewer!;
+        var heard = new HeardRuns(() => viewer.Frame);
+        Game.Play.GameRuntime.Runs = heard;
+        int drawn = 0;
+        for (; drawn < 60 * 300 && !swap.DemoOver; drawn++)
+        {
+            // What the window would draw now.
+            Assert.True(viewer.Run.Setup.Engine.Input.Owner is null, $"an advertisement on screen at frame {viewer.Frame}");
+            viewer.Advance();
+        }
+        Game.Play.GameRuntime.Runs = null;
+        // Still the recording's frames: the win comes on its kept frame, the advertisement's time not drawn.
+        Assert.Equal((true, kept.Score, kept.LastFrame), heard.End);
+        Assert.True(drawn < kept.Frames + (4 * 60) - advertised + 10, $"{drawn} frames drawn of {kept.Frames}");
+        swap.EndDemo();
     }
 
     [Fact]
