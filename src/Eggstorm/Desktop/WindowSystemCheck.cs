@@ -6,9 +6,10 @@ namespace Eggstorm.Desktop;
 /// Whether a window with OpenGL 3.3 can be made here, asked before the window library tries: on Linux that
 /// library crashes the process when the X server does not answer, a library is missing or GL cannot make a
 /// context. This makes the same connection and the same kind of context itself and says what is missing.
-/// Windows and macOS always have what it needs; there it says nothing.
+/// Windows and macOS always have what it needs; there it says nothing. Its connection is kept open until the
+/// window is made (<see cref="Dispose"/>): the GL driver it loaded then stays loaded for the window library.
 /// </summary>
-public static unsafe class WindowSystemCheck
+public sealed unsafe class WindowSystemCheck : IDisposable
 {
     /// <summary>The exit code of a run whose window cannot be made (the README names it).</summary>
     public const int ExitCode = 4;
@@ -22,6 +23,26 @@ public static unsafe class WindowSystemCheck
 
     private static int _xErrors;
 
+    private IntPtr _connection;
+    private readonly delegate* unmanaged<IntPtr, int> _closeDisplay;
+
+    private WindowSystemCheck(string? problem, IntPtr connection = 0, delegate* unmanaged<IntPtr, int> closeDisplay = null)
+    {
+        Problem = problem;
+        _connection = connection;
+        _closeDisplay = closeDisplay;
+    }
+
+    /// <summary>What stops a window from being made, in a line for the player, or null when nothing does.</summary>
+    public string? Problem { get; }
+
+    public void Dispose()
+    {
+        if (_connection != IntPtr.Zero)
+            _closeDisplay(_connection);
+        _connection = IntPtr.Zero;
+    }
+
     /// <summary>The line for a display that is not even named, or null; asks nothing of the system.</summary>
     public static string? DisplayProblem(Func<string, string?> environment)
     {
@@ -32,35 +53,39 @@ public static unsafe class WindowSystemCheck
             : "Only a Wayland display is set (WAYLAND_DISPLAY); the game's window needs X11: start Xwayland, or set DISPLAY to it.";
     }
 
-    /// <summary>What stops a window from being made, in a line for the player, or null when nothing does.</summary>
-    public static string? Problem(Func<string, string?> environment)
+    /// <summary>Asks the display and GL what a window needs; the answer is <see cref="Problem"/>.</summary>
+    public static WindowSystemCheck Probe(Func<string, string?> environment)
     {
         if (!OperatingSystem.IsLinux())
-            return null;
+            return new WindowSystemCheck(null);
         if (DisplayProblem(environment) is { } noDisplay)
-            return noDisplay;
+            return new WindowSystemCheck(noDisplay);
         string display = environment("DISPLAY")!;
         if (!NativeLibrary.TryLoad(X11, out var x11))
-            return Missing(X11, "libx11-6");
+            return new WindowSystemCheck(Missing(X11, "libx11-6"));
         if (!Export(x11, "XOpenDisplay", out var openDisplay) || !Export(x11, "XCloseDisplay", out var closeDisplay)
             || !Export(x11, "XDefaultScreen", out var defaultScreen) || !Export(x11, "XFree", out var free)
             || !Export(x11, "XSync", out var sync) || !Export(x11, "XSetErrorHandler", out var setErrorHandler))
-            return $"The X11 library ({X11}) on this system lacks what the window needs.";
+            return new WindowSystemCheck($"The X11 library ({X11}) on this system lacks what the window needs.");
 
         var connection = ((delegate* unmanaged<IntPtr, IntPtr>)openDisplay)(IntPtr.Zero);
         if (connection == IntPtr.Zero)
-            return $"The display {display} (DISPLAY) does not answer: no X server runs there, or it refuses this user. Run with --headless, or under a virtual display: xvfb-run -a ./Eggstorm";
+            return new WindowSystemCheck($"The display {display} (DISPLAY) does not answer: no X server runs there, or it refuses this user. Run with --headless, or under a virtual display: xvfb-run -a ./Eggstorm");
         var previousHandler = ((delegate* unmanaged<delegate* unmanaged<IntPtr, IntPtr, int>, IntPtr>)setErrorHandler)(&CountError);
+        string? problem;
         try
         {
-            return GlProblem(connection, display, ((delegate* unmanaged<IntPtr, int>)defaultScreen)(connection),
+            problem = GlProblem(connection, display, ((delegate* unmanaged<IntPtr, int>)defaultScreen)(connection),
                 (delegate* unmanaged<void*, int>)free, (delegate* unmanaged<IntPtr, int, int>)sync);
         }
         finally
         {
             ((delegate* unmanaged<IntPtr, IntPtr>)setErrorHandler)(previousHandler);
-            ((delegate* unmanaged<IntPtr, int>)closeDisplay)(connection);
         }
+        var check = new WindowSystemCheck(problem, connection, (delegate* unmanaged<IntPtr, int>)closeDisplay);
+        if (problem is not null)
+            check.Dispose();
+        return check;
     }
 
     private static string? GlProblem(IntPtr connection, string display, int screen,

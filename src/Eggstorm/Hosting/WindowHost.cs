@@ -30,7 +30,7 @@ public static unsafe class WindowHost
         // (a connection and a GL context of its own) is asked on a worker beside the start-up below.
         if (WindowSystemCheck.DisplayProblem(Environment.GetEnvironmentVariable) is { } noDisplay)
             return NoWindowReport.Report(options, noDisplay);
-        var windowSystem = Task.Run(() => WindowSystemCheck.Problem(Environment.GetEnvironmentVariable));
+        var windowSystem = Task.Run(() => WindowSystemCheck.Probe(Environment.GetEnvironmentVariable));
 
         // A signal from the moment the game starts ends it as the window's close does.
         using var signals = new ExitSignals();
@@ -77,13 +77,17 @@ public static unsafe class WindowHost
         if (multisampleProblem is not null)
             Console.Error.WriteLine(multisampleProblem);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
-        string? noWindow = windowSystem.GetAwaiter().GetResult();
-        if (noWindow is null)
+        string? noWindow;
+        using (var probe = windowSystem.GetAwaiter().GetResult())
         {
-            Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
-            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Eggstorm");
-            if (!Raylib.IsWindowReady())
-                noWindow = "The window could not be opened: the window library could not make it (its warnings above say why).";
+            noWindow = probe.Problem;
+            if (noWindow is null)
+            {
+                Raylib.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
+                Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Eggstorm");
+                if (!Raylib.IsWindowReady())
+                    noWindow = "The window could not be opened: the window library could not make it (its warnings above say why).";
+            }
         }
         if (noWindow is not null)
         {

@@ -46,6 +46,8 @@ public sealed class NoWindowTests
     [WindowFact]
     public void The_display_the_tests_run_on_passes_the_check()
     {
-        Assert.Null(WindowSystemCheck.Problem(Environment.GetEnvironmentVariable));
+        using var check = WindowSystemCheck.Probe(Environment.GetEnvironmentVariable);
+
+        Assert.Null(check.Problem);
     }
 }

@@ -36,6 +36,20 @@ public sealed class ReleasePackageTests
         Assert.Contains("libgl1 libx11-6 libxi6 libxrandr2 libxcursor1 libxinerama1", readme);
     }
 
+    [ReleaseFact(Tools = ["objdump"])]
+    public void The_linux_build_needs_the_c_library_version_the_readme_names_and_no_newer()
+    {
+        // The newest glibc symbol version any of its files asks for is the oldest glibc it runs on.
+        string folder = Path.Combine(ReleaseBuild.Folder, $"eggstorm-{SolutionVersion.Read()}-linux-x64");
+        var versions = new[] { "Eggstorm", "libraylib.so" }
+            .SelectMany(file => System.Text.RegularExpressions.Regex.Matches(Run("objdump", "-T", Path.Combine(folder, file)), @"GLIBC_(\d+)\.(\d+)"))
+            .Select(m => new Version(int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value)))
+            .ToList();
+
+        Assert.Equal(new Version(2, 35), versions.Max());
+        Assert.Contains("glibc 2.35 or newer", File.ReadAllText(Path.Combine(SolutionFolder(), "README.md")));
+    }
+
     [ReleaseFact(Tools = ["appstreamcli"])]
     public void The_archives_metainfo_passes_appstreams_own_check()
     {
