@@ -88,15 +88,20 @@ public sealed class BestRuns
         text.Append(entry);
     }
 
-    // Entries that cannot be read are left out; the rest still shows.
+    // Entries that cannot be read are left out; the rest still shows. Only real levels count, each once,
+    // so a value of any length (a hand-edited one of 100,000 entries) reads in one pass to 300 rows at most.
     private void Parse(string text)
     {
+        var seen = new bool[LevelComplete.TrackedLevels + 1];
         foreach (var entry in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var parts = entry.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts is ["L", var l, var s, var st] && Int(l, out int level) && level >= 1 && Int(s, out int score) && Int(st, out int stars)
-                && Levels.TrueForAll(r => r.Level != level))
+            if (parts is ["L", var l, var s, var st] && Int(l, out int level) && level is >= 1 and <= LevelComplete.TrackedLevels
+                && !seen[level] && Int(s, out int score) && Int(st, out int stars))
+            {
+                seen[level] = true;
                 Levels.Add(new BestRun(level, Math.Max(score, 0), Math.Clamp(stars, 0, MaxStars)));
+            }
             else if (parts is ["E", var e] && Int(e, out int endless) && endless > 0 && Endless.Count < EndlessKept)
                 Endless.Add(endless);
         }

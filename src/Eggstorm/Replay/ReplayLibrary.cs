@@ -13,6 +13,12 @@ public sealed class ReplayLibrary
 {
     public const string FolderName = "replays";
     public const int NewestKept = 50;
+
+    /// <summary>The most recordings a list reads: room for every best run and the newest, many times over.</summary>
+    public const int MaxListed = 2000;
+
+    // Skipped files named one by one in the log; the rest are counted in one line.
+    private const int MaxSkippedLines = 20;
     private const string Extension = ".replay";
 
     private readonly EngineLog _log;
@@ -68,13 +74,22 @@ public sealed class ReplayLibrary
             _log.Warning($"The kept replays in {Folder} cannot be listed: {e.Message}");
             return entries;
         }
+        // The game keeps far fewer (see Prune): thousands were put there from outside, and are not all read.
+        if (paths.Count > MaxListed)
+        {
+            _log.Warning($"{Folder} holds {paths.Count} recordings; the newest {MaxListed} are listed.");
+            paths.RemoveRange(MaxListed, paths.Count - MaxListed);
+        }
+        int skipped = 0;
         foreach (string path in paths)
         {
             if (ReplayFile.ReadHeader(path, out string? problem) is { } header)
                 entries.Add(new Entry(path, header.Runs, header.Frames, header.GameVersion != ReplaySession.GameVersion));
-            else
+            else if (++skipped <= MaxSkippedLines)
                 _log.Warning($"Skipped {path} in the kept replays: {problem}.");
         }
+        if (skipped > MaxSkippedLines)
+            _log.Warning($"Skipped {skipped - MaxSkippedLines} more files in the kept replays.");
         return entries;
     }
 

@@ -4,6 +4,7 @@ using Eggstorm.Game.Replays;
 using Eggstorm.Hosting;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Platform.Core;
+using Eggstorm.Platform.Logging;
 
 using Eggstorm.Platform.OutsideFiles;
 using Eggstorm.Platform.Storage;
@@ -108,7 +109,38 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         {
             using var game = Live.Enter();
             GameRuntime.Replays = this;
+            ReadKeptFiles();
         }
+    }
+
+    /// <summary>The most runs the replays list shows, newest first (--replays lists them all).</summary>
+    public const int MaxListedRuns = 200;
+
+    // The kept files are read on a worker from the moment the live game opens, so no frame waits on the
+    // disk for them; the log lines of the reading are told on the main thread, when the list is taken.
+    private Task<(List<ReplayLibrary.Entry> Entries, MemoryLogSink Lines)>? _keptFiles;
+
+    private void ReadKeptFiles()
+    {
+        string dataDirectory = Live!.Setup.DataDirectory;
+        _keptFiles = Task.Run(() =>
+        {
+            var lines = new MemoryLogSink();
+            var log = new EngineLog();
+            log.AddSink(lines);
+            return (new ReplayLibrary(dataDirectory, log).List(), lines);
+        });
+    }
+
+    private List<ReplayLibrary.Entry> KeptFiles()
+    {
+        if (_keptFiles is null)
+            ReadKeptFiles();
+        var (entries, lines) = _keptFiles!.GetAwaiter().GetResult();
+        foreach (var (level, line) in lines.Lines)
+            Live!.Setup.Log.Write(level, line);
+        lines.Lines.Clear();
+        return new List<ReplayLibrary.Entry>(entries);
     }
 
     /// <summary>The game asked for a viewer in the frame just run.</summary>
@@ -133,6 +165,9 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         {
             foreach (var run in entry.Runs.Reverse())
             {
+                // A list of thousands would take seconds to build: the newest are shown.
+                if (rows.Count == MaxListedRuns)
+                    return rows;
                 rows.Add(Row(_listed.Count, run, !entry.OlderVersion));
                 _listed.Add((entry.Path, run));
             }
@@ -163,7 +198,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     private List<ReplayLibrary.Entry> KeptWithLive()
     {
         var live = Live!;
-        var entries = new ReplayLibrary(live.Setup.DataDirectory, live.Setup.Log).List();
+        var entries = KeptFiles();
         var runs = live.Runs.Where(r => r.Result != KeptRun.Quit || r.Frames > 0).ToList();
         if (runs.Count > 0)
             entries.Insert(0, new ReplayLibrary.Entry(LiveSession, runs, live.Frames, OlderVersion: false));
