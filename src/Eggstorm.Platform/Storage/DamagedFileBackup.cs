@@ -26,7 +26,7 @@ public static class DamagedFileBackup
                 // Made new here, so a name already taken, by anyone, is told apart from a failed copy.
                 target = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             }
-            catch (IOException) when (File.Exists(copy) || Directory.Exists(copy))
+            catch (IOException) when (OutsideFile.KindOf(copy) != FileKind.Missing)
             {
                 continue;
             }
