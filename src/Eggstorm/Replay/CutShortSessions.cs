@@ -1,5 +1,6 @@
 using System.Text;
 using Eggstorm.Platform.Logging;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Replay;
 
@@ -55,10 +56,8 @@ public static class CutShortSessions
     /// <summary>Finishes one part file; returns the kept file, or null when it held nothing to keep (it is removed).</summary>
     public static string? Finish(string part, string start, string dataDirectory)
     {
-        var info = new FileInfo(part);
-        if (info.Length > ReplayFile.MaxFileBytes)
-            throw new ReplayFileException($"{part} is larger than a replay can be");
-        byte[] bytes = File.ReadAllBytes(part);
+        // A link to a device or a FIFO left under a session's name is refused here, not read for ever.
+        byte[] bytes = OutsideFile.ReadAllBytes(part, ReplayFile.MaxFileBytes);
         int cut = EndOfLastMark(bytes);
         var lines = cut < 0 ? [] : StrictUtf8.GetString(bytes, 0, cut).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         if (lines.Length < 2 || !lines[0].StartsWith(ReplayText.Magic + " ", StringComparison.Ordinal) || !lines[1].StartsWith("game ", StringComparison.Ordinal))

@@ -23,10 +23,14 @@ public sealed class ReplayLibrary
 
     private readonly EngineLog _log;
 
-    public ReplayLibrary(string dataDirectory, EngineLog log)
+    private readonly KeptHeaderCache? _headers;
+
+    /// <param name="headers">What earlier lists read, so only new or changed files are read again.</param>
+    public ReplayLibrary(string dataDirectory, EngineLog log, KeptHeaderCache? headers = null)
     {
         Folder = Path.Combine(dataDirectory, FolderName);
         _log = log;
+        _headers = headers;
     }
 
     public string Folder { get; }
@@ -83,7 +87,8 @@ public sealed class ReplayLibrary
         int skipped = 0;
         foreach (string path in paths)
         {
-            if (ReplayFile.ReadHeader(path, out string? problem) is { } header)
+            string? problem = null;
+            if ((_headers is null ? ReplayFile.ReadHeader(path, out problem) : _headers.Read(path, out problem)) is { } header)
                 entries.Add(new Entry(path, header.Runs, header.Frames, header.GameVersion != ReplaySession.GameVersion));
             else if (++skipped <= MaxSkippedLines)
                 _log.Warning($"Skipped {path} in the kept replays: {problem}.");

@@ -117,30 +117,23 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     public const int MaxListedRuns = 200;
 
     // The kept files are read on a worker from the moment the live game opens, so no frame waits on the
-    // disk for them; the log lines of the reading are told on the main thread, when the list is taken.
-    private Task<(List<ReplayLibrary.Entry> Entries, MemoryLogSink Lines)>? _keptFiles;
+    // disk for them; a list taken later reads only what came or changed since.
+    private readonly KeptHeaderCache _headers = new();
+    private Task? _readingKept;
 
     private void ReadKeptFiles()
     {
         string dataDirectory = Live!.Setup.DataDirectory;
-        _keptFiles = Task.Run(() =>
-        {
-            var lines = new MemoryLogSink();
-            var log = new EngineLog();
-            log.AddSink(lines);
-            return (new ReplayLibrary(dataDirectory, log).List(), lines);
-        });
+        var headers = _headers;
+        // The worker's lines are not told: the list taken on the main thread says the same.
+        _readingKept = Task.Run(() => new ReplayLibrary(dataDirectory, new EngineLog(), headers).List());
     }
 
     private List<ReplayLibrary.Entry> KeptFiles()
     {
-        if (_keptFiles is null)
-            ReadKeptFiles();
-        var (entries, lines) = _keptFiles!.GetAwaiter().GetResult();
-        foreach (var (level, line) in lines.Lines)
-            Live!.Setup.Log.Write(level, line);
-        lines.Lines.Clear();
-        return new List<ReplayLibrary.Entry>(entries);
+        _readingKept?.Wait();
+        _readingKept = null;
+        return new ReplayLibrary(Live!.Setup.DataDirectory, Live.Setup.Log, _headers).List();
     }
 
     /// <summary>The game asked for a viewer in the frame just run.</summary>

@@ -42,7 +42,7 @@ public sealed class EveryFileAttackTests(ITestOutputHelper output) : IDisposable
 
     public static TheoryData<string> Files => new()
     {
-        "settings", "settings backup", "remote config", "level data", "kept run", "ghost track", "atlas cache", "sound cache", "font", "installation id",
+        "settings", "settings backup", "remote config", "level data", "kept run", "session cut short", "ghost track", "atlas cache", "sound cache", "font", "installation id",
     };
 
     [Theory]
@@ -117,6 +117,23 @@ public sealed class EveryFileAttackTests(ITestOutputHelper output) : IDisposable
                         return e.Message;
                     }
                 }, Checksummed: true);
+            }
+            case "session cut short":
+            {
+                // A session whose game was killed is finished at the next start from its part file.
+                string folder = Path.Combine(_data, ReplayLibrary.FolderName);
+                string path = Path.Combine(folder, SessionJournal.PartName(new DateTimeOffset(2026, 12, 1, 1, 0, 0, TimeSpan.Zero), 999_999));
+                return new(path, () =>
+                {
+                    Directory.CreateDirectory(folder);
+                    File.WriteAllText(path, $"eggstorm-replay 3\ngame {ReplaySession.GameVersion}\nseed 1\nt 60\n");
+                }, () =>
+                {
+                    CutShortSessions.FinishLeftOver(folder, _data, log, isRunning: _ => false);
+                    foreach (string aside in Directory.GetFiles(folder, "*" + CutShortSessions.SetAsideExtension))
+                        HostileFile.Remove(aside);
+                    return null;
+                }, Refuses: false);
             }
             case "ghost track":
             {

@@ -65,6 +65,7 @@ public sealed class SecondCopyTakeoverTests : IDisposable
         Assert.Equal((62, 3991), (db.CURRENT_LEVEL, db.COIN));
         Assert.All(Enumerable.Range(0, 61), i => Assert.True(db.TRACKING_GAME_LEVEL.levelPassed[i], $"level {i + 1}"));
         Assert.False(db.MUSIC);
+        second.Commit(); // the write runs on the store's own thread
         using var after = _harness.Open();
         Assert.Equal((62, 3991, false), (after.GetInt(DBKey.CURRENT_LEVEL), after.GetInt(DBKey.COIN), after.GetBool(DBKey.MUSIC, true)));
         Assert.Contains("\"levelPassed\":[" + string.Join(",", Enumerable.Repeat("true", 61)) + ",false", after.GetString(DBKey.TRACKING_GAME_LEVEL));
@@ -92,7 +93,7 @@ public sealed class SecondCopyTakeoverTests : IDisposable
 
         Assert.Equal(6, db.CURRENT_LEVEL);
         Assert.All(Enumerable.Range(0, 5), i => Assert.True(db.TRACKING_GAME_LEVEL.levelPassed[i], $"level {i + 1}"));
-        engine.Run(1);
+        second.Commit(); // the write runs on the store's own thread
         using var after = _harness.Open();
         Assert.Equal(6, after.GetInt(DBKey.CURRENT_LEVEL));
     }
