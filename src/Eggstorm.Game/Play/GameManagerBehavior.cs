@@ -291,6 +291,17 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
             Victory();
             return;
         }
+        // A caption stays for its full time even when the previous one has not been hidden yet.
+        _unhideWave?.Stop();
+        _unhideWave = StartSequence(ShowWaveCaption(value));
+    }
+
+    // The caption of wave value + 1, for CaptionSeconds; one asked for under the upgrade offer waits
+    // until the offer has closed, so it never shows over the offer.
+    private IEnumerator ShowWaveCaption(int value)
+    {
+        if (InGameData.choosingUpgrade)
+            yield return Wait.Until(() => !InGameData.choosingUpgrade);
         if (value + 1 == _maxwave && !IsEndless)
         {
             // The last wave: the final-wave caption instead of a number, none at all for a single wave.
@@ -305,9 +316,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
             Show(waveLabel, true);
             Show(waveMax, !IsEndless);
         }
-        // A caption stays for its full time even when the previous one has not been hidden yet.
-        _unhideWave?.Stop();
-        _unhideWave = StartSequence(UnHideWave());
+        yield return UnHideWave();
     }
 
     public IEnumerator UnHideWave()

@@ -21,6 +21,12 @@ public sealed class SceneManager
 
     public SceneDefinition? ActiveScene { get; private set; }
 
+    /// <summary>
+    /// A scene was built at the end of the last frame and has had no frame of its own yet: its objects'
+    /// before-first-frame hooks have not run, so a picture of it now would show it half made.
+    /// </summary>
+    public bool JustLoaded { get; private set; }
+
     public IReadOnlyList<SceneDefinition> Catalog => _catalog;
 
     /// <summary>Raised after a scene's objects have been built.</summary>
@@ -79,6 +85,7 @@ public sealed class SceneManager
     /// <summary>End of frame: completes a due load.</summary>
     internal void EndFrame()
     {
+        JustLoaded = false;
         if (_background is { } op)
         {
             op.FramesLeft--;
@@ -107,6 +114,7 @@ public sealed class SceneManager
         _engine.Device.ReleasePendingAssets();
         ActiveScene = scene;
         scene.Build(_engine);
+        JustLoaded = true;
         SceneLoaded?.Invoke(scene);
     }
 }

@@ -52,8 +52,7 @@ public sealed class DemoInWindow
         {
             run = swap.Demo!;
             int steps = _pacer.StepsFor(Raylib.GetFrameTime());
-            for (int i = 0; i < steps; i++)
-                run.Step(FrameTiming.StepSeconds);
+            DrawnFrameSteps.Take(run, steps);
         }
         audio.Update();
         var engine = run.Setup.Engine;

@@ -233,8 +233,7 @@ public static unsafe class WindowHost
                 if (run.Frames == 0)
                     steps = Math.Max(steps, 1); // the first drawn frame shows a stepped scene
                 long framesBefore = run.Frames;
-                for (int i = 0; i < steps && !run.ShouldStop; i++)
-                    run.Step(FrameTiming.StepSeconds);
+                DrawnFrameSteps.Take(run, steps);
                 audio.Update();
                 bool last = run.ShouldStop;
 

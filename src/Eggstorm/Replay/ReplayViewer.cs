@@ -171,6 +171,12 @@ public sealed class ReplayViewer : IDisposable
             Run.Step(FrameTiming.StepSeconds);
             _owedSteps -= 1;
         }
+        // Playing on, a scene is shown once it has had its first frame, never half made.
+        if (Run.Setup.Engine.Scenes.JustLoaded && Frame < end)
+        {
+            Run.Step(FrameTiming.StepSeconds);
+            _owedSteps -= 1;
+        }
         SkipAdvertisement();
         if (Frame >= end)
         {

@@ -42,6 +42,27 @@ public sealed class GameManagerBehaviorTests
     }
 
     [Fact]
+    public void The_first_wave_caption_waits_for_the_upgrade_offer_to_close_then_shows_its_full_time()
+    {
+        var scene = LevelTestScene.Create(declineOffer: false);
+        var c = scene.Controller;
+        // The offer freezes play; three seconds on the clock, as a player reads it and thinks.
+        scene.Engine.Run(180);
+        Assert.True(scene.Engine.FindObjectOfType<BeforePlayInGame>()!.Object.ActiveInHierarchy, "the offer is up");
+        Assert.False(Visible(c.waveLabel), "a wave caption over the upgrade offer");
+        Assert.False(Visible(c.waveMax));
+
+        Support.UpgradeOffer.Decline(scene.Engine);
+        scene.Engine.Run(1);
+        Assert.True(Visible(c.waveLabel), "the caption once the offer is gone");
+        Assert.Equal("WAVE 1", c.waveLabel!.Text);
+        scene.RunFor(1.9);
+        Assert.True(Visible(c.waveLabel));
+        scene.RunFor(0.15);
+        Assert.False(Visible(c.waveLabel));
+    }
+
+    [Fact]
     public void A_level_without_waves_is_won_at_once()
     {
         var scene = LevelTestScene.Create();
