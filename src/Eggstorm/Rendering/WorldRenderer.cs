@@ -44,6 +44,9 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose() => _batch.Dispose();
 
+    /// <summary>The quads of the last prepared frame (the frame inspector's tests read them back).</summary>
+    internal SpriteBatch Batch => _batch;
+
     /// <summary>Sprites and particles drawn in the last frame.</summary>
     public int LastDrawCount { get; private set; }
 
