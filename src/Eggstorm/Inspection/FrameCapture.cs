@@ -11,8 +11,8 @@ namespace Eggstorm.Inspection;
 /// <summary>
 /// What the renderers paint in a frame, worked out without a window: the world's sprites and particles
 /// through the main camera in the world renderer's order (sorting order, then farther first, then scene
-/// order), then every canvas's images and texts in the user interface renderer's order, with the same
-/// sizes, alphas and clips. Texts are measured by an estimate of the font (they never reach past their
+/// order) and every canvas's images and texts in the user interface renderer's order, with the same
+/// sizes, alphas and clips, layered as the scene painter layers them (<see cref="DrawLayers"/>). Texts are measured by an estimate of the font (they never reach past their
 /// box, which the renderer shrinks them to fit).
 /// </summary>
 public sealed class FrameCapture
@@ -51,17 +51,33 @@ public sealed class FrameCapture
             for (int i = 0; i < roots.Count; i++)
                 Collect(roots[i]);
             _world.Sort((a, b) => a.Key.CompareTo(b.Key));
-            foreach (var (_, item) in _world)
-                _items.Add(item with { Paint = _items.Count });
         }
-
         _uiScale = view.Height / UiCanvas.Height;
+
+        // The painter's order: the world, the game's screens, the world's over-the-screens layer, the rest.
+        int overUi = _world.FindIndex(w => w.Item.SortingOrder >= DrawLayers.OverUiOrder);
+        if (overUi < 0)
+            overUi = _world.Count;
+        AddWorld(0, overUi);
+        AddCanvases(engine, int.MinValue, DrawLayers.OverUiBelowCanvasOrder);
+        AddWorld(overUi, _world.Count);
+        AddCanvases(engine, DrawLayers.OverUiBelowCanvasOrder, int.MaxValue);
+    }
+
+    private void AddWorld(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+            _items.Add(_world[i].Item with { Paint = _items.Count });
+    }
+
+    private void AddCanvases(Engine engine, int fromOrder, int toOrder)
+    {
         var canvases = engine.Ui.Canvases;
-        var whole = new ScreenBox(view.X, view.Y, view.Width, view.Height);
+        var whole = new ScreenBox(_view.X, _view.Y, _view.Width, _view.Height);
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.IsRemoved || !canvas.Object.ActiveInHierarchy)
+            if (canvas.SortOrder < fromOrder || canvas.SortOrder >= toOrder || canvas.IsRemoved || !canvas.Object.ActiveInHierarchy)
                 continue;
             _canvas = canvas.Object.Name;
             Walk(canvas.Object, 1f, whole);
