@@ -24,6 +24,7 @@ public static class ReplayBench
             Play(folder, record: null); // once untimed: the first run pays for compiling the game's code
             var (plainMs, plainBytes) = Play(folder, record: null);
             var (recordedMs, recordedBytes) = Play(folder, record: file);
+            var (keptMs, keptBytes) = Play(folder, record: null, keep: true);
             double minutes = Frames / 60.0 / 60.0;
             yield return ("five minutes of play by the bot (levels 8 on): recording size (bytes per minute of play)",
                 (new FileInfo(file).Length / minutes).ToString("F0", CultureInfo.InvariantCulture));
@@ -31,6 +32,11 @@ public static class ReplayBench
                 ((recordedMs - plainMs) * 1000.0 / Frames).ToString("F2", CultureInfo.InvariantCulture));
             yield return ("recording's allocation per frame (B, same difference)",
                 ((recordedBytes - plainBytes) / (double)Frames).ToString("F1", CultureInfo.InvariantCulture));
+            // A person's session is kept as it is played: the frame adds its line, a worker writes once a second.
+            yield return ("kept session written as it plays: cost per frame on the frame's thread (us, minus the unrecorded run)",
+                ((keptMs - plainMs) * 1000.0 / Frames).ToString("F2", CultureInfo.InvariantCulture));
+            yield return ("kept session written as it plays: allocation per frame on the frame's thread (B, same difference)",
+                ((keptBytes - plainBytes) / (double)Frames).ToString("F1", CultureInfo.InvariantCulture));
 
             GameSession.StartFresh();
             using var viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = file }, null, out string? error)
@@ -48,11 +54,11 @@ public static class ReplayBench
         }
     }
 
-    private static (double Milliseconds, long Bytes) Play(string folder, string? record)
+    private static (double Milliseconds, long Bytes) Play(string folder, string? record, bool keep = false)
     {
         GameSession.StartFresh();
-        string data = Path.Combine(folder, record is null ? "plain" : "recorded");
-        using var run = GameRun.Open(new CommandLineOptions { DataDir = data, RecordPath = record, Autoplay = true, FirstLevel = 8, LastLevel = 40 },
+        string data = Path.Combine(folder, keep ? "kept" : record is null ? "plain" : "recorded");
+        using var run = GameRun.Open(new CommandLineOptions { DataDir = data, RecordPath = record, KeepRuns = keep, Autoplay = true, FirstLevel = 8, LastLevel = 40 },
             null, out string? error) ?? throw new InvalidOperationException(error);
         run.Start();
         long before = GC.GetAllocatedBytesForCurrentThread();
