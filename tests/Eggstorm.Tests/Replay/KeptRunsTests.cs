@@ -26,8 +26,8 @@ public sealed class KeptRunsTests : IDisposable
         return path;
     }
 
-    [Fact]
-    public void A_played_level_is_kept_named_by_its_level_and_result_and_plays_back_exactly()
+    /// <summary>The bot plays level 1 in a session kept as a person's is; <paramref name="during"/> hears each frame, <paramref name="atEnd"/> the end.</summary>
+    private string KeptLevelOne(Action<GameRun, int>? during = null, Action<GameRun>? atEnd = null)
     {
         GameGlobals.Reset();
         using (var run = GameRun.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, FirstLevel = 1, LastLevel = 1, Autoplay = true }, null, out string? error)!)
@@ -35,17 +35,18 @@ public sealed class KeptRunsTests : IDisposable
             Assert.Null(error);
             run.Start();
             for (int i = 0; i < 60 * 300 && !run.ShouldStop; i++)
+            {
                 run.Step(FrameTiming.StepSeconds);
+                during?.Invoke(run, i);
+            }
+            atEnd?.Invoke(run);
             Assert.Equal(0, run.Finish());
         }
+        return Assert.Single(Directory.GetFiles(Folder));
+    }
 
-        string kept = Assert.Single(Directory.GetFiles(Folder));
-        Assert.Matches(@"^\d{4}-\d\d-\d\d_\d{6}_level-1_won\.replay$", Path.GetFileName(kept));
-        var entry = Assert.Single(new ReplayLibrary(_data, new EngineLog()).List());
-        var first = entry.Runs[0];
-        Assert.Equal((false, 1, KeptRun.Won), (first.Endless, first.Level, first.Result));
-        Assert.True(first.Score > 0);
-
+    private static void PlaysBackExactly(string kept)
+    {
         GameGlobals.Reset();
         using var playback = GameRun.Open(new CommandLineOptions { ReplayPath = kept }, null, out string? playError)!;
         Assert.Null(playError);
@@ -53,6 +54,19 @@ public sealed class KeptRunsTests : IDisposable
         while (!playback.ShouldStop)
             playback.Step(FrameTiming.StepSeconds);
         Assert.Equal(0, playback.Finish());
+    }
+
+    [Fact]
+    public void A_played_level_is_kept_named_by_its_level_and_result_and_plays_back_exactly()
+    {
+        string kept = KeptLevelOne();
+
+        Assert.Matches(@"^\d{4}-\d\d-\d\d_\d{6}_level-1_won\.replay$", Path.GetFileName(kept));
+        var entry = Assert.Single(new ReplayLibrary(_data, new EngineLog()).List());
+        var first = entry.Runs[0];
+        Assert.Equal((false, 1, KeptRun.Won), (first.Endless, first.Level, first.Result));
+        Assert.True(first.Score > 0);
+        PlaysBackExactly(kept);
     }
 
     [Theory]
@@ -66,31 +80,18 @@ public sealed class KeptRunsTests : IDisposable
             using var store = new Eggstorm.Platform.Storage.FileSettingsStore(_data, new EngineLog());
             Game.Data.DesktopSettings.SetWindowPlacement(store, 40, 30, 540, 960);
         }
-        GameGlobals.Reset();
-        using (var run = GameRun.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, FirstLevel = 1, LastLevel = 1, Autoplay = true }, null, out string? error)!)
-        {
-            Assert.Null(error);
-            run.Start();
-            for (int i = 0; i < 60 * 300 && !run.ShouldStop; i++)
-            {
-                run.Step(FrameTiming.StepSeconds);
-                // The player drags the window mid-level, and the window keeps its place as it closes.
-                if (i == 600)
-                    Game.Data.DesktopSettings.SetWindowPlacement(run.Setup.Settings, 300, 120, 465, 827);
-            }
-            Game.Data.DesktopSettings.SetWindowPlacement(run.Setup.Settings, 310, 125, 580, 1030);
-            Assert.Equal(0, run.Finish());
-        }
-        Assert.Contains("\"WINDOW_WIDTH\"", File.ReadAllText(Path.Combine(_data, "settings.json")));
 
-        string kept = Assert.Single(Directory.GetFiles(Folder));
-        GameGlobals.Reset();
-        using var playback = GameRun.Open(new CommandLineOptions { ReplayPath = kept }, null, out string? playError)!;
-        Assert.Null(playError);
-        playback.Start();
-        while (!playback.ShouldStop)
-            playback.Step(FrameTiming.StepSeconds);
-        Assert.Equal(0, playback.Finish());
+        // The player drags the window mid-level, and the window keeps its place as it closes.
+        string kept = KeptLevelOne(
+            during: (run, frame) =>
+            {
+                if (frame == 600)
+                    Game.Data.DesktopSettings.SetWindowPlacement(run.Setup.Settings, 300, 120, 465, 827);
+            },
+            atEnd: run => Game.Data.DesktopSettings.SetWindowPlacement(run.Setup.Settings, 310, 125, 580, 1030));
+
+        Assert.Contains("\"WINDOW_WIDTH\"", File.ReadAllText(Path.Combine(_data, "settings.json")));
+        PlaysBackExactly(kept);
     }
 
     [Fact]

@@ -12,16 +12,7 @@ public static class KilledProcess
     /// </summary>
     public static (List<string> Output, bool Killed) Run(string assembly, IEnumerable<string> args, Func<string, bool>? ready, TimeSpan after, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(assembly);
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(StartInfo(assembly, args))!;
         var lines = new List<string>();
         var readyAt = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>
@@ -53,6 +44,21 @@ public static class KilledProcess
         process.WaitForExit();
         lock (lines)
             return (lines.ToList(), running);
+    }
+
+    /// <summary>How a program of this build is started under dotnet, its output read by the caller.</summary>
+    public static ProcessStartInfo StartInfo(string assembly, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(assembly);
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        return start;
     }
 
     public static string DotnetHost()

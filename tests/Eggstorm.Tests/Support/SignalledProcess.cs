@@ -22,16 +22,8 @@ public static partial class SignalledProcess
     /// </summary>
     public static Result Run(IEnumerable<string> args, Func<string, bool> ready, TimeSpan after, int signal, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo(KilledProcess.DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = KilledProcess.StartInfo(GameProcess.GameAssembly, args);
         start.Environment["XDG_CACHE_HOME"] = GameProcess.TestCacheHome;
-        start.ArgumentList.Add(GameProcess.GameAssembly);
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var lines = new List<string>();
         var readyAt = new ManualResetEventSlim();
