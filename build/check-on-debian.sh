@@ -27,13 +27,25 @@ mirror=${DEBIAN_MIRROR:-$(apt-get indextargets --format '$(REPO_URI) $(RELEASE)'
 [ -n "$mirror" ] || { echo "no Debian 12 mirror in this machine's apt sources: set DEBIAN_MIRROR" >&2; exit 1; }
 
 work=$(realpath -m out/debian-check)
-mounted=()
-cleanup() {
-  for ((i = ${#mounted[@]} - 1; i >= 0; i--)); do umount -l "${mounted[i]}" 2>/dev/null || true; done
-  rm -rf "$work/roots"
+# The roots have the machine's /dev and X sockets bound inside: never remove a folder with a mount left in it
+# (a run killed half-way leaves them; the next run takes them down first).
+unmount_all() {
+  awk -v root="$work/" 'index($2, root) == 1 {print $2}' /proc/mounts | sort -r | while read -r point; do
+    umount "$point" 2>/dev/null || umount -l "$point" 2>/dev/null || true
+  done
 }
+remove_work() {
+  unmount_all
+  if awk -v root="$work/" 'index($2, root) == 1 {found = 1} END {exit !found}' /proc/mounts; then
+    echo "debian: $work still has mounts in it; not removing it" >&2
+    return 1
+  fi
+  rm -rf --one-file-system "$1"
+}
+cleanup() { remove_work "$work/roots" || true; }
 trap cleanup EXIT
-rm -rf "$work"
+trap 'exit 130' INT TERM
+remove_work "$work"
 mkdir -p "$work/roots" "$work/shots"
 started=$SECONDS
 
@@ -58,10 +70,10 @@ check() { # NAME EXPECTED_EXIT ACTUAL_EXIT OUTPUT_FILE [TEXT_EXPECTED]
 root() {
   local root="$work/roots/$1"
   cp -a "$work/roots/base" "$root"
-  mount -t proc proc "$root/proc" && mounted+=("$root/proc")
-  mount --bind /dev "$root/dev" && mounted+=("$root/dev")
+  mount -t proc proc "$root/proc"
+  mount --bind /dev "$root/dev"
   mkdir -p "$root/opt/unpacked" "$root/tmp/.X11-unix"
-  mount --bind /tmp/.X11-unix "$root/tmp/.X11-unix" && mounted+=("$root/tmp/.X11-unix")
+  mount --bind /tmp/.X11-unix "$root/tmp/.X11-unix"
   tar -xzf "$archive" -C "$root/opt/unpacked" --strip-components=1
 }
 
