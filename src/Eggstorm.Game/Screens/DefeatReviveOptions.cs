@@ -7,15 +7,16 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Game.Screens;
 
 /// <summary>
-/// The defeat panel's revival offer as the player sees it: the health-booster button looks dimmed
+/// The defeat panel's revival offer as the player sees it: the health-booster button (the shield
+/// booster of the pre-play panel, named SHIELD here as there) looks dimmed
 /// when no booster was bought (a press then only clicks), and a second button revives after a
 /// watched advertisement. Once the level's one revival is used, the whole offer goes.
 /// Sits after <see cref="Defeat"/> on the panel.
 /// </summary>
 public sealed class DefeatReviveOptions : Behaviour
 {
-    public const string BoosterReady = "Health booster ready!";
-    public const string NoBooster = "No health booster";
+    public const string BoosterReady = "Shield booster ready!";
+    public const string NoBooster = "No shield booster";
 
     public Defeat? defeat { get; set; }
     public UiImage? boosterButtonImage { get; set; }

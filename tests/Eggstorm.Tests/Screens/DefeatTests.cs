@@ -179,16 +179,17 @@ public sealed class DefeatTests
     [Fact]
     public void In_adventure_play_the_offer_moves_up_into_the_place_of_the_endless_coins_line()
     {
-        float OfferY(GameState state)
+        // How far under the last result row (BEST) the offer sits.
+        float OfferBelowRows(GameState state)
         {
             var scene = LevelPanelsScene.Create(state);
-            scene.Lose(120, 10);
+            var defeat = scene.Lose(120, 10);
             scene.Engine.Run(2);
             var card = scene.Controller.panel_Defeat!.Find("failPopUp")!;
-            return card.Find("Continue Caption")!.LocalPosition.Y;
+            return defeat.text_HighScore!.Object.Parent!.LocalPosition.Y - card.Find("Continue Caption")!.LocalPosition.Y;
         }
 
-        Assert.Equal(OfferY(GameState.EndlessScene) + 110f, OfferY(GameState.AdventureScene), 0.01f);
+        Assert.Equal(OfferBelowRows(GameState.EndlessScene) - 110f, OfferBelowRows(GameState.AdventureScene), 0.01f);
     }
 
     [Fact]

@@ -25,9 +25,15 @@ public static class ResultPanels
     private const float RowWidth = 760f;
     private const float RowStep = 110f;
 
-    // The cards are taller than the room above the advertisement box: shown a little smaller, and lifted.
-    private const float VictoryScale = 0.78f;
-    private const float DefeatScale = 0.72f;
+    // The victory ribbon's height for its width, as the ribbon sprite is drawn.
+    private const float RibbonWidth = 860f;
+    private const float RibbonHeight = RibbonWidth * 160f / 720f;
+    private const float HeaderHeight = 140f;
+
+    // The cards are taller than the room between the advertisement box and the HUD strip: shown
+    // smaller, so the ribbon or header on top stays clear of the HUD, and lifted.
+    private static readonly float VictoryScale = FitScale(600f + VictoryRaise + RibbonHeight * 0.5f, -VictoryCardSize.Y * 0.5f, 0.78f);
+    private static readonly float DefeatScale = FitScale(690f + DefeatRaise + HeaderHeight * 0.5f, -DefeatCardSize.Y * 0.5f, 0.72f);
 
     public static void Build(LevelSceneContext context)
     {
@@ -71,7 +77,7 @@ public static class ResultPanels
         var card = Card(engine, panel, "winPopUp", VictoryCardSize, new Vector2(0, PopUpController.WinHiddenY));
         var c = card.Object;
         const float up = VictoryRaise;
-        Ribbon(engine, c, "VICTORY!", 600f + up, 860f);
+        Ribbon(engine, c, "VICTORY!", 600f + up, RibbonWidth);
         var caption = Text(engine, c, "Level Caption", new Vector2(0, 476 + up), new Vector2(600, 60), 52, UiPalette.SoftInk, outline: false);
 
         var stars = new UiImage[3];
@@ -135,8 +141,10 @@ public static class ResultPanels
 
         var offer = Text(engine, c, "Continue Caption", new Vector2(0, -215 + up), new Vector2(700, 70), 56, UiPalette.Ink, outline: false);
         offer.Text = "CONTINUE?";
-        var revive = Button(engine, c, "btn_TakeHeath", new Vector2(-200, -320 + up), new Vector2(370, 140), ButtonColour.Orange, "REVIVE", SpriteNames.IconHeart, 52);
-        var adRevive = Button(engine, c, "btn_AdRevive", new Vector2(200, -320 + up), new Vector2(370, 140), ButtonColour.Green, "REVIVE", SpriteNames.IconAd, 52);
+        // Two ways to go on, each saying which: the shield booster bought before the level, or free for an
+        // advertisement (as the pre-play panel's free booster says).
+        var revive = Button(engine, c, "btn_TakeHeath", new Vector2(-200, -320 + up), new Vector2(370, 140), ButtonColour.Orange, "SHIELD", SpriteNames.IconBoosterShield, 52);
+        var adRevive = Button(engine, c, "btn_AdRevive", new Vector2(200, -320 + up), new Vector2(370, 140), ButtonColour.Green, "FREE", SpriteNames.IconAd, 52);
         var hint = Text(engine, c, "Booster Hint", new Vector2(-200, -418 + up), new Vector2(380, 50), 34, UiPalette.SoftInk, outline: false);
 
         var back = Button(engine, c, "btn_Back", new Vector2(-200, -570 + up), new Vector2(370, ButtonHeight), ButtonColour.Blue, "BACK", SpriteNames.IconBack);
@@ -180,7 +188,7 @@ public static class ResultPanels
         // The coins line belongs to the endless result only.
         coinsRow.AddComponent(new EndlessCoinEarn { CoinsEarnText = coinsText });
         panel.AddComponent(new EndlessOnly { target = coinsRow });
-        panel.AddComponent(new CloseUpBelow { line = coinsRow, below = [offer.Object, revive.Object, adRevive.Object, hint.Object], step = RowStep });
+        panel.AddComponent(new CloseUpBelow { line = coinsRow, card = card, step = RowStep });
         return new Built(panel, card);
     }
 

@@ -23,6 +23,17 @@ internal static class PanelKit
     public const float AdBoxTop = -300f;
     public const float AdBoxMargin = 20f;
 
+    /// <summary>The lower edge of the level's HUD strip (score, coins, gun level) along the top of the screen.</summary>
+    public const float HudBottom = 800f;
+
+    /// <summary>
+    /// The scale at which a card whose highest point is <paramref name="topUnits"/> and lowest
+    /// <paramref name="bottomUnits"/> (in card units) fits between the advertisement box and the HUD
+    /// strip, with their margins; never more than <paramref name="most"/>.
+    /// </summary>
+    public static float FitScale(float topUnits, float bottomUnits, float most) =>
+        MathF.Min(most, (HudBottom - AdBoxMargin - (AdBoxTop + AdBoxMargin)) / (topUnits - bottomUnits));
+
     /// <summary>Room kept along the bottom edge of every screen for the banner advertisement, which takes presses.</summary>
     public const float BannerRoom = 140f;
 
