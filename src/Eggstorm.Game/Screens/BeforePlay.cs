@@ -42,6 +42,9 @@ public sealed class BeforePlay : Behaviour
     public static string ShortOfCoinsLine(int price) =>
         string.Format(CultureInfo.InvariantCulture, "Not enough coins: {0:N0} needed", price);
 
+    // A way to free coins left from the last visit goes: the panel opens as new.
+    protected override void OnEnable() => notice?.Hide();
+
     protected override void Start()
     {
         btn_Bullet_img = BoosterImage(btn_Bullet);

@@ -17,6 +17,9 @@ public sealed class WheelSpinOffer : Behaviour
     public const string LoseText = "So close! Spin again";
     public const string IdleText = "Spin to win gold!";
 
+    /// <summary>What the gold is, said while there is too little of it for a spin (a first visit shows 0).</summary>
+    public const string ExplainText = "100 gold buys a spin";
+
     public PrizeWheel? wheel { get; set; }
     public UiButton? spinGoldButton { get; set; }
     public UiButton? spinAdButton { get; set; }
@@ -34,7 +37,7 @@ public sealed class WheelSpinOffer : Behaviour
     protected override void OnEnable()
     {
         if (resultText is not null && wheel is not { IsSpinning: true })
-            resultText.Text = IdleText;
+            resultText.Text = SpinWheelController.Gold(Engine) < SpinWheelController.NormalSpinGold ? ExplainText : IdleText;
     }
 
     protected override void OnDestroy()

@@ -63,7 +63,7 @@ public sealed class GhostSwitchPanelTests
     }
 
     [Fact]
-    public void A_refused_booster_puts_its_free_coins_button_over_the_switch_for_a_moment()
+    public void A_refused_booster_puts_its_free_coins_button_over_the_switch_while_the_panel_is_open()
     {
         var h = Map(ghostOn: true, coins: 0);
         h.ChooseLevel(2);
@@ -73,6 +73,11 @@ public sealed class GhostSwitchPanelTests
         Assert.False(Shown(h, Row));
 
         h.Engine.RunFor(3.5);
+        Assert.True(h.IsShown("FreeCoinsButton"));
+        Assert.False(Shown(h, Row));
+
+        h.Click(Panel, "Window/Close");
+        h.ChooseLevel(2);
         Assert.False(h.IsShown("FreeCoinsButton"));
         Assert.True(Shown(h, Row));
         Assert.False(Shown(h, Hint));

@@ -1,4 +1,5 @@
 using Eggstorm.Game.Content;
+using Eggstorm.Game.Content.Ui;
 using Eggstorm.Game.Data;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
@@ -88,6 +89,26 @@ public sealed class BoosterTests
         h.PressBack();
         Assert.False(h.IsShown("BeforePlayPanel"));
         Assert.Equal(SceneNames.Map, h.Scene);
+    }
+
+    [Fact]
+    public void The_free_coins_offer_stays_after_the_short_of_coins_line_fades_until_the_panel_closes()
+    {
+        var h = OpenPanel(coins: 10);
+        h.Click("BeforePlayPanel", "Window/PowerBooster");
+        Assert.Equal("Not enough coins: 1,000 needed", Notice(h));
+
+        // Past the line's hold and fade, in real time.
+        h.Engine.RunFor(NoticeLine.HoldSeconds + NoticeLine.FadeSeconds + 0.5);
+        Assert.Equal("", Notice(h));
+        Assert.True(h.IsShown("FreeCoinsButton"), "the way to free coins went with the line");
+        Assert.False(h.IsShown("Footnote"), "the footnote shows through the free coins button");
+        Assert.True(h.IsShown("Subtitle"));
+
+        h.Click("BeforePlayPanel", "Window/Close");
+        h.ChooseLevel(1);
+        Assert.False(h.IsShown("FreeCoinsButton"));
+        Assert.True(h.IsShown("Footnote"));
     }
 
     [Fact]

@@ -126,6 +126,20 @@ public sealed class SpinWheelTests
         Assert.True(slots.Distinct().Count() > 3);
     }
 
+    [Theory]
+    [InlineData(0, WheelSpinOffer.ExplainText)]
+    [InlineData(99, WheelSpinOffer.ExplainText)]
+    [InlineData(100, WheelSpinOffer.IdleText)]
+    public void The_wheel_says_what_its_gold_is_while_there_is_too_little_for_a_spin(int gold, string line)
+    {
+        var scene = RewardScene.Create(prepare: s => s.SetInt("GOLD", gold));
+        scene.Wheel.SetActive(true);
+        scene.Engine.Run(1);
+
+        Assert.Equal(line, scene.Wheel.Find("Card/Result")!.GetComponent<Platform.Ui.UiText>()!.Text);
+        Assert.Equal("WHEEL GOLD", scene.Wheel.Find("Card/goldText Row/Label")!.GetComponent<Platform.Ui.UiText>()!.Text);
+    }
+
     [Fact]
     public void A_gold_spin_costs_one_hundred_and_a_free_spin_needs_a_watched_advertisement()
     {

@@ -44,7 +44,10 @@ public static class PrePlayPanel
             freeCoins.AddListener(openFreeCoins);
         freeCoins.AddListener(notice.Hide);
         notice.action = freeCoins.Object;
-        notice.covers = [window.Find("Subtitle")!, footnote];
+        notice.covers = [window.Find("Subtitle")!];
+        // Short of coins, the way to free coins stays over the footnote while the panel is open.
+        notice.actionStays = true;
+        notice.actionCovers = [footnote];
 
         var play = UiFactory.Button(engine, window, "StartButton", ButtonColour.Green, new Vector2(0, -370), new Vector2(600, 180), "PLAY", SpriteNames.IconPlay, 84);
         play.Object.AddComponent<Input.FirstFocus>();

@@ -80,7 +80,8 @@ public static class RewardPanels
         var card = Card(engine, panel, "Card", new Vector2(960, 1520), Vector2.Zero).Object;
         card.AddComponent<PanelPopIn>();
         Ribbon(engine, card, "LUCKY WHEEL", 730f, 900f);
-        var gold = StatRow(engine, card, "goldText", "GOLD", 575f, 620f, SpriteNames.IconGold);
+        // The wheel's own balance, apart from the coins: the name says so, and the line under the wheel what it buys.
+        var gold = StatRow(engine, card, "goldText", "WHEEL GOLD", 575f, 620f, SpriteNames.IconGold);
         gold.Color = UiPalette.WheelGold;
 
         var wheelObject = UiFactory.Image(engine, card, "Wheel", SpriteNames.Wheel, new Vector2(0, 110), new Vector2(WheelSize, WheelSize), preserveAspect: false).Object;

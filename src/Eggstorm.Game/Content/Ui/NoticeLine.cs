@@ -6,6 +6,8 @@ namespace Eggstorm.Game.Content.Ui;
 /// <summary>
 /// A line that says why a press did nothing ("Finish level 12 first"): shown at once on its dark
 /// pill, held a moment, then faded out (real time). The pill is its object's image, the line its text.
+/// An action button shown with it goes with it, or, with <see cref="actionStays"/>, stays until
+/// <see cref="Hide"/> (its panel opening again, the action taken).
 /// </summary>
 public sealed class NoticeLine : Behaviour
 {
@@ -22,6 +24,12 @@ public sealed class NoticeLine : Behaviour
     /// <summary>What the line and its button are shown over, hidden meanwhile.</summary>
     public SceneObject[] covers { get; set; } = [];
 
+    /// <summary>The action button stays once the line has faded (a way to what would help is still wanted).</summary>
+    public bool actionStays { get; set; }
+
+    /// <summary>What the action button is shown over, hidden while it shows (with <see cref="actionStays"/>).</summary>
+    public SceneObject[] actionCovers { get; set; } = [];
+
     /// <summary>The line shown last (tests read what the player reads).</summary>
     public string Shown => IsShowing && text is not null ? text.Text : "";
 
@@ -34,6 +42,8 @@ public sealed class NoticeLine : Behaviour
         action?.SetActive(withAction);
         foreach (var covered in covers)
             covered.SetActive(false);
+        foreach (var covered in actionCovers)
+            covered.SetActive(!withAction);
         _age = 0f;
         Object.SetActive(true);
         SetAlpha(1f);
@@ -41,8 +51,15 @@ public sealed class NoticeLine : Behaviour
 
     public void Hide()
     {
-        _age = float.MaxValue;
         action?.SetActive(false);
+        foreach (var covered in actionCovers)
+            covered.SetActive(true);
+        HideLine();
+    }
+
+    private void HideLine()
+    {
+        _age = float.MaxValue;
         foreach (var covered in covers)
             covered.SetActive(true);
         Object.SetActive(false);
@@ -53,7 +70,10 @@ public sealed class NoticeLine : Behaviour
         _age += Clock.RealDeltaTime;
         if (_age >= HoldSeconds + FadeSeconds)
         {
-            Hide();
+            if (actionStays)
+                HideLine();
+            else
+                Hide();
             return;
         }
         SetAlpha(_age <= HoldSeconds ? 1f : 1f - (_age - HoldSeconds) / FadeSeconds);
