@@ -6,8 +6,8 @@ namespace Eggstorm.Game.Screens;
 
 /// <summary>
 /// Creates the level map's buttons in batches: one batch when the map opens, another each time the
-/// view nears the end of the list while the list is still short of the highest open level (in debug
-/// builds, up to the last level). A batch is made within one call, so buttons come in order.
+/// view nears the end of the list, up to the last level (the locked ones can be seen, not played),
+/// each with the stars its best win kept. A batch is made within one call, so buttons come in order.
 /// </summary>
 public sealed class InitLevelButtons : Behaviour
 {
@@ -22,9 +22,13 @@ public sealed class InitLevelButtons : Behaviour
     public int currentLevel;
     public bool isSpawning;
 
+    private readonly Dictionary<int, int> _stars = new();
+
     protected override void Start()
     {
         currentLevel = DBController.Instance?.CURRENT_LEVEL ?? DBController.DefaultCurrentLevel;
+        foreach (var run in BestRuns.Load(Engine.Settings).Levels)
+            _stars[run.Level] = run.Stars;
         for (int i = 0; i < numToInstanceFirst; i++)
         {
             if (i >= maxSpawn)
@@ -37,7 +41,8 @@ public sealed class InitLevelButtons : Behaviour
     /// <summary>Bound to the scroll view's position-changed notice; <paramref name="data"/>.Y is 1 at the top.</summary>
     public void OnScroll(Vector2 data)
     {
-        if (data.Y >= SpawnFromPosition && (spawnedNum < currentLevel || BuildConfig.IS_DEBUG) && !isSpawning)
+        // Locked levels are made too: the whole road can be looked at, only the open part played.
+        if (data.Y >= SpawnFromPosition && spawnedNum < maxSpawn && !isSpawning)
             ContinueSpawn();
     }
 
@@ -59,6 +64,6 @@ public sealed class InitLevelButtons : Behaviour
         if (buttonTemplate is null || buttonsParent is null)
             return;
         var button = buttonTemplate.Instantiate(Engine, buttonsParent);
-        button.GetComponentInChildren<LevelButton>(includeInactive: true)?.SetButton(level, currentLevel);
+        button.GetComponentInChildren<LevelButton>(includeInactive: true)?.SetButton(level, currentLevel, _stars.GetValueOrDefault(level));
     }
 }

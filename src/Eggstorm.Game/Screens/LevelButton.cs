@@ -25,12 +25,13 @@ public sealed class LevelButton : Behaviour
     /// <summary>A level is playable up to the highest open one; in debug builds every level is.</summary>
     public static bool IsPlayable(int level, int current) => BuildConfig.IS_DEBUG || level <= current;
 
-    public void SetButton(int lvl, int current)
+    /// <param name="starsWon">The stars of the level's best win (0 when none is kept).</param>
+    public void SetButton(int lvl, int current, int starsWon = 0)
     {
         level = lvl;
         levelText?.SetNumber(lvl);
         lockImage?.SetActive(!BuildConfig.IS_DEBUG && current < level);
-        look?.Show(lvl, current, IsPassed(lvl));
+        look?.Show(lvl, current, IsPassed(lvl), starsWon);
     }
 
     protected override void Start()

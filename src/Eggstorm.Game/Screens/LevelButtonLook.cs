@@ -6,8 +6,8 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Game.Screens;
 
 /// <summary>
-/// The face of a level-map button: open, passed (with its star), the newest open level (glowing,
-/// easy to find) or locked (greyed number under the lock).
+/// The face of a level-map button: open, passed (with the one to three stars it was won with), the
+/// newest open level (glowing, easy to find) or locked (greyed number under the lock).
 /// </summary>
 public sealed class LevelButtonLook : Component
 {
@@ -21,6 +21,13 @@ public sealed class LevelButtonLook : Component
     /// <summary>The crown of the last level, which stands out on the map.</summary>
     public SceneObject? finalMark { get; set; }
 
+    /// <summary>The row of a passed level's stars, and its stars (lit as many as were won).</summary>
+    public SceneObject? starRow { get; set; }
+    public UiImage[] stars { get; set; } = [];
+
+    /// <summary>The stars shown lit (tests read what the player sees).</summary>
+    public int StarsShown { get; private set; }
+
     public int finalLevel { get; set; } = Content.GameBootstrap.LevelCount;
 
     /// <summary>How much bigger the last level's button is.</summary>
@@ -32,7 +39,8 @@ public sealed class LevelButtonLook : Component
     /// <summary>The look the button was given last (tests and the map's focus).</summary>
     public LevelButtonKind Kind { get; private set; }
 
-    public void Show(int level, int current, bool passed)
+    /// <param name="starsWon">The stars of the level's best win; a passed level shows at least its win's one.</param>
+    public void Show(int level, int current, bool passed, int starsWon = 0)
     {
         bool locked = !LevelButton.IsPlayable(level, current);
         Kind = locked ? LevelButtonKind.Locked
@@ -58,5 +66,10 @@ public sealed class LevelButtonLook : Component
         float scale = final ? FinalScale : 1f;
         Object.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         currentGlow?.SetActive(Kind == LevelButtonKind.Current);
+        bool won = !locked && (passed || starsWon > 0);
+        StarsShown = won ? Math.Clamp(starsWon, 1, stars.Length) : 0;
+        starRow?.SetActive(won);
+        for (int i = 0; i < stars.Length; i++)
+            stars[i].Sprite = i < StarsShown ? SpriteNames.IconStar : SpriteNames.IconStarEmpty;
     }
 }

@@ -9,7 +9,10 @@ using Eggstorm.Tests.Play;
 
 namespace Eggstorm.Tests.Screens;
 
-/// <summary>The level map makes its buttons in batches, only as far as the highest open level (every level in debug builds).</summary>
+/// <summary>
+/// The level map makes its buttons in batches as the view nears the top, up to the last level: the
+/// locked ones can be looked at, and only the open ones played (every level in debug builds).
+/// </summary>
 [Collection("Global state")]
 public sealed class MapBatchTests
 {
@@ -40,15 +43,16 @@ public sealed class MapBatchTests
     private static bool Locked(SceneObject parent, int level) => parent.GetChild(level - 1).Find("Button/Lock")!.ActiveSelf;
 
     [Fact]
-    public void A_new_player_sees_levels_one_to_ten_with_only_the_first_open_and_scrolling_makes_no_more()
+    public void A_new_player_sees_levels_one_to_ten_with_only_the_first_open_and_scrolling_shows_the_locked_ones_beyond()
     {
         var (_, init, parent) = Map(currentLevel: 1, batch: 10);
+        Assert.Equal(Enumerable.Range(1, 10), Levels(parent));
 
         init.OnScroll(new Vector2(0, 1f));
 
-        Assert.Equal(Enumerable.Range(1, 10), Levels(parent));
+        Assert.Equal(Enumerable.Range(1, 20), Levels(parent));
         Assert.False(Locked(parent, 1));
-        Assert.All(Enumerable.Range(2, 9), level => Assert.True(Locked(parent, level)));
+        Assert.All(Enumerable.Range(2, 19), level => Assert.True(Locked(parent, level)));
     }
 
     [Theory]
@@ -59,7 +63,6 @@ public sealed class MapBatchTests
     {
         var (_, init, parent) = Map(currentLevel: 15, batch: 10);
 
-        init.OnScroll(new Vector2(0, position));
         init.OnScroll(new Vector2(0, position));
 
         Assert.Equal(Enumerable.Range(1, expected), Levels(parent));
@@ -103,7 +106,8 @@ public sealed class MapBatchTests
         h.Engine.Run(60);
 
         var content = h.Find("LevelScroll", "Content");
-        Assert.Equal(MapScene.ButtonsPerBatch * 2, content.ChildCount);
+        // Two batches reach level 37; the glide down from the top may have asked for one more.
+        Assert.InRange(content.ChildCount, MapScene.ButtonsPerBatch * 2, MapScene.ButtonsPerBatch * 3);
         var current = content.GetChild(36);
         Assert.True(current.Find("Glow")!.ActiveSelf);
         Assert.Equal(LevelButtonKind.Current, current.Find("Button")!.GetComponent<LevelButtonLook>()!.Kind);

@@ -9,7 +9,7 @@ namespace Eggstorm.Game.Content.Scenes;
 
 /// <summary>
 /// The level map's button: the dots of the path toward the level below ("Trail"), the glow of the
-/// newest open level ("Glow"), and the button itself ("Button": face, number, lock).
+/// newest open level ("Glow"), and the button itself ("Button": face, number, lock, the stars won).
 /// </summary>
 public static class LevelButtonTemplate
 {
@@ -17,6 +17,8 @@ public static class LevelButtonTemplate
     public const int TrailDots = 3;
     public static readonly Rgba TrailColor = new(255, 240, 190, 150);
     public static readonly Rgba GlowColor = new(255, 214, 90, 220);
+    public const float StarSize = 62f;
+    public const float StarStep = 58f;
 
     public static Template Create() => new("LevelButton", Build);
 
@@ -61,7 +63,22 @@ public static class LevelButtonTemplate
         final.AddComponent(new UiImage { Sprite = SpriteNames.IconStar, Size = new Vector2(120, 120), PreserveAspect = true, RaycastTarget = false });
         final.SetActive(false);
 
-        var look = button.AddComponent(new LevelButtonLook { face = face, number = number, currentGlow = glow, finalMark = final });
+        // The stars the level was won with, along the button's foot.
+        var starRow = engine.CreateDetached("Stars");
+        starRow.SetParent(button, keepWorldPosition: false);
+        starRow.LocalPosition = new Vector3(0, -FaceSize.Y * 0.5f + 6f, 0);
+        var stars = new UiImage[Data.BestRuns.MaxStars];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = engine.CreateDetached("Star " + (i + 1));
+            star.SetParent(starRow, keepWorldPosition: false);
+            // The middle star a little higher, as on the victory panel.
+            star.LocalPosition = new Vector3((i - 1) * StarStep, i == 1 ? 10f : 0f, 0);
+            stars[i] = star.AddComponent(new UiImage { Sprite = SpriteNames.IconStarEmpty, Size = new Vector2(StarSize, StarSize), PreserveAspect = true, RaycastTarget = false });
+        }
+        starRow.SetActive(false);
+
+        var look = button.AddComponent(new LevelButtonLook { face = face, number = number, currentGlow = glow, finalMark = final, starRow = starRow, stars = stars });
         button.AddComponent(new LevelButton { levelText = number, lockImage = lockObject, look = look });
         return root;
     }

@@ -13,9 +13,9 @@ namespace Eggstorm.Game.Content.Scenes;
 
 /// <summary>
 /// The level map ("Map_Level"): a winding path of numbered level buttons from level 1 at the bottom
-/// upward, made in batches as the view nears the top, with the newest open level glowing in the
-/// middle of the view; a header with the back button and the coins, a footer with a quick play
-/// button, and the pre-play dialog.
+/// upward to the last level, made in batches as the view nears the top, with the newest open level
+/// glowing in the middle of the view and the sky of the levels in view behind; a header with the back
+/// button and the coins, a footer with a quick play button, and the pre-play dialog.
 /// </summary>
 public static class MapScene
 {
@@ -30,7 +30,7 @@ public static class MapScene
 
     public static void Build(Engine engine)
     {
-        SkyBackdrop.Build(engine);
+        SkyBackdrop.Build(engine, out var sky, out var planet);
         var canvas = UiFactory.Canvas(engine, "Canvas");
         var escape = engine.CreateObject("EscapeEvent");
         escape.AddComponent(new EscapeEvent { sceneName = SceneNames.Main });
@@ -47,6 +47,7 @@ public static class MapScene
         scroll.ValueChanged += y => init.OnScroll(new Vector2(0f, y));
         scroll.Object.AddComponent(new ScrollMain());
         scroll.Object.AddComponent(new MapFocus { scroll = scroll, buttons = init });
+        scroll.Object.AddComponent(new MapSky { sky = sky, planet = planet, scroll = scroll, layout = content.GetComponent<LevelPathLayout>() });
 
         var select = controller.AddComponent(new SelectLevel { EscapeGO = escape });
         BuildHeader(engine, canvas, select);
@@ -58,7 +59,8 @@ public static class MapScene
         var closeCoins = coins.Find("Card/closeButton")?.GetComponent<UiButton>();
         coins.AddComponent(new EscapeEventBack { Panel = coins, leaveTheApplication = true, backButton = closeCoins });
         select.bestRunOffer = Replays.BestRunPanel.Build(engine, canvas, escape);
-        select.notice = PanelKit.Notice(engine, canvas, "LockedNotice", new Vector2(0, -UiCanvas.Height * 0.5f + FooterHeight + 90f), 760f);
+        // Under the header, away from the road's start at the bottom, where level 1 and the open levels are.
+        select.notice = PanelKit.Notice(engine, canvas, "LockedNotice", new Vector2(0, UiCanvas.Height * 0.5f - BarHeight - 70f), 760f);
         // Under the pre-play panel, which opens only for open levels.
         select.notice.Object.SiblingIndex = panel.SiblingIndex;
     }

@@ -14,26 +14,29 @@ public static class SkyBackdrop
     public const float SkyWorldHeight = SkyBackground.SkyHeightUnits;
     public const int StarCount = 28;
 
-    public static Camera Build(Engine engine)
+    public static Camera Build(Engine engine) => Build(engine, out _, out _);
+
+    /// <summary>As <see cref="Build(Engine)"/>, handing back the sky and the planet (the map changes them along its road).</summary>
+    public static Camera Build(Engine engine, out SpriteRenderer sky, out SpriteRenderer planet)
     {
         var cameraObject = engine.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
         var camera = cameraObject.AddComponent(new Camera { OrthographicSize = 6f });
 
-        var sky = engine.CreateObject("Background");
-        sky.LocalPosition = new Vector3(0, 0, 10);
-        sky.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundSky, SortingOrder = -100 });
-        sky.AddComponent(new SetBackground { spriteWorldWidth = SkyWorldWidth, spriteWorldHeight = SkyWorldHeight });
+        var skyObject = engine.CreateObject("Background");
+        skyObject.LocalPosition = new Vector3(0, 0, 10);
+        sky = skyObject.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundSky, SortingOrder = -100 });
+        skyObject.AddComponent(new SetBackground { spriteWorldWidth = SkyWorldWidth, spriteWorldHeight = SkyWorldHeight });
 
         var nebula = engine.CreateObject("Nebula");
         nebula.LocalPosition = new Vector3(1.4f, 2.6f, 9);
         nebula.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundNebula0, SortingOrder = -90, Tint = new Rgba(255, 255, 255, 150) });
         nebula.AddComponent(new DriftDown { speed = 0.05f, bottom = -8f, top = 8f });
 
-        var planet = engine.CreateObject("Planet");
-        planet.LocalPosition = new Vector3(2.6f, -1.2f, 8);
-        planet.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundPlanet1, SortingOrder = -80, Tint = new Rgba(200, 210, 255, 170) });
-        planet.AddComponent(new DriftDown { speed = 0.08f, bottom = -8f, top = 8f });
+        var planetObject = engine.CreateObject("Planet");
+        planetObject.LocalPosition = new Vector3(2.6f, -1.2f, 8);
+        planet = planetObject.AddComponent(new SpriteRenderer { Sprite = SpriteNames.BackgroundPlanet1, SortingOrder = -80, Tint = new Rgba(200, 210, 255, 170) });
+        planetObject.AddComponent(new DriftDown { speed = 0.08f, bottom = -8f, top = 8f });
 
         var random = engine.VisualRandom;
         for (int i = 0; i < StarCount; i++)

@@ -66,13 +66,8 @@ internal static class UiPainter
 
         recipes.Add(SpriteRecipe.Ui(SpriteNames.MapButtonLocked, 160, 168, c => Pill(c, 160, 168, Palette.Locked, State.Normal)));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.MapButtonOpen, 160, 168, c => Pill(c, 160, 168, Palette.ButtonBlue, State.Normal)));
-        recipes.Add(SpriteRecipe.Ui(SpriteNames.MapButtonPassed, 180, 188, c =>
-        {
-            Pill(c, 180, 188, Palette.ButtonGreen, State.Normal);
-            var star = Polygon.Star(132, 28, 20, 9, 5);
-            c.Fill(star, Palette.Outline, grow: 3f);
-            c.Fill(star, Paint.Vertical(8, 52, Palette.GoldLight, Palette.Gold), grow: 1f);
-        }));
+        // The stars a passed level won are drawn under it, one to three, as the victory panel gave them.
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.MapButtonPassed, 180, 188, c => Pill(c, 180, 188, Palette.ButtonGreen, State.Normal)));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.MapButtonCurrent, 180, 188, c =>
         {
             c.Glow(new Circle(80, 78, 64), 12f, Palette.GoldLight.WithAlpha(0.8f));
