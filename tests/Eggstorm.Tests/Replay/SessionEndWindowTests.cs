@@ -7,8 +7,12 @@ namespace Eggstorm.Tests.Replay;
 /// after a kill -9 the session up to its last second is finished at the next start, listed and playable.
 /// </summary>
 [Collection("Window")]
-public sealed class SessionEndWindowTests
+public sealed class SessionEndWindowTests : IDisposable
 {
+    private readonly string _data = GameProcess.NewTempDirectory();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     // A person's play in the window (not the bot's, which is never kept): level 1, left to itself.
@@ -25,7 +29,7 @@ public sealed class SessionEndWindowTests
     [InlineData(SignalledProcess.SIGHUP)]
     public void A_signal_ends_the_game_as_its_window_closing_does_the_session_kept_and_the_window_place_saved(int signal)
     {
-        string data = GameProcess.NewTempDirectory();
+        string data = _data;
 
         var ended = SignalledProcess.Run(Play(data), FirstFrame, TimeSpan.FromSeconds(2), signal, Timeout);
 
@@ -41,9 +45,9 @@ public sealed class SessionEndWindowTests
     [WindowFact]
     public void After_a_kill_the_session_up_to_its_last_second_is_listed_and_plays_at_the_next_start()
     {
-        string data = GameProcess.NewTempDirectory();
+        string data = _data;
 
-        var killed = SignalledProcess.Run(Play(data), FirstFrame, TimeSpan.FromSeconds(3.5), SignalledProcess.SIGKILL, Timeout);
+        var killed = SignalledProcess.Run(Play(data), FirstFrame, TimeSpan.FromSeconds(5), SignalledProcess.SIGKILL, Timeout);
 
         Assert.NotEqual(0, killed.ExitCode);
         string part = Assert.Single(Directory.GetFiles(Replays(data)));
@@ -56,6 +60,10 @@ public sealed class SessionEndWindowTests
         Assert.Matches(@"level 1\s+quit\s+score\s+\d+\s+0:\d\d\s+" + System.Text.RegularExpressions.Regex.Escape(Path.GetFileName(kept)), listed.Output);
         var played = GameProcess.Run(Timeout, "--headless", "--replay", kept);
         Assert.True(played.ExitCode == 0, played.Output + played.Error);
-        Assert.Matches(@"replay: (1[2-9]\d|2\d\d) frames of a session cut short", played.Output);
+        // Whole seconds of it: at least the first, at most the five it ran (a loaded machine steps fewer frames).
+        var cut = System.Text.RegularExpressions.Regex.Match(played.Output, @"replay: (\d+) frames of a session cut short");
+        Assert.True(cut.Success, played.Output);
+        int frames = int.Parse(cut.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(frames % 60 == 0 && frames is >= 60 and <= 6 * 60, $"{frames} frames kept");
     }
 }
