@@ -1,3 +1,5 @@
+using Eggstorm.Platform.OutsideFiles;
+
 namespace Eggstorm.Platform.Logging;
 
 /// <summary>
@@ -33,7 +35,7 @@ public sealed class StreamLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            var writer = new StreamWriter(OutsideFile.OpenAppend(path)) { AutoFlush = true };
             return new StreamLogSink(writer, ownsWriter: true, fallback, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -118,6 +118,19 @@ public static class OutsideFile
     public static byte[] ReadAllBytesOrEmpty(string path, long maxBytes) =>
         KindOf(path) == FileKind.Missing ? [] : ReadAllBytes(path, maxBytes);
 
+    /// <summary>
+    /// Opens <paramref name="path"/> to add to its end (a log, a journal), making it when it is missing.
+    /// A FIFO no one reads would block the open for ever, and a folder or a socket takes no lines: those
+    /// throw <see cref="OutsideFileException"/>. A device takes what is written (a full one refuses it).
+    /// </summary>
+    public static FileStream OpenAppend(string path)
+    {
+        var kind = KindOf(path);
+        if (kind is FileKind.Fifo or FileKind.Folder or FileKind.Socket or FileKind.Other)
+            throw new OutsideFileException($"{path} is {Describe(kind)}, not a file");
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+    }
+
     /// <summary>"a FIFO", "a folder"...: what a log line calls a kind.</summary>
     public static string Describe(FileKind kind) => kind switch
     {

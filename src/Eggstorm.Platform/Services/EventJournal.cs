@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Eggstorm.Platform.Logging;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Platform.Services;
 
@@ -89,7 +90,7 @@ public sealed class EventJournal
             var info = new FileInfo(path);
             if (info.Exists && info.Length > 0 && info.Length + line.Length > _rotateBytes)
                 File.Move(path, path + ".1", overwrite: true);
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var stream = OutsideFile.OpenAppend(path);
             stream.Write(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

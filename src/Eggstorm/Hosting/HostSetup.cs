@@ -28,9 +28,12 @@ public sealed class HostSetup : IDisposable
         Log = new EngineLog { Enabled = true };
         Log.AddSink(new StreamLogSink(Console.Error, ownsWriter: false));
         DataDirectory = DataFolder.Resolve(options.DataDir);
-        var file = StreamLogSink.OpenFile(Path.Combine(DataDirectory, "eggstorm.log"), fallback: Console.Error);
+        string logPath = Path.Combine(DataDirectory, "eggstorm.log");
+        var file = StreamLogSink.OpenFile(logPath, fallback: Console.Error);
         _logFile = file;
-        if (file is not null)
+        if (file is null)
+            Log.Error($"The log file {logPath} cannot be opened (a FIFO, a folder or no room for it); the log goes to standard error only.");
+        else
         {
             // Each run's part of the log opens with what a bug report needs first, --debug or not.
             file.Write(LogLevel.Info, BuildInfo.StartLine(audio));
