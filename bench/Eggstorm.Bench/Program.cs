@@ -24,6 +24,7 @@ public static class Program
         ("Autoplay", AutoplayBench.Run),
         ("Launch", LaunchBench.Run),
         ("Replay", ReplayBench.Run),
+        ("KeptList", KeptListBench.Run),
     ];
 
     public static int Main(string[] args)
