@@ -41,8 +41,16 @@ public sealed class SoundCache
     public string LastOutcome { get; private set; } = "";
 
     /// <summary>The game's own bank through the user's cache folder (what the start-up hook takes).</summary>
-    public static SoundBank LoadOrSynthesizeGameSounds() =>
-        new SoundCache(CacheFolder.Locate(Environment.GetEnvironmentVariable)).LoadOrSynthesize(SoundBank.Create);
+    public static SoundBank LoadOrSynthesizeGameSounds()
+    {
+        var cache = new SoundCache(CacheFolder.Locate(Environment.GetEnvironmentVariable));
+        var bank = cache.LoadOrSynthesize(SoundBank.Create);
+        // Made on a worker, away from the log: a cache that did not read back whole is said where the player sees it.
+        const string remade = "synthesized (";
+        if (cache.LastOutcome.StartsWith(remade, StringComparison.Ordinal))
+            Console.Error.WriteLine($"The sound cache {cache.FilePath} could not be used ({cache.LastOutcome[remade.Length..].TrimEnd(')')}); the sounds were made anew.");
+        return bank;
+    }
 
     public SoundBank LoadOrSynthesize(Func<SoundBank> synthesize)
     {
