@@ -45,7 +45,7 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
     private static readonly Spot PrePlayFreeCoins = new(540, 1165, 56);
     private static readonly Spot PowerOnMark = new(470, 1056, 38);
     private static readonly Spot PrePlayNotice = new(540, 570, 48);
-    private static readonly Spot SettingsMusic = new(905, 225, 48);
+    private static readonly Spot SettingsMusic = new(905, 266, 40);
     private static readonly Spot SettingsClose = new(990, 90, 55);
     private static readonly Spot ExitYes = new(360, 1130, 70);
     private static readonly Spot ExitNo = new(720, 1130, 70);
