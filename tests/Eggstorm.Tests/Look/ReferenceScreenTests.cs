@@ -1,0 +1,112 @@
+using System.Globalization;
+using Eggstorm.Art;
+using Eggstorm.Platform.Input;
+using Eggstorm.Rendering;
+using Eggstorm.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Eggstorm.Tests.Look;
+
+/// <summary>
+/// The screens and panels as a player sees them, against the reference pictures kept in
+/// Look/ReferenceScreens: home, settings, the map, the pre-play panel, the upgrade offer, play and
+/// pause, each panel at its opening moment and at rest, in a small and a large window, with the shipped
+/// font and the pixel font. Compared with a perceptual tolerance (<see cref="ScreenLikeness"/>). A change
+/// that is meant is accepted by tools/accept-screens.sh, which rewrites the references and leaves each
+/// before / after side by side.
+/// </summary>
+[Collection("Window")]
+public sealed class ReferenceScreenTests(ITestOutputHelper output)
+{
+    /// <summary>Set to rewrite the references from this run (tools/accept-screens.sh does).</summary>
+    public const string AcceptVariable = "EGGSTORM_ACCEPT_SCREENS";
+
+    /// <summary>Where the before / after pictures go (a temporary folder when unset).</summary>
+    public const string DiffVariable = "EGGSTORM_SCREEN_DIFFS";
+
+    // Logical points (1080 x 1920) of the buttons the walk presses.
+    private static ScriptedInput Walk()
+    {
+        var s = new ScriptedInput();
+        s.Wait(8).Mark("home-opening");
+        s.WaitSeconds(1.2).Mark("home");
+        s.Click(980, 110).Wait(3).Mark("settings-opening");
+        s.WaitSeconds(0.6).Mark("settings");
+        s.Press(Key.Escape).WaitSeconds(0.5);
+        s.Click(540, 870).WaitSeconds(1.0).Mark("map");
+        s.Click(540, 1690).Wait(3).Mark("preplay-opening");
+        s.WaitSeconds(0.7).Mark("preplay");
+        s.Click(540, 1330).WaitSeconds(1.0).Mark("offer");
+        s.Click(540, 1300).WaitSeconds(1.5).Mark("play");
+        s.Click(84, 80).Wait(3).Mark("pause-opening");
+        s.WaitSeconds(0.8).Mark("pause");
+        return s;
+    }
+
+    public static TheoryData<string, string> Looks => new()
+    {
+        { "360x640", "shipped" },
+        { "360x640", "pixel" },
+        { "563x1000", "shipped" },
+        { "563x1000", "pixel" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Looks))]
+    public void Every_screen_looks_as_its_reference(string window, string font)
+    {
+        var dir = GameProcess.NewTempDirectory();
+        var script = Walk();
+        var replay = Path.Combine(dir, "screens.replay");
+        script.Write(replay);
+        var args = new List<string> { "--replay", replay, "--data-dir", Path.Combine(dir, "data"), "--window", window, "--frames", script.Length.ToString(CultureInfo.InvariantCulture) };
+        foreach (var (name, frame) in script.Marks)
+            args.AddRange(["--screenshot-at", $"{frame}:{Path.Combine(dir, name + ".png")}"]);
+        var environment = new Dictionary<string, string>();
+        if (font == "pixel")
+            environment[FontLocator.FontVariable] = "builtin";
+
+        var result = GameProcess.RunWith(environment, TimeSpan.FromSeconds(120), [.. args]);
+        Assert.True(result.ExitCode == 0, result.Output + result.Error);
+
+        bool accept = Environment.GetEnvironmentVariable(AcceptVariable) == "1";
+        string diffs = Environment.GetEnvironmentVariable(DiffVariable) is { Length: > 0 } d ? d : Path.Combine(dir, "diffs");
+        Directory.CreateDirectory(diffs);
+        var changed = new List<string>();
+        foreach (var name in script.Marks.Keys)
+        {
+            string key = $"{name}-{window}-{font}";
+            var now = ScreenLikeness.Shrink(PngImage.Load(Path.Combine(dir, name + ".png")));
+            string referencePath = Path.Combine(ReferenceFolder, key + ".png");
+            byte[]? before = File.Exists(referencePath) ? PngImage.Load(referencePath).Rgba : null;
+            var difference = before is null ? (Mean: float.PositiveInfinity, ChangedShare: 1f) : ScreenLikeness.Compare(before, now);
+            if (ScreenLikeness.Alike(difference))
+                continue;
+            string how = before is null ? "has no reference yet" : string.Create(CultureInfo.InvariantCulture,
+                $"differs: mean distance {difference.Mean:0.00} (at most {ScreenLikeness.MostMeanDistance}), {difference.ChangedShare * 100:0.0} % of it changed to the eye (at most {ScreenLikeness.MostChangedShare * 100:0} %)");
+            var (side, w, h) = ScreenLikeness.SideBySide(before, now);
+            string sidePath = Path.Combine(diffs, key + "-before-after.png");
+            PngWriter.Write(sidePath, side, w, h);
+            changed.Add($"{key} {how}; before / after: {sidePath}");
+            if (accept)
+                PngWriter.Write(referencePath, now, ScreenLikeness.Width, ScreenLikeness.Height);
+        }
+        foreach (var line in changed)
+            output.WriteLine(line);
+        Assert.True(accept || changed.Count == 0, "screens that changed (tools/accept-screens.sh accepts a change that is meant):\n" + string.Join("\n", changed));
+    }
+
+    /// <summary>The references in the source tree (written there when accepted, read there always).</summary>
+    private static string ReferenceFolder
+    {
+        get
+        {
+            var folder = new DirectoryInfo(AppContext.BaseDirectory);
+            while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Eggstorm.sln")))
+                folder = folder.Parent;
+            if (folder is null)
+                throw new InvalidOperationException("The source tree (Eggstorm.sln) is not above the test's folder.");
+            return Path.Combine(folder.FullName, "tests", "Eggstorm.Tests", "Look", "ReferenceScreens");
+        }
+    }
+}
