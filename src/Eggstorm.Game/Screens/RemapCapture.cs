@@ -14,7 +14,7 @@ namespace Eggstorm.Game.Screens;
 /// </summary>
 public sealed class RemapCapture : Behaviour
 {
-    private static readonly List<RemapCapture> Live = new();
+    private static readonly Session.SessionSlot<List<RemapCapture>> LiveSlot = new();
     private InputAction _action;
     private bool _pad;
     private bool _waiting;
@@ -33,11 +33,12 @@ public sealed class RemapCapture : Behaviour
     /// <summary>A remapping on <paramref name="engine"/> waits for its press.</summary>
     public static bool IsWaiting(Engine engine)
     {
-        for (int i = 0; i < Live.Count; i++)
+        var live = LiveSlot.Of(Session.GameSession.Of(engine));
+        for (int i = 0; i < live.Count; i++)
         {
-            var capture = Live[i];
+            var capture = live[i];
             // The press that ends the wait is its own too, for the rest of that frame.
-            if (ReferenceEquals(capture.Engine, engine) && (capture._waiting || capture._stoppedFrame == engine.Clock.FrameCount))
+            if (capture._waiting || capture._stoppedFrame == engine.Clock.FrameCount)
                 return true;
         }
         return false;
@@ -54,6 +55,8 @@ public sealed class RemapCapture : Behaviour
         resetButton?.AddListener(ResetAll);
         Show();
     }
+
+    private List<RemapCapture> Live => LiveSlot.Of(Session.GameSession.Of(Engine));
 
     protected override void OnEnable() => Live.Add(this);
 

@@ -4,7 +4,6 @@ using Eggstorm.Platform.Audio;
 
 namespace Eggstorm.Tests.Audio;
 
-[Collection("Global state")]
 public sealed class FXSoundTests
 {
     [Fact]

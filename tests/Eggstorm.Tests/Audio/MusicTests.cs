@@ -1,6 +1,5 @@
 namespace Eggstorm.Tests.Audio;
 
-[Collection("Global state")]
 public sealed class MusicTests
 {
     [Fact]

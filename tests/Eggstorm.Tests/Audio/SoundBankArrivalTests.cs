@@ -8,7 +8,6 @@ using Eggstorm.Tests.Play;
 namespace Eggstorm.Tests.Audio;
 
 /// <summary>The window's set-up goes ahead while the sounds are still being made; they come in later.</summary>
-[Collection("Global state")]
 public sealed class SoundBankArrivalTests
 {
     private static (Engine Engine, RecordingAudioOutput Audio, MemoryLogSink Log) StartAtHome(Task<SoundBank> sounds)

@@ -4,7 +4,6 @@ using Eggstorm.Platform.Input;
 
 namespace Eggstorm.Tests.Autoplay;
 
-[Collection("Global state")]
 public sealed class AutoplayBotTests
 {
     private const double LevelOneBound = 120;

@@ -5,7 +5,6 @@ using Eggstorm.Tests.Enemies;
 
 namespace Eggstorm.Tests.Autoplay;
 
-[Collection("Global state")]
 public sealed class FieldScannerTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Eggstorm.Tests.Screens;
 namespace Eggstorm.Tests.Data;
 
 /// <summary>The ranking panel's record of the player's own best runs, and the panel that shows it.</summary>
-[Collection("Global state")]
 public sealed class BestRunsTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Eggstorm.Tests.Play;
 
 namespace Eggstorm.Tests.Data;
 
-[Collection("Global state")]
 public sealed class DBControllerTests
 {
     private static DBController Create(RecordingSettingsStore store)

@@ -6,7 +6,6 @@ using Eggstorm.Tests.Play;
 
 namespace Eggstorm.Tests.Data;
 
-[Collection("Global state")]
 public sealed class DataManagerTests
 {
     private static (Engine Engine, InMemorySettingsStore Store) NewEngine()

@@ -10,7 +10,6 @@ using Eggstorm.Tests.Storage;
 namespace Eggstorm.Tests.Data;
 
 /// <summary>Hand-edited saved values out of their range or of the wrong type: backed up, said once, replaced by the nearest sound value.</summary>
-[Collection("Global state")]
 public sealed class StoredValueRangeTests : IDisposable
 {
     private readonly StoreHarness _harness = new();

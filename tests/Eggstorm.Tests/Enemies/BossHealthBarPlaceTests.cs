@@ -7,7 +7,6 @@ using GamePlayer = Eggstorm.Game.Player.Player;
 
 namespace Eggstorm.Tests.Enemies;
 
-[Collection("Global state")]
 public sealed class BossHealthBarPlaceTests
 {
     // The HUD's top strip covers the top 160 of the canvas's 1920 units: world y 5 to 6. The bar's

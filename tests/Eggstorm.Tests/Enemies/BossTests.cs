@@ -4,7 +4,6 @@ using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Tests.Enemies;
 
-[Collection("Global state")]
 public class BossTests
 {
     private static readonly Vector3 BossAt = new(0f, 2f, 0f);

@@ -4,7 +4,6 @@ using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Tests.Enemies;
 
-[Collection("Global state")]
 public class ChickenControlTests
 {
     /// <summary>A turn object at sibling index <paramref name="index"/> with <paramref name="chickens"/> chickens in the house.</summary>

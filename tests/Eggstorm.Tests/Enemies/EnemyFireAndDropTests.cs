@@ -7,7 +7,6 @@ using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Tests.Enemies;
 
-[Collection("Global state")]
 public class EnemyFireAndDropTests
 {
     private static Template Marker(string name) => new(name, engine =>

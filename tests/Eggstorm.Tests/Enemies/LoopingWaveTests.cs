@@ -5,7 +5,6 @@ using GamePlayer = Eggstorm.Game.Player.Player;
 
 namespace Eggstorm.Tests.Enemies;
 
-[Collection("Global state")]
 public sealed class LoopingWaveTests
 {
     [Fact]

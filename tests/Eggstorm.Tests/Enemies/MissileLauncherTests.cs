@@ -4,7 +4,6 @@ using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Tests.Enemies;
 
-[Collection("Global state")]
 public class MissileLauncherTests
 {
     private static (EnemyRig Rig, MissileLauncher Launcher) Rig(params (Vector3 At, string Tag)[] enemies)

@@ -5,7 +5,6 @@ using Eggstorm.Game.Pool;
 
 namespace Eggstorm.Tests.Enemies;
 
-[Collection("Global state")]
 public class MoveEnemyTests
 {
     private static MoveEnemy Enemy(EnemyRig rig, List<Vector3> path, float speed = 60f, bool loop = false)

@@ -5,7 +5,6 @@ using Eggstorm.Game.Screens;
 
 namespace Eggstorm.Tests.Enemies;
 
-[Collection("Global state")]
 public class SpawnChickenTests
 {
     [Theory]

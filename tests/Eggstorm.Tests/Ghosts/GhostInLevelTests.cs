@@ -11,7 +11,6 @@ using Eggstorm.Tests.Play;
 namespace Eggstorm.Tests.Ghosts;
 
 /// <summary>The ghost in a real level scene: when it flies, where, how it looks, and the trail a win hands on.</summary>
-[Collection("Global state")]
 public sealed class GhostInLevelTests
 {
     private const int Level = 4;

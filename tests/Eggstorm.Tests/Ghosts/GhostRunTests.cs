@@ -14,7 +14,6 @@ using Eggstorm.Tests.Support;
 namespace Eggstorm.Tests.Ghosts;
 
 /// <summary>Ghosts in a kept session as the host runs it: the track a win leaves, and a run beside a ghost.</summary>
-[Collection("Global state")]
 public sealed class GhostRunTests : IDisposable
 {
     private readonly string _dir = GameProcess.NewTempDirectory();

@@ -8,7 +8,6 @@ using Eggstorm.Tests.Screens;
 namespace Eggstorm.Tests.Ghosts;
 
 /// <summary>The ghost switch on the map's pre-play panel, as the player meets it.</summary>
-[Collection("Global state")]
 public sealed class GhostSwitchPanelTests
 {
     private const string Panel = "BeforePlayPanel";

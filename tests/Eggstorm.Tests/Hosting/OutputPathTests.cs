@@ -3,6 +3,7 @@ using Eggstorm.Tests.Support;
 namespace Eggstorm.Tests.Hosting;
 
 /// <summary>A recording or screenshot that could not be written is found out before the run, not after it.</summary>
+[Collection("Own processes")]
 public sealed class OutputPathTests
 {
     // Stands for a fresh folder, made when the case runs: the case's name stays the same from run to run.

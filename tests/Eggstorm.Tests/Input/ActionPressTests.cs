@@ -7,7 +7,6 @@ using Eggstorm.Tests.Play;
 namespace Eggstorm.Tests.Input;
 
 /// <summary>One press is one action: the first handler of the frame takes it, the others see nothing, and the next press is taken afresh.</summary>
-[Collection("Global state")]
 public sealed class ActionPressTests
 {
     private static void Press(Engine engine, Key key)

@@ -20,7 +20,6 @@ namespace Eggstorm.Tests.Input;
 /// The settings panel's desktop rows: volume sliders by drag, wheel and keys, the saved switches,
 /// the focus pause (in play only) and reduced flashing.
 /// </summary>
-[Collection("Global state")]
 public sealed class DesktopSettingsTests
 {
     private static ScreensHarness OpenSettings()

@@ -14,7 +14,6 @@ namespace Eggstorm.Tests.Input;
 /// High-contrast shots: the switch swaps the look of eggs and boss bullets at once, and the painted
 /// shots stand apart from every sky and from the craft's bullets, measured on their pixels.
 /// </summary>
-[Collection("Global state")]
 public sealed class HighContrastShotsTests
 {
     private static readonly Lazy<SpriteAtlas> Atlas = new(AtlasBuilder.BuildGameAtlas);

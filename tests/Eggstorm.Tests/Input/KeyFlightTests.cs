@@ -10,7 +10,6 @@ namespace Eggstorm.Tests.Input;
 /// The craft under the keys and the gamepad in the real level scene: a steady speed with a short ease,
 /// a slow mode, inside the view, and the finger and the keys taking turns.
 /// </summary>
-[Collection("Global state")]
 public sealed class KeyFlightTests
 {
     // The view is 12 units high at 9:16 (x within +-3.375); the craft's sprite is 1.04 x 1.16 units.

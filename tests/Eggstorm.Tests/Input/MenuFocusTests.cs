@@ -18,7 +18,6 @@ namespace Eggstorm.Tests.Input;
 /// and Tab move it, Enter / Space / A press it, Escape / B go back, the mouse's hover moves it too,
 /// and the map scrolls to keep it in view. The ring is drawn around the focused button.
 /// </summary>
-[Collection("Global state")]
 public sealed class MenuFocusTests
 {
     private static (ScreensHarness H, MenuFocus Focus) Start(string scene, GameState state = GameState.HomeScene, int currentLevel = 1)

@@ -10,7 +10,6 @@ namespace Eggstorm.Tests.Input;
 /// P and the gamepad's Start pause and resume; the gamepad's B is the back key; pulling the gamepad
 /// out in play pauses, as a console does.
 /// </summary>
-[Collection("Global state")]
 public sealed class PauseKeyTests
 {
     private static bool Paused(Engine engine) =>

@@ -11,7 +11,6 @@ namespace Eggstorm.Tests.Input;
 /// Remapping on the controls page: click a row's key, press the new one; a key of another action is
 /// swapped, a fixed one refused, Escape cancels; "reset to defaults"; all saved and read back.
 /// </summary>
-[Collection("Global state")]
 public sealed class RemapTests
 {
     private static ScreensHarness OpenControls()

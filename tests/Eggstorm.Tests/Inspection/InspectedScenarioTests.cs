@@ -12,7 +12,6 @@ namespace Eggstorm.Tests.Inspection;
 /// What a player does that the bot does not, checked frame by frame: flying into the edges of the field
 /// with the banner advertisement up, and walking the focus with the keys while advertisements show.
 /// </summary>
-[Collection("Global state")]
 public sealed class InspectedScenarioTests(ITestOutputHelper output)
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Eggstorm.Tests.Inspection;
 /// each rule finds nothing but the faults known to be on their way out. The whole game is inspected by
 /// tools/inspect.sh --long.
 /// </summary>
-[Collection("Global state")]
 public sealed class InspectionSpreadTests(InspectionSpreadTests.Spread spread, ITestOutputHelper output) : IClassFixture<InspectionSpreadTests.Spread>
 {
     /// <summary>The runs, inspected once for every rule's test.</summary>

@@ -3,7 +3,6 @@ using Eggstorm.Game.Content.Levels;
 
 namespace Eggstorm.Tests.Levels;
 
-[Collection("Global state")]
 public sealed class LevelDataPreloadTests
 {
     [Fact]

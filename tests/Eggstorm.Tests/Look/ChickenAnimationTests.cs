@@ -4,7 +4,6 @@ using Eggstorm.Game.Player;
 
 namespace Eggstorm.Tests.Look;
 
-[Collection("Global state")]
 public sealed class ChickenAnimationTests
 {
     private static ChickenAnimation Red() => new() { Frames = SpriteNames.ChickenFrames[0], HitFrame = SpriteNames.ChickenRedHit };

@@ -9,7 +9,6 @@ using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Tests.Look;
 
-[Collection("Global state")]
 public sealed class LookControllerTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Eggstorm.Tests.Screens;
 namespace Eggstorm.Tests.Look;
 
 /// <summary>The 300 levels change sky by band; bosses still redden it, endless keeps its violet, level 300 stands out.</summary>
-[Collection("Global state")]
 public sealed class SkyBandTests
 {
     private static readonly Lazy<Eggstorm.Art.SpriteAtlas> Atlas = new(Eggstorm.Art.AtlasBuilder.BuildGameAtlas);

@@ -14,7 +14,6 @@ namespace Eggstorm.Tests.Look;
 /// Every sprite a template or a scene names is painted: the names on sprites, particle emitters and
 /// images, and the frames that animation controllers flip through.
 /// </summary>
-[Collection("Global state")]
 public sealed class SpriteNameUseTests
 {
     private static readonly Lazy<SpriteAtlas> Atlas = new(AtlasBuilder.BuildGameAtlas);

@@ -7,7 +7,6 @@ using Eggstorm.Platform.Drawing;
 namespace Eggstorm.Tests.Look;
 
 /// <summary>A stone shows every hit it takes: the white flash, then one more set of glowing cracks.</summary>
-[Collection("Global state")]
 public sealed class StoneLookTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Eggstorm.Platform.Storage;
 
 namespace Eggstorm.Tests.Play;
 
-[Collection("Global state")]
 public sealed class GameBootstrapTests
 {
     private static Engine Start(GameOptions options, ISettingsStore? store = null)

@@ -5,7 +5,6 @@ using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Tests.Play;
 
-[Collection("Global state")]
 public sealed class GameManagerBehaviorTests
 {
     private static bool Visible(UiText? text) => text is { Object.ActiveInHierarchy: true };

@@ -7,7 +7,6 @@ using Eggstorm.Tests.Enemies;
 
 namespace Eggstorm.Tests.Play;
 
-[Collection("Global state")]
 public class LevelManagerTests
 {
     private static Template[] Turns(int count, int enemies = 1)

@@ -13,7 +13,6 @@ using Eggstorm.Tests.Support;
 namespace Eggstorm.Tests.Play;
 
 /// <summary>A level's rolls belong to the level: every start of it sees the same waves.</summary>
-[Collection("Global state")]
 public sealed class LevelSeedTests
 {
     // The first level whose first turn drops eggs: the flock's rolls show from the first wave on.

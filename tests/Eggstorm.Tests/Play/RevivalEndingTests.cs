@@ -5,7 +5,6 @@ using Eggstorm.Tests.Screens;
 
 namespace Eggstorm.Tests.Play;
 
-[Collection("Global state")]
 public class RevivalEndingTests
 {
     public enum Revival { Booster, Advertisement }

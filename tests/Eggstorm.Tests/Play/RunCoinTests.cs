@@ -7,7 +7,6 @@ using Eggstorm.Tests.Screens;
 
 namespace Eggstorm.Tests.Play;
 
-[Collection("Global state")]
 public class RunCoinTests
 {
     /// <summary>Drops a coin straight onto the craft from <paramref name="height"/> above it.</summary>

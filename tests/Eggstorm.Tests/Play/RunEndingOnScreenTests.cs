@@ -5,7 +5,6 @@ using Eggstorm.Game.Screens;
 namespace Eggstorm.Tests.Play;
 
 /// <summary>What the player sees and hears while a run goes on and once it ends: the HUD score, the pause button, the music.</summary>
-[Collection("Global state")]
 public sealed class RunEndingOnScreenTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Tests.Play;
 
-[Collection("Global state")]
 public sealed class ScorePopupTests
 {
     private static List<UiText> Shown(LevelTestScene scene)

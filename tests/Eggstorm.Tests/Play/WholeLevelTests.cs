@@ -4,7 +4,6 @@ using Eggstorm.Game.Screens;
 
 namespace Eggstorm.Tests.Play;
 
-[Collection("Global state")]
 public class WholeLevelTests
 {
     private sealed record Outcome(GameManagerBehavior Controller, List<int> Waves, bool SawBoss);

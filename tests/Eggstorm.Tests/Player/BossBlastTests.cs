@@ -8,7 +8,6 @@ using Eggstorm.Tests.Enemies;
 
 namespace Eggstorm.Tests.Player;
 
-[Collection("Global state")]
 public class BossBlastTests
 {
     private static readonly Vector3 Counter = new(2.6f, 5.4f, 0f);

@@ -5,7 +5,6 @@ using Eggstorm.Game.Pool;
 
 namespace Eggstorm.Tests.Player;
 
-[Collection("Global state")]
 public sealed class BulletContactTests
 {
     private static readonly Vector3 Below = new(2f, 0f, 0f);

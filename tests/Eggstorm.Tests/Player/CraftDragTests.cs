@@ -6,7 +6,6 @@ using Eggstorm.Tests.Play;
 
 namespace Eggstorm.Tests.Player;
 
-[Collection("Global state")]
 public sealed class CraftDragTests
 {
     // The view is 12 units high and 9:16 wide (x within +-3.375); the craft's sprite is 1.04 x 1.16

@@ -7,7 +7,6 @@ using Eggstorm.Tests.Play;
 
 namespace Eggstorm.Tests.Player;
 
-[Collection("Global state")]
 public sealed class FallenPickupTests
 {
     public static TheoryData<string, float, float, float, float> Falls => new()

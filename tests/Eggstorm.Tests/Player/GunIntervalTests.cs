@@ -2,7 +2,6 @@ using Eggstorm.Game.Player;
 
 namespace Eggstorm.Tests.Player;
 
-[Collection("Global state")]
 public sealed class GunIntervalTests
 {
     [Theory]

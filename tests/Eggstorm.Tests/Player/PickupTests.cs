@@ -11,7 +11,6 @@ using Eggstorm.Platform.Physics;
 
 namespace Eggstorm.Tests.Player;
 
-[Collection("Global state")]
 public sealed class PickupTests
 {
     private static MoveItem Drop(PlayerRig rig, Template template, Vector3 at)

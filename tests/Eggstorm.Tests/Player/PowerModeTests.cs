@@ -5,7 +5,6 @@ using Eggstorm.Tests.Play;
 
 namespace Eggstorm.Tests.Player;
 
-[Collection("Global state")]
 public sealed class PowerModeTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Eggstorm.Game.Player;
 namespace Eggstorm.Tests.Player;
 
 /// <summary>Every volley of every gun style at every level, against the firing tables.</summary>
-[Collection("Global state")]
 public sealed class VolleyTests
 {
     private const float Top = 10.5f;

@@ -11,7 +11,7 @@ namespace Eggstorm.Tests.Reliability;
 /// The kept runs folder from outside: every kind of file that is not a recording stands among real ones,
 /// and the list, the --replays command and a watch of one skip it with a line, neither hanging nor crashing.
 /// </summary>
-[Collection("Global state")]
+[Collection("Own processes")]
 public sealed class KeptRunsAttackTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _data = GameProcess.NewTempDirectory();

@@ -13,7 +13,6 @@ namespace Eggstorm.Tests.Reliability;
 /// throw, the run must get around (more than one screen), and a quit only ends the run, which then
 /// starts again on the same data folder.
 /// </summary>
-[Collection("Global state")]
 public sealed class RandomInputTests(ITestOutputHelper output)
 {
     // The keys the game acts on as it comes, pressed as often as before the whole keyboard could be bound;

@@ -12,7 +12,6 @@ namespace Eggstorm.Tests.Reliability;
 /// A real replay damaged at random (refused with a message, never anything else) and edited by hand
 /// with its checksum made to match (refused, or played back to its end without a hook failing).
 /// </summary>
-[Collection("Global state")]
 public sealed class ReplayFuzzTests(ITestOutputHelper output)
 {
     private static readonly string[] Extremes =

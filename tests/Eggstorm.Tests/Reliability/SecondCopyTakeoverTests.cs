@@ -13,7 +13,6 @@ namespace Eggstorm.Tests.Reliability;
 /// Two copies of the game on one data folder: the second, idle at the home screen, takes the folder over
 /// when the first quits, and goes on from what the first saved instead of writing its own old state over it.
 /// </summary>
-[Collection("Global state")]
 public sealed class SecondCopyTakeoverTests : IDisposable
 {
     private readonly StoreHarness _harness = new();

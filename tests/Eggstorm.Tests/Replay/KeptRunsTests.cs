@@ -8,7 +8,6 @@ using Eggstorm.Tests.Support;
 namespace Eggstorm.Tests.Replay;
 
 /// <summary>Every played session is kept in replays/, the oldest let go, the best runs never.</summary>
-[Collection("Global state")]
 public sealed class KeptRunsTests : IDisposable
 {
     private readonly string _data = GameProcess.NewTempDirectory();

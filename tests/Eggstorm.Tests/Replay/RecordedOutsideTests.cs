@@ -7,7 +7,6 @@ using Eggstorm.Tests.Support;
 namespace Eggstorm.Tests.Replay;
 
 /// <summary>A live window run reads the calendar; its recording must carry what it read.</summary>
-[Collection("Global state")]
 public sealed class RecordedOutsideTests
 {
     private static readonly DateTimeOffset RecordedAt = new(2026, 6, 1, 9, 30, 0, TimeSpan.Zero);

@@ -11,7 +11,6 @@ namespace Eggstorm.Tests.Replay;
 /// must raise <see cref="SimulationVersion.Current"/> (and re-record it), or kept runs would quietly
 /// play differently than they were played.
 /// </summary>
-[Collection("Global state")]
 public sealed class ReferenceRunTests
 {
     private const string ReRecord =

@@ -8,7 +8,6 @@ using Eggstorm.Tests.Support;
 namespace Eggstorm.Tests.Replay;
 
 /// <summary>Watching a recorded run: every way of reaching a frame shows the frame the run had.</summary>
-[Collection("Global state")]
 public sealed class ReplayViewerTests : IDisposable
 {
     private readonly string _dir = GameProcess.NewTempDirectory();

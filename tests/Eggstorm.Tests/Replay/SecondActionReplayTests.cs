@@ -17,7 +17,6 @@ namespace Eggstorm.Tests.Replay;
 /// opens the same best-run offer at the same frames. The playback has no host to name the run, so
 /// its offer says none is kept, yet it takes the same presses and ends with the same saved data.
 /// </summary>
-[Collection("Global state")]
 public sealed class SecondActionReplayTests
 {
     private static bool OfferShown(Engine engine) => engine.FindByName("BestRunPanel") is { ActiveInHierarchy: true };

@@ -11,7 +11,6 @@ using Eggstorm.Tests.Support;
 namespace Eggstorm.Tests.Replay;
 
 /// <summary>"Watch" on a result panel: the run just ended is shown again, and the player is handed back a game as they left it.</summary>
-[Collection("Global state")]
 public sealed class SessionSwapTests : IDisposable
 {
     private readonly string _data = GameProcess.NewTempDirectory();

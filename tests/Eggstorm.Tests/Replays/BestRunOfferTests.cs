@@ -15,7 +15,6 @@ namespace Eggstorm.Tests.Replays;
 /// The level map's best-run offer: a right click, a long press or the second-action key on a level
 /// button opens it with the level's best kept run and WATCH; a long press is then no press of the level.
 /// </summary>
-[Collection("Global state")]
 public sealed class BestRunOfferTests
 {
     private static readonly KeptRunRow LevelThree = new(0, false, 3, "won", 4_250, 83, true);

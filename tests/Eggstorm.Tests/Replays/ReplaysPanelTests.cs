@@ -11,7 +11,6 @@ using Eggstorm.Tests.Screens;
 namespace Eggstorm.Tests.Replays;
 
 /// <summary>The home screen's replays list: rows from the host, newest first; a row opens the viewer through the host.</summary>
-[Collection("Global state")]
 public sealed class ReplaysPanelTests
 {
     private static ScreensHarness OpenList(FakeReplayHost? host)

@@ -15,7 +15,6 @@ namespace Eggstorm.Tests.Screens;
 /// the back key closes the advertisement as its close button would (not before closing is allowed,
 /// and without the reward before a rewarded one has ended), never the screen under it.
 /// </summary>
-[Collection("Global state")]
 public sealed class AdvertisementInputTests
 {
     private const double Frame = 1.0 / 60.0;

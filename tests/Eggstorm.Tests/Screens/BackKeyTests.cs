@@ -8,7 +8,6 @@ using Eggstorm.Platform.Core;
 namespace Eggstorm.Tests.Screens;
 
 /// <summary>Escape is the back key: it closes the open dialog first, and only then leaves the screen.</summary>
-[Collection("Global state")]
 public sealed class BackKeyTests
 {
     [Fact]

@@ -14,7 +14,6 @@ namespace Eggstorm.Tests.Screens;
 /// The pre-play panel's boosters: prices, one booster per panel, the "ON" mark, the free one for an
 /// advertisement, and the line that says why a press took nothing.
 /// </summary>
-[Collection("Global state")]
 public sealed class BoosterTests
 {
     private static ScreensHarness OpenPanel(int coins, IAdvertising? ads = null)

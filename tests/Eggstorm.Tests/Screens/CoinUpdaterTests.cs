@@ -2,7 +2,6 @@ using Eggstorm.Game.Screens;
 
 namespace Eggstorm.Tests.Screens;
 
-[Collection("Global state")]
 public sealed class CoinUpdaterTests
 {
     [Fact]

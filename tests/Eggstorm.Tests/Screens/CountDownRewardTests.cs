@@ -2,7 +2,6 @@ using Eggstorm.Game.Screens;
 
 namespace Eggstorm.Tests.Screens;
 
-[Collection("Global state")]
 public sealed class CountDownRewardTests
 {
     private const string Ready = "Watch an ad to get 300 coins?";

@@ -10,7 +10,6 @@ using Eggstorm.Platform.Physics;
 
 namespace Eggstorm.Tests.Screens;
 
-[Collection("Global state")]
 public sealed class DefeatTests
 {
     private sealed record Craft(SceneObject Root, TriggerArea Area, Animator Animator);

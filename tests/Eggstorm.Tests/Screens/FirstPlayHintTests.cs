@@ -10,7 +10,6 @@ using CraftPlayer = Eggstorm.Game.Player.Player;
 namespace Eggstorm.Tests.Screens;
 
 /// <summary>The first play of level 1 shows how to fly until the craft first moves, and never again.</summary>
-[Collection("Global state")]
 public sealed class FirstPlayHintTests
 {
     private static bool HintShown(LevelTestScene scene) => scene.Engine.FindByName("FirstPlayHint") is { ActiveInHierarchy: true };

@@ -7,7 +7,6 @@ using Eggstorm.Tests.Play;
 namespace Eggstorm.Tests.Screens;
 
 /// <summary>The home screen's start: chickens flying in one by one, the endless lock, the debug warning, the music.</summary>
-[Collection("Global state")]
 public sealed class HomeScreenTests
 {
     [Fact]

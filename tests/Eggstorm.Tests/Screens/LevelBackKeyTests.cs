@@ -12,7 +12,6 @@ namespace Eggstorm.Tests.Screens;
 /// run, resumes it from the pause panel, turns down the upgrade offer, and takes the result panels'
 /// back button. One press is handled once.
 /// </summary>
-[Collection("Global state")]
 public sealed class LevelBackKeyTests
 {
     private static void PressBack(Engine engine)

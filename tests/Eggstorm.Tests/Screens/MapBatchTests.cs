@@ -13,7 +13,6 @@ namespace Eggstorm.Tests.Screens;
 /// The level map makes its buttons in batches as the view nears the top, up to the last level: the
 /// locked ones can be looked at, and only the open ones played (every level in debug builds).
 /// </summary>
-[Collection("Global state")]
 public sealed class MapBatchTests
 {
     private static (Engine Engine, InitLevelButtons Init, SceneObject Parent) Map(int currentLevel, int batch, int maxSpawn = 300, bool debug = false)

@@ -6,7 +6,6 @@ using Eggstorm.Game.Screens;
 namespace Eggstorm.Tests.Screens;
 
 /// <summary>Every way out of the home screen, the level map and the loading screen: the scene each button loads and the state it sets.</summary>
-[Collection("Global state")]
 public sealed class NavigationTests
 {
     public sealed record Row(string Name, string StartScene, GameState StartState, Action<ScreensHarness> Act, string Scene, GameState State)

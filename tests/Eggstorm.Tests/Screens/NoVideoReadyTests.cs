@@ -9,7 +9,6 @@ namespace Eggstorm.Tests.Screens;
 /// A watch-advertisement button with no video loaded yet: dimmed, a press says why and shows nothing,
 /// and the button lights up again (and works) once a video is ready.
 /// </summary>
-[Collection("Global state")]
 public sealed class NoVideoReadyTests
 {
     private const string Why = "No video ready, try again in a moment";

@@ -13,7 +13,6 @@ namespace Eggstorm.Tests.Screens;
 /// shown; both lie above the game's panels and take presses. No button may sit under them, nor off
 /// the screen.
 /// </summary>
-[Collection("Global state")]
 public sealed class PanelLayoutTests
 {
     public static TheoryData<string> Panels => new() { "panel_Victory", "panel_Defeat", "panel_Pause" };

@@ -8,7 +8,6 @@ using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Screens;
 
-[Collection("Global state")]
 public sealed class PauseTests
 {
     private static UiButton PauseButton(LevelPanelsScene scene) => scene.Controller.PauseBtn!.GetComponent<UiButton>()!;

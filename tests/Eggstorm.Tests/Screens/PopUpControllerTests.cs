@@ -8,7 +8,6 @@ using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Screens;
 
-[Collection("Global state")]
 public sealed class PopUpControllerTests
 {
     private sealed record Setup(Engine Engine, PopUpController PopUps, FakeAds Ads);

@@ -9,7 +9,6 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Tests.Screens;
 
 /// <summary>The home screen's ranking holds every won level: past nine rows its list scrolls, as the replays list does.</summary>
-[Collection("Global state")]
 public sealed class RankingScrollTests
 {
     // Thirty won levels, the newest (30) first, and an endless best: 31 rows, LEVEL 1 the last.

@@ -10,7 +10,6 @@ using Eggstorm.Tests.Storage;
 namespace Eggstorm.Tests.Screens;
 
 /// <summary>The "not being saved" notice on the home screen and in the level's HUD, read as the player reads it.</summary>
-[Collection("Global state")]
 public sealed class SaveNoticeTests : IDisposable
 {
     private readonly TempDataFolder _folder = new();

@@ -3,7 +3,6 @@ using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Tests.Screens;
 
-[Collection("Global state")]
 public sealed class SpinWheelTests
 {
     private static SpinWheelController Controller(RewardScene scene) => scene.Wheel.GetComponent<SpinWheelController>()!;

@@ -9,7 +9,6 @@ using Eggstorm.Tests.Play;
 namespace Eggstorm.Tests.Screens;
 
 /// <summary>The first stones of a level come with "shoot the stones", until the craft hits one.</summary>
-[Collection("Global state")]
 public sealed class StoneHintTests
 {
     private static bool Shown(LevelTestScene scene) => scene.Engine.FindByName("StoneHint") is { ActiveInHierarchy: true };

@@ -17,7 +17,6 @@ namespace Eggstorm.Tests.Screens;
 /// text fits its box and the painted band of what holds it, lies over nothing beside it, and every
 /// button stays on its card.
 /// </summary>
-[Collection("Global state")]
 public sealed class TextFitTests
 {
     public static TheoryData<string> Screens => new()

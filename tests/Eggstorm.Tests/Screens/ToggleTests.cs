@@ -7,7 +7,6 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Tests.Screens;
 
 /// <summary>The settings switches: every button of a kind follows the stored switch; the sound switch's own click obeys it.</summary>
-[Collection("Global state")]
 public sealed class ToggleTests
 {
     private static ScreensHarness OpenSettings(Action<Eggstorm.Platform.Storage.InMemorySettingsStore>? values = null)

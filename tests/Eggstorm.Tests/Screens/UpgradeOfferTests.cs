@@ -9,7 +9,6 @@ using Eggstorm.Tests.Support;
 namespace Eggstorm.Tests.Screens;
 
 /// <summary>The upgrade offer at the start of a level: the level waits under it; a player on a streak is not asked.</summary>
-[Collection("Global state")]
 public sealed class UpgradeOfferTests
 {
     private static Engine Offer(bool onAStreak, IAdvertising ads)

@@ -6,7 +6,6 @@ using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Screens;
 
-[Collection("Global state")]
 public sealed class VictoryTests
 {
     [Theory]

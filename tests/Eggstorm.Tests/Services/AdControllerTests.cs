@@ -6,7 +6,6 @@ using Eggstorm.Tests.Play;
 
 namespace Eggstorm.Tests.Services;
 
-[Collection("Global state")]
 public sealed class AdControllerTests
 {
     private readonly Engine _engine;

@@ -6,7 +6,6 @@ using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Services;
 
-[Collection("Global state")]
 public sealed class AdPacingTests
 {
     private readonly FakeAds _ads = FakeAds.NoneReady();

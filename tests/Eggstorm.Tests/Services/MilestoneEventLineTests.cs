@@ -7,7 +7,6 @@ using Eggstorm.Tests.Play;
 namespace Eggstorm.Tests.Services;
 
 /// <summary>The level controller's reports as they end up in events.jsonl.</summary>
-[Collection("Global state")]
 public sealed class MilestoneEventLineTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("eggstorm-milestones-").FullName;

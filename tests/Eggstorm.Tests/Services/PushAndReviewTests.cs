@@ -4,7 +4,6 @@ using Eggstorm.Game.Services.Simulated;
 
 namespace Eggstorm.Tests.Services;
 
-[Collection("Global state")]
 public sealed class PushAndReviewTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Eggstorm.Platform.Services;
 
 namespace Eggstorm.Tests.Services;
 
-[Collection("Global state")]
 public sealed class RemoteConfigTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("eggstorm-remote-").FullName;

@@ -6,7 +6,6 @@ using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Tests.Services;
 
-[Collection("Global state")]
 public sealed class SimulatedAdNetworkTests
 {
     [Theory]

@@ -33,7 +33,8 @@ public sealed class StaticStateTests
     [Fact]
     public void No_type_of_the_game_or_the_platform_keeps_mutable_state_in_a_static_field_outside_the_session()
     {
-        var found = StaticFields().Where(f => !f.IsInitOnly).Select(f => $"{Name(f.DeclaringType!)}.{f.Name}")
+        // A container of scene objects or their parts is one game's by nature, read-only field or not.
+        var found = StaticFields().Where(f => !f.IsInitOnly || (IsMutable(f) && HoldsSceneParts(f.FieldType))).Select(f => $"{Name(f.DeclaringType!)}.{f.Name}")
             .Where(name => !Allowed.ContainsKey(name)).ToList();
         Assert.True(found.Count == 0, "Mutable statics outside the session (keep them in a SessionSlot, SessionValue or SessionInstance):\n" + string.Join("\n", found.Order()));
     }
@@ -78,6 +79,7 @@ public sealed class StaticStateTests
     [InlineData(typeof(Fixture.StaticEvent), true)]
     [InlineData(typeof(Fixture.ReadOnlyList), true)]
     [InlineData(typeof(Fixture.ReadOnlyArray), true)]
+    [InlineData(typeof(Fixture.BehaviourList), true)]
     [InlineData(typeof(Fixture.SessionHeld), false)]
     [InlineData(typeof(Fixture.Constant), false)]
     [InlineData(typeof(Fixture.ReadOnlyText), false)]
@@ -86,6 +88,12 @@ public sealed class StaticStateTests
         var fields = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
             .Where(f => !f.IsLiteral);
         Assert.Equal(mutable, fields.Any(IsMutable));
+    }
+
+    private static bool HoldsSceneParts(Type type)
+    {
+        var items = type.IsArray ? [type.GetElementType()!] : type.GetGenericArguments();
+        return items.Any(t => typeof(Component).IsAssignableFrom(t) || typeof(SceneObject).IsAssignableFrom(t));
     }
 
     private static IEnumerable<(string Name, IEnumerable Value)> Tables()
@@ -155,6 +163,7 @@ public sealed class StaticStateTests
         public static class StaticEvent { public static event Action? Happened; public static void Raise() => Happened?.Invoke(); }
         public static class ReadOnlyList { public static readonly List<int> Items = new(); }
         public static class ReadOnlyArray { public static readonly int[] Items = new int[3]; }
+        public static class BehaviourList { public static readonly List<Behaviour> Live = new(); }
         public static class SessionHeld { public static readonly SessionValue<int> Count = new(); }
         public static class Constant { public const int Count = 3; }
         public static class ReadOnlyText { public static readonly string Text = "fixed"; }

@@ -4,7 +4,6 @@ using Eggstorm.Tests.EngineTests;
 
 namespace Eggstorm.Tests.Shared;
 
-[Collection("Global state")]
 public sealed class EventDispatcherTests
 {
     private sealed class Listener

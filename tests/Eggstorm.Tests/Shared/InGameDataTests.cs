@@ -7,7 +7,6 @@ using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Shared;
 
-[Collection("Global state")]
 public sealed class InGameDataTests
 {
     public static TheoryData<string, object> FreshValues => new()

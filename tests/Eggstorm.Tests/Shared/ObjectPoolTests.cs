@@ -7,7 +7,6 @@ using Eggstorm.Tests.EngineTests;
 
 namespace Eggstorm.Tests.Shared;
 
-[Collection("Global state")]
 public sealed class ObjectPoolTests
 {
     private const double Frame = 1.0 / 60.0;
