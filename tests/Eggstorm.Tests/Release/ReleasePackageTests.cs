@@ -50,6 +50,19 @@ public sealed class ReleasePackageTests
         Assert.Contains("glibc 2.35 or newer", File.ReadAllText(Path.Combine(SolutionFolder(), "README.md")));
     }
 
+    [ReleaseFact(Tools = ["readelf"])]
+    public void The_linux_executable_and_window_library_carry_no_symbol_tables()
+    {
+        string folder = Path.Combine(ReleaseBuild.Folder, $"eggstorm-{SolutionVersion.Read()}-linux-x64");
+
+        foreach (string file in new[] { "Eggstorm", "libraylib.so" })
+        {
+            string sections = Run("readelf", "-S", "-W", Path.Combine(folder, file));
+            Assert.Contains(".dynsym", sections); // what the loader needs stays
+            Assert.DoesNotContain(".symtab", sections);
+        }
+    }
+
     [ReleaseFact(Tools = ["appstreamcli"])]
     public void The_archives_metainfo_passes_appstreams_own_check()
     {
