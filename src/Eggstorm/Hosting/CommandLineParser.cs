@@ -21,8 +21,9 @@ public static class CommandLineParser
           --scene NAME        start in an extra scene (gun-range, effects, ad-preview, ad-views)
           --speed N           run game time N times faster in the window (0.1..20): more fixed steps per drawn frame
           --window WxH        initial window size in pixels (at least 180x320; default: the saved
-                      size, else 9:16 at 85 % of the monitor's usable height)
-          --autoplay          a bot plays the game through its real input
+                              size, else 9:16 at 85 % of the monitor's usable height)
+          --autoplay          a bot plays the game through its real input (in a fresh folder of its own
+                              unless --data-dir names one: never in the player's saves)
           --autoplay-keys     the bot plays, flying the craft by the arrow keys instead of dragging it
           --levels A-B        with --autoplay: play adventure levels A to B, one line each
                               (--autoplay --endless plays one endless run and prints how far it got)
