@@ -1,4 +1,5 @@
 using System.Text;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.Platform.Storage;
 
@@ -26,6 +27,9 @@ internal sealed class SettingsLock : IDisposable
         FileStream stream;
         try
         {
+            // The lock is the game's own note: a FIFO, a device or a link to one in its place is only in the way.
+            if (OutsideFile.KindOf(path) is FileKind.Fifo or FileKind.Device or FileKind.Socket or FileKind.Other)
+                File.Delete(path);
             // Unbuffered: a note that cannot be written (a full disk) must fail here, not later when the lock is let go.
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
@@ -47,7 +51,7 @@ internal sealed class SettingsLock : IDisposable
             stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"));
             stream.Flush(true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or NotSupportedException)
         {
         }
         return new SettingsLock(stream);

@@ -42,7 +42,7 @@ public sealed class EveryFileAttackTests(ITestOutputHelper output) : IDisposable
 
     public static TheoryData<string> Files => new()
     {
-        "settings", "settings backup", "remote config", "level data", "kept run", "session cut short", "ghost track", "atlas cache", "sound cache", "font", "installation id",
+        "settings", "settings backup", "settings lock", "remote config", "level data", "kept run", "session cut short", "ghost track", "atlas cache", "sound cache", "font", "installation id",
     };
 
     [Theory]
@@ -77,7 +77,7 @@ public sealed class EveryFileAttackTests(ITestOutputHelper output) : IDisposable
         switch (file)
         {
             case "settings":
-                return new(In(FileSettingsStore.FileName), () => WriteSettings(), () =>
+                return new(In(FileSettingsStore.FileName), WriteSettings, () =>
                 {
                     using var store = new FileSettingsStore(_data, log);
                     return store.NotSavingReason;
@@ -92,6 +92,14 @@ public sealed class EveryFileAttackTests(ITestOutputHelper output) : IDisposable
                     Assert.True(File.Exists(In(StoreHarness.BackupName + "-2")), "the damaged file was not kept beside");
                     File.Delete(In(StoreHarness.BackupName + "-2"));
                     return null;
+                }, Refuses: false);
+            case "settings lock":
+                // Only ever opened, never read: whatever stands there, the store opens (saving, or saying why not).
+                return new(In(FileSettingsStore.LockFileName), WriteSettings, () =>
+                {
+                    using var store = new FileSettingsStore(_data, log);
+                    Assert.Equal(50, store.GetInt("COIN"));
+                    return store.NotSavingReason;
                 }, Refuses: false);
             case "remote config":
                 return new(In(RemoteConfigFile.FileName), () => File.WriteAllText(In(RemoteConfigFile.FileName), "{\"ad_every_levels\": 3, \"note\": \"a value\"}"), () =>
