@@ -11,7 +11,6 @@ namespace Eggstorm.Tests.Hosting;
 /// What a drawn frame shows after NEXT: the new level whole, as every later frame shows it, never the
 /// scene just built with its before-first-frame hooks still to run.
 /// </summary>
-[Collection("Global state")]
 public sealed class DrawnFrameStepsTests
 {
     [Fact]

@@ -13,7 +13,6 @@ namespace Eggstorm.Tests.Reliability;
 /// Lists that come from outside and may be of any length (thousands of kept files, a hand-edited value of
 /// 100,000 entries): what is read and shown is bounded, so opening a list never builds thousands of rows.
 /// </summary>
-[Collection("Global state")]
 public sealed class LongListsTests : IDisposable
 {
     private readonly string _data = GameProcess.NewTempDirectory();

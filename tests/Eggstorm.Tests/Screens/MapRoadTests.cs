@@ -12,7 +12,6 @@ namespace Eggstorm.Tests.Screens;
 /// behind follows the levels in view, the locked levels can be looked at all the way up (not
 /// played), and the line saying why a level is locked leaves the open levels in sight.
 /// </summary>
-[Collection("Global state")]
 public sealed class MapRoadTests
 {
     private static ScreensHarness Map(int current, string bestRuns = "")

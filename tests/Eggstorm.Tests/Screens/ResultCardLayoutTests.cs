@@ -10,7 +10,6 @@ namespace Eggstorm.Tests.Screens;
 /// the adventure defeat card has no empty band where the endless coins line would be, and the ribbon
 /// or header on top of either card stays clear of the HUD strip behind it.
 /// </summary>
-[Collection("Global state")]
 public sealed class ResultCardLayoutTests
 {
     private static SceneObject ShownCard(bool victory, GameState mode)

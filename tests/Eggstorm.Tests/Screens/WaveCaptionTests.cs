@@ -6,7 +6,6 @@ using Xunit.Abstractions;
 namespace Eggstorm.Tests.Screens;
 
 /// <summary>The HUD's wave caption ("WAVE 2" and its gold "/5") reads as one line centred on the screen.</summary>
-[Collection("Global state")]
 public sealed class WaveCaptionTests(ITestOutputHelper output)
 {
     [Theory]
