@@ -55,11 +55,14 @@ public static class ReleaseTexts
           *[\"\$\`\\]*) echo "This folder's path holds a character a desktop entry cannot quote; move the game elsewhere." >&2; exit 1 ;;
         esac
         data="${XDG_DATA_HOME:-$HOME/.local/share}"
-        mkdir -p "$data/applications" "$data/icons/hicolor/256x256/apps"
+        # Named by the game's identifier, as its metainfo names the entry it launches.
+        entry="$data/applications/com.eggstorm.game.desktop"
+        mkdir -p "$data/applications" "$data/icons/hicolor/256x256/apps" "$data/metainfo"
         cp "$here/eggstorm.png" "$data/icons/hicolor/256x256/apps/eggstorm.png"
-        grep -v '^Exec=' "$here/eggstorm.desktop" > "$data/applications/eggstorm.desktop"
-        printf 'Exec="%s/Eggstorm"\nPath=%s\n' "$here" "$here" >> "$data/applications/eggstorm.desktop"
-        echo "Eggstorm is in the application menu now ($data/applications/eggstorm.desktop)."
+        cp "$here/com.eggstorm.game.metainfo.xml" "$data/metainfo/"
+        grep -v '^Exec=' "$here/eggstorm.desktop" > "$entry"
+        printf 'Exec="%s/Eggstorm"\nPath=%s\n' "$here" "$here" >> "$entry"
+        echo "Eggstorm is in the application menu now ($entry)."
 
         """;
 

@@ -101,6 +101,26 @@ public sealed class ReleaseBundleTests : IDisposable
     }
 
     [Fact]
+    public void The_linux_menu_script_adds_the_entry_by_the_games_identifier_started_from_the_unpacked_folder()
+    {
+        var made = Make("linux-x64");
+        string data = Path.Combine(_work.Path, "home-data");
+        var start = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(made.Folder, "install-desktop-entry.sh"));
+        start.Environment["XDG_DATA_HOME"] = data;
+        using var script = System.Diagnostics.Process.Start(start)!;
+        string error = script.StandardError.ReadToEnd();
+        script.WaitForExit();
+
+        Assert.True(script.ExitCode == 0, error);
+        string entry = File.ReadAllText(Path.Combine(data, "applications", "com.eggstorm.game.desktop"));
+        Assert.Contains($"\nExec=\"{Path.GetFullPath(made.Folder)}/Eggstorm\"\n", entry);
+        Assert.DoesNotContain("\nExec=Eggstorm\n", entry);
+        Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", "256x256", "apps", "eggstorm.png")));
+        Assert.True(File.Exists(Path.Combine(data, "metainfo", "com.eggstorm.game.metainfo.xml")));
+    }
+
+    [Fact]
     public void Windows_gets_a_zip_with_the_executable_and_its_library_side_by_side()
     {
         var made = Make("win-x64");
