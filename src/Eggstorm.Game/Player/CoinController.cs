@@ -22,9 +22,10 @@ public sealed class CoinController : Behaviour
     private TriggerArea? _area;
     private RigidBody? _body;
     // The coin's sprites and their sorting orders at rest; in flight to the counter they are drawn
-    // over the HUD's strip the counter sits in.
+    // over the HUD's strip the counter sits in, except while play stands still (under the pause panel).
     private SpriteRenderer[] _sprites = [];
     private int[] _restingOrders = [];
+    private bool _drawnOverUi;
     private bool _collected;
     private float _collectClock;
     private bool _moving;
@@ -101,6 +102,9 @@ public sealed class CoinController : Behaviour
 
     protected override void Update()
     {
+        bool overUi = _moving && Clock.TimeScale > 0f;
+        if (overUi != _drawnOverUi)
+            DrawOverUi(overUi);
         if (!_collected)
             return;
         _collectClock += Clock.DeltaTime;
@@ -147,7 +151,13 @@ public sealed class CoinController : Behaviour
     {
         if (Object.ChildCount > 0)
             Object.GetChild(0).SetActive(shown);
+        DrawOverUi(shown);
+    }
+
+    private void DrawOverUi(bool over)
+    {
+        _drawnOverUi = over;
         for (int i = 0; i < _sprites.Length; i++)
-            _sprites[i].SortingOrder = _restingOrders[i] + (shown ? DrawLayers.OverUiOrder : 0);
+            _sprites[i].SortingOrder = _restingOrders[i] + (over ? DrawLayers.OverUiOrder : 0);
     }
 }

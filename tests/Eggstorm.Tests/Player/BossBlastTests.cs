@@ -89,6 +89,14 @@ public class BossBlastTests
         Assert.True(sprites.Count >= 24, $"{sprites.Count} sprites: each coin and its glow");
         Assert.All(sprites, s => Assert.True(s.SortingOrder >= DrawLayers.OverUiOrder, $"{s.Object.Name} at order {s.SortingOrder}"));
 
+        // Paused, they stand still under the pause panel, and fly on over the strip once play resumes.
+        rig.Engine.Clock.TimeScale = 0f;
+        rig.Engine.Run(1);
+        Assert.All(sprites, s => Assert.True(s.SortingOrder < DrawLayers.OverUiOrder, $"paused, {s.Object.Name} at order {s.SortingOrder}"));
+        rig.Engine.Clock.TimeScale = 1f;
+        rig.Engine.Run(1);
+        Assert.All(sprites, s => Assert.True(s.SortingOrder >= DrawLayers.OverUiOrder, $"resumed, {s.Object.Name} at order {s.SortingOrder}"));
+
         var drop = PickupTemplates.Coin.Spawn(Vector3.Zero).GetComponent<SpriteRenderer>()!;
         Assert.True(drop.SortingOrder < DrawLayers.OverUiOrder, $"a dropped coin at order {drop.SortingOrder}");
     }
