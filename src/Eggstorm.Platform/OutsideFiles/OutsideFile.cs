@@ -131,6 +131,18 @@ public static class OutsideFile
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 
+    /// <summary>
+    /// Clears the name a temporary file is about to be written under: a FIFO there would block the write
+    /// for ever, and a link would send it elsewhere; a file left by an earlier write goes too. A folder
+    /// stays (the write then fails, and says so).
+    /// </summary>
+    public static void ClearTemporary(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null || (KindOf(path) is not (FileKind.Missing or FileKind.Folder)))
+            info.Delete();
+    }
+
     /// <summary>"a FIFO", "a folder"...: what a log line calls a kind.</summary>
     public static string Describe(FileKind kind) => kind switch
     {

@@ -109,6 +109,7 @@ public sealed class GhostLibrary : IGhostTracks, IDisposable
         try
         {
             Directory.CreateDirectory(Folder);
+            OutsideFile.ClearTemporary(temporary);
             File.WriteAllBytes(temporary, GhostTrackFile.Encode(track));
             File.Move(temporary, path, overwrite: true);
         }

@@ -89,6 +89,7 @@ public static class CutShortSessions
         string body = text.ToString();
         string folder = Path.GetDirectoryName(part)!;
         string temp = part + ".finishing";
+        OutsideFile.ClearTemporary(temp);
         File.WriteAllText(temp, body + "check " + ReplayFile.Checksum(body) + "\n", new UTF8Encoding(false));
         try
         {

@@ -45,6 +45,7 @@ public static class ReplayFile
         string temp = full + ".tmp";
         try
         {
+            OutsideFile.ClearTemporary(temp);
             File.WriteAllText(temp, file, new UTF8Encoding(false));
             File.Move(temp, full, overwrite: true);
         }

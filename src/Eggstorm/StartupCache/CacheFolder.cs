@@ -1,4 +1,5 @@
 using Eggstorm.Platform.Storage;
+using Eggstorm.Platform.OutsideFiles;
 
 namespace Eggstorm.StartupCache;
 
@@ -69,6 +70,7 @@ public static class CacheFolder
         try
         {
             Directory.CreateDirectory(folder);
+            OutsideFile.ClearTemporary(temporary);
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var writer = new BinaryWriter(file, System.Text.Encoding.UTF8))
             {

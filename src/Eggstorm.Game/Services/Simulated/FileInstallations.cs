@@ -59,6 +59,7 @@ public sealed class FileInstallations : IInstallations
             try
             {
                 // Through a new file renamed over the old: a FIFO or a link left there is replaced, never written into.
+                OutsideFile.ClearTemporary(path + ".tmp");
                 File.WriteAllText(path + ".tmp", id + "\n");
                 File.Move(path + ".tmp", path, overwrite: true);
             }
