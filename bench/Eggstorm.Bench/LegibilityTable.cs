@@ -17,6 +17,10 @@ public static class LegibilityTable
             Console.WriteLine();
             Console.Write(report.Table());
             Console.WriteLine();
+            Console.Write(report.PairTable());
+            Console.WriteLine();
+            Console.Write(report.SkyTable());
+            Console.WriteLine();
             foreach (var fault in report.Faults(LegibilityRules.Game))
             {
                 Console.WriteLine("below the bar: " + fault);

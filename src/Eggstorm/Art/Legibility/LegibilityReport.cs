@@ -112,6 +112,51 @@ public sealed class LegibilityReport
         return text.ToString();
     }
 
+    /// <summary>A markdown table of every missile against every pickup and craft shot: the distance on the sky where they come closest.</summary>
+    public string PairTable()
+    {
+        var missiles = Pairs.Select(p => p.First).Distinct().ToList();
+        var others = Pairs.Select(p => p.Second).Distinct().ToList();
+        var text = new StringBuilder();
+        text.AppendLine("| missile | " + string.Join(" | ", others) + " |");
+        text.AppendLine("|---|" + string.Concat(others.Select(_ => "---|")));
+        foreach (var missile in missiles)
+        {
+            text.Append("| " + missile + " |");
+            foreach (var other in others)
+            {
+                var closest = Pairs.Where(p => p.First == missile && p.Second == other).MinBy(p => p.Distance)!;
+                text.Append(CultureInfo.InvariantCulture, $" {closest.Distance:0.00} |");
+            }
+
+            text.AppendLine();
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>A markdown table of everything against every sky: the contrast ratio with the band it stands out least from, and its distance.</summary>
+    public string SkyTable()
+    {
+        var skies = OnSky.Select(s => s.Sky).Distinct().ToList();
+        var text = new StringBuilder();
+        text.AppendLine("| on the field | " + string.Join(" | ", skies) + " |");
+        text.AppendLine("|---|" + string.Concat(skies.Select(_ => "---|")));
+        foreach (var name in OnSky.Select(s => s.First).Distinct())
+        {
+            text.Append("| " + name + " |");
+            foreach (var sky in skies)
+            {
+                var m = OnSky.Single(s => s.Sky == sky && s.First == name);
+                text.Append(CultureInfo.InvariantCulture, $" {m.Contrast:0.0}:1 {m.Distance:0.00}{(m.SameHue ? " (hue)" : "")} |");
+            }
+
+            text.AppendLine();
+        }
+
+        return text.ToString();
+    }
+
     private static Rgba Glance(SpriteAtlas atlas, FieldLook look, Rgba background) =>
         GlanceColour.Of(atlas, look.Sprite, look.Tint, background);
 
