@@ -78,7 +78,7 @@ public static class SpriteNames
     /// <summary>Every boss bullet with high-contrast shots: a white orb inside a dark outline.</summary>
     public const string BossBulletContrast = "boss_bullet_contrast";
 
-    /// <summary>The chasing missile: a small red rocket, nose up.</summary>
+    /// <summary>The chasing missile: a small crimson rocket, nose up.</summary>
     public const string ChasingMissile = "chasing_missile";
 
     /// <summary>The chasing missile with high-contrast shots: white inside a dark outline.</summary>

@@ -67,7 +67,7 @@ public static class Palette
     public static readonly Rgba EggShell = Rgba.Hex("#FFFFFF");
     public static readonly Rgba EggShade = Rgba.Hex("#DEDCD8");
     public static readonly Rgba Yolk = Rgba.Hex("#FFB81F");
-    public static readonly Rgba BossShotRed = Rgba.Hex("#FF3D6E");
+    public static readonly Rgba BossShotRed = Rgba.Hex("#E8183C");
     public static readonly Rgba BossShotPink = Rgba.Hex("#FF6CF0");
     public static readonly Rgba BossShotLime = Rgba.Hex("#B8FF3D");
 
@@ -78,7 +78,7 @@ public static class Palette
     public static readonly Rgba ContrastShot = Rgba.Hex("#FFFFFF");
 
     /// <summary>The chasing missile's body: the boss bullets' red, far from the craft's shots.</summary>
-    public static readonly Rgba MissileBody = Rgba.Hex("#FF3D6E");
+    public static readonly Rgba MissileBody = BossShotRed;
 
     // Pickups and states.
     public static readonly Rgba LevelUp = Rgba.Hex("#38D66B");

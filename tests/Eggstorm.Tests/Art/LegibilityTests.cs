@@ -50,7 +50,7 @@ public sealed class LegibilityTests
         int perSky = FieldLooks.Missiles.Length * (FieldLooks.Pickups.Length + FieldLooks.CraftShots.Length);
 
         Assert.Equal(7 * perSky, report.Pairs.Count);
-        Assert.Contains(report.Pairs, p => p.Sky == "Storm" && p.First == "ivory egg" && p.Second == "coin");
+        Assert.Contains(report.Pairs, p => p.Sky == "Storm" && p.First == "egg" && p.Second == "coin");
         Assert.Equal(8, report.Table().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length - 1);
     }
 

@@ -7,7 +7,7 @@ using Eggstorm.Platform.Drawing;
 
 namespace Eggstorm.Tests.Enemies;
 
-/// <summary>The chasing missile reads as the danger it is: its own red rocket, a trail behind it, and the high-contrast look.</summary>
+/// <summary>The chasing missile reads as the danger it is: its own crimson rocket, a trail behind it, and the high-contrast look.</summary>
 public sealed class ChasingMissileLookTests
 {
     // A chicken high on the left launches at a craft far below, so the missile flies its whole life.

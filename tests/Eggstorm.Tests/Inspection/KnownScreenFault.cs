@@ -16,9 +16,7 @@ internal sealed record KnownScreenFault(string Rule, string Item, string Seen)
         new("hud-numbers", "issue 23 item 25 (the gun counter reads 1/12 on the first frame)", "gun level reads \"1/12\""),
         new("text-placement", "issue 23 item 19 (the VICTORY ribbon overlaps the HUD behind it)", "'Ribbon/Title'"),
         new("text-placement", "found by the inspector (score popups drawn over the HUD's texts and the stone hint; reported to the lead)", "'Score Popups/"),
-        new("threats-apart", "issue 23 items 5 and 24 (since the eggs turned white: white eggs and the style 1 and 2 gun pickups alike)", "the threat egg"),
         new("threat-visible", "found by the inspector (score popups and the HUD's texts drawn over eggs; reported to the lead)", "on canvas 'HUD Canvas'"),
-        new("threat-visible", "found by the inspector (the 'shoot the stones' hint panel, issue 23 item 4, hides eggs behind it; reported to the lead)", "on canvas 'StoneHint Canvas'"),
         new("craft-unobscured", "found by the inspector (a score popup drawn over the craft; reported to the lead)", "'Score Popups/"),
     ];
 

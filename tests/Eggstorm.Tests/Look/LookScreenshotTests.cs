@@ -36,7 +36,8 @@ public sealed class LookScreenshotTests
     }
 
     // Level 4 opens on stones: a newcomer (the novice bot) meets them with the caption over the field,
-    // its title-gold letters in a dark pill below the wave caption; level 1 has no stones and no caption.
+    // its gold letters (drawn see-through, so dimmed by the sky) in a dark pill below the wave caption;
+    // level 1 has no stones and no caption.
     [WindowFact]
     public void The_first_stones_of_a_level_come_with_the_shoot_the_stones_caption()
     {
@@ -47,7 +48,7 @@ public sealed class LookScreenshotTests
         Assert.True(Share(none, 130, 400, 410, 450, IsCaptionGold) < 0.005, $"no caption on level 1: {Share(none, 130, 400, 410, 450, IsCaptionGold):0.000}");
     }
 
-    private static bool IsCaptionGold((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G > 170 && p.B < 140;
+    private static bool IsCaptionGold((byte R, byte G, byte B, byte A) p) => p.R > 150 && p.G > 120 && p.B < 110 && p.R > p.B + 70;
 
     private static PngImage Shoot(string[] args)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eggstorm.Game.Content.Ui;
 using Eggstorm.Game.Screens;
+using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Content.Scenes;
@@ -11,6 +12,9 @@ public static class StoneHintPart
     /// <summary>Over the HUD, under the first-play hint and the panels.</summary>
     public const int CanvasOrder = 3;
 
+    /// <summary>The caption is drawn at this opacity: an egg falling behind it still shows.</summary>
+    public const float Opacity = 0.6f;
+
     // Below the wave caption (at 260), clear of the flock's rows and the craft.
     private static readonly Vector2 Place = new(0, 110);
 
@@ -19,8 +23,9 @@ public static class StoneHintPart
         var engine = context.Engine;
         var canvas = UiFactory.Canvas(engine, "StoneHint Canvas", CanvasOrder);
         var pill = UiFactory.Panel(engine, canvas, "StoneHint", Place, new Vector2(760, 120), dark: true);
-        UiFactory.Image(engine, pill, "Stone", SpriteNames.Stone, new Vector2(-300, 0), new Vector2(96, 96));
-        UiFactory.Text(engine, pill, "Line", StoneHint.Line, new Vector2(50, 0), new Vector2(600, 90), 58, UiPalette.Title);
+        pill.GetComponent<UiImage>()!.Color = Rgba.White.WithAlpha(Opacity);
+        UiFactory.Image(engine, pill, "Stone", SpriteNames.Stone, new Vector2(-300, 0), new Vector2(96, 96)).Color = Rgba.White.WithAlpha(Opacity);
+        UiFactory.Text(engine, pill, "Line", StoneHint.Line, new Vector2(50, 0), new Vector2(600, 90), 58, UiPalette.Title.WithAlpha(Opacity));
         // The caption only shows: presses go through it to the craft.
         var elements = new List<UiElement>();
         pill.GetComponentsInChildren(elements, includeInactive: true);

@@ -62,10 +62,10 @@ public static class EnemyTuning
     };
 
     /// <summary>
-    /// Egg shell tints: white, cream, ivory. Every egg stays white, as nothing else on the field is: no
-    /// tint may take one toward a coin's gold or a sky's colour.
+    /// Egg shell tints of the three eggs. Every egg is plain white, as nothing else on the field is: even
+    /// a cream or ivory tint takes one toward a coin's gold or a red gun pickup at a glance.
     /// </summary>
-    public static readonly Rgba[] EggTints = [Rgba.White, new(255, 250, 242), new(255, 244, 228)];
+    public static readonly Rgba[] EggTints = [Rgba.White, Rgba.White, Rgba.White];
 
     /// <summary>Per chicken colour (red, blue, green, yellow, purple): endless hit points.</summary>
     public static readonly int[] ChickenEndlessHeath = [2, 3, 3, 4, 6];

@@ -10,12 +10,10 @@ namespace Eggstorm.Art.Legibility;
 /// </summary>
 public static class FieldLooks
 {
-    /// <summary>What falls or flies at the craft: the three eggs, the boss bullets and the chasing missile.</summary>
+    /// <summary>What falls or flies at the craft: the eggs (one per tint), the boss bullets and the chasing missile.</summary>
     public static readonly FieldLook[] Missiles =
     [
-        new("white egg", SpriteNames.Egg, FieldLook.TintOf(EnemyTuning.EggTints[0])),
-        new("cream egg", SpriteNames.Egg, FieldLook.TintOf(EnemyTuning.EggTints[1])),
-        new("ivory egg", SpriteNames.Egg, FieldLook.TintOf(EnemyTuning.EggTints[2])),
+        .. EnemyTuning.EggTints.Distinct().Select((tint, i) => new FieldLook(i == 0 ? "egg" : "egg " + (i + 1), SpriteNames.Egg, FieldLook.TintOf(tint))),
         new("boss orb", SpriteNames.BossBulletOrb),
         new("boss spike", SpriteNames.BossBulletSpike),
         new("boss ring", SpriteNames.BossBulletRing),

@@ -108,7 +108,7 @@ internal static class BulletPainter
         var spike = Polygon.Of(12, 4, 19, 22, 12, 40, 5, 22);
         c.Glow(spike, 6f, Palette.BossShotRed.WithAlpha(0.7f));
         c.Fill(spike, Palette.Outline.WithAlpha(0.8f), grow: 1.5f);
-        c.Fill(spike, Paint.Vertical(4, 40, Palette.BossShotRed.Lighten(0.35f), Palette.BossShotRed));
+        c.Fill(spike, Paint.Vertical(4, 40, Palette.BossShotRed.Lighten(0.5f), Palette.BossShotRed.Lighten(0.1f)));
         c.Fill(Polygon.Of(12, 12, 13.5f, 22, 12, 32, 10.5f, 22), Palette.White.WithAlpha(0.8f));
     }
 

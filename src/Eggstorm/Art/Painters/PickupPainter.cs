@@ -87,8 +87,9 @@ internal static class PickupPainter
     {
         var disc = new Circle(28, 28, 20);
         c.Glow(disc, 8f, glow.WithAlpha(0.55f));
-        Ink.Part(c, disc, Paint.Radial(new(22, 20), 28, colour.Lighten(0.45f), colour.Darken(0.25f)), 2f);
-        c.Stroke(new Circle(28, 28, 16.5f), 1.6f, Palette.White.WithAlpha(0.55f));
+        // A deep, full colour: a pale badge would read as a white egg at a glance.
+        Ink.Part(c, disc, Paint.Radial(new(22, 20), 28, colour.Lighten(0.2f), colour.Darken(0.3f)), 2f);
+        c.Stroke(new Circle(28, 28, 16.5f), 1.6f, Palette.White.WithAlpha(0.35f));
         Ink.Gloss(c, disc, new Ellipse(22, 16, 9, 5), 0.5f);
     }
 
