@@ -11,7 +11,7 @@ namespace Eggstorm.Tests.Look;
 /// The screens and panels as a player sees them, against the reference pictures kept in
 /// Look/ReferenceScreens: home, settings, the map, the pre-play panel, the upgrade offer, play and
 /// pause, each panel at its opening moment and at rest, in a small and a large window, with the shipped
-/// font and the pixel font. Compared with a perceptual tolerance (<see cref="ScreenLikeness"/>). A change
+/// font and the pixel font; and the effects' show (every burst, the boss's death, the victory) at its peak. Compared with a perceptual tolerance (<see cref="ScreenLikeness"/>). A change
 /// that is meant is accepted by tools/accept-screens.sh, which rewrites the references and leaves each
 /// before / after side by side.
 /// </summary>
@@ -51,14 +51,30 @@ public sealed class ReferenceScreenTests(ITestOutputHelper output)
         { "563x1000", "pixel" },
     };
 
+    // The effects' show sets each effect off at once and every 2.5 s: a third of a second in is their peak.
+    private static ScriptedInput EffectsShow()
+    {
+        var s = new ScriptedInput();
+        s.Wait(20).Mark("effects-peak");
+        s.WaitSeconds(1.0).Mark("effects-fading");
+        return s;
+    }
+
     [WindowTheory]
     [MemberData(nameof(Looks))]
-    public void Every_screen_looks_as_its_reference(string window, string font)
+    public void Every_screen_looks_as_its_reference(string window, string font) => LooksAsReferences(Walk(), null, window, font);
+
+    [WindowTheory]
+    [InlineData("360x640")]
+    [InlineData("563x1000")]
+    public void Every_effect_at_its_peak_looks_as_its_reference(string window) =>
+        LooksAsReferences(EffectsShow(), new Dictionary<string, string> { ["scene"] = Game.Content.Scenes.EffectRangeScene.Name }, window, "shipped");
+
+    private void LooksAsReferences(ScriptedInput script, IReadOnlyDictionary<string, string>? options, string window, string font)
     {
         var dir = GameProcess.NewTempDirectory();
-        var script = Walk();
         var replay = Path.Combine(dir, "screens.replay");
-        script.Write(replay);
+        script.Write(replay, options: options);
         var args = new List<string> { "--replay", replay, "--data-dir", Path.Combine(dir, "data"), "--window", window, "--frames", script.Length.ToString(CultureInfo.InvariantCulture) };
         foreach (var (name, frame) in script.Marks)
             args.AddRange(["--screenshot-at", $"{frame}:{Path.Combine(dir, name + ".png")}"]);
