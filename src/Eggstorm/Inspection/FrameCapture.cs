@@ -28,6 +28,7 @@ public sealed class FrameCapture
     private Vector2 _center;
     private float _uiScale;
     private string _canvas = "";
+    private readonly Stack<ScreenBox> _clips = new();
 
     public FrameCapture(SpriteAtlas atlas) => _atlas = atlas;
 
@@ -48,8 +49,9 @@ public sealed class FrameCapture
             _pixelsPerUnit = view.Height / (2f * camera.OrthographicSize);
             _center = camera.Center;
             var roots = engine.Roots;
+            var collector = new Collector(this);
             for (int i = 0; i < roots.Count; i++)
-                Collect(roots[i]);
+                WorldWalk.Visit(roots[i], ref collector);
             _world.Sort((a, b) => a.Key.CompareTo(b.Key));
         }
         _uiScale = view.Height / UiCanvas.Height;
@@ -80,7 +82,10 @@ public sealed class FrameCapture
             if (canvas.SortOrder < fromOrder || canvas.SortOrder >= toOrder || canvas.IsRemoved || !canvas.Object.ActiveInHierarchy)
                 continue;
             _canvas = canvas.Object.Name;
-            Walk(canvas.Object, 1f, whole);
+            _clips.Clear();
+            _clips.Push(whole);
+            var taker = new Taker(this);
+            UiWalk.Visit(canvas.Object, 1f, ref taker);
         }
     }
 
@@ -88,28 +93,11 @@ public sealed class FrameCapture
         _view.X + _view.Width * 0.5f + (world.X - _center.X) * _pixelsPerUnit,
         _view.Y + _view.Height * 0.5f - (world.Y - _center.Y) * _pixelsPerUnit);
 
-    private void Collect(SceneObject obj)
+    private readonly struct Collector(FrameCapture capture) : IWorldVisitor
     {
-        if (!obj.ActiveInHierarchy)
-            return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case UiCanvas:
-                    return;
-                case SpriteRenderer { Visible: true } sprite:
-                    AddSprite(sprite, obj);
-                    break;
-                case ParticleEmitter { ParticleCount: > 0 } emitter when emitter.Sprite.Length > 0:
-                    AddParticles(emitter, obj);
-                    break;
-            }
-        }
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
-            Collect(children[i]);
+        public void Sprite(SpriteRenderer sprite, SceneObject obj) => capture.AddSprite(sprite, obj);
+
+        public void Particles(ParticleEmitter emitter, SceneObject obj) => capture.AddParticles(emitter, obj);
     }
 
     private void AddSprite(SpriteRenderer sprite, SceneObject obj)
@@ -187,38 +175,20 @@ public sealed class FrameCapture
         return new ScreenBox(x - size.X * 0.5f, y - size.Y * 0.5f, size.X, size.Y);
     }
 
-    private void Walk(SceneObject obj, float alpha, ScreenBox clip)
+    /// <summary>Takes what the walk hands on; the scroll views' clips nest as a stack.</summary>
+    private readonly struct Taker(FrameCapture capture) : IUiVisitor
     {
-        if (!obj.ActiveInHierarchy)
-            return;
-        var components = obj.Components;
-        UiScrollView? scroll = null;
-        for (int i = 0; i < components.Count; i++)
+        public void Image(UiImage image, float alpha, UiButton? button) => capture.AddImage(image, alpha, capture._clips.Peek());
+
+        public void Text(UiText text, float alpha, UiButton? button)
         {
-            if (components[i] is UiElement element)
-                alpha *= element.Alpha;
-            if (components[i] is UiScrollView s)
-                scroll = s;
+            if (!text.Chars.IsEmpty)
+                capture.AddText(text, alpha, capture._clips.Peek());
         }
-        if (alpha <= 0.003f)
-            return;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case UiImage image:
-                    AddImage(image, alpha, clip);
-                    break;
-                case UiText text when !text.Chars.IsEmpty:
-                    AddText(text, alpha, clip);
-                    break;
-            }
-        }
-        if (scroll is not null)
-            clip = clip.Intersect(UiBox(scroll));
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
-            Walk(children[i], alpha, clip);
+
+        public void BeginClip(UiScrollView scroll) => capture._clips.Push(capture._clips.Peek().Intersect(capture.UiBox(scroll)));
+
+        public void EndClip(UiScrollView scroll) => capture._clips.Pop();
     }
 
     private void AddImage(UiImage image, float alpha, ScreenBox clip)

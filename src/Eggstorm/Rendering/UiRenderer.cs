@@ -64,7 +64,10 @@ public sealed unsafe class UiRenderer
         {
             var canvas = canvases[i];
             if (canvas.SortOrder >= fromOrder && canvas.SortOrder < toOrder && !canvas.IsRemoved && canvas.Object.ActiveInHierarchy)
-                DrawTree(canvas.Object, 1f);
+            {
+                var painter = new Painter(this);
+                UiWalk.Visit(canvas.Object, 1f, ref painter);
+            }
         }
     }
 
@@ -79,48 +82,20 @@ public sealed unsafe class UiRenderer
         return new Rectangle(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
     }
 
-    private void DrawTree(SceneObject obj, float alpha)
+    /// <summary>Draws what the walk hands on: images, texts, and the scroll views' clips as scissor rectangles.</summary>
+    private readonly struct Painter(UiRenderer renderer) : IUiVisitor
     {
-        if (!obj.ActiveInHierarchy)
-            return;
-        var components = obj.Components;
-        UiButton? button = null;
-        UiScrollView? scroll = null;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is UiElement element)
-                alpha *= element.Alpha;
-            if (components[i] is UiButton b)
-                button = b;
-            if (components[i] is UiScrollView s)
-                scroll = s;
-        }
-        if (alpha <= 0.003f)
-            return;
+        public void Image(UiImage image, float alpha, UiButton? button) => renderer.DrawImage(image, alpha, button);
 
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case UiImage image:
-                    DrawImage(image, alpha, button);
-                    break;
-                case UiText text:
-                    DrawText(text, alpha, button);
-                    break;
-            }
-        }
+        public void Text(UiText text, float alpha, UiButton? button) => renderer.DrawText(text, alpha, button);
 
-        if (scroll is not null)
+        public void BeginClip(UiScrollView scroll)
         {
-            var clip = ScreenRect(scroll);
+            var clip = renderer.ScreenRect(scroll);
             Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         }
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
-            DrawTree(children[i], alpha);
-        if (scroll is not null)
-            Raylib.EndScissorMode();
+
+        public void EndClip(UiScrollView scroll) => Raylib.EndScissorMode();
     }
 
     private static Rgba Shade(Rgba color, UiButton? button)

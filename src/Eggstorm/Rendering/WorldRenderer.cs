@@ -88,8 +88,9 @@ public sealed class WorldRenderer : IDisposable
 
         _count = 0;
         var roots = engine.Roots;
+        var collector = new Collector(this);
         for (int i = 0; i < roots.Count; i++)
-            Collect(roots[i]);
+            WorldWalk.Visit(roots[i], ref collector);
         SortIfChanged();
         _overUiStart = OverUiStart();
 
@@ -137,28 +138,12 @@ public sealed class WorldRenderer : IDisposable
         return start;
     }
 
-    private void Collect(SceneObject obj)
+    /// <summary>Hands the walk's sprites and emitters to the renderer, which writes their quads.</summary>
+    private readonly struct Collector(WorldRenderer renderer) : IWorldVisitor
     {
-        if (!obj.ActiveInHierarchy)
-            return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case UiCanvas:
-                    return; // the user interface is drawn apart
-                case SpriteRenderer { Visible: true } sprite:
-                    AddSprite(sprite, obj);
-                    break;
-                case ParticleEmitter { ParticleCount: > 0 } emitter when emitter.Sprite.Length > 0:
-                    AddParticles(emitter, obj);
-                    break;
-            }
-        }
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
-            Collect(children[i]);
+        public void Sprite(SpriteRenderer sprite, SceneObject obj) => renderer.AddSprite(sprite, obj);
+
+        public void Particles(ParticleEmitter emitter, SceneObject obj) => renderer.AddParticles(emitter, obj);
     }
 
     private void AddItem(int order, float depth, int firstQuad, bool additive)
