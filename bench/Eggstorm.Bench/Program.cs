@@ -24,6 +24,7 @@ public static class Program
         ("Autoplay", AutoplayBench.Run),
         ("Launch", LaunchBench.Run),
         ("Replay", ReplayBench.Run),
+        ("ReplaySeek", ReplaySeekBench.Run),
         ("KeptList", KeptListBench.Run),
     ];
 

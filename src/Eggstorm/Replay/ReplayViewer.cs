@@ -7,8 +7,10 @@ namespace Eggstorm.Replay;
 /// <summary>
 /// Watches a recorded run: play and pause, speeds from a quarter to four times, one frame at a time
 /// either way, and a seek to any frame. Going back is real rewind: the run is played again from its
-/// start, without drawing, up to the frame asked for, so every frame shown is the frame the run had.
-/// Each playback runs in a fresh data folder of its own; the player's saved data is never touched.
+/// start, without drawing, up to the frame asked for, so every frame shown is the frame the run had; it
+/// starts from the nearest checkpoint before that frame (<see cref="ReplayCheckpoints"/>) once one stands
+/// ready, so a seek costs at most a checkpoint's interval however long the recording is. Each playback
+/// runs in a fresh data folder of its own; the player's saved data is never touched.
 /// </summary>
 public sealed class ReplayViewer : IDisposable
 {
@@ -21,6 +23,10 @@ public sealed class ReplayViewer : IDisposable
     private double _owedSteps;
 
     private readonly ReplayRecording _recording;
+    private readonly ReplayCheckpoints _checkpoints;
+
+    /// <summary>Frames between checkpoints: at most this many are played to reach any frame once they stand.</summary>
+    public const int CheckpointIntervalFrames = 20 * 60;
 
     private ReplayViewer(CommandLineOptions options, IAudioOutput? audio, ReplayRecording recording, GameRun run)
     {
@@ -31,7 +37,11 @@ public sealed class ReplayViewer : IDisposable
         Run = run;
         Length = recording.Frames.Count;
         End = Length;
+        _checkpoints = new ReplayCheckpoints(deferred => OpenRun(options, deferred, recording, out _), Length, CheckpointIntervalFrames);
     }
+
+    /// <summary>The runs kept standing at fixed frames for seeks.</summary>
+    public ReplayCheckpoints Checkpoints => _checkpoints;
 
     /// <summary>The recording watched, read once: a rewind starts again from it, not from its file.</summary>
     public ReplayRecording Recording => _recording;
@@ -212,7 +222,9 @@ public sealed class ReplayViewer : IDisposable
     public void SeekTo(long frame, Action<Platform.Core.Engine>? afterStep = null)
     {
         frame = Math.Clamp(frame, Math.Max(1, Start), End);
-        if (frame < Frame)
+        if (_checkpoints.Take(frame, after: frame < Frame ? -1 : Frame, _audio) is { } nearer)
+            Replace(nearer);
+        else if (frame < Frame)
             Restart();
         if (_quietable is not null)
             _quietable.Quiet = frame - Frame > 2 || afterStep is not null;
@@ -233,13 +245,20 @@ public sealed class ReplayViewer : IDisposable
         _owedSteps = 0;
     }
 
-    private void Restart()
+    private void Restart() =>
+        Replace(OpenRun(_options, _audio, _recording, out string? error)
+            ?? throw new InvalidOperationException($"The replay could not be opened again: {error}"));
+
+    private void Replace(GameRun run)
     {
         Run.Dispose(); // a playback's own folder goes with it; the new run's engine brings its own session
-        Run = OpenRun(_options, _audio, _recording, out string? error)
-            ?? throw new InvalidOperationException($"The replay could not be opened again: {error}");
+        Run = run;
         Rewound?.Invoke();
     }
 
-    public void Dispose() => Run.Dispose();
+    public void Dispose()
+    {
+        _checkpoints.Dispose();
+        Run.Dispose();
+    }
 }

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Eggstorm.Hosting;
+using Eggstorm.Platform.Core;
+using Eggstorm.Replay;
+using Eggstorm.Tests.Play;
+using Eggstorm.Tests.Support;
+
+namespace Eggstorm.Tests.Replay;
+
+/// <summary>Seeks start from the checkpoint nearest before the frame asked for, and land on the very frame the run had.</summary>
+public sealed class ReplayCheckpointsTests : IDisposable
+{
+    // Three checkpoints (20, 40 and 60 s) and some play after the last.
+    private const int Frames = 3 * ReplayViewer.CheckpointIntervalFrames + 300;
+    private readonly string _dir = GameProcess.NewTempDirectory();
+    private readonly string _replay;
+
+    public ReplayCheckpointsTests()
+    {
+        _replay = Path.Combine(_dir, "level2.replay");
+        GameGlobals.Reset();
+        using var run = GameRun.Open(new CommandLineOptions
+        {
+            DataDir = Path.Combine(_dir, "recorded"), RecordPath = _replay, Level = 2, Autoplay = true, Seed = 9,
+        }, null, out string? error)!;
+        Assert.Null(error);
+        run.Start();
+        for (int i = 0; i < Frames; i++)
+            run.Step(FrameTiming.StepSeconds);
+        Assert.Equal(0, run.Finish());
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private ReplayViewer Open()
+    {
+        GameGlobals.Reset();
+        var viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = _replay }, null, out string? error)!;
+        Assert.Null(error);
+        return viewer;
+    }
+
+    // Where every live object is, and what it is.
+    private static string StateOf(Engine engine)
+    {
+        var hash = new HashCode();
+        int objects = 0;
+        void Walk(SceneObject node)
+        {
+            if (!node.ActiveInHierarchy)
+                return;
+            objects++;
+            hash.Add(node.Name);
+            Vector3 p = node.Position;
+            hash.Add(BitConverter.SingleToInt32Bits(p.X));
+            hash.Add(BitConverter.SingleToInt32Bits(p.Y));
+            foreach (var child in node.Children)
+                Walk(child);
+        }
+        foreach (var root in engine.Roots)
+            Walk(root);
+        return $"{objects} objects, {hash.ToHashCode():x8}";
+    }
+
+    [Fact]
+    public void A_seek_back_starts_from_the_checkpoint_before_it_and_shows_the_frame_played_straight_through()
+    {
+        using var viewer = Open();
+        // Straight through, from the start, before any checkpoint is taken.
+        var frames = new long[] { 1300, 2500, 3800, 2499 };
+        var straight = new Dictionary<long, string>();
+        foreach (long frame in frames.Order())
+        {
+            viewer.SeekTo(frame);
+            straight[frame] = StateOf(viewer.Run.Setup.Engine);
+        }
+        Assert.True(viewer.Checkpoints.WaitUntilReady(TimeSpan.FromMinutes(2)), "the checkpoints were played");
+        Assert.Equal(3, viewer.Checkpoints.Count);
+
+        foreach (long frame in frames)
+        {
+            var before = viewer.Run;
+            viewer.SeekTo(frame);
+            Assert.Equal(straight[frame], StateOf(viewer.Run.Setup.Engine));
+            Assert.NotSame(before, viewer.Run); // a checkpoint's run took over: no play from the start
+            Assert.True(viewer.Run.Frames == frame, $"frame {viewer.Run.Frames}, asked {frame}");
+        }
+    }
+
+    [Fact]
+    public void One_frame_back_plays_at_most_a_checkpoints_interval()
+    {
+        using var viewer = Open();
+        Assert.True(viewer.Checkpoints.WaitUntilReady(TimeSpan.FromMinutes(2)), "the checkpoints were played");
+        viewer.SeekTo(Frames - 10); // the last checkpoint's run goes on from there: another is played in its place
+        Assert.True(viewer.Checkpoints.WaitUntilReady(TimeSpan.FromMinutes(2)), "the taken checkpoint was played again");
+        long stepped = 0;
+        viewer.Rewound += () => stepped = viewer.Frame;
+        viewer.StepBack();
+
+        Assert.Equal(Frames - 11, viewer.Frame);
+        Assert.Equal(3 * ReplayViewer.CheckpointIntervalFrames, stepped); // the run taken over stood at the last checkpoint
+    }
+}
