@@ -9,7 +9,6 @@ using Eggstorm.Tests.Support;
 namespace Eggstorm.Tests.Hosting;
 
 /// <summary>With --ads off a level plays with no advertisement on screen: no house banner at its foot.</summary>
-[Collection("Global state")]
 public sealed class AdsOffTests
 {
     [Theory]
