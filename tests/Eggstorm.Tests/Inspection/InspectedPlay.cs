@@ -31,8 +31,8 @@ internal static class InspectedPlay
         new(AtlasFor(view), FullAtlas, view, rules);
 
     /// <summary>The bot plays adventure level <paramref name="level"/> (and on, as --autoplay --level does) for <paramref name="frames"/>.</summary>
-    public static FrameInspector Level(int level, int frames, BotSkill skill = BotSkill.Novice, ViewLayout? view = null, bool adsOff = true) =>
-        Play(new CommandLineOptions { Level = level, Frames = frames, Skill = skill, AdsOff = adsOff }, view ?? SmallView);
+    public static FrameInspector Level(int level, int frames, BotSkill skill = BotSkill.Novice, ViewLayout? view = null, bool adsOff = true, bool reduceFlashing = false) =>
+        Play(new CommandLineOptions { Level = level, Frames = frames, Skill = skill, AdsOff = adsOff }, view ?? SmallView, reduceFlashing);
 
     public static FrameInspector Endless(int frames, BotSkill skill = BotSkill.Expert, ViewLayout? view = null) =>
         Play(new CommandLineOptions { Endless = true, Frames = frames, Skill = skill, AdsOff = true }, view ?? SmallView);
@@ -53,9 +53,11 @@ internal static class InspectedPlay
         return inspector;
     }
 
-    private static FrameInspector Play(CommandLineOptions options, ViewLayout view)
+    private static FrameInspector Play(CommandLineOptions options, ViewLayout view, bool reduceFlashing = false)
     {
         using var data = new TempDataFolder();
+        if (reduceFlashing)
+            File.WriteAllText(data.File("settings.json"), $"{{\"version\": 1, \"values\": {{\"{Game.Data.DesktopSettings.ReduceFlashingKey}\": {{\"bool\": true}}}}}}");
         GameGlobals.Reset();
         var inspector = Inspector(view);
         int code = InspectionCommand.Play(options with { Inspect = true, Autoplay = true, Headless = true, DataDir = data.Path },

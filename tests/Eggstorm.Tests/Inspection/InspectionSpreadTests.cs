@@ -17,12 +17,13 @@ public sealed class InspectionSpreadTests(InspectionSpreadTests.Spread spread, I
         public Spread()
         {
             // Level 1's novice wins at about frame 2,480 and opens level 2; level 10's takes a clover at about
-            // frame 1,935 and wins at 2,850; level 60's clover comes at about 3,600; 150 flies the amber sky,
+            // frame 1,935, meets the boss (its hit flashes, the field's flash at its death) and wins at 2,850; level 60's clover comes at about 3,600; 150 flies the amber sky,
             // 200 the emerald, 250 the rose, 300 the golden storm.
             Runs =
             [
                 ("level 1", InspectedPlay.Level(1, 3000)),
                 ("level 10", InspectedPlay.Level(10, 3000)),
+                ("level 10 with reduce flashing", InspectedPlay.Level(10, 3000, reduceFlashing: true)),
                 ("level 60", InspectedPlay.Level(60, 3900)),
                 ("level 150", InspectedPlay.Level(150, 2400)),
                 ("level 200", InspectedPlay.Level(200, 2400)),
@@ -60,6 +61,9 @@ public sealed class InspectionSpreadTests(InspectionSpreadTests.Spread spread, I
     public void Every_run_of_the_spread_was_inspected_on_every_frame_it_played()
     {
         foreach (var (run, inspector) in spread.Runs)
+        {
             Assert.True(inspector.FramesInspected >= 2400, $"{run}: {inspector.FramesInspected} frames inspected");
+            Assert.Equal(run.EndsWith("with reduce flashing", StringComparison.Ordinal), inspector.Last.ReduceFlashing);
+        }
     }
 }

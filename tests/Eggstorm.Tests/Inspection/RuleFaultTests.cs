@@ -78,7 +78,7 @@ public sealed class RuleFaultTests
         }
         var finding = fixture.Findings[0];
         Assert.Contains("'Boss' (sprite boss_1, in the world)", finding.Message);
-        Assert.Matches(reduceFlashing ? @"flashed \d+ times in the last second with reduce flashing on \(at most 0\)" : @"flashed \d+ times in the last second \(at most 3\)", finding.Message);
+        Assert.Matches(reduceFlashing ? @"flashed \d+ times? in the last second with reduce flashing on \(at most 0\)" : @"flashed \d+ times in the last second \(at most 3\)", finding.Message);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class FlashRateRule : IFrameRule
             if (flashes > allowed)
             {
                 string setting = frame.ReduceFlashing ? " with reduce flashing on" : "";
-                log.Report(this, obj.Name, $"{now.What} flashed {flashes} times in the last second{setting} (at most {allowed})");
+                log.Report(this, obj.Name, $"{now.What} flashed {flashes} {(flashes == 1 ? "time" : "times")} in the last second{setting} (at most {allowed})");
             }
         }
         _gone.Clear();
