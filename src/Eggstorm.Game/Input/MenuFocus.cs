@@ -33,6 +33,8 @@ public sealed class MenuFocus : Behaviour
     private SceneObject? _ring;
     private Vector2 _stickHeld;
     private float _stickWait;
+    private bool _standIn;
+    private bool _pickedInReadingOrder;
 
     public MenuFocus() => _unreachable = b => !Reachable(b);
 
@@ -50,6 +52,8 @@ public sealed class MenuFocus : Behaviour
     /// <summary>Gives <paramref name="button"/> the focus (a screen that knows its best button, a test).</summary>
     public void Focus(UiButton? button)
     {
+        // Any choice of the focus, by the player or a screen, is no stand-in.
+        _standIn = false;
         if (button == _focused)
             return;
         if (_focused is not null)
@@ -82,7 +86,14 @@ public sealed class MenuFocus : Behaviour
         if (input.PointerMoved && FindUp(Engine.Ui.Hovered) is { } hovered && Reachable(hovered))
             Focus(hovered);
         if (_focused is null || !Reachable(_focused))
+        {
             Focus(Default());
+            // Picked only because the screen's first useful button was out of reach for the moment
+            // (covered while something came or went): it takes the focus as soon as it can.
+            _standIn = _focused is not null && _pickedInReadingOrder;
+        }
+        else if (_standIn && ReachableFirstFocus() is { } first && first != _focused)
+            Focus(first);
 
         if (_focused is not null)
         {
@@ -127,6 +138,7 @@ public sealed class MenuFocus : Behaviour
     // What had the focus before this panel, else the screen's first useful button, else the first in reading order.
     private UiButton? Default()
     {
+        _pickedInReadingOrder = false;
         if (FirstFocusOnItsWay())
             return null;
         for (int i = _history.Count - 1; i >= 0; i--)
@@ -143,6 +155,7 @@ public sealed class MenuFocus : Behaviour
             if (first is null || ReadsBefore(button, first))
                 first = button;
         }
+        _pickedInReadingOrder = first is not null;
         return first;
     }
 
@@ -167,6 +180,18 @@ public sealed class MenuFocus : Behaviour
                 return true;
         }
         return false;
+    }
+
+    private UiButton? ReachableFirstFocus()
+    {
+        _marks.Clear();
+        Engine.FindObjectsOfType(_marks);
+        foreach (var mark in _marks)
+        {
+            if (mark.Object.GetComponent<UiButton>() is { } button && Reachable(button))
+                return button;
+        }
+        return null;
     }
 
     private static bool ReadsBefore(UiButton a, UiButton b)

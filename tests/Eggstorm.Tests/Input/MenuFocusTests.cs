@@ -217,6 +217,31 @@ public sealed class MenuFocusTests
         Assert.Equal("btn_Next", FocusedName(focus));
     }
 
+    [Fact]
+    public void A_first_button_covered_for_a_moment_takes_the_focus_back_from_the_button_that_stood_in()
+    {
+        ScreenGlobals.Reset();
+        var scene = LevelTestScene.CreateKeepingCarriedValues(GameState.AdventureScene, 1, declineOffer: false);
+        var focus = MenuFocus.Install(scene.Engine);
+        scene.Engine.Run(5);
+        var noThanks = scene.Engine.FindByName("NoThanksButton")!.GetComponent<UiButton>()!;
+        Assert.Equal("NoThanksButton", FocusedName(focus));
+
+        // Something comes over NO THANKS alone for a few frames (a view laid out, a notice): WATCH AD stands in.
+        var canvas = Game.Content.Ui.UiFactory.Canvas(scene.Engine, "Cover canvas", 50);
+        var cover = Game.Content.Ui.UiFactory.Group(scene.Engine, canvas, "Cover", noThanks.Center);
+        cover.AddComponent(new UiImage { Size = noThanks.ScaledSize + new System.Numerics.Vector2(20, 20), RaycastTarget = true, Color = Eggstorm.Platform.Drawing.Rgba.Transparent });
+        scene.Engine.Run(3);
+        Assert.Equal("WatchButton", FocusedName(focus));
+
+        cover.SetActive(false);
+        scene.Engine.Run(3);
+        Assert.Equal("NoThanksButton", FocusedName(focus));
+        // Enter says no thanks, as it would have without the cover: no advertisement is asked for.
+        Key1(scene.Engine, Key.Enter);
+        Assert.Equal(1f, scene.Engine.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
