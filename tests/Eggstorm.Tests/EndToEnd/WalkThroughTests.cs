@@ -39,14 +39,14 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
     private static readonly Spot ReviewNotNow = new(540, 1240, 65);
     private static readonly Spot RankingClose = new(960, 324, 55);
     private static readonly Spot MapLockedTwo = new(736, 1180, 99);
-    private static readonly Spot MapNotice = new(540, 1490, 48);
+    private static readonly Spot MapNotice = new(540, 270, 48);
     private static readonly Spot PrePlayPower = new(540, 1000, 180);
     private static readonly Spot PrePlayShield = new(830, 1000, 180);
     private static readonly Spot PrePlayFreeCoins = new(540, 1165, 56);
     private static readonly Spot PowerOnMark = new(470, 1056, 38);
     private static readonly Spot PrePlayNotice = new(540, 570, 48);
-    private static readonly Spot SettingsMusic = new(905, 266, 40);
-    private static readonly Spot SettingsClose = new(990, 90, 55);
+    private static readonly Spot SettingsMusic = new(905, 270, 40);
+    private static readonly Spot SettingsClose = new(990, 140, 55);
     private static readonly Spot ExitYes = new(360, 1130, 70);
     private static readonly Spot ExitNo = new(720, 1130, 70);
     private static readonly Spot MapPlayCurrent = new(540, 1690, 75);
@@ -55,7 +55,7 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
     private static readonly Spot OfferNoThanks = new(540, 1300, 60);
     private static readonly Spot PauseButton = new(84, 80, 62);
     private static readonly Spot Craft = new(540, 1440, 60);
-    private static readonly Spot HintTitle = new(540, 1000, 40);
+    private static readonly Spot HintTitle = new(540, 945, 40);
     private static readonly Spot PauseResume = new(540, 650, 80);
     private static readonly Spot PauseRestart = new(540, 840, 80);
     private static readonly Spot PauseHome = new(540, 1030, 80);
