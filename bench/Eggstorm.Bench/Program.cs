@@ -26,6 +26,7 @@ public static class Program
         ("Replay", ReplayBench.Run),
         ("ReplaySeek", ReplaySeekBench.Run),
         ("KeptList", KeptListBench.Run),
+        ("Save", SaveBench.Run),
     ];
 
     public static int Main(string[] args)
