@@ -6,11 +6,11 @@ using Eggstorm.Platform.Drawing;
 
 namespace Eggstorm.Tests.Look;
 
-/// <summary>A stone shows every hit it takes: the white flash, then one more set of glowing cracks.</summary>
+/// <summary>A stone shows every hit it takes: the white flash and a burst of hot chips, then one more set of glowing cracks.</summary>
 public sealed class StoneLookTests
 {
     [Fact]
-    public void Each_hit_flashes_the_stone_and_leaves_it_more_cracked()
+    public void Each_hit_flashes_the_stone_throws_chips_and_leaves_it_more_cracked()
     {
         var rig = new LookRig();
         var stone = EnemyTemplates.Stone.Build(rig.Engine);
@@ -18,8 +18,10 @@ public sealed class StoneLookTests
         var sprite = stone.GetComponent<SpriteRenderer>()!;
         var enemy = stone.GetComponent<MoveEnemy>()!;
         var animator = stone.GetComponent<Animator>()!;
+        var chips = stone.GetComponent<ParticleEmitter>()!;
         rig.Engine.Run(3);
         Assert.Equal(SpriteNames.Stone, sprite.Sprite);
+        Assert.Equal(0, chips.ParticleCount);
 
         var seen = new List<string>();
         for (int hit = 1; hit <= 2; hit++)
@@ -29,7 +31,9 @@ public sealed class StoneLookTests
             animator.SetTrigger(ChickenAnimation.Hit);
             rig.Engine.Run(1);
             Assert.Equal(SpriteNames.StoneHit, sprite.Sprite);
-            rig.Engine.Run(20);
+            Assert.True(chips.ParticleCount >= 5, $"{chips.ParticleCount} chips at hit {hit}");
+            rig.Engine.Run(40);
+            Assert.Equal(0, chips.ParticleCount);
             seen.Add(sprite.Sprite);
         }
 

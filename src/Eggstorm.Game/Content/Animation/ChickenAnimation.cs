@@ -10,7 +10,7 @@ namespace Eggstorm.Game.Content.Animation;
 /// little with each stroke. The "Hit" trigger switches to "hit", which shows the white flash frame; when
 /// the flash has been seen its end event calls <see cref="StopHitBullet.stop_animation"/>, which clears
 /// the "Hit" bool, and the chicken flies on. Also serves the stone (tumbling, one frame per stage of
-/// cracks as its hit points go).
+/// cracks as its hit points go, and a burst from its particle emitter, if it has one, at each hit).
 /// </summary>
 public sealed class ChickenAnimation : IAnimationController
 {
@@ -21,6 +21,7 @@ public sealed class ChickenAnimation : IAnimationController
     private SpriteRenderer? _sprite;
     private StopHitBullet? _stopHit;
     private MoveEnemy? _enemy;
+    private ParticleEmitter? _hitBurst;
     private int _fullHeath;
     private float _phase;
     private bool _endEventSent;
@@ -54,6 +55,7 @@ public sealed class ChickenAnimation : IAnimationController
         _sprite = animator.Object.GetComponent<SpriteRenderer>();
         _stopHit = animator.Object.GetComponent<StopHitBullet>();
         _enemy = animator.Object.GetComponent<MoveEnemy>();
+        _hitBurst = animator.Object.GetComponent<ParticleEmitter>();
         _fullHeath = 0;
         // A flock should not flap in step.
         _phase = animator.Engine.VisualRandom.Range(0f, 4f);
@@ -69,6 +71,7 @@ public sealed class ChickenAnimation : IAnimationController
             animator.SetBool(Hit, true);
             animator.Play(HitState);
             _endEventSent = false;
+            _hitBurst?.Play();
         }
         if (SpinDegreesPerSecond != 0f)
             animator.Object.LocalRotation += SpinDegreesPerSecond * deltaSeconds;

@@ -56,7 +56,7 @@ public static class SkyBackground
     public static readonly Rgba ClearColor = new(10, 18, 50);
 
     /// <summary>Most a planet is drawn at: faint, so a rock of scenery never reads as a stone to shoot.</summary>
-    public const float PlanetMaxAlpha = 0.55f;
+    public const float PlanetMaxAlpha = 0.45f;
 
     private sealed record Layer(string Name, int Order, int Count, float Speed, string Sprite,
         float MinSize, float MaxSize, float MinAlpha, float MaxAlpha);
@@ -67,7 +67,7 @@ public static class SkyBackground
     private static readonly Drifter[] Drifters =
     [
         new("Nebula", NebulaOrder, 0.18f, 2f, SpriteNames.Nebulae, 1.1f, 1.6f, 0.6f, 0.9f),
-        new("Planet", PlanetOrder, 0.32f, 3.5f, SpriteNames.Planets, 0.6f, 1f, 0.4f, PlanetMaxAlpha),
+        new("Planet", PlanetOrder, 0.32f, 3.5f, SpriteNames.Planets, 0.6f, 1f, 0.3f, PlanetMaxAlpha),
         new("Cloud", CloudOrder, 0.9f, 14f, SpriteNames.Clouds, 1.2f, 1.8f, 0.5f, 0.8f),
     ];
 

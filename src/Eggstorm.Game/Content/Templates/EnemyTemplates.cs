@@ -118,6 +118,10 @@ public static class EnemyTemplates
             },
         });
         root.AddComponent<StopHitBullet>();
+        // Hot chips fly off at each hit, so a hit shows even where the cracks are small on screen.
+        var chips = EnemyTuning.StoneChips.ToEmitter(EnemyTuning.ChickenOrder + 1);
+        chips.PlayOnEnable = false;
+        root.AddComponent(chips);
         return root;
     }
 }

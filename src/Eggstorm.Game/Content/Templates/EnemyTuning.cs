@@ -31,6 +31,13 @@ public static class EnemyTuning
     public const int StoneScore = 150;
     public const int StoneHeath = 3;
 
+    /// <summary>The glowing chips a stone throws off at each hit.</summary>
+    public static readonly EffectLook StoneChips = new()
+    {
+        Sprite = SpriteNames.ParticleSpark, Count = 8, SpeedMin = 1.6f, SpeedMax = 3.2f, LifeMin = 0.25f, LifeMax = 0.4f,
+        StartSize = 0.3f, EndSize = 0.05f, Drag = 3f, Start = new Rgba(255, 200, 90, 255), End = new Rgba(255, 90, 30, 0), Additive = true,
+    };
+
     // Bosses: painted 3.2 x 2.7 units.
     public const float BossSize = 0.9f;
     public const float BossRadius = 1.1f;
