@@ -1,3 +1,4 @@
+using Eggstorm.Art;
 using Eggstorm.Inspection;
 using Xunit.Abstractions;
 
@@ -29,6 +30,7 @@ public sealed class InspectionSpreadTests(InspectionSpreadTests.Spread spread, I
                 ("level 200", InspectedPlay.Level(200, 2400)),
                 ("level 250", InspectedPlay.Level(250, 2400)),
                 ("level 300", InspectedPlay.Level(300, 2400)),
+                ("level 300 in the full view", InspectedPlay.Level(300, 2400, view: InspectedPlay.FullView)), // the full art
                 ("endless", InspectedPlay.Endless(2400)),
             ];
         }
@@ -64,6 +66,7 @@ public sealed class InspectionSpreadTests(InspectionSpreadTests.Spread spread, I
         {
             Assert.True(inspector.FramesInspected >= 2400, $"{run}: {inspector.FramesInspected} frames inspected");
             Assert.Equal(run.EndsWith("with reduce flashing", StringComparison.Ordinal), inspector.Last.ReduceFlashing);
+            Assert.Equal(run.EndsWith("in the full view", StringComparison.Ordinal) ? 1f : ArtScale.HalfDetail, inspector.Last.Atlas.Detail);
         }
     }
 }

@@ -118,6 +118,32 @@ public sealed class RuleFaultTests
         Assert.Contains("reaches outside its panel 'Card'", finding.Message);
     }
 
+    [Fact]
+    public void A_focus_ring_drawn_round_another_button_than_the_focused_one_is_found()
+    {
+        var fixture = new RuleFixture(new FocusRule());
+        var focus = Game.Input.MenuFocus.Install(fixture.Engine);
+        var play = Button(fixture, "Play", new Vector2(0, 200));
+        var quit = Button(fixture, "Quit", new Vector2(0, -200));
+        fixture.Frames(2);
+        focus.Focus(play);
+        fixture.Frames(3);
+        Assert.Empty(fixture.Findings);
+
+        var ring = play.Object.Children.Single(c => c.Name == "FocusRing");
+        ring.SetParent(quit.Object, keepWorldPosition: false);
+        fixture.InspectAgain();
+        var finding = Assert.Single(fixture.Findings);
+        Assert.Contains("the focus ring is drawn around 'Quit'", finding.Message);
+        Assert.Contains("but the focus is on 'Play'", finding.Message);
+    }
+
+    private static Platform.Ui.UiButton Button(RuleFixture fixture, string name, Vector2 at)
+    {
+        var image = fixture.Image(name, SpriteNames.UiButtonNormal, at, new Vector2(400, 120));
+        return image.Object.AddComponent(new Platform.Ui.UiButton { Size = new Vector2(400, 120) });
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

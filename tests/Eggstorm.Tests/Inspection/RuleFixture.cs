@@ -47,6 +47,9 @@ internal sealed class RuleFixture
     public UiImage Image(string name, string sprite, Vector2 at, Vector2 size) =>
         Engine.CreateObject(name, Canvas).Also(at).AddComponent(new UiImage { Sprite = sprite, Size = size });
 
+    /// <summary>Inspects the frame as it stands, without stepping (after a test changed it by hand).</summary>
+    public void InspectAgain() => _inspector.Inspect(Engine, "fixture", _frame, firstOfScene: false);
+
     /// <summary>Steps and inspects <paramref name="frames"/> frames, calling <paramref name="each"/> before each.</summary>
     public RuleFixture Frames(int frames, Action<int>? each = null)
     {
