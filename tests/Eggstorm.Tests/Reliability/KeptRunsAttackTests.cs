@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Eggstorm.Platform.Logging;
 using Eggstorm.Replay;
@@ -109,5 +110,40 @@ public sealed class KeptRunsAttackTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("level 5", result.Output);
         if (kind != HostileFile.Folder)
             Assert.Contains("Skipped", result.Error);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task The_replays_command_on_a_folder_that_cannot_be_read_says_so_and_ends()
+    {
+        Kept(1, "adventure,4,won,300,0,600");
+        File.SetUnixFileMode(Folder, UnixFileMode.None);
+        try
+        {
+            // Modes do not stop root, who runs the tests on CI: the game runs without the right to pass them by.
+            var start = new ProcessStartInfo(Environment.UserName == "root" ? "setpriv" : "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            if (Environment.UserName == "root")
+                foreach (string a in new[] { "--bounding-set", "-dac_override,-dac_read_search", "--", "dotnet" })
+                    start.ArgumentList.Add(a);
+            foreach (string a in new[] { GameProcess.GameAssembly, "--replays", "--data-dir", _data })
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "--replays did not end");
+
+            Assert.True(process.ExitCode == 0, await error);
+            Assert.Contains($"The kept replays in {Folder} cannot be listed", await error);
+            Assert.Contains("No runs are kept", await output);
+        }
+        finally
+        {
+            File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
     }
 }
