@@ -131,7 +131,14 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
 
     private List<ReplayLibrary.Entry> KeptFiles()
     {
-        _readingKept?.Wait();
+        try
+        {
+            _readingKept?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Only a head start: the list below reads again what the worker could not.
+        }
         _readingKept = null;
         return new ReplayLibrary(Live!.Setup.DataDirectory, Live.Setup.Log, _headers).List();
     }
