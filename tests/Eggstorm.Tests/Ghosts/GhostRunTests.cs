@@ -47,26 +47,7 @@ public sealed class GhostRunTests : IDisposable
     }
 
     /// <summary>Where every live object is, and what it is, leaving out the ghost itself.</summary>
-    private static string StateWithoutGhost(Engine engine)
-    {
-        var hash = new HashCode();
-        int objects = 0;
-        void Walk(SceneObject node)
-        {
-            if (!node.ActiveInHierarchy || node.Name == "Ghost")
-                return;
-            objects++;
-            hash.Add(node.Name);
-            Vector3 p = node.Position;
-            hash.Add(BitConverter.SingleToInt32Bits(p.X));
-            hash.Add(BitConverter.SingleToInt32Bits(p.Y));
-            foreach (var child in node.Children)
-                Walk(child);
-        }
-        foreach (var root in engine.Roots)
-            Walk(root);
-        return $"{objects} objects, {hash.ToHashCode():x8}";
-    }
+    private static string StateWithoutGhost(Engine engine) => SceneState.Of(engine, skip: "Ghost");
 
     private static void CopyFolder(string from, string to)
     {

@@ -40,27 +40,7 @@ public sealed class ReplayCheckpointsTests : IDisposable
         return viewer;
     }
 
-    // Where every live object is, and what it is.
-    private static string StateOf(Engine engine)
-    {
-        var hash = new HashCode();
-        int objects = 0;
-        void Walk(SceneObject node)
-        {
-            if (!node.ActiveInHierarchy)
-                return;
-            objects++;
-            hash.Add(node.Name);
-            Vector3 p = node.Position;
-            hash.Add(BitConverter.SingleToInt32Bits(p.X));
-            hash.Add(BitConverter.SingleToInt32Bits(p.Y));
-            foreach (var child in node.Children)
-                Walk(child);
-        }
-        foreach (var root in engine.Roots)
-            Walk(root);
-        return $"{objects} objects, {hash.ToHashCode():x8}";
-    }
+    private static string StateOf(Engine engine) => SceneState.Of(engine);
 
     [Fact]
     public void A_seek_back_starts_from_the_checkpoint_before_it_and_shows_the_frame_played_straight_through()

@@ -40,27 +40,7 @@ public sealed class ReplayViewerTests : IDisposable
         return viewer!;
     }
 
-    /// <summary>Where every live object is, and what it is: two different moments of a level differ here.</summary>
-    private static string StateOf(Engine engine)
-    {
-        var hash = new HashCode();
-        int objects = 0;
-        void Walk(SceneObject node)
-        {
-            if (!node.ActiveInHierarchy)
-                return;
-            objects++;
-            hash.Add(node.Name);
-            Vector3 p = node.Position;
-            hash.Add(BitConverter.SingleToInt32Bits(p.X));
-            hash.Add(BitConverter.SingleToInt32Bits(p.Y));
-            foreach (var child in node.Children)
-                Walk(child);
-        }
-        foreach (var root in engine.Roots)
-            Walk(root);
-        return $"{objects} objects, {hash.ToHashCode():x8}";
-    }
+    private static string StateOf(Engine engine) => SceneState.Of(engine);
 
     [Fact]
     public void Seeking_back_and_forth_lands_on_the_state_of_playing_straight_through()
