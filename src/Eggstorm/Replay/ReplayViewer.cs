@@ -43,6 +43,25 @@ public sealed class ReplayViewer : IDisposable
     /// <summary>The runs kept standing at fixed frames for seeks.</summary>
     public ReplayCheckpoints Checkpoints => _checkpoints;
 
+    private Game.Replays.ICraftHitListener? _hits;
+
+    /// <summary>Who hears what hit the craft in the run shown: a seek that starts from a checkpoint keeps it.</summary>
+    public Game.Replays.ICraftHitListener? Hits
+    {
+        get => _hits;
+        set
+        {
+            _hits = value;
+            ListenToHits();
+        }
+    }
+
+    private void ListenToHits()
+    {
+        using var game = Run.Enter();
+        Game.Play.GameRuntime.Hits = _hits;
+    }
+
     /// <summary>The recording watched, read once: a rewind starts again from it, not from its file.</summary>
     public ReplayRecording Recording => _recording;
 
@@ -253,6 +272,7 @@ public sealed class ReplayViewer : IDisposable
     {
         Run.Dispose(); // a playback's own folder goes with it; the new run's engine brings its own session
         Run = run;
+        ListenToHits();
         Rewound?.Invoke();
     }
 

@@ -349,12 +349,10 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     {
         var viewer = Viewer!;
         var trace = new HitTrace(() => viewer.Frame, ReviewFrames);
-        using (AmbientEngine.Enter(viewer.Run.Setup.Engine))
-            GameRuntime.Hits = trace;
+        viewer.Hits = trace;
         viewer.SeekTo(Math.Max(run.FirstFrame + 1, run.LastFrame - SearchFrames));
         viewer.SeekTo(run.LastFrame + 1, trace.Sample); // a run's frames are counted before the frame that ends it
-        using (AmbientEngine.Enter(viewer.Run.Setup.Engine))
-            GameRuntime.Hits = null;
+        viewer.Hits = null;
         return trace.LastHit;
     }
 

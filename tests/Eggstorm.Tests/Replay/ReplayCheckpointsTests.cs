@@ -81,4 +81,25 @@ public sealed class ReplayCheckpointsTests : IDisposable
         Assert.Equal(Frames - 11, viewer.Frame);
         Assert.Equal(3 * ReplayViewer.CheckpointIntervalFrames, stepped); // the run taken over stood at the last checkpoint
     }
+
+    [Fact]
+    public void A_seek_that_starts_from_a_checkpoint_keeps_who_hears_what_hit_the_craft()
+    {
+        using var viewer = Open();
+        Assert.True(viewer.Checkpoints.WaitUntilReady(TimeSpan.FromMinutes(2)), "the checkpoints were played");
+        var listener = new Listener();
+        viewer.Hits = listener;
+        var first = viewer.Run;
+
+        viewer.SeekTo(2500);
+
+        Assert.NotSame(first, viewer.Run);
+        using (viewer.Run.Enter())
+            Assert.Same(listener, Game.Play.GameRuntime.Hits);
+    }
+
+    private sealed class Listener : Game.Replays.ICraftHitListener
+    {
+        public void CraftHit(SceneObject hitter, Vector3 craftPosition) { }
+    }
 }
