@@ -416,9 +416,10 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         // An unfinished write of a run that crashed; the settings file itself is still whole.
         try
         {
-            if (!File.Exists(TempPath))
+            // A FIFO or a link there too: the next write would block on it or go elsewhere.
+            if (OutsideFile.KindOf(TempPath) is FileKind.Missing or FileKind.Folder && new FileInfo(TempPath).LinkTarget is null)
                 return;
-            File.Delete(TempPath);
+            OutsideFile.ClearTemporary(TempPath);
             _log.Info($"Removed an unfinished settings write ({TempPath}) left by an earlier run.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

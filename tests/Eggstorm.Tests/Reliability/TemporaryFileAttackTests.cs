@@ -24,7 +24,7 @@ public sealed class TemporaryFileAttackTests : IDisposable
     public static TheoryData<string, string> Cases()
     {
         var cases = new TheoryData<string, string>();
-        foreach (string file in new[] { "ghost track", "kept run", "installation id", "sound cache" })
+        foreach (string file in new[] { "settings", "ghost track", "kept run", "installation id", "sound cache" })
         {
             cases.Add(file, HostileFile.Fifo);
             cases.Add(file, HostileFile.DeviceLink);
@@ -52,6 +52,16 @@ public sealed class TemporaryFileAttackTests : IDisposable
         var log = new EngineLog();
         switch (file)
         {
+            case "settings":
+            {
+                string settings = Path.Combine(_data, Platform.Storage.FileSettingsStore.FileName);
+                return (Path.Combine(_data, Platform.Storage.FileSettingsStore.TempFileName), () =>
+                {
+                    using var store = new Platform.Storage.FileSettingsStore(_data, log);
+                    store.SetInt("COIN", 77);
+                    store.Commit();
+                }, () => File.ReadAllText(settings).Contains("{\"int\":77}", StringComparison.Ordinal));
+            }
             case "ghost track":
             {
                 var library = new GhostLibrary(_data, log);
@@ -88,5 +98,22 @@ public sealed class TemporaryFileAttackTests : IDisposable
                     () => new SoundCache(_data) is var again && again.LoadOrSynthesize(Small) is not null && again.LastOutcome == "loaded");
             }
         }
+    }
+
+    [Fact]
+    public void A_link_left_under_the_settings_temporary_name_never_sends_the_write_outside_the_folder()
+    {
+        string elsewhere = Path.Combine(GameProcess.NewTempDirectory(), "not-the-game's.json");
+        File.CreateSymbolicLink(Path.Combine(_data, Platform.Storage.FileSettingsStore.TempFileName), elsewhere);
+
+        using (var store = new Platform.Storage.FileSettingsStore(_data, new EngineLog()))
+        {
+            store.SetInt("COIN", 77);
+            store.Commit();
+        }
+
+        Assert.False(File.Exists(elsewhere), "the settings were written through the link");
+        Assert.Contains("{\"int\":77}", File.ReadAllText(Path.Combine(_data, Platform.Storage.FileSettingsStore.FileName)));
+        Directory.Delete(Path.GetDirectoryName(elsewhere)!, recursive: true);
     }
 }
