@@ -20,9 +20,6 @@ public sealed class MapSky : Behaviour
     /// <summary>The level whose sky shows (tests read it).</summary>
     public int LevelInView { get; private set; }
 
-    // The menus' own planet, kept along the first sky (the one they share with it).
-    private string? _menuPlanet;
-
     protected override void Update()
     {
         if (scroll is null || layout is null || layout.Object.GetComponent<UiElement>() is not { } content)
@@ -37,9 +34,6 @@ public sealed class MapSky : Behaviour
         if (sky is not null)
             sky.Sprite = band.Sky;
         if (planet is not null && band.Planets.Length > 0)
-        {
-            _menuPlanet ??= planet.Sprite;
-            planet.Sprite = band == SkyBands.All[0] ? _menuPlanet : band.Planets[0];
-        }
+            planet.Sprite = band.Planets[0];
     }
 }
