@@ -44,14 +44,15 @@ public sealed class LegibilityTests
     }
 
     [Fact]
-    public void The_report_measures_every_missile_against_every_pickup_and_shot_on_all_seven_skies()
+    public void The_report_measures_every_missile_against_every_pickup_and_shot_on_all_seven_skies_and_their_boss_red()
     {
         var report = Drawn.Value;
         int perSky = FieldLooks.Missiles.Length * (FieldLooks.Pickups.Length + FieldLooks.CraftShots.Length);
 
-        Assert.Equal(7 * perSky, report.Pairs.Count);
+        Assert.Equal(14 * perSky, report.Pairs.Count);
         Assert.Contains(report.Pairs, p => p.Sky == "Storm" && p.First == "egg" && p.Second == "coin");
-        Assert.Equal(8, report.Table().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length - 1);
+        Assert.Contains(report.Pairs, p => p.Sky == "Rose, boss" && p.First == "chasing missile" && p.Second == "violet shot");
+        Assert.Equal(15, report.Table().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length - 1);
     }
 
     // A stone to shoot must not read as the rocks of scenery: against its sky it stands out more than
@@ -62,11 +63,10 @@ public sealed class LegibilityTests
     {
         var atlas = Atlas.Value;
         var (_, sprite, tint) = FieldLooks.Skies().Single(s => s.Name == sky);
-        var band = SkyBands.All.FirstOrDefault(b => b.Name == sky) ?? SkyBands.All[0];
         var middle = GlanceColour.OfBand(atlas, sprite, 0.4f, 0.6f, tint);
         var stone = GlanceColour.Of(atlas, Eggstorm.Game.Content.SpriteNames.Stone, Rgba.White, middle);
 
-        foreach (var planet in band.Planets)
+        foreach (var planet in FieldLooks.PlanetsOf(sky))
         {
             var look = GlanceColour.Of(atlas, planet, Rgba.White.WithAlpha(SkyBackground.PlanetMaxAlpha), middle);
             Assert.True(ColourDistance.ContrastRatio(stone, middle) > ColourDistance.ContrastRatio(look, middle) + 0.5f,

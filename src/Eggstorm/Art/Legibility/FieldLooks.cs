@@ -57,8 +57,21 @@ public static class FieldLooks
         new("violet lance", SpriteNames.BulletStyle3Kind3),
     ];
 
-    /// <summary>The skies of adventure play, then endless play's violet one.</summary>
-    public static IEnumerable<(string Name, string Sprite, Rgba Tint)> Skies() =>
-        SkyBands.All.Select(b => (b.Name, b.Sky, FieldLook.TintOf(b.Tint)))
-            .Append(("Endless", SkyBands.All[0].Sky, FieldLook.TintOf(SkyBackground.EndlessTint)));
+    /// <summary>
+    /// The skies of adventure play, then endless play's violet one, each also as a boss turns it (every
+    /// adventure sky the same red, the violet one redder).
+    /// </summary>
+    public static IEnumerable<(string Name, string Sprite, Rgba Tint)> Skies()
+    {
+        var boss = FieldLook.TintOf(SkyBackground.BossTint);
+        var violet = FieldLook.TintOf(SkyBackground.EndlessTint);
+        var skies = SkyBands.All.Select(b => (b.Name, b.Sky, FieldLook.TintOf(b.Tint))).Append(("Endless", SkyBands.All[0].Sky, violet)).ToList();
+        var bossSkies = SkyBands.All.Select(b => (b.Name + ", boss", b.Sky, boss))
+            .Append(("Endless, boss", SkyBands.All[0].Sky, new Rgba(violet.R * boss.R, violet.G * boss.G, violet.B * boss.B)));
+        return skies.Concat(bossSkies);
+    }
+
+    /// <summary>The planets that drift through a sky of <see cref="Skies"/>.</summary>
+    public static string[] PlanetsOf(string sky) =>
+        (SkyBands.All.FirstOrDefault(b => b.Name == sky.Split(',')[0]) ?? SkyBands.All[0]).Planets;
 }
