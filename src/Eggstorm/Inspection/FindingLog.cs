@@ -25,7 +25,8 @@ public sealed class FindingLog
     /// Notes a finding. <paramref name="kind"/> groups findings of one cause (an object and what is wrong
     /// with it): only the first of each kind is kept in full, the rest are counted.
     /// </summary>
-    public void Report(IFrameRule rule, string kind, string message)
+    /// <param name="frame">The frame the finding shows on, when it is an earlier one than the frame inspected (a scene's first).</param>
+    public void Report(IFrameRule rule, string kind, string message, long? frame = null)
     {
         _counts[rule.Name] = Count(rule.Name) + 1;
         if (!_distinct.TryGetValue(rule.Name, out var kinds))
@@ -33,7 +34,7 @@ public sealed class FindingLog
         if (!_kept.TryGetValue(rule.Name, out var list))
             _kept[rule.Name] = list = new List<Finding>();
         if (kinds.Add(_where + "|" + kind) && list.Count < KeptPerRule)
-            list.Add(new Finding(rule.Name, _where, _frame, message));
+            list.Add(new Finding(rule.Name, _where, frame ?? _frame, message));
     }
 
     /// <summary>Frames (or cases) on which <paramref name="rule"/> found something.</summary>

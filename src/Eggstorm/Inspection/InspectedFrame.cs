@@ -43,6 +43,9 @@ public sealed class InspectedFrame
 
     public bool ReduceFlashing { get; private set; }
 
+    /// <summary>A press or release (the player's or the bot's) was applied at the start of this frame; moves do not count.</summary>
+    public bool HadPress { get; private set; }
+
     public SceneObject? CraftRoot { get; private set; }
 
     /// <summary>The craft's body as drawn (its gun style's sprite); null when it is not drawn.</summary>
@@ -90,6 +93,13 @@ public sealed class InspectedFrame
         Frame = frame;
         FirstOfScene = firstOfScene;
         ReduceFlashing = Game.Data.DesktopSettings.ReduceFlashing(engine.Settings);
+        HadPress = false;
+        foreach (var e in engine.Input.FrameEvents)
+        {
+            if (e.Kind is Platform.Input.InputEventKind.PointerDown or Platform.Input.InputEventKind.PointerUp or Platform.Input.InputEventKind.KeyDown
+                or Platform.Input.InputEventKind.PadButtonDown or Platform.Input.InputEventKind.SecondaryDown or Platform.Input.InputEventKind.SecondaryUp)
+                HadPress = true;
+        }
         Study();
     }
 

@@ -36,8 +36,8 @@ public static class InspectionCommand
     }
 
     /// <summary>
-    /// Plays the run the options describe, headless, inspecting every frame after it is stepped (as a
-    /// window would draw it). Returns the run's exit code; null error unless the run could not start.
+    /// Plays the run the options describe, headless, inspecting every frame a window would draw, after
+    /// the steps the window takes before it. Returns the run's exit code; null error unless the run could not start.
     /// </summary>
     /// <param name="realClock">The calendar the run starts at (the system's unless a test hands in its own).</param>
     /// <param name="beforeStep">Called with the engine and the frame's number before each frame (a test's own input).</param>
@@ -54,7 +54,9 @@ public static class InspectionCommand
             while (!run.ShouldStop)
             {
                 beforeStep?.Invoke(engine, run.Frames + 1);
-                run.Step(HeadlessHost.FrameSeconds);
+                // As the window steps before each drawn frame: a scene loaded at a frame's end is stepped
+                // once more, so what is inspected is what the window would draw.
+                DrawnFrameSteps.Take(run, 1);
                 inspector.Inspect(engine, game.Where, run.Frames, game.TakeFirstOfScene());
             }
         }

@@ -36,6 +36,17 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
+    public void An_inspection_plays_the_bot_headless_over_the_levels_and_skill_asked_for()
+    {
+        var options = CommandLineParser.Parse(["--inspect", "--levels", "140-160", "--skill", "novice", "--window", "465x827"], out var error);
+        Assert.Null(error);
+        Assert.True(options!.Inspect && options.Autoplay && options.Headless);
+        Assert.Equal((140, 160), (options.FirstLevel, options.LastLevel));
+        Assert.Equal(BotSkill.Novice, options.Skill);
+        Assert.Equal((465, 827), (options.WindowWidth, options.WindowHeight));
+    }
+
+    [Fact]
     public void Every_option_is_read()
     {
         var options = CommandLineParser.Parse(
@@ -103,6 +114,8 @@ public sealed class CommandLineParserTests
         { ["--replay", "x.replay", "--autoplay"], "--replay and --autoplay cannot be used together" },
         { ["--headless", "--screenshot", "a.png"], "--screenshot needs a window; it cannot be used with --headless." },
         { ["--levels", "1-3"], "--levels works with --autoplay." },
+        { ["--inspect", "--replay", "x.replay"], "--inspect and --replay cannot be used together" },
+        { ["--inspect", "--screenshot-at", "5:a.png"], "--screenshot-at needs a window" },
     };
 
     [Theory]
