@@ -21,7 +21,7 @@ public sealed class CraftPilot
     private readonly SkillProfile _profile;
     private readonly PlayerFlaws _flaws;
     private readonly List<Mover> _noPrizes = new();
-    private readonly List<Mover> _threats = new();
+    private readonly List<Mover> _threats = new(FieldScanner.ExpectedObjects);
     private Vector3 _expected;
     private bool _expecting;
     private int _lagFrames;

@@ -14,18 +14,20 @@ namespace Eggstorm.Game.Autoplay;
 public sealed class FieldScanner
 {
     private const int PruneEveryFrames = 120;
+    // Room for the busiest field from the start: growing a list mid-level allocates in a frame of play.
+    internal const int ExpectedObjects = 512;
 
-    private readonly List<MoveEnemy> _enemies = new();
-    private readonly List<BulletEnemy> _missiles = new();
-    private readonly List<BulletDuoiPlayer> _chasers = new();
-    private readonly List<MoveItem> _items = new();
-    private readonly List<RigidBody> _bodies = new();
-    private readonly Dictionary<SceneObject, Sighting> _seen = new();
-    private readonly List<SceneObject> _stale = new();
+    private readonly List<MoveEnemy> _enemies = new(ExpectedObjects);
+    private readonly List<BulletEnemy> _missiles = new(ExpectedObjects);
+    private readonly List<BulletDuoiPlayer> _chasers = new(ExpectedObjects);
+    private readonly List<MoveItem> _items = new(ExpectedObjects);
+    private readonly List<RigidBody> _bodies = new(ExpectedObjects);
+    private readonly Dictionary<SceneObject, Sighting> _seen = new(ExpectedObjects);
+    private readonly List<SceneObject> _stale = new(ExpectedObjects);
     private MoveEnemy? _lastAim;
 
-    public List<Mover> Threats { get; } = new();
-    public List<Mover> Prizes { get; } = new();
+    public List<Mover> Threats { get; } = new(ExpectedObjects);
+    public List<Mover> Prizes { get; } = new(ExpectedObjects);
 
     /// <summary>The enemy to shoot at, if any: the boss first, else the lowest one on screen.</summary>
     public Mover? Aim { get; private set; }

@@ -17,7 +17,11 @@ public sealed class ObjectPool : Behaviour
     private readonly List<SceneObject> tempList = new();
 
     private readonly Dictionary<Template, List<SceneObject>> pooledObjects = new();
-    private readonly Dictionary<SceneObject, Template> spawnedObjects = new();
+    private readonly Dictionary<SceneObject, Template> spawnedObjects = new(ExpectedSpawned);
+
+    // Room for a busy level from the start: a list or map that grows mid-level allocates in a frame of play.
+    private const int ExpectedSpawned = 1024;
+    private const int ExpectedWaiting = 128;
 
     public StartupPoolMode startupPoolMode { get; set; } = StartupPoolMode.WhenCreated;
     public List<StartupPool> startupPools { get; set; } = new();
@@ -48,6 +52,7 @@ public sealed class ObjectPool : Behaviour
     protected override void Awake()
     {
         _instance.Set(this);
+        Object.ReserveChildren(ExpectedSpawned);
         if (startupPoolMode == StartupPoolMode.WhenCreated)
             CreateStartupPools();
     }
@@ -75,7 +80,7 @@ public sealed class ObjectPool : Behaviour
         var pool = instance;
         if (template is null || pool.pooledObjects.ContainsKey(template))
             return;
-        var list = new List<SceneObject>(Math.Max(0, initialPoolSize));
+        var list = new List<SceneObject>(Math.Max(ExpectedWaiting, initialPoolSize));
         pool.pooledObjects.Add(template, list);
         if (initialPoolSize < 1)
             return;
@@ -147,7 +152,7 @@ public sealed class ObjectPool : Behaviour
         var pool = instance;
         if (!pool.pooledObjects.TryGetValue(template, out var list))
         {
-            list = new List<SceneObject>();
+            list = new List<SceneObject>(ExpectedWaiting);
             pool.pooledObjects.Add(template, list);
         }
         list.Add(obj);

@@ -118,6 +118,15 @@ public sealed class Engine
 
     public int RunningSequenceCount => Sequences.Count;
 
+    /// <summary>Objects made so far (in the scene or not): a frame that makes one allocates it.</summary>
+    public int ObjectsMade => _nextObjectId;
+
+    /// <summary>Objects removed for good so far.</summary>
+    public long ObjectsRemoved { get; private set; }
+
+    /// <summary>Timed sequences started so far: each start allocates its iterator.</summary>
+    public long SequencesStarted => Sequences.Started;
+
     /// <summary>The first camera of the scene tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera
     {
@@ -404,6 +413,7 @@ public sealed class Engine
         // Hooks may ask for more removals: the list grows while it is walked.
         for (int i = 0; i < _removals.Count; i++)
             Lifecycle.RemoveNow(_removals[i]);
+        ObjectsRemoved += _removals.Count;
         _removals.Clear();
     }
 

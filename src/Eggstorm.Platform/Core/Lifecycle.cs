@@ -7,9 +7,10 @@ namespace Eggstorm.Platform.Core;
 internal sealed class Lifecycle
 {
     private readonly Engine _engine;
-    private readonly List<Behaviour?> _live = new();
-    private readonly List<Behaviour> _pendingStart = new();
-    private readonly List<Behaviour> _scratch = new();
+    // Room for a busy level from the start: a list that grows when a pooled copy wakes allocates in a frame of play.
+    private readonly List<Behaviour?> _live = new(4096);
+    private readonly List<Behaviour> _pendingStart = new(256);
+    private readonly List<Behaviour> _scratch = new(256);
     private int _holes;
 
     public Lifecycle(Engine engine) => _engine = engine;

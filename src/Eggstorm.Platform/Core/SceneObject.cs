@@ -38,6 +38,9 @@ public sealed class SceneObject
 
     public Engine Engine { get; }
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a parent that takes many in play (a pool) does not grow then.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Unique within the engine; creation order.</summary>
     public int Id { get; }
 

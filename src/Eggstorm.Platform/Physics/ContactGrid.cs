@@ -17,12 +17,14 @@ internal sealed class ContactGrid
 
     // Per area taking part, in registration order: where it sits in the registry, its contact id,
     // its circle, its layer's slot and the cells it covers (min x, min y, max x, max y, a byte each).
-    private int[] _source = new int[64];
-    private int[] _ids = new int[64];
-    private Vector2[] _centers = new Vector2[64];
-    private float[] _radii = new float[64];
-    private byte[] _slots = new byte[64];
-    private uint[] _cells = new uint[64];
+    // Room for a busy level from the start (growing mid-level allocates in a frame of play).
+    private const int ExpectedAreas = 1024;
+    private int[] _source = new int[ExpectedAreas];
+    private int[] _ids = new int[ExpectedAreas];
+    private Vector2[] _centers = new Vector2[ExpectedAreas];
+    private float[] _radii = new float[ExpectedAreas];
+    private byte[] _slots = new byte[ExpectedAreas];
+    private uint[] _cells = new uint[ExpectedAreas];
 
     // Layers present this step, numbered densely, and the pairs of them that touch.
     private readonly int[] _slotOfLayer = new int[LayerCount];
@@ -36,11 +38,11 @@ internal sealed class ContactGrid
     // step do not allocate mid-play.
     private int[] _bucketStart = new int[4097];
     private int[] _bucketFill = new int[4097];
-    private int[] _items = new int[256];
+    private int[] _items = new int[4 * ExpectedAreas];
     private int _cellsX, _cellsY;
 
-    private int[] _pairFirst = new int[256];
-    private int[] _pairSecond = new int[256];
+    private int[] _pairFirst = new int[ExpectedAreas];
+    private int[] _pairSecond = new int[ExpectedAreas];
 
     /// <summary>Areas taking part this step.</summary>
     public int Count { get; private set; }

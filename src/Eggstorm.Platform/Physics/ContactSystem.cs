@@ -18,7 +18,7 @@ public sealed class ContactSystem
     public const int LayerCount = 32;
 
     private const int OrderCellsPerAxis = 96;
-    private const int ExpectedPairs = 256;
+    private const int ExpectedPairs = 1024; // a busy level's pairs from the start: growing mid-level allocates
 
     private readonly Engine _engine;
     private readonly List<TriggerArea> _areas = new();
@@ -43,6 +43,8 @@ public sealed class ContactSystem
     {
         _engine = engine;
         Array.Fill(_layerContacts, true);
+        // The sort's helper is made on its first use: made now, it is not made in a frame of play.
+        Array.Sort(_beganKeys, _beganOrder, 0, 2);
     }
 
     /// <summary>World gravity for rigid bodies, units per second squared.</summary>

@@ -16,9 +16,13 @@ internal sealed class SequenceRunner
 
     public int Count => _sequences.Count;
 
+    /// <summary>Sequences started so far.</summary>
+    public long Started { get; private set; }
+
     public Sequence Start(Behaviour owner, IEnumerator routine)
     {
         var sequence = new Sequence(owner, routine);
+        Started++;
         owner.SequenceCount++;
         _sequences.Add(sequence);
         Step(sequence);

@@ -56,4 +56,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Print a line when the first frame has been drawn (start-up benchmark).</summary>
     public bool ReportFirstFrame { get; init; }
+
+    /// <summary>Print what the window's frames of play allocated when the run ends (--report-allocations).</summary>
+    public bool ReportAllocations { get; init; }
 }

@@ -36,6 +36,7 @@ public static class CommandLineParser
           --watch             with --replay: watch it in the window with play/pause, speeds, frame steps and a timeline
           --ads on|off        off: advertisements close at once, with nothing shown and no reward
           --report-first-frame  print a line once the first frame is on screen (start-up timing)
+          --report-allocations  print, when the run ends, what the window's frames of play allocated
           --version           print the game's version
           --help              show this text
         """;
@@ -57,6 +58,7 @@ public static class CommandLineParser
         ["--inspect"] = Switch(o => o with { Inspect = true, Autoplay = true, Headless = true }),
         ["--autoplay-keys"] = Switch(o => o with { Autoplay = true, AutoplayKeys = true }),
         ["--report-first-frame"] = Switch(o => o with { ReportFirstFrame = true }),
+        ["--report-allocations"] = Switch(o => o with { ReportAllocations = true }),
         ["--frames"] = Whole(1, int.MaxValue, (o, n) => o with { Frames = n }),
         ["--seed"] = Whole(int.MinValue, int.MaxValue, (o, n) => o with { Seed = n }),
         ["--level"] = Whole(1, 300, (o, n) => o with { Level = n }),

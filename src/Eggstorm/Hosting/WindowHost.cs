@@ -53,6 +53,7 @@ public static unsafe class WindowHost
             return SoundCache.LoadOrSynthesizeGameSounds();
         }; // on the synthesis worker
         GameBootstrap.Prepare();
+        ClassWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(Platform.Core.Engine).Assembly, typeof(WindowHost).Assembly);
         // Later launches load the art the first one painted. It is painted for the window's size asked
         // for (or the default one) and asked for again once the window is placed.
         var art = new ArtLoading(CacheFolder.Locate(Environment.GetEnvironmentVariable),
@@ -184,6 +185,7 @@ public static unsafe class WindowHost
             // decides how many of them each drawn frame takes.
             run.FollowRealClock = !fixedFrames && options.Speed == 1f;
             var pacer = new StepPacer(options.Speed);
+            var allocations = options.ReportAllocations ? new PlayAllocations() : null;
             swap.LiveOpened += () =>
             {
                 run = swap.Live!;
@@ -210,6 +212,7 @@ public static unsafe class WindowHost
                     demo.Frame(swap, view, audio, presses);
                     continue;
                 }
+                allocations?.BeginFrame(engine);
                 // Between its frames too, the window's code reads the live game's session.
                 using var game = run.Enter();
                 // A window grown past what the art shows sharply gets finer art once it is painted or
@@ -242,13 +245,16 @@ public static unsafe class WindowHost
                 ScenePainter.Close();
                 if (last && options.ScreenshotPath is { } path)
                     SaveScreenshot(path, setup);
-                foreach (var shot in options.ScreenshotsAt)
+                // Indexed: a foreach over the list's interface would allocate an enumerator every frame.
+                for (int i = 0; i < options.ScreenshotsAt.Count; i++)
                 {
+                    var shot = options.ScreenshotsAt[i];
                     if (shot.Frame > framesBefore && shot.Frame <= run.Frames)
                         SaveScreenshot(shot.Path, setup);
                 }
                 Raylib.EndDrawing();
                 soundsMayStart.Set();
+                allocations?.EndFrame(engine, run.Frames, LevelInPlay(engine));
                 if (options.ReportFirstFrame && framesBefore == 0 && run.Frames > 0)
                     Console.WriteLine(FirstFrameLine);
                 placement.Follow();
@@ -269,6 +275,8 @@ public static unsafe class WindowHost
             if (keepPlacement)
                 placement.Save();
             range?.PrintSummary();
+            if (allocations is not null)
+                Console.WriteLine(allocations.Report());
             exitCode = swap.Live?.Finish() ?? 0; // a viewer open at the end: the game was saved when it opened
             world.Dispose();
             texture.Dispose();
@@ -286,6 +294,12 @@ public static unsafe class WindowHost
         }
         return exitCode;
     }
+
+    /// <summary>The level being played (its game manager, new with each load); null when no game is under way.</summary>
+    private static object? LevelInPlay(Platform.Core.Engine engine) =>
+        engine.Scenes.ActiveScene?.BuildIndex == Game.Content.SceneNames.LevelIndex && Game.Play.GameManagerBehavior.Instance is { gameOver: false } game
+            ? game
+            : null;
 
     /// <summary>
     /// Plays a recording back with the viewer's controls: the recorded input drives the game, the
