@@ -21,6 +21,8 @@ public sealed class Player : Singleton<Player>
     /// <summary>Gun level in power mode and the top of the normal range.</summary>
     public const int MaxGunLevel = 12;
 
+    private static readonly object[] BoxedGunLevels = Enumerable.Range(0, MaxGunLevel + 1).Select(level => (object)level).ToArray();
+
     /// <summary>Seconds one power pickup lasts.</summary>
     public const float PowerSeconds = 6f;
 
@@ -91,7 +93,8 @@ public sealed class Player : Singleton<Player>
         set
         {
             _gunLevel = value;
-            EventDispatcher.Push(EventId.ChangeGunLevel, value);
+            // The bus carries objects: the levels are boxed once, so a level-up in play allocates nothing.
+            EventDispatcher.Push(EventId.ChangeGunLevel, (uint)value < (uint)BoxedGunLevels.Length ? BoxedGunLevels[value] : value);
         }
     }
 

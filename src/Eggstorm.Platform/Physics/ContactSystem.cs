@@ -43,8 +43,11 @@ public sealed class ContactSystem
     {
         _engine = engine;
         Array.Fill(_layerContacts, true);
-        // The sort's helper is made on its first use: made now, it is not made in a frame of play.
+        // The sort's helper and the map's removal code are made on their first use: used now, they are
+        // not made in a frame of play.
         Array.Sort(_beganKeys, _beganOrder, 0, 2);
+        _touching[0] = 0;
+        _touching.Remove(0);
     }
 
     /// <summary>World gravity for rigid bodies, units per second squared.</summary>

@@ -13,7 +13,7 @@ public sealed class UiText : UiElement
 
     // Null while the text is a number in _digits that nobody has asked for as a string yet.
     private string? _text = "";
-    private char[]? _digits;
+    private readonly char[] _digits = new char[MaxDigits]; // made with the text: the first number shown in play allocates nothing
     private int _digitCount;
     private int _number;
     private bool _hasNumber;
@@ -22,7 +22,7 @@ public sealed class UiText : UiElement
 
     public string Text
     {
-        get => _text ??= new string(_digits!, 0, _digitCount);
+        get => _text ??= new string(_digits, 0, _digitCount);
         set
         {
             value ??= "";
@@ -72,7 +72,6 @@ public sealed class UiText : UiElement
         _hasNumber = true;
         if (Chars.SequenceEqual(formatted[..length]))
             return;
-        _digits ??= new char[MaxDigits];
         formatted[..length].CopyTo(_digits);
         _digitCount = length;
         _text = null;

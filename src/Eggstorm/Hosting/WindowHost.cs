@@ -53,7 +53,7 @@ public static unsafe class WindowHost
             return SoundCache.LoadOrSynthesizeGameSounds();
         }; // on the synthesis worker
         GameBootstrap.Prepare();
-        ClassWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(Platform.Core.Engine).Assembly, typeof(WindowHost).Assembly);
+        ClassWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(Platform.Core.Engine).Assembly);
         // Later launches load the art the first one painted. It is painted for the window's size asked
         // for (or the default one) and asked for again once the window is placed.
         var art = new ArtLoading(CacheFolder.Locate(Environment.GetEnvironmentVariable),
