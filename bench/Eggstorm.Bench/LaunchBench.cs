@@ -43,9 +43,9 @@ public static class LaunchBench
             yield return ($"first launch (no art cache): launch to first home frame (ms, median of {FirstLaunches}; goal <= 2x)", $"{F0(first)} = {first / bare:F2}x");
             yield return ($"later launch (art cache kept): launch to first home frame (ms, median of {Launches}; goal <= 1.5x)", $"{F0(later)} = {later / bare:F2}x");
 
-            string[] windowRun = ["--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--autoplay", "--frames", WindowRunFrames.ToString(CultureInfo.InvariantCulture), "--screenshot", Path.Combine(Path.GetTempPath(), "eggstorm-bench-last.png")];
+            string[] windowRun = ["--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--autoplay", "--frames", WindowRunFrames.ToString(CultureInfo.InvariantCulture), "--screenshot", Path.Combine(Path.GetTempPath(), "eggstorm-bench-last.png"), "--report-allocations"];
             var (barePeak, bareLate, _) = LongRun([BareWindowArgument, WindowRunFrames.ToString(CultureInfo.InvariantCulture)], bare: true);
-            var (windowPeak, windowLate, _) = LongRun(windowRun, cacheHome: cache);
+            var (windowPeak, windowLate, windowOutput) = LongRun(windowRun, cacheHome: cache);
             var empty = TempDataDir();
             var (firstPeak, _, _) = LongRun(windowRun, cacheHome: empty);
             TryDelete(empty);
@@ -53,6 +53,10 @@ public static class LaunchBench
             yield return ($"peak memory, window, level {LongRunLevel} to its boss ({WindowRunFrames} frames; art cache kept) / bare window (MB; goal <= 1.3x)", $"{Megabytes(windowPeak)} / {Megabytes(barePeak)} = {windowPeak / (double)barePeak:F2}x");
             yield return ("the same run's memory in play (median over its second half) / the bare window's (MB)", $"{Megabytes(windowLate)} / {Megabytes(bareLate)} = {windowLate / (double)bareLate:F2}x");
             yield return ("the same run's peak on a first launch (no art cache) / bare window (MB)", $"{Megabytes(firstPeak)} / {Megabytes(barePeak)} = {firstPeak / (double)barePeak:F2}x");
+            foreach (var row in Pacing())
+                yield return row;
+            yield return ($"window, level {LongRunLevel} by the bot: frames of play past the level's first second (goal 0 B)",
+                windowOutput.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith(PlayAllocations.ReportPrefix, StringComparison.Ordinal)) ?? "no report");
         }
 
         yield return ($"level {LongRunLevel} started directly: level data", LevelDataWait());
@@ -64,6 +68,31 @@ public static class LaunchBench
         (peak, _, _) = LongRun(["--headless", "--autoplay", "--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--frames", LongRunFrames.ToString(CultureInfo.InvariantCulture)]);
         yield return ($"peak memory, headless bot run from level {LongRunLevel}, {LongRunFrames} frames (MB)", Megabytes(peak));
     }
+
+    private const int PacedFrames = 2400; // 40 s at 60 Hz: home, map, the level's start and its first waves
+    private const int PacedRounds = 2;
+
+    /// <summary>
+    /// The bot's run from the home screen into level 10 at 60 Hz beside the bare window at 60 Hz, in
+    /// turn: each one's frame times past each scene's first second (goal: p99 within 2 ms of the bare
+    /// window's, no frame over 33 ms).
+    /// </summary>
+    private static IEnumerable<(string Name, string Value)> Pacing()
+    {
+        var bare = new List<string>();
+        var game = new List<string>();
+        for (int round = 0; round < PacedRounds; round++)
+        {
+            bare.Add(PacingLine(LongRun([BareWindowArgument, PacedFrames.ToString(CultureInfo.InvariantCulture), "--report-frame-times"], bare: true).Output));
+            game.Add(PacingLine(LongRun(["--autoplay", "--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--frames",
+                PacedFrames.ToString(CultureInfo.InvariantCulture), "--report-frame-times"]).Output));
+        }
+        yield return ($"anchor: bare window at 60 Hz, {PacedFrames} frames ({PacedRounds} runs, in turn with the game's)", string.Join("; ", bare));
+        yield return ($"window at 60 Hz, the bot into level {LongRunLevel}, {PacedFrames} frames (goal: p99 within 2 ms of the anchor's, none over 33 ms)", string.Join("; ", game));
+    }
+
+    private static string PacingLine(string output) =>
+        output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith(FramePacing.ReportPrefix, StringComparison.Ordinal))?[FramePacing.ReportPrefix.Length..].Trim() ?? "no report";
 
     private static string F0(double ms) => ms.ToString("F0", CultureInfo.InvariantCulture);
 
@@ -78,27 +107,33 @@ public static class LaunchBench
 
     /// <summary>
     /// The anchor (<c>--bare-window N</c>): a bare Raylib-cs window opened with the game's flags and
-    /// size, cleared for N frames, saying when its first frame is on screen.
+    /// size, cleared for N frames, saying when its first frame is on screen. With --report-frame-times
+    /// it runs at 60 Hz, as the game's window does, and times its frames as the game does.
     /// </summary>
     public static bool RunBareWindow(string[] args)
     {
-        if (args is not [BareWindowArgument, string frameText] || !int.TryParse(frameText, out int frames))
+        var pacing = args is [BareWindowArgument, _, "--report-frame-times"] ? new FramePacing() : null;
+        if (args is not [BareWindowArgument, string frameText, ..] || !int.TryParse(frameText, out int frames))
             return false;
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.HighDpiWindow;
         bool multisample = AntiAliasing.Wanted(Environment.GetEnvironmentVariable, Game.Data.AntiAliasingChoice.Auto, AntiAliasing.MachineHasGpu, out _);
         Raylib_cs.Raylib.SetConfigFlags(multisample ? flags | Raylib_cs.ConfigFlags.Msaa4xHint : flags);
         Raylib_cs.Raylib.InitWindow(540, 960, "bare window");
-        Raylib_cs.Raylib.SetTargetFPS(0);
+        Raylib_cs.Raylib.SetTargetFPS(pacing is null ? 0 : 60);
+        pacing?.SceneStarted();
         for (int i = 1; i <= frames && !Raylib_cs.Raylib.WindowShouldClose(); i++)
         {
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
             Raylib_cs.Raylib.EndDrawing();
+            pacing?.FrameShown();
             if (i == 1)
                 Console.WriteLine(WindowHost.FirstFrameLine);
         }
         Raylib_cs.Raylib.CloseWindow();
+        if (pacing is not null)
+            Console.WriteLine(pacing.Report());
         return true;
     }
 

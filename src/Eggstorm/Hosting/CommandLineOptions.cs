@@ -59,4 +59,7 @@ public sealed record CommandLineOptions
 
     /// <summary>Print what the window's frames of play allocated when the run ends (--report-allocations).</summary>
     public bool ReportAllocations { get; init; }
+
+    /// <summary>Print how evenly the window's frames came when the run ends (--report-frame-times).</summary>
+    public bool ReportFrameTimes { get; init; }
 }

@@ -37,6 +37,7 @@ public static class CommandLineParser
           --ads on|off        off: advertisements close at once, with nothing shown and no reward
           --report-first-frame  print a line once the first frame is on screen (start-up timing)
           --report-allocations  print, when the run ends, what the window's frames of play allocated
+          --report-frame-times  print, when the run ends, the window's frame times past each scene's first second
           --version           print the game's version
           --help              show this text
         """;
@@ -59,6 +60,7 @@ public static class CommandLineParser
         ["--autoplay-keys"] = Switch(o => o with { Autoplay = true, AutoplayKeys = true }),
         ["--report-first-frame"] = Switch(o => o with { ReportFirstFrame = true }),
         ["--report-allocations"] = Switch(o => o with { ReportAllocations = true }),
+        ["--report-frame-times"] = Switch(o => o with { ReportFrameTimes = true }),
         ["--frames"] = Whole(1, int.MaxValue, (o, n) => o with { Frames = n }),
         ["--seed"] = Whole(int.MinValue, int.MaxValue, (o, n) => o with { Seed = n }),
         ["--level"] = Whole(1, 300, (o, n) => o with { Level = n }),

@@ -186,11 +186,17 @@ public static unsafe class WindowHost
             run.FollowRealClock = !fixedFrames && options.Speed == 1f;
             var pacer = new StepPacer(options.Speed);
             var allocations = options.ReportAllocations ? new PlayAllocations() : null;
+            var pacing = options.ReportFrameTimes ? new FramePacing() : null;
+            void SceneLoaded(Platform.Scenes.SceneDefinition scene) => pacing?.SceneStarted();
+            engine.Scenes.SceneLoaded += SceneLoaded;
+            pacing?.SceneStarted();
             swap.LiveOpened += () =>
             {
                 run = swap.Live!;
                 setup = run.Setup;
                 engine = setup.Engine;
+                engine.Scenes.SceneLoaded += SceneLoaded;
+                pacing?.SceneStarted();
                 setup.Device.Vibrated += Vibrated;
                 placement.Use(setup.Settings);
                 run.FollowRealClock = !fixedFrames && options.Speed == 1f;
@@ -253,6 +259,7 @@ public static unsafe class WindowHost
                         SaveScreenshot(shot.Path, setup);
                 }
                 Raylib.EndDrawing();
+                pacing?.FrameShown();
                 soundsMayStart.Set();
                 allocations?.EndFrame(engine, run.Frames, LevelInPlay(engine));
                 if (options.ReportFirstFrame && framesBefore == 0 && run.Frames > 0)
@@ -277,6 +284,8 @@ public static unsafe class WindowHost
             range?.PrintSummary();
             if (allocations is not null)
                 Console.WriteLine(allocations.Report());
+            if (pacing is not null)
+                Console.WriteLine(pacing.Report());
             exitCode = swap.Live?.Finish() ?? 0; // a viewer open at the end: the game was saved when it opened
             world.Dispose();
             texture.Dispose();
