@@ -1,3 +1,4 @@
+using Eggstorm.Game.Content;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Ui;
 
@@ -77,12 +78,13 @@ public sealed class TextPlacementRule : IFrameRule
         return frames >= AtRestFrames;
     }
 
-    /// <summary>The nearest ancestor drawn as a panel (a nine-sliced panel image).</summary>
+    /// <summary>The nearest ancestor drawn as a panel (a panel image, or a ribbon, which holds its own title over a panel's edge).</summary>
     private static SceneObject? PanelOf(SceneObject obj)
     {
         for (var o = obj.Parent; o is not null; o = o.Parent)
         {
-            if (o.GetComponent<UiImage>() is { } image && image.Sprite.StartsWith("ui_panel", StringComparison.Ordinal))
+            if (o.GetComponent<UiImage>() is { } image
+                && (image.Sprite.StartsWith("ui_panel", StringComparison.Ordinal) || image.Sprite == SpriteNames.UiDialogRibbon))
                 return o;
         }
         return null;
