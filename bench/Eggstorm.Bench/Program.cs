@@ -25,6 +25,7 @@ public static class Program
         ("Launch", LaunchBench.Run),
         ("Replay", ReplayBench.Run),
         ("ReplaySeek", ReplaySeekBench.Run),
+        ("Session", SessionBench.Run),
         ("KeptList", KeptListBench.Run),
         ("Save", SaveBench.Run),
     ];
