@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Eggstorm.Game.Enemies;
 
 namespace Eggstorm.Game.Autoplay;
@@ -12,8 +13,8 @@ public sealed class AimTracker
 {
     private static readonly float[] Offsets = [0f, 0.3f, -0.3f, 0.6f, -0.6f, 0.15f, -0.15f, 0.9f, -0.9f];
 
-    private MoveEnemy? _target;
-    private int _lastHealth;
+    private int _target;
+    private int _lastHits;
     private float _missClock;
     private int _index;
 
@@ -29,18 +30,28 @@ public sealed class AimTracker
     /// </summary>
     public void Observe(MoveEnemy? target, bool aligned, float deltaTime, float flightSeconds = 0f)
     {
-        if (target is null)
+        if (target is not null)
+            Observe(RuntimeHelpers.GetHashCode(target) | 1, -target.Heath, aligned, deltaTime, flightSeconds);
+    }
+
+    /// <summary>
+    /// As above for the target known as <paramref name="targetId"/> (0: none), which has taken
+    /// <paramref name="hitsSeen"/> hits so far as far as the player can tell.
+    /// </summary>
+    public void Observe(int targetId, int hitsSeen, bool aligned, float deltaTime, float flightSeconds = 0f)
+    {
+        if (targetId == 0)
             return;
-        if (target != _target)
+        if (targetId != _target)
         {
-            _target = target;
-            _lastHealth = target.Heath;
+            _target = targetId;
+            _lastHits = hitsSeen;
             _missClock = 0f;
             return;
         }
-        if (target.Heath < _lastHealth)
+        if (hitsSeen > _lastHits)
         {
-            _lastHealth = target.Heath;
+            _lastHits = hitsSeen;
             _missClock = 0f;
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Game.Autoplay.Perception;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Physics;
 
@@ -9,8 +10,8 @@ namespace Eggstorm.Game.Autoplay;
 /// frame toward the spot <see cref="SpotChooser"/> picks. When the craft stops following (it was
 /// hit, the level restarted, the press landed elsewhere) the finger is lifted and put down again.
 /// With <see cref="KeySteering"/> it flies by the arrow keys instead and never touches the craft.
-/// Below expert skill it notices what appears only a reaction time late, and flies with the flaws of its
-/// <see cref="SkillProfile"/>.
+/// Below expert skill it sees only the screen, a reaction time late (<see cref="ScreenField"/>), and flies
+/// with the flaws of its <see cref="SkillProfile"/>; the expert reads the game's own state.
 /// </summary>
 public sealed class CraftPilot
 {
@@ -20,6 +21,7 @@ public sealed class CraftPilot
     private readonly AimTracker _aim = new();
     private readonly SkillProfile _profile;
     private readonly PlayerFlaws _flaws;
+    private readonly ScreenField? _sight;
     private readonly List<Mover> _noPrizes = new();
     private readonly List<Mover> _threats = new(FieldScanner.ExpectedObjects);
     private Vector3 _expected;
@@ -41,6 +43,8 @@ public sealed class CraftPilot
         _profile = profile;
         _chooser = new SpotChooser { CraftSpeed = keys?.Speed ?? profile.MaxCraftSpeed, LookAheadSamples = profile.LookAheadSamples };
         _flaws = new PlayerFlaws(profile, random);
+        if (profile.SeesOnlyScreen)
+            _sight = new ScreenField(profile.ReactionFrames, profile.PredictionError, new GameRandom(unchecked(random.Seed * 31 + 17)), profile.LearnsDives);
     }
 
     /// <summary>Where the craft is being steered to.</summary>
@@ -107,6 +111,8 @@ public sealed class CraftPilot
     // Where the craft should go: under the target, led by the bullets' climb, away from what threatens it.
     private Vector2 Choose(Engine engine, Vector2 craft, float craftRadius)
     {
+        if (_sight is not null)
+            return ChooseBySight(engine, craft, craftRadius);
         _scanner.Scan(engine, craft);
         // What is in view and tracked is foreseen where it is going; what has only just appeared (an egg
         // let go, a volley, a chicken coming in) is noticed a reaction time late.
@@ -125,6 +131,26 @@ public sealed class CraftPilot
         }
         var prizes = _flaws.ChasesPrizes ? _scanner.Prizes : _noPrizes;
         return _chooser.Choose(craft, craftRadius, _threats, prizes, aimX, _flaws.RadiusCut);
+    }
+
+    // A person's choice: from the screen as it was a reaction time ago, played forward from the motion seen.
+    private Vector2 ChooseBySight(Engine engine, Vector2 craft, float craftRadius)
+    {
+        _sight!.Look(engine, craft);
+        float dt = engine.Clock.DeltaTime;
+        _flaws.Step(dt, _sight.Prizes.Count > 0);
+        float? aimX = null;
+        if (_sight.Aim is { } aim)
+        {
+            float climb = MathF.Max(0f, aim.Position.Y - craft.Y) / AutoplayTuning.BulletSpeed;
+            aimX = aim.Position.X + aim.Velocity.X * climb + _aim.Offset + _flaws.AimOffset;
+            bool aligned = MathF.Abs(craft.X - aimX.Value) < AutoplayTuning.AimTolerance && aim.Position.Y > craft.Y;
+            _aim.Observe(_sight.AimId, _sight.HitsSeenOn(_sight.AimId), aligned, dt, climb);
+        }
+        var prizes = _flaws.ChasesPrizes ? _sight.Prizes : _noPrizes;
+        // Knowing its judgement is rough, a person leaves wider gaps than an exact picture would need.
+        float caution = _profile.PredictionError;
+        return _chooser.Choose(craft, craftRadius, _sight.Threats, prizes, aimX, _flaws.RadiusCut - caution);
     }
 
     private static void Noticed(List<Mover> seen, List<Mover> into, float reactionSeconds)
@@ -146,5 +172,6 @@ public sealed class CraftPilot
         _lagFrames = 0;
         _chooser.Forget();
         _flaws.Reset();
+        _sight?.Forget();
     }
 }

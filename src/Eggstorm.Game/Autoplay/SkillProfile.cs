@@ -2,8 +2,9 @@ namespace Eggstorm.Game.Autoplay;
 
 /// <summary>
 /// How well the bot plays: the human limits it keeps to. Every number of the player model lives in
-/// this table (the README says where they come from); <see cref="BotSkill.Expert"/> is the bot
-/// without flaws.
+/// this table (the README says where they come from). The novice, casual and skilled players see only
+/// the screen (<see cref="Perception.ScreenField"/>); <see cref="BotSkill.Expert"/> is the bot without
+/// flaws that reads the game's own state: it stands for no person, it shows that a level can be won.
 /// </summary>
 public sealed record SkillProfile
 {
@@ -34,6 +35,15 @@ public sealed record SkillProfile
     /// <summary>How much smaller each threat looks while a gap is misjudged, world units of radius.</summary>
     public float MisjudgeShrink { get; init; } = 0.25f;
 
+    /// <summary>The player knows only what the screen shows (false: the expert, which reads the game's state).</summary>
+    public bool SeesOnlyScreen { get; init; }
+
+    /// <summary>How far off a judged speed is, as a share of it (a heading is off by half that in radians).</summary>
+    public float PredictionError { get; init; }
+
+    /// <summary>After one dive seen to its end in a level, the player expects the next diver to turn back where that one did.</summary>
+    public bool LearnsDives { get; init; }
+
     /// <summary>Frames of look-ahead at the bot's sample step.</summary>
     public int LookAheadSamples => Math.Max(1, (int)MathF.Round(LookAheadSeconds / AutoplayTuning.LookAheadStep));
 
@@ -42,6 +52,7 @@ public sealed record SkillProfile
 
     public static readonly SkillProfile Novice = new()
     {
+        SeesOnlyScreen = true, PredictionError = 0.12f,
         ReactionSeconds = 0.35f, LookAheadSeconds = 0.45f, MaxCraftSpeed = 9f,
         AimDrift = 0.55f, AimCorrectionSeconds = 1.2f, HesitationSeconds = 0.8f,
         MisjudgePerSecond = 0.08f, MisjudgeSeconds = 0.6f, MisjudgeShrink = 0.3f,
@@ -49,6 +60,7 @@ public sealed record SkillProfile
 
     public static readonly SkillProfile Casual = new()
     {
+        SeesOnlyScreen = true, PredictionError = 0.08f,
         ReactionSeconds = 0.25f, LookAheadSeconds = 0.5f, MaxCraftSpeed = 11f,
         AimDrift = 0.4f, AimCorrectionSeconds = 0.9f, HesitationSeconds = 0.5f,
         MisjudgePerSecond = 0.05f, MisjudgeSeconds = 0.5f, MisjudgeShrink = 0.25f,
@@ -56,6 +68,7 @@ public sealed record SkillProfile
 
     public static readonly SkillProfile Skilled = new()
     {
+        SeesOnlyScreen = true, PredictionError = 0.05f, LearnsDives = true,
         ReactionSeconds = 0.18f, LookAheadSeconds = 0.6f, MaxCraftSpeed = 13f,
         AimDrift = 0.2f, AimCorrectionSeconds = 0.6f, HesitationSeconds = 0.3f,
         MisjudgePerSecond = 0.02f, MisjudgeSeconds = 0.4f, MisjudgeShrink = 0.2f,

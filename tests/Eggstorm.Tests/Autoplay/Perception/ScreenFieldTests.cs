@@ -1,0 +1,102 @@
+using System.Numerics;
+using Eggstorm.Game.Autoplay.Perception;
+using Eggstorm.Platform.Core;
+
+namespace Eggstorm.Tests.Autoplay.Perception;
+
+/// <summary>
+/// A modelled player acts on the screen as it was a reaction time ago: a dive's start, a new shot, a
+/// chicken flying in reach its picture only that much later, and steady motion is played forward from
+/// what it saw.
+/// </summary>
+public sealed class ScreenFieldTests
+{
+    private const float Frame = 1f / 60f;
+    private const int Reaction = 15; // a quarter of a second
+
+    private static readonly Vector2 Craft = new(0f, -4.3f);
+
+    [Fact]
+    public void A_dive_is_acted_on_only_a_reaction_time_after_it_starts()
+    {
+        // Across at 2 a second along y = 2, then from frame 60 straight down at 6 a second.
+        var field = new ScreenField(Reaction, 0f, new GameRandom(1));
+        Vector2 At(int frame) => frame < 60
+            ? new Vector2(-2f + 2f * frame * Frame, 2f)
+            : new Vector2(-2f + 2f * 60 * Frame, 2f - 6f * (frame - 60) * Frame);
+
+        var perceived = new List<Vector2>();
+        for (int frame = 0; frame <= 60 + Reaction + 12; frame++)
+        {
+            field.Look(View(frame, (1, ScreenObjectKind.Chicken, At(frame))), Craft);
+            // Nothing is in the picture until a reaction time after the first frame.
+            perceived.Add(frame < Reaction ? Vector2.Zero : Assert.Single(field.Threats).Velocity);
+        }
+
+        // Up to a frame before the reaction time is out the chicken is still seen flying across.
+        for (int frame = 60; frame < 60 + Reaction; frame++)
+            Assert.Equal(2f, perceived[frame].X, 3);
+        Assert.Equal(0f, perceived[60 + Reaction - 1].Y, 3);
+        // Once the player has seen a tenth of a second of the dive, it knows the chicken is coming down.
+        var known = perceived[60 + Reaction + ScreenField.MotionFrames];
+        Assert.Equal(0f, known.X, 2);
+        Assert.Equal(-6f, known.Y, 2);
+    }
+
+    [Fact]
+    public void A_new_shot_is_not_in_the_picture_before_the_reaction_time()
+    {
+        var field = new ScreenField(Reaction, 0f, new GameRandom(1));
+        for (int frame = 0; frame < 30; frame++)
+            field.Look(View(frame, (1, ScreenObjectKind.Chicken, new Vector2(0f, 3f))), Craft);
+        // An egg is let go at frame 30 and falls at 5 a second.
+        for (int frame = 30; frame < 30 + Reaction; frame++)
+        {
+            field.Look(View(frame, (1, ScreenObjectKind.Chicken, new Vector2(0f, 3f)), (2, ScreenObjectKind.Shot, new Vector2(0f, 2.5f - 5f * (frame - 30) * Frame))), Craft);
+            Assert.Single(field.Threats);
+        }
+        field.Look(View(30 + Reaction, (1, ScreenObjectKind.Chicken, new Vector2(0f, 3f)), (2, ScreenObjectKind.Shot, new Vector2(0f, 2.5f - 5f * Reaction * Frame))), Craft);
+        Assert.Equal(2, field.Threats.Count);
+    }
+
+    [Fact]
+    public void Steady_motion_seen_a_reaction_time_ago_is_played_forward_to_where_it_is_now()
+    {
+        // An egg falling at 4 a second: seen a quarter of a second late, it is judged a unit lower than it
+        // was then, which is where it is.
+        var field = new ScreenField(Reaction, 0f, new GameRandom(1));
+        Vector2 egg = default;
+        for (int frame = 0; frame <= 40; frame++)
+        {
+            egg = new Vector2(1f, 4f - 4f * frame * Frame);
+            field.Look(View(frame, (7, ScreenObjectKind.Shot, egg)), Craft);
+        }
+        var judged = Assert.Single(field.Threats);
+        Assert.Equal(egg.X, judged.Position.X, 3);
+        Assert.Equal(egg.Y, judged.Position.Y, 3);
+        Assert.Equal(-4f, judged.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void A_player_misjudges_speed_but_never_the_place_it_saw()
+    {
+        // With a large error the judged speed differs from 4, but where the egg was seen is not moved:
+        // going back along the judged motion lands on the place seen a reaction time ago.
+        var field = new ScreenField(Reaction, 0.3f, new GameRandom(3));
+        for (int frame = 0; frame <= 40; frame++)
+            field.Look(View(frame, (7, ScreenObjectKind.Shot, new Vector2(1f, 4f - 4f * frame * Frame))), Craft);
+        var judged = Assert.Single(field.Threats);
+        var seenThen = new Vector2(1f, 4f - 4f * (40 - Reaction) * Frame);
+        var back = judged.Position - judged.Velocity * (Reaction * Frame);
+        Assert.True(Vector2.Distance(seenThen, back) < 1e-3f, $"went back to {back}, seen at {seenThen}");
+        Assert.NotEqual(4f, judged.Velocity.Length(), 2);
+    }
+
+    private static ScreenView View(int frame, params (int Id, ScreenObjectKind Kind, Vector2 At)[] things)
+    {
+        var view = new ScreenView { TimeSeconds = frame * (double)Frame };
+        foreach (var (id, kind, at) in things)
+            view.Objects.Add(new ScreenObject(id, kind, at, 0.2f));
+        return view;
+    }
+}
