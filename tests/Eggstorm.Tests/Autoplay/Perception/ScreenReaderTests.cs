@@ -109,13 +109,13 @@ public sealed class ScreenReaderTests
             new[] { ("Id", typeof(int)), ("Kind", typeof(ScreenObjectKind)), ("Position", typeof(Vector2)), ("Radius", typeof(float)) },
             carried);
         // The field a player has in mind is built from screen views alone (or from an engine it reads
-        // through the screen reader): no other way in.
+        // through the screen reader) and asked about things by their screen id: no other way in.
         var ways = typeof(ScreenField).GetMethods()
             .Where(m => m.DeclaringType == typeof(ScreenField) && !m.IsSpecialName)
             .SelectMany(m => m.GetParameters().Select(p => p.ParameterType))
             .Distinct()
             .ToHashSet();
-        Assert.Subset(new HashSet<Type> { typeof(ScreenView), typeof(Vector2), typeof(Engine) }, ways);
+        Assert.Subset(new HashSet<Type> { typeof(ScreenView), typeof(Vector2), typeof(Engine), typeof(int) }, ways);
     }
 
     private static SceneObject DrawnChicken(EnemyRig rig, Vector3 at)
