@@ -10,6 +10,9 @@ namespace Eggstorm.Game.Autoplay;
 /// Reads the level each frame into what the bot needs: the threats (enemies, the boss, eggs, boss
 /// bullets, chasing missiles) and the prizes (pickups, coins, clovers), each with a velocity, and the
 /// enemy worth aiming at. Motion the rules do not state outright is read from the last frame's position.
+/// This is the expert's view, not a person's: it reads the game's own state (paths, dive curves, a lone
+/// hunter's target), so the expert stands for no player and shows that a level can be won. The modelled
+/// players see only the screen (<see cref="Perception.ScreenField"/>).
 /// </summary>
 public sealed class FieldScanner
 {

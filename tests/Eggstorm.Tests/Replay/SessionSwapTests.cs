@@ -57,7 +57,7 @@ public sealed class SessionSwapTests : IDisposable
     [Fact]
     public void What_hit_me_plays_the_last_three_seconds_at_a_quarter_speed_and_pauses_on_the_hit()
     {
-        // A novice loses level 209 to one hit (`--autoplay --skill novice --levels 209-209`: lost in 78.5 s, hits 1).
+        // A novice loses level 209 to one hit (`--autoplay --skill novice --levels 209-209`: lost in 105.5 s, hits 1).
         using var swap = PlayTo(new CommandLineOptions { Level = 209, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_WhatHitMe", out var button);
         var run = swap.Live!.Runs[^1];
         Assert.Equal(KeptRun.Lost, run.Result);
@@ -79,9 +79,9 @@ public sealed class SessionSwapTests : IDisposable
             viewer.Advance();
         Assert.True(viewer.Paused);
         Assert.Equal(hit.Frame, viewer.Frame);
-        // The timeline is the run's (the 78.5 s of level 209), not the session's, and the run ends with that hit.
+        // The timeline is the run's (the 105.5 s of level 209), not the session's, and the run ends with that hit.
         Assert.Equal((run.FirstFrame, run.LastFrame + 1), (viewer.Start, viewer.End));
-        Assert.Equal("level 209   1:18 / 1:18", viewer.TimeText);
+        Assert.Equal("level 209   1:45 / 1:45", viewer.TimeText);
         Assert.True(hit.ShownAt(viewer.Frame));
         viewer.Paused = false;
         viewer.SetSpeed(4f);

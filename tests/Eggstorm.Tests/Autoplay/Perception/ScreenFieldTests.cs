@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eggstorm.Game.Autoplay;
 using Eggstorm.Game.Autoplay.Perception;
 using Eggstorm.Platform.Core;
 
@@ -90,6 +91,69 @@ public sealed class ScreenFieldTests
         var back = judged.Position - judged.Velocity * (Reaction * Frame);
         Assert.True(Vector2.Distance(seenThen, back) < 1e-3f, $"went back to {back}, seen at {seenThen}");
         Assert.NotEqual(4f, judged.Velocity.Length(), 2);
+    }
+
+    [Fact]
+    public void A_hit_is_seen_when_a_bullet_stops_short_on_a_chicken_and_only_a_reaction_time_later()
+    {
+        // A bullet climbs at 12 a second under a chicken at (0, 2) and is gone at frame 10, beside it; a
+        // second one climbs past the chicken's side and leaves at frame 20: that is no hit.
+        var field = new ScreenField(Reaction, 0f, new GameRandom(1));
+        var chicken = (1, ScreenObjectKind.Chicken, new Vector2(0f, 2f));
+        for (int frame = 0; frame < 10 + Reaction + 30; frame++)
+        {
+            var things = new List<(int, ScreenObjectKind, Vector2)> { chicken };
+            if (frame < 10)
+                things.Add((5, ScreenObjectKind.OwnShot, new Vector2(0f, 0.2f + 12f * frame * Frame)));
+            if (frame < 20)
+                things.Add((6, ScreenObjectKind.OwnShot, new Vector2(1.5f, 0.2f + 12f * frame * Frame)));
+            field.Look(View(frame, things.ToArray()), Craft);
+            int expected = frame < 10 + Reaction ? 0 : 1;
+            Assert.True(expected == field.HitsSeenOn(1), $"frame {frame}: {field.HitsSeenOn(1)} hits seen, {expected} expected");
+        }
+        Assert.DoesNotContain(field.Threats, t => t.Position.X > 1f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_player_who_learns_expects_the_second_diver_to_turn_back_where_the_first_did(bool learns)
+    {
+        // Two chickens dive in turn from (x, 2), falling at 20 a second squared, to the craft's height -4.3
+        // (about 0.79 s), then fly straight back up at 5 a second. The second sets off once the first is home.
+        var field = new ScreenField(Reaction, 0f, new GameRandom(1), learnsDives: learns);
+        const int firstStart = 30, secondStart = 150;
+        Mover? second = null;
+        for (int frame = 0; frame < secondStart + 40; frame++)
+        {
+            field.Look(View(frame, (1, ScreenObjectKind.Chicken, Diver(-1f, frame - firstStart)), (2, ScreenObjectKind.Chicken, Diver(1f, frame - secondStart))), Craft);
+            if (frame == secondStart + 36)
+                second = field.Threats.Single(t => t.Position.X > 0f);
+        }
+
+        var judged = second!.Value;
+        // 36 frames (0.6 s) into its fall, about 0.19 s from the bottom: the player has seen 0.35 s of it.
+        if (learns)
+        {
+            Assert.InRange(judged.TurnsAfter, 0.1f, 0.6f);
+            Assert.True(judged.At(judged.TurnsAfter + 0.3f, Craft).Y > -4.3f + 0.5f, "after the bottom it is expected back on its way up");
+        }
+        else
+        {
+            Assert.Equal(float.MaxValue, judged.TurnsAfter);
+        }
+    }
+
+    // Where a diver setting off from (x, 2) is `frame` frames after it set off (still before that).
+    private static Vector2 Diver(float x, int frame)
+    {
+        float t = frame * Frame;
+        const float fall = 0.7937f; // sqrt(6.3 / 10)
+        if (frame <= 0)
+            return new Vector2(x, 2f);
+        if (t <= fall)
+            return new Vector2(x, 2f - 10f * t * t);
+        return new Vector2(x, MathF.Min(2f, -4.3f + 5f * (t - fall)));
     }
 
     private static ScreenView View(int frame, params (int Id, ScreenObjectKind Kind, Vector2 At)[] things)
