@@ -7,7 +7,9 @@ namespace Eggstorm.Replay;
 /// before it instead of from the recording's start. A game's state cannot be copied (its timed sequences are
 /// live iterators), so each checkpoint is a whole run of its own, played up to its frame on a worker thread
 /// beside the viewer (each game is its own session, so they never touch each other). A checkpoint taken by
-/// a seek goes on as the viewer's run, and the worker plays a new one up to that frame again.
+/// a seek goes on as the viewer's run, and the worker plays a new one up to that frame again. Only the
+/// checkpoints inside the part being watched (<see cref="Want"/>, the run shown) are kept, so what they hold
+/// grows with the run, not with the session.
 /// </summary>
 public sealed class ReplayCheckpoints : IDisposable
 {
@@ -18,6 +20,8 @@ public sealed class ReplayCheckpoints : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly AutoResetEvent _wanted = new(initialState: true);
     private readonly Thread _worker;
+    private long _wantFrom;
+    private long _wantTo = long.MaxValue;
 
     /// <param name="open">Opens and starts a playback of the recording with the given sound.</param>
     /// <param name="length">Frames in the recording.</param>
@@ -45,8 +49,39 @@ public sealed class ReplayCheckpoints : IDisposable
         }
     }
 
-    /// <summary>Every checkpoint the recording has.</summary>
-    public int Count => _frames.Length;
+    /// <summary>The checkpoints of the part being watched (every one the recording has until a part is chosen).</summary>
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+                return Enumerable.Range(0, _frames.Length).Count(Wanted);
+        }
+    }
+
+    /// <summary>
+    /// Keeps checkpoints only after <paramref name="from"/> and up to <paramref name="to"/>: the others are let go
+    /// and not played again until wanted.
+    /// </summary>
+    public void Want(long from, long to)
+    {
+        lock (_gate)
+        {
+            _wantFrom = from;
+            _wantTo = to;
+            for (int i = 0; i < _kept.Length; i++)
+            {
+                if (Wanted(i) || _kept[i] is not { } kept)
+                    continue;
+                kept.Run.Dispose();
+                _kept[i] = null;
+            }
+        }
+        _wanted.Set();
+    }
+
+    // Called under the gate.
+    private bool Wanted(int i) => _frames[i] > _wantFrom && _frames[i] <= _wantTo;
 
     /// <summary>Waits until every checkpoint stands ready (tests and the bench); false when the time ran out.</summary>
     public bool WaitUntilReady(TimeSpan limit)
@@ -82,14 +117,14 @@ public sealed class ReplayCheckpoints : IDisposable
         return null;
     }
 
-    // Plays the missing checkpoints, lowest first, one at a time.
+    // Plays the missing wanted checkpoints, lowest first, one at a time.
     private void Work()
     {
         while (!_stop.IsCancellationRequested)
         {
             int missing;
             lock (_gate)
-                missing = Array.FindIndex(_kept, k => k is null);
+                missing = NextMissing();
             if (missing < 0)
             {
                 _wanted.WaitOne(200);
@@ -103,7 +138,7 @@ public sealed class ReplayCheckpoints : IDisposable
                 run.Step(FrameTiming.StepSeconds);
             lock (_gate)
             {
-                if (_stop.IsCancellationRequested || _kept[missing] is not null)
+                if (_stop.IsCancellationRequested || _kept[missing] is not null || !Wanted(missing))
                 {
                     run.Dispose();
                     continue;
@@ -111,6 +146,17 @@ public sealed class ReplayCheckpoints : IDisposable
                 _kept[missing] = (run, audio);
             }
         }
+    }
+
+    // The first wanted checkpoint not standing; -1 when every wanted one stands. Called under the gate.
+    private int NextMissing()
+    {
+        for (int i = 0; i < _kept.Length; i++)
+        {
+            if (_kept[i] is null && Wanted(i))
+                return i;
+        }
+        return -1;
     }
 
     public void Dispose()

@@ -93,6 +93,7 @@ public sealed class ReplayViewer : IDisposable
         Start = Math.Clamp(run.FirstFrame, 0, Length);
         // A run's frames are counted before the frame that ends it: that frame is its last.
         End = Math.Clamp(run.LastFrame + 1, Start + 1, Length);
+        _checkpoints.Want(Start, End);
         PauseAt = null;
         SeekTo(Start + 1);
     }

@@ -98,6 +98,27 @@ public sealed class ReplayCheckpointsTests : IDisposable
             Assert.Same(listener, Game.Play.GameRuntime.Hits);
     }
 
+    [Fact]
+    public void Only_the_checkpoints_of_the_part_watched_are_kept()
+    {
+        using var viewer = Open();
+        Assert.True(viewer.Checkpoints.WaitUntilReady(TimeSpan.FromMinutes(2)), "the checkpoints were played");
+        Assert.Equal(3, viewer.Checkpoints.ReadyCount);
+
+        // A part from 30 s to 50 s holds one mark (40 s): the other two are let go and not played again.
+        viewer.Checkpoints.Want(30 * 60, 50 * 60);
+        Assert.Equal(1, viewer.Checkpoints.Count);
+        Assert.Equal(1, viewer.Checkpoints.ReadyCount);
+        Thread.Sleep(300);
+        Assert.Equal(1, viewer.Checkpoints.ReadyCount);
+        Assert.Null(viewer.Checkpoints.Take(1300, 0, null)); // the 20 s mark is no longer standing
+
+        // Widened again, the let-go ones are played anew.
+        viewer.Checkpoints.Want(0, long.MaxValue);
+        Assert.True(viewer.Checkpoints.WaitUntilReady(TimeSpan.FromMinutes(2)), "the checkpoints were played again");
+        Assert.Equal(3, viewer.Checkpoints.ReadyCount);
+    }
+
     private sealed class Listener : Game.Replays.ICraftHitListener
     {
         public void CraftHit(SceneObject hitter, Vector3 craftPosition) { }
