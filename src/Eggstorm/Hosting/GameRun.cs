@@ -76,6 +76,19 @@ public sealed class GameRun : IDisposable
     public HostSetup Setup { get; }
     public bool IsPlayingBack => _replay.IsPlayingBack;
 
+    /// <summary>The frame a player took this playback over at; null for a run never taken over.</summary>
+    public long? TakenOverAt => _replay.TakenOverAt;
+
+    /// <summary>Hands a playback to the player: the recorded input stops, the live input drives it from the next frame.</summary>
+    public void TakeOver() => _replay.TakeOver();
+
+    /// <summary>A taken-over playback as a recording: its recorded frames to the take-over, then the player's.</summary>
+    public ReplayRecording TakenOverRecording(IReadOnlyDictionary<string, string> extraOptions, IReadOnlyList<KeptRun> runs)
+    {
+        Setup.Settings.Commit();
+        return _replay.TakenOverRecording(Setup.DataDirectory, extraOptions, runs);
+    }
+
     /// <summary>Frames in the recording a playback plays; 0 for a live run.</summary>
     public long PlaybackLength => _replay.PlaybackLength;
 

@@ -21,6 +21,8 @@ public sealed class ReplaySession
     private readonly byte[] _initialSettings;
     private readonly OutsideReadings _outside;
     private int _frame;
+    private FrameLog? _takenOver; // the player's frames after a playback was taken over
+    private int _takenOverAt = -1;
 
     private ReplaySession(ReplayRecording? playback, bool record, byte[] initialSettings, OutsideReadings outside)
     {
@@ -33,10 +35,51 @@ public sealed class ReplaySession
     /// <summary>What recordings are tied to: the version of the rules and level data, not the build.</summary>
     public static string GameVersion { get; } = Game.Play.SimulationVersion.Stamp;
 
-    public bool IsPlayingBack => _playback is not null;
+    /// <summary>The recorded input drives the run (a playback not taken over).</summary>
+    public bool IsPlayingBack => _playback is not null && _takenOverAt < 0;
 
     /// <summary>The playback has handed out every recorded frame.</summary>
-    public bool PlaybackFinished => _playback is not null && _frame >= _playback.Frames.Count;
+    public bool PlaybackFinished => IsPlayingBack && _frame >= _playback!.Frames.Count;
+
+    /// <summary>The frame a player took a playback over at; null while the recording drives it.</summary>
+    public int? TakenOverAt => _takenOverAt >= 0 ? _takenOverAt : null;
+
+    /// <summary>
+    /// Stops handing out the recorded input: from the next frame the run takes the live input and time,
+    /// and keeps them after the recording's frames played so far.
+    /// </summary>
+    public void TakeOver()
+    {
+        if (!IsPlayingBack)
+            throw new InvalidOperationException("Only a playback can be taken over, and only once.");
+        _takenOverAt = _frame;
+        _takenOver = new FrameLog();
+    }
+
+    /// <summary>
+    /// A taken-over playback as a recording of its own: the recorded frames up to the take-over, then the
+    /// player's, ending with the saved data <paramref name="dataDirectory"/> holds now.
+    /// </summary>
+    public ReplayRecording TakenOverRecording(string dataDirectory, IReadOnlyDictionary<string, string> extraOptions, IReadOnlyList<KeptRun> runs)
+    {
+        if (_playback is null || _takenOver is null)
+            throw new InvalidOperationException("The playback was not taken over.");
+        var options = new Dictionary<string, string>(_playback.Options, StringComparer.Ordinal);
+        foreach (var (key, value) in extraOptions)
+            options[key] = value;
+        var frames = new List<ReplayFrame>(_takenOverAt + _takenOver.Count);
+        for (int i = 0; i < _takenOverAt; i++)
+            frames.Add(_playback.Frames[i]);
+        frames.AddRange(_takenOver.ToFrames());
+        return _playback with
+        {
+            Options = options,
+            Runs = runs,
+            Frames = frames,
+            FinalFingerprint = Fingerprint(dataDirectory),
+            Format = ReplayRecording.FormatVersion,
+        };
+    }
 
     /// <summary>Frames in the recording being played back; 0 when nothing is.</summary>
     public int PlaybackLength => _playback?.Frames.Count ?? 0;
@@ -153,9 +196,9 @@ public sealed class ReplaySession
     /// </summary>
     public double BeginFrame(Engine engine, double liveDeltaSeconds, RunWallClock wallClock)
     {
-        if (_playback is null)
+        if (!IsPlayingBack)
             return liveDeltaSeconds;
-        var frame = _playback.Frames[_frame];
+        var frame = _playback!.Frames[_frame];
         foreach (var e in frame.Events)
             engine.Input.Enqueue(e);
         if (frame.WallClockJumpMilliseconds != 0)
@@ -167,6 +210,7 @@ public sealed class ReplaySession
     public void EndFrame(Engine engine, double deltaSeconds, long wallClockJumpMilliseconds = 0)
     {
         _frame++;
+        _takenOver?.Add(deltaSeconds, engine.Input.FrameEvents, wallClockJumpMilliseconds);
         if (_recorded is null)
             return;
         _recorded.Add(deltaSeconds, engine.Input.FrameEvents, wallClockJumpMilliseconds);

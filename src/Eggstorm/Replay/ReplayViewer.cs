@@ -277,9 +277,24 @@ public sealed class ReplayViewer : IDisposable
         Rewound?.Invoke();
     }
 
+    private bool _handedOver;
+
+    /// <summary>
+    /// Gives the run shown away (a practice takes it over from the frame shown); the viewer is done with
+    /// and disposing it leaves that run standing.
+    /// </summary>
+    public GameRun HandOver()
+    {
+        if (_handedOver)
+            throw new InvalidOperationException("The viewer's run was handed over already.");
+        _handedOver = true;
+        return Run;
+    }
+
     public void Dispose()
     {
         _checkpoints.Dispose();
-        Run.Dispose();
+        if (!_handedOver)
+            Run.Dispose();
     }
 }
