@@ -19,7 +19,10 @@ public sealed class ReplayControlBar
     private static readonly Color Label = new(240, 244, 255, 255);
     private static readonly Color Hint = new(190, 200, 230, 255);
 
-    private const string KeyHint = "Space pause   , . frame   [ ] speed   E last 10 s   PgUp PgDn run   Esc close";
+    private const string KeyHint = "Space pause   , . frame   [ ] speed   E last 10 s   PgUp PgDn run   P play   Esc close";
+
+    /// <summary>The button that hands the controls to the player at the frame shown.</summary>
+    public const string PlayFromHereText = "PLAY FROM HERE";
 
     private readonly Font _font;
     private bool _dragging;
@@ -32,6 +35,18 @@ public sealed class ReplayControlBar
 
     /// <summary>Set when the viewer was asked to close (Escape).</summary>
     public bool CloseRequested { get; private set; }
+
+    /// <summary>Set when the player asked to take over at the frame shown (P or the button).</summary>
+    public bool PracticeRequested { get; private set; }
+
+    // Just above the bar, at its right: clear of the timeline, under the craft's usual height.
+    private static Rectangle PlayFromHereButton(ViewLayout view)
+    {
+        var bar = BarArea(view);
+        float height = bar.Height * 0.36f;
+        float width = bar.Width * 0.42f;
+        return new Rectangle(bar.X + bar.Width - width - (bar.Width * 0.03f), bar.Y - height - (bar.Height * 0.12f), width, height);
+    }
 
     private static Rectangle BarArea(ViewLayout view) => new(view.X, view.Y + (view.Height * 0.89f), view.Width, view.Height * 0.11f);
 
@@ -71,6 +86,8 @@ public sealed class ReplayControlBar
         }
         if (presses.KeyPressed(KeyboardKey.E))
             viewer.SeekBeforeEnd();
+        if (presses.KeyPressed(KeyboardKey.P))
+            PracticeRequested = true;
         // The session's other runs, one before or after the one shown.
         if (presses.KeyPressed(KeyboardKey.PageUp))
             viewer.ShowNeighbour(-1);
@@ -84,6 +101,8 @@ public sealed class ReplayControlBar
         {
             if (Raylib.CheckCollisionPointRec(mouse, PlayButton(view)))
                 viewer.Paused = !viewer.Paused;
+            else if (Raylib.CheckCollisionPointRec(mouse, PlayFromHereButton(view)))
+                PracticeRequested = true;
             else if (Raylib.CheckCollisionPointRec(mouse, grab))
                 _dragging = true;
         }
@@ -143,6 +162,17 @@ public sealed class ReplayControlBar
         if (width > timeline.Width)
             hint *= timeline.Width / width;
         Raylib.DrawTextEx(_font, KeyHint, new Vector2(timeline.X, bar.Y + (bar.Height * 0.74f)), hint, 1, Hint);
+
+        var button = PlayFromHereButton(view);
+        SoftShapes.RoundedRectangle(button, 0.5f, Played);
+        float size = button.Height * 0.42f;
+        var label = Raylib.MeasureTextEx(_font, PlayFromHereText, size, 1);
+        if (label.X > button.Width * 0.9f)
+        {
+            size *= button.Width * 0.9f / label.X;
+            label = Raylib.MeasureTextEx(_font, PlayFromHereText, size, 1);
+        }
+        Raylib.DrawTextEx(_font, PlayFromHereText, new Vector2(button.X + ((button.Width - label.X) / 2), button.Y + ((button.Height - label.Y) / 2)), size, 1, Panel);
     }
 
     private static string SpeedText(float speed) => speed switch

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Eggstorm.Desktop;
 using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Core;
+using Eggstorm.Practice;
 using Eggstorm.Rendering;
 using Eggstorm.Replay;
 using Raylib_cs;
@@ -17,6 +19,7 @@ public sealed class WatchingInWindow
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private ReplayControlBar? _bar;
+    private PracticeInWindow? _practice;
 
     public WatchingInWindow(Font font, WorldRenderer world, UiRenderer ui)
     {
@@ -25,13 +28,30 @@ public sealed class WatchingInWindow
         _ui = ui;
     }
 
+    /// <summary>The engine a practice taken over from the viewer plays in: the window's input goes to it; null while watching.</summary>
+    public Engine? Practising => _practice?.Practice.Run.Setup.Engine;
+
     /// <summary>One drawn frame of the viewer <paramref name="swap"/> holds.</summary>
     /// <param name="presses">The frame's presses, read aside from the game's input.</param>
     public void Frame(SessionSwap swap, ViewLayout view, IAudioOutput audio, WindowPresses presses)
     {
+        if (_practice is not null)
+        {
+            PracticeFrame(swap, view, audio);
+            return;
+        }
         var viewer = swap.Viewer!;
         _bar ??= new ReplayControlBar(_font);
         _bar.Handle(viewer, view, presses);
+        if (_bar.PracticeRequested)
+        {
+            _bar = null;
+            string playerData = swap.PlayerDataDirectory;
+            _practice = new PracticeInWindow(new PracticeRun(viewer.HandOver(), swap.Watched), _font, _world, _ui,
+                practice => PracticeLibrary.Keep(playerData, practice.Recording(), DateTimeOffset.Now));
+            PracticeFrame(swap, view, audio);
+            return;
+        }
         if (_bar.CloseRequested)
         {
             _bar = null;
@@ -54,5 +74,14 @@ public sealed class WatchingInWindow
             HitMarker.Draw(hit, viewer.Frame, engine, view);
         ScenePainter.Close();
         Raylib.EndDrawing();
+    }
+
+    private void PracticeFrame(SessionSwap swap, ViewLayout view, IAudioOutput audio)
+    {
+        if (!_practice!.Frame(view, audio))
+            return;
+        _practice.Practice.Dispose();
+        _practice = null;
+        swap.CloseViewer(); // back where the watch was asked, as closing the viewer brings
     }
 }

@@ -4,6 +4,7 @@ using Eggstorm.Audio;
 using Eggstorm.Desktop;
 using Eggstorm.Game.Content;
 using Eggstorm.Platform.Audio;
+using Eggstorm.Practice;
 using Eggstorm.Rendering;
 using Eggstorm.Replay;
 using Eggstorm.StartupCache;
@@ -208,7 +209,10 @@ public static unsafe class WindowHost
                 // The viewer and the demo read the window's presses themselves; the next game hears none of them.
                 if (swap.Viewer is not null)
                 {
-                    input.PollAside(presses);
+                    if (watching.Practising is { } practising)
+                        input.Poll(practising.Input, view, practising.Screen.Width, practising.Screen.Height);
+                    else
+                        input.PollAside(presses);
                     watching.Frame(swap, view, audio, presses);
                     continue;
                 }
@@ -331,6 +335,7 @@ public static unsafe class WindowHost
         using var world = new WorldRenderer(loaded.Atlas, texture.Texture);
         var ui = new UiRenderer(loaded.Atlas, texture.Texture, font.Font, font.BaseSize);
         var bar = new ReplayControlBar(font.Font);
+        PracticeInWindow? practice = null; // the run taken over from the viewer, once the player asks
         using var input = new RaylibInput();
         var presses = new WindowPresses();
         viewer.SetSpeed(ReplayViewer.NearestSpeed(options.Speed));
@@ -338,8 +343,24 @@ public static unsafe class WindowHost
         for (long drawn = 1; !Raylib.WindowShouldClose() && !signals.Received && !bar.CloseRequested && (options.Frames is not { } limit || drawn <= limit); drawn++)
         {
             var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (practice is not null)
+            {
+                var practising = practice.Practice.Run.Setup.Engine;
+                input.Poll(practising.Input, view, practising.Screen.Width, practising.Screen.Height);
+                long shown = drawn;
+                if (practice.Frame(view, audio, () => TakeScreenshots(options, shown, practice.Practice.Run.Setup)))
+                    break;
+                continue;
+            }
             input.PollAside(presses);
             bar.Handle(viewer, view, presses);
+            if (bar.PracticeRequested)
+            {
+                string playerData = Platform.Storage.DataFolder.Resolve(options.DataDir);
+                practice = new PracticeInWindow(new PracticeRun(viewer.HandOver(), viewer.Shown ?? viewer.Runs.FirstOrDefault()), font.Font, world, ui,
+                    p => PracticeLibrary.Keep(playerData, p.Recording(), DateTimeOffset.Now));
+                continue;
+            }
             viewer.Advance();
             audio.Update();
             var engine = viewer.Run.Setup.Engine;
@@ -348,19 +369,29 @@ public static unsafe class WindowHost
             ScenePainter.Open(engine, view, world, ui, Vector2.Zero);
             bar.Draw(viewer, view);
             ScenePainter.Close();
-            foreach (var shot in options.ScreenshotsAt)
-            {
-                if (shot.Frame == drawn)
-                    SaveScreenshot(shot.Path, viewer.Run.Setup);
-            }
-            if (options.Frames == drawn && options.ScreenshotPath is { } path)
-                SaveScreenshot(path, viewer.Run.Setup);
+            TakeScreenshots(options, drawn, viewer.Run.Setup);
             Raylib.EndDrawing();
+        }
+        if (practice is not null)
+        {
+            practice.Practice.Dispose();
+            return 0;
         }
         // Watched to its end, the run is checked as any playback is; closed before, it simply ends.
         foreach (var problem in art.FinishWrites())
             viewer.Run.Setup.Log.Info(problem);
         return viewer.Frame >= viewer.Length ? viewer.Run.Finish() : 0;
+    }
+
+    private static void TakeScreenshots(CommandLineOptions options, long drawn, HostSetup setup)
+    {
+        foreach (var shot in options.ScreenshotsAt)
+        {
+            if (shot.Frame == drawn)
+                SaveScreenshot(shot.Path, setup);
+        }
+        if (options.Frames == drawn && options.ScreenshotPath is { } path)
+            SaveScreenshot(path, setup);
     }
 
     /// <summary>Height in pixels of the game view in the window as it is now (the drawing's own pixels, which a high-density screen has more of).</summary>

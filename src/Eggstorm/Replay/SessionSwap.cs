@@ -35,7 +35,11 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         _audio = audio;
         _realClock = realClock;
         Live = live;
+        PlayerDataDirectory = live.Setup.DataDirectory;
     }
+
+    /// <summary>The player's own data folder, where practices are kept (the viewer plays in folders of its own).</summary>
+    public string PlayerDataDirectory { get; }
 
     /// <summary>The live game; null while the viewer is open.</summary>
     public GameRun? Live { get; private set; }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Eggstorm.Desktop;
+using Eggstorm.Rendering;
+using Eggstorm.Replay;
+using Raylib_cs;
+
+namespace Eggstorm.Practice;
+
+/// <summary>What a practice draws over the game: the countdown, its speed, and its own result panel.</summary>
+public sealed class PracticePainter
+{
+    private static readonly Color Shade = new(0, 0, 0, 150);
+    private static readonly Color Panel = new(8, 14, 36, 255);
+    private static readonly Color Gold = new(255, 196, 60, 255);
+    private static readonly Color Label = new(240, 244, 255, 255);
+
+    public const string Title = "PRACTICE";
+    public const string WonText = "LEVEL WON";
+    public const string LostText = "NOT WON THIS TIME";
+    public const string CloseText = "ENTER or ESC to close";
+
+    private readonly Font _font;
+
+    public PracticePainter(Font font) => _font = font;
+
+    public void Draw(PracticeRun practice, ViewLayout view)
+    {
+        float unit = view.Height / 100f;
+        string corner = practice.Speed == 1f ? Title : $"{Title}  {practice.Speed * 100:0} %";
+        Raylib.DrawTextEx(_font, corner, new Vector2(view.X + (unit * 2), view.Y + (unit * 9)), unit * 2.4f, 1, Gold);
+        if (practice.CountingDown)
+        {
+            Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, Shade);
+            Centred(practice.CountdownNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), view, view.Y + (view.Height * 0.4f), unit * 16, Label);
+            Centred("[ ] speed", view, view.Y + (view.Height * 0.6f), unit * 2.6f, Label);
+            return;
+        }
+        if (practice.Outcome is not { } outcome)
+            return;
+        Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, Shade);
+        var panel = new Rectangle(view.X + (view.Width * 0.1f), view.Y + (view.Height * 0.3f), view.Width * 0.8f, view.Height * 0.36f);
+        SoftShapes.RoundedRectangle(panel, 0.15f, Panel);
+        Centred(Title, view, panel.Y + (unit * 5), unit * 6, Gold);
+        Centred("PLAYED ON " + ReplayTimeline.Clock(outcome.SecondsPlayedOn * (long)ReplayTimeline.FramesPerSecond), view, panel.Y + (unit * 14), unit * 3.4f, Label);
+        Centred(outcome.Won ? WonText : LostText, view, panel.Y + (unit * 20), unit * 3.4f, outcome.Won ? Gold : Label);
+        Centred(CloseText, view, panel.Y + (unit * 29), unit * 2.4f, Label);
+    }
+
+    private void Centred(string text, ViewLayout view, float y, float size, Color color)
+    {
+        var measured = Raylib.MeasureTextEx(_font, text, size, 1);
+        if (measured.X > view.Width * 0.9f)
+        {
+            size *= view.Width * 0.9f / measured.X;
+            measured = Raylib.MeasureTextEx(_font, text, size, 1);
+        }
+        Raylib.DrawTextEx(_font, text, new Vector2(view.X + ((view.Width - measured.X) / 2), y), size, 1, color);
+    }
+}
