@@ -87,6 +87,9 @@ public sealed class InputState
     /// <summary>Queues an event for the next frame.</summary>
     public void Enqueue(InputEvent e) => _queued.Add(e);
 
+    /// <summary>The events queued for the next frame, not yet applied (a host may read its own controls among them).</summary>
+    public IReadOnlyList<InputEvent> Queued => _queued;
+
     public bool IsKeyDown(Key key) => Owner is null && _down[(int)key];
 
     public bool IsKeyPressed(Key key) => Owner is null && _pressed[(int)key];
