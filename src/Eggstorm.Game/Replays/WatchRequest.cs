@@ -8,4 +8,7 @@ public enum WatchRequest
 
     /// <summary>The last moments before the hit that ended it, slowed down.</summary>
     WhatHitMe,
+
+    /// <summary>Played by the player from 3 seconds before that hit, as a practice.</summary>
+    TryAgainFromHere,
 }

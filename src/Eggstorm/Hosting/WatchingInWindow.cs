@@ -42,8 +42,10 @@ public sealed class WatchingInWindow
         }
         var viewer = swap.Viewer!;
         _bar ??= new ReplayControlBar(_font);
-        _bar.Handle(viewer, view, presses);
-        if (_bar.PracticeRequested)
+        bool asked = swap.TakePracticeAsk(); // opened to be taken over at once
+        if (!asked)
+            _bar.Handle(viewer, view, presses);
+        if (asked || _bar.PracticeRequested)
         {
             _bar = null;
             string playerData = swap.PlayerDataDirectory;

@@ -38,6 +38,20 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         PlayerDataDirectory = live.Setup.DataDirectory;
     }
 
+    /// <summary>
+    /// Set when the viewer was opened to be taken over at once (TRY AGAIN FROM HERE): the window hands the
+    /// controls to the player at the frame shown. <see cref="TakePracticeAsk"/> reads it once.
+    /// </summary>
+    public bool PracticeAsked { get; private set; }
+
+    /// <summary>Whether a practice was asked, clearing the ask.</summary>
+    public bool TakePracticeAsk()
+    {
+        bool asked = PracticeAsked && Viewer is not null;
+        PracticeAsked = false;
+        return asked;
+    }
+
     /// <summary>The player's own data folder, where practices are kept (the viewer plays in folders of its own).</summary>
     public string PlayerDataDirectory { get; }
 
@@ -263,19 +277,28 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         _watched = run;
         _hit = null;
         Viewer.ShowRun(run); // the timeline is the run's, from its start to its end
-        if (request == WatchRequest.WhatHitMe && run.Result == KeptRun.Lost && FindHit(run) is { } hit)
+        bool fromHit = request is WatchRequest.WhatHitMe or WatchRequest.TryAgainFromHere;
+        if (fromHit && run.Result == KeptRun.Lost && FindHit(run) is { } hit)
         {
-            // The last seconds before the hit, slowed down, pausing on the hit.
             _hit = hit;
             Viewer.SeekTo(Math.Max(run.FirstFrame + 1, hit.Frame - ReviewFrames));
-            Viewer.SetSpeed(ReviewSpeed);
-            Viewer.PauseAt = hit.Frame;
+            if (request == WatchRequest.WhatHitMe)
+            {
+                // The last seconds before the hit, slowed down, pausing on the hit.
+                Viewer.SetSpeed(ReviewSpeed);
+                Viewer.PauseAt = hit.Frame;
+            }
+        }
+        else if (request == WatchRequest.TryAgainFromHere)
+        {
+            Viewer.SeekTo(Math.Max(run.FirstFrame + 1, run.LastFrame + 1 - ReviewFrames)); // no hit found: as long before the end
         }
         else
         {
             Viewer.SeekTo(Viewer.Start + 1);
         }
-        Viewer.Paused = false;
+        Viewer.Paused = request == WatchRequest.TryAgainFromHere;
+        PracticeAsked = request == WatchRequest.TryAgainFromHere;
         return true;
     }
 

@@ -94,6 +94,38 @@ public sealed class SessionSwapTests : IDisposable
     }
 
     [Fact]
+    public void Try_again_from_here_hands_the_player_the_run_three_seconds_before_the_hit_and_closes_onto_the_map_with_nothing_changed()
+    {
+        using var swap = PlayTo(new CommandLineOptions { Level = 209, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_TryAgainFromHere", out var button);
+        var run = swap.Live!.Runs[^1];
+
+        button.Click();
+        Assert.True(swap.SwapIfAsked());
+        byte[] before = File.ReadAllBytes(SettingsFile);
+
+        var viewer = swap.Viewer!;
+        Assert.Equal(swap.Hit!.Frame - 180, viewer.Frame);
+        Assert.Equal(1f, viewer.Speed); // not the review's slow motion
+        Assert.True(viewer.Paused);
+        Assert.True(swap.TakePracticeAsk());
+        Assert.False(swap.TakePracticeAsk()); // taken over once
+
+        using (var practice = new Eggstorm.Practice.PracticeRun(viewer.HandOver(), swap.Watched))
+        {
+            Assert.Equal(swap.Hit.Frame - 180, practice.TakenAt);
+            practice.SkipCountdown();
+            for (int i = 0; i < 600 && practice.Outcome is null; i++)
+                practice.Step();
+            var kept = Assert.Single(practice.Recording().Runs);
+            Assert.Equal((false, 209, run.FirstFrame), (kept.Endless, kept.Level, kept.FirstFrame));
+            swap.CloseViewer();
+        }
+
+        Assert.Equal(SceneNames.Map, swap.Live!.Setup.Engine.Scenes.ActiveScene?.Name);
+        Assert.Equal(before, File.ReadAllBytes(SettingsFile));
+    }
+
+    [Fact]
     public void Watch_plays_the_run_from_its_start_and_returns_to_the_map_with_the_saved_data_unchanged()
     {
         using var swap = PlayToVictory(out var watch);

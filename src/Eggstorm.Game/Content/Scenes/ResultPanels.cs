@@ -19,7 +19,9 @@ public static class ResultPanels
     // Each card grows at its foot by the row of its watch buttons; what is above keeps its place.
     private const float WatchRowHeight = 120f;
     private const float VictoryRaise = 80f;
-    private const float DefeatRaise = 90f;
+    private const float WatchRowStep = 140f;
+    // The defeat card has two such rows: watching, then practising from before the hit.
+    private const float DefeatRaise = 90f + WatchRowStep * 0.5f;
     private static readonly Vector2 VictoryCardSize = new(900, 1260 + 2 * VictoryRaise);
     private static readonly Vector2 DefeatCardSize = new(900, 1400 + 2 * DefeatRaise);
     private const float RowWidth = 760f;
@@ -152,8 +154,9 @@ public static class ResultPanels
         replay.Object.AddComponent<Input.FirstFocus>();
         float watchY = -DefeatCardSize.Y * 0.5f + WatchRowHeight * 0.5f + 40f;
         // Two side by side: no room for their icons.
-        WatchButton(engine, c, "btn_Watch", new Vector2(-280, watchY), 300f, "WATCH", Replays.WatchRequest.WholeRun, icon: null);
-        WatchButton(engine, c, "btn_WhatHitMe", new Vector2(160, watchY), 540f, "WHAT HIT ME?", Replays.WatchRequest.WhatHitMe, icon: null);
+        WatchButton(engine, c, "btn_Watch", new Vector2(-280, watchY + WatchRowStep), 300f, "WATCH", Replays.WatchRequest.WholeRun, icon: null);
+        WatchButton(engine, c, "btn_WhatHitMe", new Vector2(160, watchY + WatchRowStep), 540f, "WHAT HIT ME?", Replays.WatchRequest.WhatHitMe, icon: null);
+        WatchButton(engine, c, "btn_TryAgainFromHere", new Vector2(0, watchY), 860f, "TRY AGAIN FROM HERE", Replays.WatchRequest.TryAgainFromHere);
 
         var defeat = panel.AddComponent(new Defeat
         {
