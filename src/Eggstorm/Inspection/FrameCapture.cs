@@ -211,13 +211,8 @@ public sealed class FrameCapture
                 box = box with { Width = box.Width * Math.Clamp(image.FillAmount, 0f, 1f) };
             if (image.PreserveAspect)
             {
-                float aspect = frame.Width / MathF.Max(1f, frame.Height);
-                float w = box.Width, h = box.Height;
-                if (w / h > aspect)
-                    w = h * aspect;
-                else
-                    h = w / aspect;
-                box = new ScreenBox(box.X + (box.Width - w) * 0.5f, box.Y + (box.Height - h) * 0.5f, w, h);
+                var (x, y, w, h) = AspectFit.Centred(box.X, box.Y, box.Width, box.Height, frame.Width / MathF.Max(1f, frame.Height));
+                box = new ScreenBox(x, y, w, h);
             }
         }
         Add(image, image.Sprite.Length > 0 ? DrawnKind.Image : DrawnKind.Rectangle, image.Sprite, box, clip,

@@ -174,13 +174,8 @@ public sealed unsafe class UiRenderer
         }
         if (image.PreserveAspect)
         {
-            float aspect = frame.Width / (float)Math.Max(1, frame.Height);
-            float w = rect.Width, h = rect.Height;
-            if (w / h > aspect)
-                w = h * aspect;
-            else
-                h = w / aspect;
-            rect = new Rectangle(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
+            var (x, y, w, h) = AspectFit.Centred(rect.X, rect.Y, rect.Width, rect.Height, frame.Width / MathF.Max(1f, frame.Height));
+            rect = new Rectangle(x, y, w, h);
         }
 
         int border = image.NineSliceBorder > 0 ? (int)image.NineSliceBorder : frame.Border;
