@@ -5,7 +5,7 @@ namespace Eggstorm.Tests.Support;
 /// <summary>
 /// Screens compared as a player would see them, not byte for byte: both are shrunk to <see cref="Width"/>
 /// x <see cref="Height"/> blocks (each the mean of its pixels), and two screens are alike when the mean
-/// Lab distance of their blocks is small and few blocks differ to the eye.
+/// OKLab distance of their blocks is small and few blocks differ to the eye.
 /// </summary>
 public static class ScreenLikeness
 {
@@ -13,13 +13,13 @@ public static class ScreenLikeness
     public const int Height = 240;
 
     /// <summary>
-    /// A mean block distance over this reads as a changed screen: one letter fewer in a panel's title
-    /// measures 0.3; the same screen drawn twice here measures 0.
+    /// A mean block distance (see <see cref="Colour.Distance"/>) over this reads as a changed screen: one
+    /// letter fewer in a panel's title measures about 0.18; the same screen drawn twice here measures 0.
     /// </summary>
-    public const float MostMeanDistance = 0.15f;
+    public const float MostMeanDistance = 0.09f;
 
     /// <summary>A block this far from its reference is a visible change; at most <see cref="MostChangedShare"/> of them (the title's letter: 0.7 %).</summary>
-    public const float ChangedDistance = 12f;
+    public const float ChangedDistance = 8f;
 
     public const float MostChangedShare = 0.0025f;
 

@@ -28,11 +28,11 @@ public static class ColourDistance
     }
 
     /// <summary>(lighter + 0.05) / (darker + 0.05) of the two relative luminances.</summary>
-    public static float ContrastRatio(Rgba a, Rgba b)
-    {
-        float la = Luminance(a), lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
-    }
+    public static float ContrastRatio(Rgba a, Rgba b) => ContrastOf(Luminance(a), Luminance(b));
+
+    /// <summary>The contrast ratio of two relative luminances, 1 (none) to 21 (black on white).</summary>
+    public static float ContrastOf(float luminanceA, float luminanceB) =>
+        (MathF.Max(luminanceA, luminanceB) + 0.05f) / (MathF.Min(luminanceA, luminanceB) + 0.05f);
 
     /// <summary>Relative luminance, 0 black to 1 white.</summary>
     public static float Luminance(Rgba c) =>

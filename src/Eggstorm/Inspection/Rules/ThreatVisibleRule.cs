@@ -13,8 +13,8 @@ public sealed class ThreatVisibleRule : IMeasuringRule
     /// <summary>Share of a threat an opaque widget must hide to count as hiding it.</summary>
     public const float HiddenShare = 0.5f;
 
-    /// <summary>A threat this close to its sky in colour (Lab distance) and in brightness reads as scenery.</summary>
-    public const float LeastDistance = 18f;
+    /// <summary>A threat this close to its sky in colour (see <see cref="Colour.Distance"/>) and in brightness reads as scenery.</summary>
+    public const float LeastDistance = 11f;
 
     public const float LeastContrast = 1.4f;
 

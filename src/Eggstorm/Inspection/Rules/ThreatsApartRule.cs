@@ -4,13 +4,16 @@ namespace Eggstorm.Inspection.Rules;
 
 /// <summary>
 /// Every pickup is told apart from every threat at a glance, on each sky: by colour (their mean
-/// colours' Lab distance) or by shape (the width over height and the fill of what they cover). States
+/// colours' OKLab distance) or by shape (the width over height and the fill of what they cover). States
 /// the closest pair seen on each sky.
 /// </summary>
 public sealed class ThreatsApartRule : IMeasuringRule
 {
-    /// <summary>Under this colour distance two looks read as one colour at a glance.</summary>
-    public const float LeastDistance = 25f;
+    /// <summary>
+    /// Under this colour distance (see <see cref="Colour.Distance"/>) two looks read as one colour at a
+    /// glance: the game's own bar between a missile and a pickup.
+    /// </summary>
+    public static readonly float LeastDistance = 100f * Art.Legibility.LegibilityRules.Game.MissileFromPickup;
 
     /// <summary>Shapes whose aspect and fill differ by less than these read as one shape.</summary>
     public const float SameAspect = 0.2f;
