@@ -29,11 +29,11 @@ public static class CommandLineParser
                               (--autoplay --endless plays one endless run and prints how far it got)
           --skill NAME        with --autoplay: play like a novice, casual, skilled or expert player (default expert)
           --inspect           the bot plays headless (with --levels, --level, --endless, --skill) and every frame is
-                      checked against what a player must see; prints what each rule found
+                              checked against what a player must see; prints what each rule found
           --record FILE       record the run (seed, saved data, every input) into FILE
           --replay FILE       play a recorded run back exactly (in a fresh data folder)
-          --replays           list the runs kept in the data folder's replays/, newest first
           --watch             with --replay: watch it in the window with play/pause, speeds, frame steps and a timeline
+          --replays           list the runs kept in the data folder's replays/, newest first
           --ads on|off        off: advertisements close at once, with nothing shown and no reward
           --report-first-frame  print a line once the first frame is on screen (start-up timing)
           --report-allocations  print, when the run ends, what the window's frames of play allocated
