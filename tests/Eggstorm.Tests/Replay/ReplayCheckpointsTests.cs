@@ -18,16 +18,7 @@ public sealed class ReplayCheckpointsTests : IDisposable
     public ReplayCheckpointsTests()
     {
         _replay = Path.Combine(_dir, "level2.replay");
-        GameGlobals.Reset();
-        using var run = GameRun.Open(new CommandLineOptions
-        {
-            DataDir = Path.Combine(_dir, "recorded"), RecordPath = _replay, Level = 2, Autoplay = true, Seed = 9,
-        }, null, out string? error)!;
-        Assert.Null(error);
-        run.Start();
-        for (int i = 0; i < Frames; i++)
-            run.Step(FrameTiming.StepSeconds);
-        Assert.Equal(0, run.Finish());
+        BotRecording.Record(_replay, Path.Combine(_dir, "recorded"), level: 2, seed: 9, Frames);
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
