@@ -64,7 +64,9 @@ public sealed class InspectionSpreadTests(InspectionSpreadTests.Spread spread, I
     {
         foreach (var (run, inspector) in spread.Runs)
         {
-            Assert.True(inspector.FramesInspected >= 2400, $"{run}: {inspector.FramesInspected} frames inspected");
+            // A scene loaded at a frame's end is stepped once more before it is drawn (as in the window), so
+            // each scene change in a run (a replay after a loss, the next level) draws one frame fewer than it plays.
+            Assert.True(inspector.FramesInspected >= 2400 - 5, $"{run}: {inspector.FramesInspected} frames inspected");
             Assert.Equal(run.EndsWith("with reduce flashing", StringComparison.Ordinal), inspector.Last.ReduceFlashing);
             Assert.Equal(run.EndsWith("in the full view", StringComparison.Ordinal) ? 1f : ArtScale.HalfDetail, inspector.Last.Atlas.Detail);
         }
