@@ -20,22 +20,9 @@ public sealed class StoredValueRangeTests : IDisposable
     private Engine StartAtHome(string values)
     {
         _harness.WriteSettings("{\"version\":1,\"values\":{" + values + "}}");
-        GameGlobals.Reset();
         var log = new EngineLog();
         log.AddSink(_lines);
-        var store = _harness.Open();
-        var engine = new Engine(new EngineServices
-        {
-            Seed = 1,
-            Settings = store,
-            Log = log,
-            WallClock = new FixedTime(StoreHarness.Now),
-        }) { RethrowHookErrors = true };
-        var options = new GameOptions();
-        GameBootstrap.Install(engine, options);
-        GameBootstrap.Start(engine, options);
-        engine.Run(30);
-        return engine;
+        return StoreHarness.StartAtHome(_harness.Open(), log);
     }
 
     // The file is written beside the frames: what a frame saved is on disk once its write is done.

@@ -19,22 +19,7 @@ public sealed class SecondCopyTakeoverTests : IDisposable
 
     public void Dispose() => _harness.Dispose();
 
-    private static Engine StartAtHome(ISettingsStore store)
-    {
-        GameGlobals.Reset();
-        var engine = new Engine(new EngineServices
-        {
-            Seed = 1,
-            Settings = store,
-            Log = new EngineLog(),
-            WallClock = new FixedTime(StoreHarness.Now),
-        }) { RethrowHookErrors = true };
-        var options = new GameOptions();
-        GameBootstrap.Install(engine, options);
-        GameBootstrap.Start(engine, options);
-        engine.Run(30);
-        return engine;
-    }
+    private static Engine StartAtHome(ISettingsStore store) => StoreHarness.StartAtHome(store);
 
     [Fact]
     public void The_copy_that_takes_over_keeps_every_level_the_first_won_and_its_own_changes()

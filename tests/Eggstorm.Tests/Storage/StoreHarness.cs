@@ -1,5 +1,8 @@
+using Eggstorm.Game.Content;
+using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Logging;
 using Eggstorm.Platform.Storage;
+using Eggstorm.Tests.Play;
 
 namespace Eggstorm.Tests.Storage;
 
@@ -28,6 +31,24 @@ internal sealed class StoreHarness : IDisposable
     public FileSettingsStore Open() => Open(out _);
 
     public void WriteSettings(string text) => File.WriteAllText(SettingsPath, text);
+
+    /// <summary>The game on <paramref name="store"/> at the harness's time, 30 frames into its home screen.</summary>
+    public static Engine StartAtHome(ISettingsStore store, EngineLog? log = null)
+    {
+        GameGlobals.Reset();
+        var engine = new Engine(new EngineServices
+        {
+            Seed = 1,
+            Settings = store,
+            Log = log ?? new EngineLog(),
+            WallClock = new FixedTime(Now),
+        }) { RethrowHookErrors = true };
+        var options = new GameOptions();
+        GameBootstrap.Install(engine, options);
+        GameBootstrap.Start(engine, options);
+        engine.Run(30);
+        return engine;
+    }
 
     public void Dispose()
     {
