@@ -112,7 +112,7 @@ public sealed class EveryFileAttackTests(ITestOutputHelper output) : IDisposable
             case "kept run":
             {
                 string path = Path.Combine(_data, ReplayLibrary.FolderName, "2026-12-01_010000_level-4_won.replay");
-                return new(path, () => WriteRecording(path), () =>
+                return new(path, () => SmallRecording.Write(path), () =>
                 {
                     new ReplayLibrary(_data, log).List();
                     try
@@ -202,17 +202,6 @@ public sealed class EveryFileAttackTests(ITestOutputHelper output) : IDisposable
         store.SetInt("COIN", 50);
         store.SetInt("CURRENT_LEVEL", 4);
     }
-
-    private static void WriteRecording(string path) => ReplayFile.Write(path, new ReplayRecording
-    {
-        GameVersion = ReplaySession.GameVersion,
-        Seed = 1,
-        Options = new Dictionary<string, string>(),
-        InitialSettings = Encoding.UTF8.GetBytes("{}"),
-        Frames = [new ReplayFrame(1.0 / 60.0, [])],
-        FinalFingerprint = "abc",
-        Runs = [new KeptRun(false, 4, KeptRun.Won, 300, 0, 1)],
-    });
 
     private static byte[] ShippedLevels()
     {

@@ -74,15 +74,7 @@ public sealed class TemporaryFileAttackTests : IDisposable
             case "kept run":
             {
                 string path = Path.Combine(_data, ReplayLibrary.FolderName, "2026-12-01_010000_level-4_won.replay");
-                return (path + ".tmp", () => ReplayFile.Write(path, new ReplayRecording
-                {
-                    GameVersion = ReplaySession.GameVersion,
-                    Seed = 1,
-                    Options = new Dictionary<string, string>(),
-                    InitialSettings = Encoding.UTF8.GetBytes("{}"),
-                    Frames = [new ReplayFrame(1.0 / 60.0, [])],
-                    FinalFingerprint = "abc",
-                }), () => ReplayFile.Read(path, ReplaySession.GameVersion).Frames.Count == 1);
+                return (path + ".tmp", () => SmallRecording.Write(path), () => ReplayFile.Read(path, ReplaySession.GameVersion).Frames.Count == 1);
             }
             case "installation id":
             {
