@@ -236,24 +236,12 @@ public sealed class FieldScanner
         float down = MoveEnemy.DiveGravity * enemy.HeSoelapse_time * scale;
         var velocity = new Vector2(enemy.vx, scale * (enemy.vy - MoveEnemy.DiveGravity * enemy.elapse_time));
         float above = local.Y - enemy.PlayerY;
-        float turns = above <= 0f ? 0f : FallTime(above, velocity.Y, down);
+        float turns = above <= 0f ? 0f : Mover.FallTime(above, velocity.Y, down);
         if (dt > 0f && turns < float.MaxValue)
             turns = MathF.Ceiling(turns / dt - 1e-3f) * dt;
         Vector2? home = enemy.waypoints.Count > 0 ? World(parent, enemy.waypoints[^1]) + offset : null;
         var mover = new Mover(center, velocity, radius, Acceleration: new Vector2(0f, -down), AgeSeconds: age);
         return mover with { TurnsAfter = turns, TurnsTo = home, TurnSpeed = home is null ? 0f : enemy.speed };
-    }
-
-    // First time at which height + v t - down t^2 / 2 reaches 0 (never, when the throw does not come down).
-    private static float FallTime(float height, float v, float down)
-    {
-        if (MathF.Abs(down) < 1e-5f)
-            return v < 0f ? height / -v : float.MaxValue;
-        float disc = v * v + 2f * down * height;
-        if (disc < 0f)
-            return float.MaxValue;
-        float t = (v + MathF.Sqrt(disc)) / down;
-        return t > 0f ? t : float.MaxValue;
     }
 
     private static Vector2 World(SceneObject? parent, Vector3 local)

@@ -30,4 +30,19 @@ public readonly record struct Mover(Vector2 Position, Vector2 Velocity, float Ra
         float step = ChaseSpeed * t;
         return length <= step || length < 1e-5f ? target : Position + toward / length * step;
     }
+
+    /// <summary>
+    /// The first time at which height + v t - down t^2 / 2 reaches 0: when a thing thrown so comes down
+    /// to a line <paramref name="height"/> below it (float.MaxValue: never).
+    /// </summary>
+    public static float FallTime(float height, float v, float down)
+    {
+        if (MathF.Abs(down) < 1e-5f)
+            return v < 0f ? height / -v : float.MaxValue;
+        float disc = v * v + 2f * down * height;
+        if (disc < 0f)
+            return float.MaxValue;
+        float t = (v + MathF.Sqrt(disc)) / down;
+        return t > 0f ? t : float.MaxValue;
+    }
 }

@@ -198,20 +198,8 @@ public sealed class ScreenField
         if (!_diveLearned)
             return mover;
         float above = mover.Position.Y - dive.BottomY;
-        float turns = above <= 0f ? 0f : FallTime(above, mover.Velocity.Y, -mover.Acceleration.Y);
+        float turns = above <= 0f ? 0f : Mover.FallTime(above, mover.Velocity.Y, -mover.Acceleration.Y);
         return turns == float.MaxValue ? mover : mover with { TurnsAfter = turns, TurnsTo = dive.From, TurnSpeed = -1f };
-    }
-
-    // First time at which height + v t - down t^2 / 2 reaches 0 (never, when the throw does not come down).
-    private static float FallTime(float height, float v, float down)
-    {
-        if (MathF.Abs(down) < 1e-5f)
-            return v < 0f ? height / -v : float.MaxValue;
-        float disc = v * v + 2f * down * height;
-        if (disc < 0f)
-            return float.MaxValue;
-        float t = (v + MathF.Sqrt(disc)) / down;
-        return t > 0f ? t : float.MaxValue;
     }
 
     // A curve is believed only when it bends the same way twice running (a dive's fall); a sudden turn
