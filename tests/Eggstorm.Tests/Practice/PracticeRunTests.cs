@@ -20,16 +20,7 @@ public sealed class PracticeRunTests : IDisposable
         // The bot plays level 2 for 25 s in the player's folder, every frame recorded.
         _player = Path.Combine(_dir, "player");
         _replay = Path.Combine(_dir, "level2.replay");
-        GameGlobals.Reset();
-        using var run = GameRun.Open(new CommandLineOptions
-        {
-            DataDir = _player, RecordPath = _replay, Level = 2, Autoplay = true, Seed = 9,
-        }, null, out string? error)!;
-        Assert.Null(error);
-        run.Start();
-        for (int i = 0; i < 1500; i++)
-            run.Step(FrameTiming.StepSeconds);
-        Assert.Equal(0, run.Finish());
+        BotRecording.Record(_replay, _player, level: 2, seed: 9, frames: 1500);
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
