@@ -4,8 +4,8 @@ using System.Runtime.CompilerServices;
 namespace Eggstorm.Hosting;
 
 /// <summary>
-/// Runs the game's class constructors (its tables of directions, names and tunings) on a worker at
-/// start-up, so that none runs, allocating, in the first frame of play that needs it.
+/// Runs the game's class constructors (its tables of directions, names and tunings) on a worker once
+/// the window shows its first frame, so that none runs, allocating, in the frame of play that first needs it.
 /// </summary>
 public static class ClassWarmUp
 {

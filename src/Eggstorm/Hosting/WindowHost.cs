@@ -54,7 +54,6 @@ public static unsafe class WindowHost
             return SoundCache.LoadOrSynthesizeGameSounds();
         }; // on the synthesis worker
         GameBootstrap.Prepare();
-        ClassWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(Platform.Core.Engine).Assembly);
         // Later launches load the art the first one painted. It is painted for the window's size asked
         // for (or the default one) and asked for again once the window is placed.
         var art = new ArtLoading(CacheFolder.Locate(Environment.GetEnvironmentVariable),
@@ -188,6 +187,7 @@ public static unsafe class WindowHost
             var pacer = new StepPacer(options.Speed);
             var allocations = options.ReportAllocations ? new PlayAllocations() : null;
             var pacing = options.ReportFrameTimes ? new FramePacing() : null;
+            Task? warmUp = null;
             void SceneLoaded(Platform.Scenes.SceneDefinition scene) => pacing?.SceneStarted();
             engine.Scenes.SceneLoaded += SceneLoaded;
             pacing?.SceneStarted();
@@ -265,6 +265,8 @@ public static unsafe class WindowHost
                 Raylib.EndDrawing();
                 pacing?.FrameShown();
                 soundsMayStart.Set();
+                // After the first frame, as the sounds, so as not to take cores from the window's opening.
+                warmUp ??= ClassWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(Platform.Core.Engine).Assembly);
                 allocations?.EndFrame(engine, run.Frames, LevelInPlay(engine));
                 if (options.ReportFirstFrame && framesBefore == 0 && run.Frames > 0)
                     Console.WriteLine(FirstFrameLine);
