@@ -87,7 +87,7 @@ public static class Program
             Console.Error.WriteLine(BalanceOptions.Usage);
             return 2;
         }
-        if (!File.Exists(options.GameAssembly))
+        if (options.FromCsv is null && !File.Exists(options.GameAssembly))
         {
             Console.Error.WriteLine($"the game is not built at {options.GameAssembly}; build the solution first or give --game FILE");
             return 2;

@@ -1,3 +1,4 @@
+using Eggstorm.Game.Autoplay.Perception;
 using Eggstorm.Game.Content;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Screens;
@@ -20,6 +21,12 @@ public sealed class LevelRangeRunner : Behaviour
     private double _bossStart;
     private bool _ended;
     private float _waited;
+    private readonly ScreenReader _screen = new();
+    private readonly ScreenView _view = new();
+    private readonly LullClock _lull = new();
+
+    // The screen is read for lulls ten times a second: a stretch is timed to a tenth, at little cost.
+    private const int LullLookEveryFrames = 6;
 
     public int FirstLevel { get; set; } = 1;
     public int LastLevel { get; set; } = 1;
@@ -75,6 +82,11 @@ public sealed class LevelRangeRunner : Behaviour
             _levelFrames++;
             if (_bossStart < 0 && Enemies.HealthBar.instance is not null)
                 _bossStart = Clock.Time;
+            if (_levelFrames % LullLookEveryFrames == 1)
+            {
+                _screen.Read(Engine, _view);
+                _lull.Look(_view);
+            }
             double played = Clock.Time - _levelStart;
             if (_controller.gameOver)
                 End(_controller.checkDefeat == 0, played, timedOut: false);
@@ -128,6 +140,7 @@ public sealed class LevelRangeRunner : Behaviour
         _levelStart = Clock.Time;
         _bossStart = -1;
         _levelFrames = 0;
+        _lull.Reset();
         _ended = false;
         _waited = 0f;
         if (Bot is not null)
@@ -142,7 +155,8 @@ public sealed class LevelRangeRunner : Behaviour
         _ended = true;
         _waited = 0f;
         var result = new LevelResult(CurrentLevel, won, played, _controller?.score ?? 0, _controller?.coinEarn ?? 0, timedOut,
-            _controller?.HitsTaken ?? 0, _controller?.PickupsTaken ?? 0, _bossStart >= 0 ? Clock.Time - _bossStart : 0);
+            _controller?.HitsTaken ?? 0, _controller?.PickupsTaken ?? 0, _bossStart >= 0 ? Clock.Time - _bossStart : 0,
+            _lull.Longest);
         _results.Add(result);
         LevelFinished?.Invoke(result);
     }

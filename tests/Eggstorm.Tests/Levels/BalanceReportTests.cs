@@ -13,11 +13,14 @@ public sealed class BalanceReportTests
     [Fact]
     public void A_level_line_of_the_game_reads_back_into_a_row_and_the_row_into_csv()
     {
-        var line = new LevelResult(30, false, 95.44, 8020, 20, false, 1, 3, 41.26).ToString();
+        var line = new LevelResult(30, false, 95.44, 8020, 20, false, 1, 3, 41.26, 12.04).ToString();
+        Assert.EndsWith(", boss 41.3 s, lull 12.0 s", line);
         var row = LevelLineReader.Read(line, "casual", 2)!;
-        Assert.Equal(new BalanceRow(30, "casual", 2, false, 95.4, 8020, 20, 1, 3, 41.3), row);
-        Assert.Equal("30,casual,2,0,95.4,8020,20,1,3,41.3", row.ToCsv());
+        Assert.Equal(new BalanceRow(30, "casual", 2, false, 95.4, 8020, 20, 1, 3, 41.3, 12.0), row);
+        Assert.Equal("30,casual,2,0,95.4,8020,20,1,3,41.3,12.0", row.ToCsv());
         Assert.Equal(row, BalanceRow.FromCsv(row.ToCsv()));
+        // A report from before lulls were timed still reads.
+        Assert.Equal(row with { LullSeconds = 0 }, BalanceRow.FromCsv("30,casual,2,0,95.4,8020,20,1,3,41.3"));
 
         var plain = LevelLineReader.Read(new LevelResult(3, true, 23.4, 2440, 9).ToString(), "expert", 1)!;
         Assert.Equal(0, plain.BossSeconds);
@@ -48,61 +51,86 @@ public sealed class BalanceReportTests
         Assert.All(BalanceOptions.Parse([], out _)!.Batches(), b => Assert.Equal(b.First, b.Last));
     }
 
-    [Fact]
-    public void A_curve_that_holds_raises_no_complaint()
+    /// <summary>
+    /// A curve that holds: the casual player's share won falls evenly from 100 % at level 1 to 62 % at 300
+    /// (20 plays a level, so a share moves in steps of 5), a boss level 15 points under; the novice wins
+    /// the first world and 70 % of the second; levels last 90 s.
+    /// </summary>
+    private static List<BalanceRow> GoodCurve(string fault = "")
     {
         var rows = new List<BalanceRow>();
         for (int level = 1; level <= 300; level++)
         {
-            rows.Add(Play(level, "novice", level <= 10 || level % 2 == 0));
-            for (int seed = 1; seed <= 3; seed++)
-                rows.Add(Play(level, "casual", seed < 3 || level % 2 == 0, seconds: 30 + level, seed: seed, boss: EveryTenth(level) ? 60 : 0));
+            bool boss = EveryTenth(level);
+            double rate = 100 - 38.0 * (level - 1) / 299;
+            rate = fault switch
+            {
+                "too easy at the end" when level > 250 => 100,
+                "flat" when level is > 100 and <= 200 => 100 - 38.0 * 100 / 299,
+                "wall" when level == 55 => 0,
+                _ => rate,
+            };
+            if (boss)
+                rate -= fault switch { "soft boss" when level == 60 => 0, "hard boss" when level == 60 => 50, _ => 15 };
+            double seconds = fault == "long levels" && level is > 100 and <= 150 ? 200 : 90;
+            for (int seed = 1; seed <= 20; seed++)
+            {
+                bool won = seed <= Math.Round(rate / 5);
+                double bossSeconds = boss ? (fault == "long boss" && level == 40 && seed == 1 ? 200 : 50) : 0;
+                double lull = fault == "lull" && level == 4 && seed == 1 ? 12 : 3;
+                rows.Add(new BalanceRow(level, "casual", seed, won, seconds, 1000, 5, 0, 2, bossSeconds, lull));
+            }
+            bool novice = level <= 10 ? !(fault == "novice loses early" && level is 3 or 7)
+                : level % 10 < (fault == "novice loses the second world" ? 4 : 7);
+            rows.Add(Play(level, "novice", novice));
             rows.Add(Play(level, "skilled", true));
-            rows.Add(Play(level, "expert", true));
+            rows.Add(Play(level, "expert", !(fault == "expert loses once" && level == 77)));
         }
-        var failures = CurveChecks.Failures(new CurveStats(rows), EveryTenth);
+        return rows;
+    }
+
+    [Fact]
+    public void A_curve_that_holds_raises_no_complaint()
+    {
+        var failures = CurveChecks.Failures(new CurveStats(GoodCurve()), EveryTenth);
         Assert.True(failures.Count == 0, string.Join("; ", failures));
     }
 
     public static TheoryData<string, string> Faults => new()
     {
         { "novice loses early", "novice wins 80 % of levels 1-10, under 90 %" },
-        { "expert loses once", "expert wins 99 % of levels 1-300, under 100 %" },
-        { "wall", "a wall at level 55: casual wins 0 %, its neighbours 100 %" },
-        { "boss within its allowance", "" },
-        { "flat", "a flat stretch at levels 51-100" },
+        { "novice loses the second world", "novice wins 40 % of levels 51-100, under 60 %" },
+        { "expert loses once", "expert wins 99.7 % of levels 1-300, under 100 %" },
+        { "too easy at the end", "casual wins 98.5 % of levels 251-300, over 70 %" },
+        { "flat", "a flat stretch at levels 1" },
+        { "wall", "a wall at level 55: casual wins 0 %, its neighbours 9" },
+        { "soft boss", "the boss level 60 at casual wins 95 %, 3 points over the levels around it, not 10-20 under" },
+        { "hard boss", "the boss level 60 at casual wins 45 %, 48 points under the levels around it, not 10-20 under" },
+        { "long levels", "levels 101-150 at casual last 200 s at the median, not 60-180 s" },
         { "long boss", "the boss of level 40 at casual (seed 1) lasts 200 s, over 180 s" },
+        { "lull", "a lull at level 4: 12.0 s at casual with nothing to shoot and nothing coming" },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
     public void Each_check_names_what_breaks_it(string fault, string expected)
     {
-        var rows = new List<BalanceRow>();
-        for (int level = 1; level <= 100; level++)
+        var failures = CurveChecks.Failures(new CurveStats(GoodCurve(fault)), EveryTenth);
+        Assert.Contains(failures, f => f.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_sample_of_a_few_levels_is_judged_only_on_what_each_play_says()
+    {
+        // One won play at 290 is no evidence that the end is too easy, nor two levels a flat stretch; a
+        // lost one at 5 still misses the novice's floor and a lull is a lull.
+        var rows = new[]
         {
-            bool flat = fault == "flat" && level > 50;
-            double seconds = flat ? 50 : 30 + level;
-            for (int seed = 1; seed <= 3; seed++)
-            {
-                bool won = fault switch
-                {
-                    "wall" => level != 55,
-                    // A boss level 33 points under its neighbours: a wall for a chicken level, not for a boss.
-                    "boss within its allowance" => level != 60 || seed != 1,
-                    _ => true,
-                };
-                double boss = EveryTenth(level) ? (fault == "long boss" && level == 40 && seed == 1 ? 200 : 50) : 0;
-                rows.Add(Play(level, "casual", won, seconds, seed, boss));
-            }
-            rows.Add(Play(level, "novice", !(fault == "novice loses early" && level is 3 or 7)));
-            rows.Add(Play(level, "expert", !(fault == "expert loses once" && level == 77)));
-        }
-        var failures = CurveChecks.Failures(new CurveStats(rows), EveryTenth);
-        if (expected == "")
-            Assert.Empty(failures);
-        else
-            Assert.Contains(failures, f => f.StartsWith(expected, StringComparison.Ordinal));
+            Play(5, "novice", false), Play(290, "casual", true), Play(14, "casual", true),
+            new BalanceRow(56, "casual", 1, true, 90, 1000, 5, 0, 2, 0, 11.5),
+        };
+        var failures = CurveChecks.Failures(new CurveStats(rows), EveryTenth, whole: false);
+        Assert.Equal(["novice wins 0 % of levels 1-10, under 90 %", "a lull at level 56: 11.5 s at casual with nothing to shoot and nothing coming"], failures);
     }
 
     [Fact]
@@ -117,6 +145,43 @@ public sealed class BalanceReportTests
         Assert.Equal(2 * 2, svg.Split("<polyline").Length - 1);
         Assert.Contains("win rate (%)", svg);
         Assert.Contains("median length (s)", svg);
+        // The targets are drawn under the curves.
+        Assert.Contains("<title>casual 251-300: 55-70 %</title>", svg);
+        Assert.Contains("<title>novice 51-100: at least 60 %</title>", svg);
+        Assert.Contains("target: median level 1-3 min", svg);
+    }
+
+    [Fact]
+    public void A_level_with_a_lull_is_marked_on_the_picture()
+    {
+        var rows = new[] { new BalanceRow(4, "casual", 1, true, 60, 1000, 5, 0, 2, 0, 14.2), Play(5, "casual", true) };
+        string svg = BalanceChart.Svg(new CurveStats(rows), EveryTenth, "test");
+        Assert.Contains("<title>level 4: a lull of 14.2 s</title>", svg);
+        Assert.DoesNotContain("<title>level 5: a lull", svg);
+    }
+
+    [Fact]
+    public async Task A_written_report_is_read_again_and_a_damaged_one_is_named()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "eggstorm-balance-test-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string csv = Path.Combine(folder, "old.csv");
+            File.WriteAllText(csv, BalanceRow.Header + "\n" + string.Join("\n", GoodCurve().Select(r => r.ToCsv())) + "\n");
+            var options = BalanceOptions.Parse(["--from", csv, "--out", folder], out _)!;
+            var failures = await new BalanceReport(options, TextWriter.Null, (_, _) => throw new InvalidOperationException("nothing is played")).RunAsync();
+            Assert.Empty(failures);
+            Assert.True(File.Exists(Path.Combine(folder, "balance.svg")));
+
+            File.WriteAllText(csv, BalanceRow.Header + "\n1,casual,1,1,40.7,3220,5,0,1,0.0,4.9\n1,casual,x\n");
+            var damaged = await Assert.ThrowsAsync<InvalidOperationException>(() => new BalanceReport(options, TextWriter.Null).RunAsync());
+            Assert.Equal($"{csv}, line 3: not a play", damaged.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

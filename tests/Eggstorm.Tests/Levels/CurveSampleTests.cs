@@ -35,8 +35,8 @@ public sealed class CurveSampleTests
         var rows = (await Task.WhenAll(plays)).SelectMany(r => r).ToArray();
 
         Assert.Equal(Sample.Sum(s => s.Levels.Length), rows.Length);
-        // One play per band says nothing of a band's median: the full report checks the rise.
-        var failures = CurveChecks.Failures(new CurveStats(rows), DifficultyCurve.HasBoss, bands: false);
+        // One play a level says nothing of the curve's shape: the full report checks its fall, its bosses and its bands.
+        var failures = CurveChecks.Failures(new CurveStats(rows), DifficultyCurve.HasBoss, whole: false);
         Assert.True(failures.Count == 0, string.Join("\n", failures.Prepend("the sample's curve does not hold:")));
     }
 }

@@ -6,7 +6,9 @@ namespace Eggstorm.Levels.Balance;
 /// <summary>
 /// Draws the balance picture as SVG: win rate by level per skill above, median length by level below,
 /// each a line through the mean of nine neighbouring levels over the level's own figure as a dot;
-/// boss levels are marked by faint upright lines.
+/// boss levels are marked by faint upright lines. The targets are drawn under the curves: each skill's
+/// share of levels to win as a box in its colour, the median length's bounds as a band, and a level with
+/// a lull as a mark at the foot of the length panel.
 /// </summary>
 public static class BalanceChart
 {
@@ -45,6 +47,8 @@ public static class BalanceChart
         Panel(svg, winTop, "win rate (%)", 100, 25, isBossLevel);
         Panel(svg, lengthTop, "median length (s)", longest, longest > 300 ? 120 : 60, isBossLevel);
 
+        Targets(svg, winTop, lengthTop, longest, stats);
+
         int legendY = Top + 10;
         foreach (var (skill, colour) in Skills)
         {
@@ -59,6 +63,28 @@ public static class BalanceChart
         }
         svg.Append("</svg>\n");
         return svg.ToString();
+    }
+
+    private static void Targets(StringBuilder svg, int winTop, int lengthTop, double longest, CurveStats stats)
+    {
+        foreach (var t in CurveChecks.Targets)
+        {
+            string colour = Skills.First(s => s.Skill == t.Skill).Colour;
+            double x1 = X(t.First), x2 = X(t.Last), yTop = Y(t.Most, 100, winTop), yLow = Y(t.Least, 100, winTop);
+            string label = t.Most < 100 ? F($"{t.Skill} {t.First}-{t.Last}: {t.Least:0}-{t.Most:0} %") : F($"{t.Skill} {t.First}-{t.Last}: at least {t.Least:0} %");
+            svg.Append(F($"<rect x=\"{x1:0.#}\" y=\"{yTop:0.#}\" width=\"{Math.Max(2, x2 - x1):0.#}\" height=\"{Math.Max(2, yLow - yTop):0.#}\" fill=\"{colour}\" fill-opacity=\"0.10\" stroke=\"{colour}\" stroke-dasharray=\"6,3\"><title>{Escape(label)}</title></rect>"));
+            svg.Append(F($"<line x1=\"{x1:0.#}\" y1=\"{yLow:0.#}\" x2=\"{x2:0.#}\" y2=\"{yLow:0.#}\" stroke=\"{colour}\" stroke-width=\"1.5\"/>\n"));
+        }
+        double shortest = Y(CurveChecks.ShortestMedian, longest, lengthTop), longestAllowed = Y(CurveChecks.LongestMedian, longest, lengthTop);
+        svg.Append(F($"<rect x=\"{Left}\" y=\"{longestAllowed:0.#}\" width=\"{Width - Left - Right}\" height=\"{shortest - longestAllowed:0.#}\" fill=\"#3366cc\" fill-opacity=\"0.06\"><title>median level {CurveChecks.ShortestMedian:0}-{CurveChecks.LongestMedian:0} s</title></rect>\n"));
+        svg.Append(F($"<text x=\"{Width - Right - 6}\" y=\"{longestAllowed + 14:0.#}\" text-anchor=\"end\" fill=\"#3366cc\">target: median level {CurveChecks.ShortestMedian / 60:0}-{CurveChecks.LongestMedian / 60:0} min</text>\n"));
+        foreach (var (level, seconds) in CurveChecks.Lulls(stats))
+        {
+            double x = X(level), y = lengthTop + PanelHeight;
+            svg.Append(F($"<path d=\"M{x:0.#},{y - 9:0.#} l-4,8 h8 z\" fill=\"#cc0000\"><title>level {level}: a lull of {seconds:0.0} s</title></path>"));
+        }
+        svg.Append(F($"<text x=\"{Width - Right + 20}\" y=\"{lengthTop + PanelHeight - 4}\" fill=\"#cc0000\">&#9650; lull &gt; {CurveChecks.LullSeconds:0} s</text>\n"));
+        svg.Append(F($"<text x=\"{Width - Right + 20}\" y=\"{winTop + PanelHeight - 4}\">boxes: targets</text>\n"));
     }
 
     private static double MedianLength(CurveStats stats, string skill, int level) =>

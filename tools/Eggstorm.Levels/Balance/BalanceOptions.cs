@@ -6,7 +6,7 @@ namespace Eggstorm.Levels.Balance;
 public sealed record BalanceOptions
 {
     public const string Usage =
-        "usage: Eggstorm.Levels balance [--levels 1-300|1,5,30-40] [--skills novice,casual,skilled,expert] [--seeds N] [--casual-seeds N] [--wall-seeds N] [--workers N] [--batch N] [--out DIR] [--game FILE]";
+        "usage: Eggstorm.Levels balance [--levels 1-300|1,5,30-40] [--skills novice,casual,skilled,expert] [--seeds N] [--casual-seeds N] [--wall-seeds N] [--workers N] [--batch N] [--out DIR] [--game FILE] [--from CSV]";
 
     public static readonly string[] AllSkills = [CurveChecks.Novice, CurveChecks.Casual, CurveChecks.Skilled, CurveChecks.Expert];
 
@@ -34,6 +34,9 @@ public sealed record BalanceOptions
 
     public string OutFolder { get; init; } = "docs/balance";
     public string GameAssembly { get; init; } = BatchPlayer.DefaultGameAssembly;
+
+    /// <summary>A balance.csv written before: its plays are read again (drawn and checked) instead of played.</summary>
+    public string? FromCsv { get; init; }
 
     /// <summary>Reads the arguments after "balance"; on a bad one returns null and says why.</summary>
     public static BalanceOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -74,6 +77,9 @@ public sealed record BalanceOptions
                     break;
                 case "--out":
                     o = o with { OutFolder = value };
+                    break;
+                case "--from" when File.Exists(value):
+                    o = o with { FromCsv = value };
                     break;
                 case "--game" when File.Exists(value):
                     o = o with { GameAssembly = Path.GetFullPath(value) };

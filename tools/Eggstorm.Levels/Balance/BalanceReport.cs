@@ -69,11 +69,33 @@ public sealed class BalanceReport
         return rows.Concat(more).OrderBy(r => r.Level).ThenBy(r => Array.IndexOf(BalanceOptions.AllSkills, r.Skill)).ThenBy(r => r.Seed).ToArray();
     }
 
-    /// <summary>Plays, writes the files, prints the figures; returns the checks that failed.</summary>
+    /// <summary>The plays of a balance.csv; a line that is not one stops the report with its number.</summary>
+    public static IReadOnlyList<BalanceRow> Read(string path)
+    {
+        var lines = File.ReadAllLines(path);
+        if (lines.Length == 0 || !lines[0].StartsWith("level,skill,seed,", StringComparison.Ordinal))
+            throw new InvalidOperationException($"{path} is not a balance.csv (its first line is not the header)");
+        var rows = new List<BalanceRow>();
+        for (int i = 1; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0)
+                continue;
+            rows.Add(BalanceRow.FromCsv(lines[i]) ?? throw new InvalidOperationException($"{path}, line {i + 1}: not a play"));
+        }
+        return rows;
+    }
+
+    /// <summary>Plays (or reads the plays of --from), writes the files, prints the figures; returns the checks that failed.</summary>
     public async Task<IReadOnlyList<string>> RunAsync(CancellationToken cancel = default)
     {
-        var rows = await PlayAsync(cancel);
-        rows = await LookAgainAtWalls(rows, cancel);
+        IReadOnlyList<BalanceRow> rows;
+        if (_options.FromCsv is { } from)
+            rows = Read(from);
+        else
+        {
+            rows = await PlayAsync(cancel);
+            rows = await LookAgainAtWalls(rows, cancel);
+        }
         Directory.CreateDirectory(_options.OutFolder);
         var csv = new StringBuilder(BalanceRow.Header).Append('\n');
         foreach (var row in rows)
@@ -83,7 +105,9 @@ public sealed class BalanceReport
         var stats = new CurveStats(rows);
         string svgPath = Path.Combine(_options.OutFolder, "balance.svg");
         File.WriteAllText(svgPath, BalanceChart.Svg(stats, DifficultyCurve.HasBoss,
-            $"Eggstorm: every level from a fresh start, {_options.Seeds} seeds per skill ({_options.SeedsFor(CurveChecks.Casual)} casual, the flawless expert one), {rows.Count} plays"));
+            _options.FromCsv is null
+                ? $"Eggstorm: every level from a fresh start, {_options.Seeds} seeds per skill ({_options.SeedsFor(CurveChecks.Casual)} casual, the flawless expert one), {rows.Count} plays"
+                : $"Eggstorm: every level from a fresh start, {rows.Count} plays"));
         _log.WriteLine($"wrote {csvPath} and {svgPath}");
         _log.Write(BalanceSummary.Text(stats));
         var failures = CurveChecks.Failures(stats, DifficultyCurve.HasBoss);
