@@ -122,11 +122,11 @@ public sealed class BalanceReportTests
     [Fact]
     public void A_sample_of_a_few_levels_is_judged_only_on_what_each_play_says()
     {
-        // One won play at 290 is no evidence that the end is too easy, nor two levels a flat stretch; a
-        // lost one at 5 still misses the novice's floor and a lull is a lull.
+        // One won play at 290 is no evidence that the end is too easy, nor a lost one at 95 that it is too
+        // hard, nor two levels a flat stretch; a lost one at 5 still misses the novice's floor and a lull is a lull.
         var rows = new[]
         {
-            Play(5, "novice", false), Play(290, "casual", true), Play(14, "casual", true),
+            Play(5, "novice", false), Play(290, "casual", true), Play(14, "casual", true), Play(95, "casual", false),
             new BalanceRow(56, "casual", 1, true, 90, 1000, 5, 0, 2, 0, 11.5),
         };
         var failures = CurveChecks.Failures(new CurveStats(rows), EveryTenth, whole: false);
@@ -210,5 +210,26 @@ public sealed class BalanceReportTests
         var walls = CurveChecks.Walls(new CurveStats(all), EveryTenth);
         Assert.Equal([55], walls.Select(w => w.Level));
         Assert.Equal(0, walls[0].Rate);
+    }
+
+    [Fact]
+    public async Task Endless_runs_are_read_from_the_game_s_line_and_say_how_long_each_skill_lasts()
+    {
+        var row = EndlessRow.Read(new EndlessResult(75, 3, 672.34, 123456, 300, 1).ToString(), "novice", 2);
+        Assert.Equal(new EndlessRow("novice", 2, true, 75, 3, 672.3), row);
+        Assert.False(EndlessRow.Read(new EndlessResult(262, 9, 3600.1, 9, 9, 0, TimedOut: true).ToString(), "expert", 1)!.Lost);
+        Assert.Null(EndlessRow.Read("level 3: won in 23.4 s, score 2440, coins 9, hits 0, pickups 2", "expert", 1));
+
+        var options = new BalanceOptions { Skills = ["expert", "novice"], EndlessSeeds = 2, Workers = 2 };
+        var report = new BalanceReport(options, TextWriter.Null, endless: (skill, seed, _) =>
+            Task.FromResult(new EndlessRow(skill, seed, skill != "expert", skill == "expert" ? 262 : 70 + seed, skill == "expert" ? 9 : 3, skill == "expert" ? 3600 : 600 + 60 * seed)));
+        var runs = await report.PlayEndlessAsync();
+        Assert.Equal(["novice", "novice", "expert", "expert"], runs.Select(r => r.Skill));
+        Assert.Equal(
+            "endless, how long each skill lasts (each run to its end):\n"
+            + "  novice  11.0 min, lost in round 3 (wave 71), 12.0 min, lost in round 3 (wave 72)\n"
+            + "  expert  60.0 min, still flying in round 9 (wave 262), 60.0 min, still flying in round 9 (wave 262)\n",
+            BalanceSummary.Endless(runs));
+        Assert.Equal("", BalanceSummary.Endless([]));
     }
 }

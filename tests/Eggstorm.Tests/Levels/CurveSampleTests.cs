@@ -8,6 +8,8 @@ namespace Eggstorm.Tests.Levels;
 /// The balance report's checks on a small sample of the committed levels, played by the real game at each
 /// skill (one seed, four processes at once, under a minute): the whole report is too long for every test
 /// run, but a level made much harder, or a bot made much weaker, shows here. Boss levels are among them.
+/// One play a level judges only the floors near 100 % (the novice's first world, the skilled player, the
+/// expert) and what each play says by itself (a boss fight's length, a lull).
 /// </summary>
 public sealed class CurveSampleTests
 {

@@ -6,7 +6,7 @@ namespace Eggstorm.Levels.Balance;
 public sealed record BalanceOptions
 {
     public const string Usage =
-        "usage: Eggstorm.Levels balance [--levels 1-300|1,5,30-40] [--skills novice,casual,skilled,expert] [--seeds N] [--casual-seeds N] [--wall-seeds N] [--workers N] [--batch N] [--out DIR] [--game FILE] [--from CSV]";
+        "usage: Eggstorm.Levels balance [--levels 1-300|1,5,30-40] [--skills novice,casual,skilled,expert] [--seeds N] [--casual-seeds N] [--wall-seeds N] [--endless-seeds N] [--workers N] [--batch N] [--out DIR] [--game FILE] [--from CSV]";
 
     public static readonly string[] AllSkills = [CurveChecks.Novice, CurveChecks.Casual, CurveChecks.Skilled, CurveChecks.Expert];
 
@@ -34,6 +34,9 @@ public sealed record BalanceOptions
 
     public string OutFolder { get; init; } = "docs/balance";
     public string GameAssembly { get; init; } = BatchPlayer.DefaultGameAssembly;
+
+    /// <summary>Endless runs per skill, each to its end (0: none).</summary>
+    public int EndlessSeeds { get; init; } = 1;
 
     /// <summary>A balance.csv written before: its plays are read again (drawn and checked) instead of played.</summary>
     public string? FromCsv { get; init; }
@@ -68,6 +71,9 @@ public sealed record BalanceOptions
                     break;
                 case "--wall-seeds" when Whole(value, 0, 100) is int wallSeeds:
                     o = o with { WallSeeds = wallSeeds };
+                    break;
+                case "--endless-seeds" when Whole(value, 0, 100) is int endlessSeeds:
+                    o = o with { EndlessSeeds = endlessSeeds };
                     break;
                 case "--workers" when Whole(value, 1, 1000) is int workers:
                     o = o with { Workers = Math.Min(workers, Environment.ProcessorCount) };

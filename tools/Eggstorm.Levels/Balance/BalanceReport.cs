@@ -13,13 +13,59 @@ public sealed class BalanceReport
     private readonly BalanceOptions _options;
     private readonly TextWriter _log;
     private readonly Func<BalanceBatch, CancellationToken, Task<IReadOnlyList<BalanceRow>>> _play;
+    private readonly Func<string, int, CancellationToken, Task<EndlessRow>> _endless;
 
-    /// <summary>A report over <paramref name="options"/>; <paramref name="play"/> plays a batch (by default in a game process).</summary>
-    public BalanceReport(BalanceOptions options, TextWriter log, Func<BalanceBatch, CancellationToken, Task<IReadOnlyList<BalanceRow>>>? play = null)
+    /// <summary>
+    /// A report over <paramref name="options"/>; <paramref name="play"/> plays a batch and <paramref name="endless"/>
+    /// an endless run (by default each in a game process).
+    /// </summary>
+    public BalanceReport(BalanceOptions options, TextWriter log, Func<BalanceBatch, CancellationToken, Task<IReadOnlyList<BalanceRow>>>? play = null,
+        Func<string, int, CancellationToken, Task<EndlessRow>>? endless = null)
     {
         _options = options;
         _log = log;
-        _play = play ?? new BatchPlayer(options.GameAssembly).PlayAsync;
+        var player = new BatchPlayer(options.GameAssembly);
+        _play = play ?? player.PlayAsync;
+        _endless = endless ?? player.PlayEndlessAsync;
+    }
+
+    /// <summary>Every skill's endless runs, one per seed, each to its end; sorted by skill and seed.</summary>
+    public async Task<IReadOnlyList<EndlessRow>> PlayEndlessAsync(CancellationToken cancel = default)
+    {
+        var runs = _options.Skills.SelectMany(skill => Enumerable.Range(1, _options.EndlessSeeds).Select(seed => (skill, seed))).ToArray();
+        var rows = new List<EndlessRow>();
+        int workers = Math.Clamp(_options.Workers, 1, Environment.ProcessorCount);
+        await Parallel.ForEachAsync(runs, new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = cancel },
+            async (run, token) =>
+            {
+                var row = await _endless(run.skill, run.seed, token);
+                lock (rows)
+                {
+                    rows.Add(row);
+                    _log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"endless {run.skill} seed {run.seed}: {(row.Lost ? "lost" : "still flying")} in wave {row.Wave} (round {row.Round}) after {row.Seconds:0} s"));
+                }
+            });
+        return rows.OrderBy(r => Array.IndexOf(BalanceOptions.AllSkills, r.Skill)).ThenBy(r => r.Seed).ToArray();
+    }
+
+    /// <summary>The endless runs of an endless.csv.</summary>
+    public static IReadOnlyList<EndlessRow> ReadEndless(string path)
+    {
+        var lines = File.ReadAllLines(path);
+        var rows = new List<EndlessRow>();
+        for (int i = 1; i < lines.Length; i++)
+        {
+            var f = lines[i].Split(',');
+            if (lines[i].Length == 0)
+                continue;
+            if (f.Length != 6 || !int.TryParse(f[1], CultureInfo.InvariantCulture, out int seed) || f[2] is not ("0" or "1")
+                || !int.TryParse(f[3], CultureInfo.InvariantCulture, out int wave) || !int.TryParse(f[4], CultureInfo.InvariantCulture, out int round)
+                || !double.TryParse(f[5], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds))
+                throw new InvalidOperationException($"{path}, line {i + 1}: not an endless run");
+            rows.Add(new EndlessRow(f[0], seed, f[2] == "1", wave, round, seconds));
+        }
+        return rows;
     }
 
     /// <summary>Every play, sorted by level, skill and seed.</summary>
@@ -89,12 +135,21 @@ public sealed class BalanceReport
     public async Task<IReadOnlyList<string>> RunAsync(CancellationToken cancel = default)
     {
         IReadOnlyList<BalanceRow> rows;
+        IReadOnlyList<EndlessRow> endless = [];
         if (_options.FromCsv is { } from)
+        {
             rows = Read(from);
+            // The endless runs written beside it, if any, are read with it.
+            string endlessPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(from))!, "endless.csv");
+            if (File.Exists(endlessPath))
+                endless = ReadEndless(endlessPath);
+        }
         else
         {
             rows = await PlayAsync(cancel);
             rows = await LookAgainAtWalls(rows, cancel);
+            if (_options.EndlessSeeds > 0)
+                endless = await PlayEndlessAsync(cancel);
         }
         Directory.CreateDirectory(_options.OutFolder);
         var csv = new StringBuilder(BalanceRow.Header).Append('\n');
@@ -109,7 +164,17 @@ public sealed class BalanceReport
                 ? $"Eggstorm: every level from a fresh start, {_options.Seeds} seeds per skill ({_options.SeedsFor(CurveChecks.Casual)} casual, the flawless expert one), {rows.Count} plays"
                 : $"Eggstorm: every level from a fresh start, {rows.Count} plays"));
         _log.WriteLine($"wrote {csvPath} and {svgPath}");
+        if (endless.Count > 0)
+        {
+            var endlessCsv = new StringBuilder(EndlessRow.Header).Append('\n');
+            foreach (var row in endless)
+                endlessCsv.Append(row.ToCsv()).Append('\n');
+            string endlessPath = Path.Combine(_options.OutFolder, "endless.csv");
+            File.WriteAllText(endlessPath, endlessCsv.ToString());
+            _log.WriteLine($"wrote {endlessPath}");
+        }
         _log.Write(BalanceSummary.Text(stats));
+        _log.Write(BalanceSummary.Endless(endless));
         var failures = CurveChecks.Failures(stats, DifficultyCurve.HasBoss);
         _log.WriteLine(failures.Count == 0 ? "the curve holds" : $"the curve does not hold ({failures.Count}):");
         foreach (string failure in failures)

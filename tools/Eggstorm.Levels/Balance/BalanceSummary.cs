@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Eggstorm.Levels.Balance;
 
-/// <summary>The report's figures as text: win rates per skill per band, and the casual boss fights.</summary>
+/// <summary>The report's figures as text: win rates per skill per band, the casual boss fights, how long each skill lasts in endless play.</summary>
 public static class BalanceSummary
 {
     public static readonly (int First, int Last)[] Bands =
@@ -40,6 +40,23 @@ public static class BalanceSummary
         {
             text.Append(string.Create(c,
                 $"boss fights at casual: {fights.Length}, median {CurveStats.Median(fights.Select(f => f.BossSeconds)):0} s, longest {fights.Max(f => f.BossSeconds):0} s (level {fights.MaxBy(f => f.BossSeconds)!.Level}), won {100.0 * fights.Count(f => f.Won) / fights.Length:0} %\n"));
+        }
+        return text.ToString();
+    }
+
+    /// <summary>"endless, how long each skill lasts: novice 11.2 min (round 3, wave 75), ..."; empty without runs.</summary>
+    public static string Endless(IReadOnlyList<EndlessRow> runs)
+    {
+        if (runs.Count == 0)
+            return "";
+        var c = CultureInfo.InvariantCulture;
+        var text = new StringBuilder("endless, how long each skill lasts (each run to its end):\n");
+        foreach (var skill in runs.GroupBy(r => r.Skill))
+        {
+            text.Append(string.Create(c, $"  {skill.Key,-8}"));
+            text.Append(string.Join(", ", skill.Select(r => string.Create(c,
+                $"{r.Seconds / 60:0.0} min, {(r.Lost ? "lost" : "still flying")} in round {r.Round} (wave {r.Wave})"))));
+            text.Append('\n');
         }
         return text.ToString();
     }

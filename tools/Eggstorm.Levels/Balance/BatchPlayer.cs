@@ -5,7 +5,7 @@ namespace Eggstorm.Levels.Balance;
 
 /// <summary>
 /// Plays one batch in its own game process (headless, the bot at the batch's skill, a fresh data folder)
-/// and reads its level lines. One process per batch keeps the game's process-wide state apart.
+/// and reads its level lines; or one endless run. One process per batch keeps the game's process-wide state apart.
 /// </summary>
 public sealed class BatchPlayer
 {
@@ -17,6 +17,34 @@ public sealed class BatchPlayer
     public static string DefaultGameAssembly => Path.Combine(AppContext.BaseDirectory, "Eggstorm.dll");
 
     public async Task<IReadOnlyList<BalanceRow>> PlayAsync(BalanceBatch batch, CancellationToken cancel)
+    {
+        var (exitCode, text) = await RunAsync(batch.Skill, batch.Seed,
+            ["--levels", string.Create(CultureInfo.InvariantCulture, $"{batch.First}-{batch.Last}")], cancel);
+        var rows = new List<BalanceRow>();
+        foreach (string line in text.Split('\n'))
+        {
+            if (LevelLineReader.Read(line, batch.Skill, batch.Seed) is { } row)
+                rows.Add(row);
+        }
+        if (exitCode != 0 || rows.Count != batch.Last - batch.First + 1)
+            throw new InvalidOperationException(
+                $"{batch}: the game exited with code {exitCode} after {rows.Count} of {batch.Last - batch.First + 1} levels");
+        return rows;
+    }
+
+    /// <summary>Plays one endless run at <paramref name="skill"/> to its end and reads how long it lasted.</summary>
+    public async Task<EndlessRow> PlayEndlessAsync(string skill, int seed, CancellationToken cancel)
+    {
+        var (exitCode, text) = await RunAsync(skill, seed, ["--endless"], cancel);
+        foreach (string line in text.Split('\n'))
+        {
+            if (EndlessRow.Read(line, skill, seed) is { } row && exitCode == 0)
+                return row;
+        }
+        throw new InvalidOperationException($"{skill} seed {seed} endless: the game exited with code {exitCode} without saying how the run ended");
+    }
+
+    private async Task<(int ExitCode, string Output)> RunAsync(string skill, int seed, string[] what, CancellationToken cancel)
     {
         string data = Path.Combine(Path.GetTempPath(), "eggstorm-balance-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(data);
@@ -32,11 +60,10 @@ public sealed class BatchPlayer
             foreach (string arg in new[]
             {
                 _gameAssembly, "--headless", "--autoplay", "--ads", "off",
-                "--skill", batch.Skill,
-                "--seed", batch.Seed.ToString(CultureInfo.InvariantCulture),
-                "--levels", string.Create(CultureInfo.InvariantCulture, $"{batch.First}-{batch.Last}"),
+                "--skill", skill,
+                "--seed", seed.ToString(CultureInfo.InvariantCulture),
                 "--data-dir", data,
-            })
+            }.Concat(what))
                 start.ArgumentList.Add(arg);
             using var process = Process.Start(start) ?? throw new InvalidOperationException("the game process did not start");
             var output = process.StandardOutput.ReadToEndAsync(cancel);
@@ -44,16 +71,7 @@ public sealed class BatchPlayer
             await process.WaitForExitAsync(cancel);
             string text = await output;
             await error;
-            var rows = new List<BalanceRow>();
-            foreach (string line in text.Split('\n'))
-            {
-                if (LevelLineReader.Read(line, batch.Skill, batch.Seed) is { } row)
-                    rows.Add(row);
-            }
-            if (process.ExitCode != 0 || rows.Count != batch.Last - batch.First + 1)
-                throw new InvalidOperationException(
-                    $"{batch}: the game exited with code {process.ExitCode} after {rows.Count} of {batch.Last - batch.First + 1} levels");
-            return rows;
+            return (process.ExitCode, text);
         }
         finally
         {

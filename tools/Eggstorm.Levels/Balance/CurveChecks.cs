@@ -50,6 +50,12 @@ public static class CurveChecks
     public const double ShortestMedian = 60;
     public const double LongestMedian = 180;
 
+    /// <summary>
+    /// In a sample of one play a level, any share under 100 % is one loss away: only the floors that ask
+    /// nearly every level to be won (this share or more) are judged on it.
+    /// </summary>
+    public const double SampleFloor = 90;
+
     /// <summary>Longest a boss fight at casual may last, win or lose, in seconds.</summary>
     public const double BossFightSeconds = 180;
 
@@ -127,8 +133,8 @@ public static class CurveChecks
 
     /// <summary>
     /// What does not hold, one line each; empty when the curve holds. The shape of the curve (its fall,
-    /// its bosses' spikes, its bands' medians, a stretch's upper bound) is a figure of whole stretches:
-    /// <paramref name="whole"/> false leaves those out for a sample of a few levels, one play each.
+    /// its bosses' spikes, its bands' medians, a stretch's upper bound, a floor well under 100 %) is a figure of
+    /// whole stretches: <paramref name="whole"/> false leaves those out for a sample of a few levels, one play each.
     /// </summary>
     public static IReadOnlyList<string> Failures(CurveStats stats, Func<int, bool> isBossLevel, bool whole = true)
     {
@@ -136,7 +142,7 @@ public static class CurveChecks
         var c = CultureInfo.InvariantCulture;
         foreach (var t in Targets)
         {
-            if (stats.WinRate(t.Skill, t.First, t.Last) is not double rate)
+            if (stats.WinRate(t.Skill, t.First, t.Last) is not double rate || (!whole && t.Least < SampleFloor))
                 continue;
             if (rate < t.Least)
                 failures.Add(string.Create(c, $"{t.Skill} wins {rate:0.#} % of levels {t.First}-{t.Last}, under {t.Least:0} %"));
