@@ -25,13 +25,7 @@ public sealed class PracticeRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private ReplayViewer Open()
-    {
-        GameGlobals.Reset();
-        var viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = _replay }, null, out string? error);
-        Assert.Null(error);
-        return viewer!;
-    }
+    private ReplayViewer Open() => BotRecording.OpenViewer(_replay);
 
     // Every file of the player's folder and what it holds.
     private string PlayersFolder() => string.Join("\n", Directory.GetFiles(_player, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)

@@ -23,13 +23,7 @@ public sealed class ReplayCheckpointsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private ReplayViewer Open()
-    {
-        GameGlobals.Reset();
-        var viewer = ReplayViewer.Open(new CommandLineOptions { ReplayPath = _replay }, null, out string? error)!;
-        Assert.Null(error);
-        return viewer;
-    }
+    private ReplayViewer Open() => BotRecording.OpenViewer(_replay);
 
     private static string StateOf(Engine engine) => SceneState.Of(engine);
 
