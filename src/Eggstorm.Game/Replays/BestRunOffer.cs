@@ -23,6 +23,15 @@ public sealed class BestRunOffer : Behaviour
     /// <summary>What shows only with a run: its rows and the watch button.</summary>
     public SceneObject[] runParts { get; set; } = [];
 
+    /// <summary>PRACTICE: shown for a won level with a boss, beside WATCH.</summary>
+    public SceneObject? practiceButton { get; set; }
+
+    public SceneObject? watchButton { get; set; }
+
+    /// <summary>Where WATCH stands alone, and beside PRACTICE.</summary>
+    public System.Numerics.Vector3 watchAlone { get; set; }
+    public System.Numerics.Vector3 watchBeside { get; set; }
+
     /// <summary>What shows only without a run: the line that none is kept, and how one will be.</summary>
     public SceneObject? emptyPart { get; set; }
 
@@ -39,6 +48,10 @@ public sealed class BestRunOffer : Behaviour
         foreach (var part in runParts)
             part.SetActive(_run is not null);
         emptyPart?.SetActive(_run is null);
+        bool practice = _run is { Result: "won", Playable: true, Endless: false } && Practice.BossTurn.LevelHasOne(level);
+        practiceButton?.SetActive(practice);
+        if (watchButton is not null)
+            watchButton.LocalPosition = practice ? watchBeside : watchAlone;
         if (_run is not null)
         {
             if (scoreText is not null)
@@ -56,6 +69,15 @@ public sealed class BestRunOffer : Behaviour
             return;
         Screens.SceneFlow.Click();
         GameRuntime.Replays?.WatchKeptRun(run);
+    }
+
+    /// <summary>PRACTICE: the level's boss, from the best win's boss turn.</summary>
+    public void Practise()
+    {
+        if (_run is not { Playable: true } run)
+            return;
+        Screens.SceneFlow.Click();
+        GameRuntime.Replays?.PractiseBoss(run);
     }
 
     public void Close()

@@ -21,9 +21,11 @@ public static class BestRunPanel
         var score = PanelKit.StatRow(engine, window, "Score", "SCORE", 90f, RowWidth);
         var length = PanelKit.StatRow(engine, window, "Length", "LENGTH", 90f - 116f, RowWidth);
         length.Text = "0:00";
-        var watch = PanelKit.Button(engine, window, "WatchButton", new Vector2(0, -230), new Vector2(460, PanelKit.ButtonHeight), ButtonColour.Green,
-            "WATCH", SpriteNames.IconPlay);
+        var watch = PanelKit.Button(engine, window, "WatchButton", new Vector2(0, -230), new Vector2(380, PanelKit.ButtonHeight), ButtonColour.Green,
+            "WATCH", SpriteNames.IconPlay, fontSize: 50);
         watch.Object.AddComponent<Input.FirstFocus>();
+        var practice = PanelKit.Button(engine, window, "PracticeButton", new Vector2(200, -230), new Vector2(380, PanelKit.ButtonHeight), ButtonColour.Orange,
+            "PRACTICE", fontSize: 50);
         var empty = UiFactory.Group(engine, window, "Empty", new Vector2(0, -40));
         UiFactory.PlainText(engine, empty, "Line", BestRunOffer.NoRunLine, new Vector2(0, 40), new Vector2(700, 70), 52, UiPalette.DarkText);
         UiFactory.PlainText(engine, empty, "Hint", BestRunOffer.NoRunHint, new Vector2(0, -40), new Vector2(700, 56), 38, UiPalette.MutedText);
@@ -35,8 +37,13 @@ public static class BestRunPanel
             lengthText = length,
             runParts = [score.Object.Parent!, length.Object.Parent!, watch.Object],
             emptyPart = empty,
+            practiceButton = practice.Object,
+            watchButton = watch.Object,
+            watchAlone = new Vector3(0, -230, 0),
+            watchBeside = new Vector3(-200, -230, 0),
         });
         watch.AddListener(offer.Watch);
+        practice.AddListener(offer.Practise);
         modal.Close!.AddListener(offer.Close);
         modal.Root.AddComponent(new EscapeEventBack { mapObject = escape, Panel = modal.Root, backButton = modal.Close });
         return offer;

@@ -20,4 +20,10 @@ public interface IReplayRequests
     /// returns to the screen that asked (the home screen, or the level map).
     /// </summary>
     void WatchKeptRun(KeptRunRow run);
+
+    /// <summary>
+    /// A practice of a won level's boss: the kept run <see cref="BestRunOf"/> gave, played to its boss turn
+    /// and handed to the player there, gun and all.
+    /// </summary>
+    void PractiseBoss(KeptRunRow run);
 }

@@ -168,6 +168,7 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     private readonly List<(string Path, KeptRun Run)> _listed = new();
     private bool _listedForMap; // the rows came from the map's best-run offer, whose viewer closes onto the map
     private (string Path, KeptRun Run, bool FromMap)? _pendingKept;
+    private bool _pendingBoss; // the kept run asked for is to be practised from its boss turn
     private string? _closeOnto; // the scene the viewer closes onto; null: home
     private int? _closeOntoLevel; // the level the map comes back to; null: the newest
 
@@ -240,6 +241,13 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         }
     }
 
+    /// <summary>Asked by the best-run offer's PRACTICE: as a watch of that run, then taken over where its boss turn began.</summary>
+    public void PractiseBoss(KeptRunRow run)
+    {
+        WatchKeptRun(run);
+        _pendingBoss = _pendingKept is not null;
+    }
+
     /// <summary>Asked by the game (a press inside a frame): remembered, acted on by <see cref="SwapIfAsked"/>.</summary>
     public void WatchLastRun(WatchRequest request) => _pending = request;
 
@@ -250,7 +258,16 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         {
             _pendingKept = null;
             _pending = null;
-            return OpenKept(kept.Path, kept.Run, kept.FromMap);
+            bool boss = _pendingBoss;
+            _pendingBoss = false;
+            if (!OpenKept(kept.Path, kept.Run, kept.FromMap))
+                return false;
+            if (boss && Practice.BossPractice.SeekToBossTurn(Viewer!) is not null)
+            {
+                Viewer!.Paused = true;
+                PracticeAsked = true;
+            }
+            return true;
         }
         if (_pending is not { } request || Live is null)
             return false;

@@ -117,6 +117,30 @@ public sealed class BestRunOfferTests
     }
 
     [Theory]
+    [InlineData(10, "won", true)]   // level 10 ends with a boss: its best win offers it to practise
+    [InlineData(10, "lost", false)] // never won: nothing to practise from
+    [InlineData(11, "won", false)]  // no boss in level 11
+    public void A_won_boss_level_offers_practice_beside_watch(int level, string result, bool offered)
+    {
+        var row = new KeptRunRow(0, false, level, result, 9_000, 70, true);
+        var host = new FakeReplayHost { Best = { [level] = row } };
+        var h = OpenMap(host, current: 12);
+
+        RightClick(h, LevelButton(h, level));
+
+        Assert.True(h.IsShown("BestRunPanel"));
+        Assert.Equal(offered, Shown(h, "Window/PracticeButton"));
+        Assert.True(Shown(h, "Window/WatchButton"));
+        // WATCH stands in the middle alone, and leaves room for PRACTICE beside it.
+        Assert.Equal(offered ? -200f : 0f, h.Find("BestRunPanel", "Window/WatchButton").LocalPosition.X);
+        if (!offered)
+            return;
+        h.Click("BestRunPanel", "Window/PracticeButton");
+        Assert.Equal([row], host.Practised);
+        Assert.Empty(host.Watched);
+    }
+
+    [Theory]
     [InlineData(3, 0f, "level")]            // a short press chooses the level, as ever
     [InlineData(25, 0f, "level")]           // under half a second
     [InlineData(40, 0f, "offer")]           // held: the offer, and no level

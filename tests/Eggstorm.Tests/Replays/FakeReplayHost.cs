@@ -19,6 +19,10 @@ public sealed class FakeReplayHost : IReplayRequests
 
     public void WatchKeptRun(KeptRunRow run) => Watched.Add(run);
 
+    public List<KeptRunRow> Practised { get; } = new();
+
+    public void PractiseBoss(KeptRunRow run) => Practised.Add(run);
+
     /// <summary>Each level's best run, as the host would find it among its files.</summary>
     public Dictionary<int, KeptRunRow> Best { get; } = new();
 

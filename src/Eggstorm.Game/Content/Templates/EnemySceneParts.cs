@@ -18,6 +18,9 @@ public static class EnemySceneParts
 {
     private static readonly Lazy<LevelTurnCatalog> SharedCatalog = new(LoadCatalog);
 
+    /// <summary>The game's level data as the level scenes play it.</summary>
+    public static LevelTurnCatalog Catalog => SharedCatalog.Value;
+
     /// <summary>The level scene's part: call after the craft is in the scene.</summary>
     public static void Build(LevelSceneContext context) => Add(context.Engine, context.StartupPools);
 

@@ -13,6 +13,9 @@ namespace Eggstorm.Game.Content.Templates;
 /// </summary>
 public static class EnemyTurnTemplates
 {
+    /// <summary>What a turn's template name starts with, before the turn's own name.</summary>
+    public const string NamePrefix = "Turn ";
+
     /// <summary>The turns of every level in <paramref name="library"/>, one template per distinct turn.</summary>
     public static LevelTurnCatalog BuildCatalog(LevelLibrary library)
     {
@@ -34,7 +37,7 @@ public static class EnemyTurnTemplates
         var spawnLists = new SpawnWave[turn.Spawners.Count];
         for (int s = 0; s < spawnLists.Length; s++)
             spawnLists[s] = ResolveWave(turn.Spawners[s]);
-        return new Template("Turn " + turn.Name, engine => Build(engine, turn, spawnLists)) { Active = false };
+        return new Template(NamePrefix + turn.Name, engine => Build(engine, turn, spawnLists)) { Active = false };
     }
 
     private static Template[] Resolve(LevelPlan plan, Dictionary<string, Template> byName)
