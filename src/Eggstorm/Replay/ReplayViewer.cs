@@ -288,13 +288,15 @@ public sealed class ReplayViewer : IDisposable
         if (_handedOver)
             throw new InvalidOperationException("The viewer's run was handed over already.");
         _handedOver = true;
+        _checkpoints.Dispose(); // no more seeks: the games kept for them go now, not when the practice ends
         return Run;
     }
 
     public void Dispose()
     {
+        if (_handedOver)
+            return;
         _checkpoints.Dispose();
-        if (!_handedOver)
-            Run.Dispose();
+        Run.Dispose();
     }
 }
