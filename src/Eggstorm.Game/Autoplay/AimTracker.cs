@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Eggstorm.Game.Enemies;
 
 namespace Eggstorm.Game.Autoplay;
@@ -6,7 +5,8 @@ namespace Eggstorm.Game.Autoplay;
 /// <summary>
 /// Finds where under a target the bullets actually land. Some gun patterns leave a gap in the middle,
 /// so a target straight above the craft may never be hit: when the craft has sat under its target for
-/// a while and its hit points did not drop, the aim shifts to the next offset. An offset that works
+/// a while and no hit showed (its hit points for the expert, a bullet stopping short on it for a person),
+/// the aim shifts to the next offset. An offset that works
 /// is kept for the next target too (the pattern is the same).
 /// </summary>
 public sealed class AimTracker
@@ -14,6 +14,8 @@ public sealed class AimTracker
     private static readonly float[] Offsets = [0f, 0.3f, -0.3f, 0.6f, -0.6f, 0.15f, -0.15f, 0.9f, -0.9f];
 
     private int _target;
+    private MoveEnemy? _enemy;
+    private int _enemyKey;
     private int _lastHits;
     private float _missClock;
     private int _index;
@@ -30,8 +32,15 @@ public sealed class AimTracker
     /// </summary>
     public void Observe(MoveEnemy? target, bool aligned, float deltaTime, float flightSeconds = 0f)
     {
-        if (target is not null)
-            Observe(RuntimeHelpers.GetHashCode(target) | 1, -target.Heath, aligned, deltaTime, flightSeconds);
+        if (target is null)
+            return;
+        if (target != _enemy)
+        {
+            _enemy = target;
+            _enemyKey = _enemyKey == int.MaxValue ? 1 : _enemyKey + 1;
+        }
+        // Hit points only fall: as many more hits as they dropped.
+        Observe(-_enemyKey, -target.Heath, aligned, deltaTime, flightSeconds);
     }
 
     /// <summary>
