@@ -58,10 +58,13 @@ public sealed class PlayerFlaws
         AimOffset = 0f;
     }
 
-    private float Normal()
+    private float Normal() => Normal(_random);
+
+    /// <summary>A roll of the standard normal spread from <paramref name="random"/> (two of its values).</summary>
+    internal static float Normal(GameRandom random)
     {
-        float u1 = MathF.Max(1e-6f, _random.Value);
-        float u2 = _random.Value;
+        float u1 = MathF.Max(1e-6f, random.Value);
+        float u2 = random.Value;
         return MathF.Sqrt(-2f * MathF.Log(u1)) * MathF.Cos(2f * MathF.PI * u2);
     }
 }

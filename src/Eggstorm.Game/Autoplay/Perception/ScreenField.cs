@@ -334,38 +334,25 @@ public sealed class ScreenField
 
     private void Prune(ScreenView seen)
     {
-        _stale.Clear();
-        foreach (var id in _errors.Keys)
-        {
-            if (!Find(seen, id, out _))
-                _stale.Add(id);
-        }
-        foreach (var id in _stale)
-            _errors.Remove(id);
-        _stale.Clear();
-        foreach (var id in _hits.Keys)
-        {
-            if (!Find(seen, id, out _))
-                _stale.Add(id);
-        }
-        foreach (var id in _stale)
-            _hits.Remove(id);
-        _stale.Clear();
-        foreach (var id in _dives.Keys)
-        {
-            if (!Find(seen, id, out _))
-                _stale.Add(id);
-        }
-        foreach (var id in _stale)
-            _dives.Remove(id);
+        PruneOutOfSight(_errors, seen);
+        PruneOutOfSight(_hits, seen);
+        PruneOutOfSight(_dives, seen);
     }
 
-    private float Normal()
+    // What is remembered of things no longer in sight is let go.
+    private void PruneOutOfSight<T>(Dictionary<int, T> memory, ScreenView seen)
     {
-        float u1 = MathF.Max(1e-6f, _random.Value);
-        float u2 = _random.Value;
-        return MathF.Sqrt(-2f * MathF.Log(u1)) * MathF.Cos(2f * MathF.PI * u2);
+        _stale.Clear();
+        foreach (var id in memory.Keys)
+        {
+            if (!Find(seen, id, out _))
+                _stale.Add(id);
+        }
+        foreach (var id in _stale)
+            memory.Remove(id);
     }
+
+    private float Normal() => PlayerFlaws.Normal(_random);
 
     private readonly record struct SeenDive(Vector2 From, float BottomY);
 
