@@ -67,17 +67,18 @@ public static class BalanceChart
 
     private static void Targets(StringBuilder svg, int winTop, int lengthTop, double longest, CurveStats stats)
     {
-        foreach (var t in CurveChecks.Targets)
+        // The widest boxes first, so a narrow one over them stays in sight.
+        foreach (var t in CurveChecks.Targets.OrderByDescending(t => (t.Last - t.First) * (t.Most - t.Least)))
         {
             string colour = Skills.First(s => s.Skill == t.Skill).Colour;
             double x1 = X(t.First), x2 = X(t.Last), yTop = Y(t.Most, 100, winTop), yLow = Y(t.Least, 100, winTop);
             string label = t.Most < 100 ? F($"{t.Skill} {t.First}-{t.Last}: {t.Least:0}-{t.Most:0} %") : F($"{t.Skill} {t.First}-{t.Last}: at least {t.Least:0} %");
-            svg.Append(F($"<rect x=\"{x1:0.#}\" y=\"{yTop:0.#}\" width=\"{Math.Max(2, x2 - x1):0.#}\" height=\"{Math.Max(2, yLow - yTop):0.#}\" fill=\"{colour}\" fill-opacity=\"0.10\" stroke=\"{colour}\" stroke-dasharray=\"6,3\"><title>{Escape(label)}</title></rect>"));
+            svg.Append(F($"<rect x=\"{x1:0.#}\" y=\"{yTop:0.#}\" width=\"{Math.Max(2, x2 - x1):0.#}\" height=\"{Math.Max(2, yLow - yTop):0.#}\" fill=\"{Tint(colour, 0.12)}\" stroke=\"{colour}\" stroke-dasharray=\"6,3\"><title>{Escape(label)}</title></rect>"));
             svg.Append(F($"<line x1=\"{x1:0.#}\" y1=\"{yLow:0.#}\" x2=\"{x2:0.#}\" y2=\"{yLow:0.#}\" stroke=\"{colour}\" stroke-width=\"1.5\"/>\n"));
         }
         double shortest = Y(CurveChecks.ShortestMedian, longest, lengthTop), longestAllowed = Y(CurveChecks.LongestMedian, longest, lengthTop);
-        svg.Append(F($"<rect x=\"{Left}\" y=\"{longestAllowed:0.#}\" width=\"{Width - Left - Right}\" height=\"{shortest - longestAllowed:0.#}\" fill=\"#3366cc\" fill-opacity=\"0.06\"><title>median level {CurveChecks.ShortestMedian:0}-{CurveChecks.LongestMedian:0} s</title></rect>\n"));
-        svg.Append(F($"<text x=\"{Width - Right - 6}\" y=\"{longestAllowed + 14:0.#}\" text-anchor=\"end\" fill=\"#3366cc\">target: median level {CurveChecks.ShortestMedian / 60:0}-{CurveChecks.LongestMedian / 60:0} min</text>\n"));
+        svg.Append(F($"<rect x=\"{Left}\" y=\"{longestAllowed:0.#}\" width=\"{Width - Left - Right}\" height=\"{shortest - longestAllowed:0.#}\" fill=\"{Tint("#3366cc", 0.07)}\"><title>median level {CurveChecks.ShortestMedian:0}-{CurveChecks.LongestMedian:0} s</title></rect>\n"));
+        svg.Append(F($"<text x=\"{Width - Right - 6}\" y=\"{shortest - 6:0.#}\" text-anchor=\"end\" fill=\"#3366cc\">target: median level {CurveChecks.ShortestMedian / 60:0}-{CurveChecks.LongestMedian / 60:0} min</text>\n"));
         foreach (var (level, seconds) in CurveChecks.Lulls(stats))
         {
             double x = X(level), y = lengthTop + PanelHeight;
@@ -140,6 +141,13 @@ public static class BalanceChart
 
     private static double Y(double value, double max, int top) =>
         top + PanelHeight * (1 - Math.Clamp(value / max, 0, 1));
+
+    // Boxes are a light mix of the colour with white, not a see-through fill: every renderer draws that alike.
+    private static string Tint(string colour, double share)
+    {
+        int Mix(int at) => (int)Math.Round(255 - (255 - Convert.ToInt32(colour.Substring(at, 2), 16)) * share);
+        return F($"#{Mix(1):x2}{Mix(3):x2}{Mix(5):x2}");
+    }
 
     private static string Escape(string text) => text.Replace("&", "&amp;").Replace("<", "&lt;");
 
