@@ -32,6 +32,7 @@ public sealed class ScorePopups : Singleton<ScorePopups>
     private readonly Dictionary<int, string> Labels = new();
 
     private UiText[] _texts = [];
+    private FieldTextClearance? _clearance;
     private float[] _age = [];
     private Vector2[] _start = [];
     private int _next;
@@ -51,6 +52,7 @@ public sealed class ScorePopups : Singleton<ScorePopups>
         popups._texts = texts;
         popups._age = new float[Slots];
         popups._start = new Vector2[Slots];
+        popups._clearance = canvas.GetComponent<FieldTextClearance>();
         return popups;
     }
 
@@ -133,7 +135,8 @@ public sealed class ScorePopups : Singleton<ScorePopups>
         float pop = age < PopSeconds ? PopScale + (1f - PopScale) * (age / PopSeconds) : 1f;
         obj.LocalScale = new Vector3(pop, pop, 1f);
         float t = age / LifeSeconds;
-        _texts[slot].Alpha = 1f - t * t;
+        // Faint over a threat or the craft, so a label never hides what can hit the craft.
+        _texts[slot].Alpha = (1f - t * t) * (_clearance?.AlphaFor(_texts[slot]) ?? 1f);
     }
 
     /// <summary>Keeps the whole label inside the screen and below the HUD's top strip.</summary>

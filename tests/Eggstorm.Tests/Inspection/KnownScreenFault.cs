@@ -12,9 +12,6 @@ internal sealed record KnownScreenFault(string Rule, string Item, string Seen)
 
     public static readonly KnownScreenFault[] All =
     [
-        new("text-placement", "found by the inspector (score popups drawn over the HUD's texts and the stone hint; reported to the lead)", "'Score Popups/"),
-        new("threat-visible", "found by the inspector (score popups and the HUD's texts drawn over eggs; reported to the lead)", "on canvas 'HUD Canvas'"),
-        new("craft-unobscured", "found by the inspector (a score popup drawn over the craft; reported to the lead)", "'Score Popups/"),
     ];
 
     public static KnownScreenFault? For(Finding finding) => Array.Find(All, k => k.Covers(finding));

@@ -77,6 +77,8 @@ public static class LevelHud
         // Just under the top strip, where it hides the least of the play field.
         SaveNotice.Build(engine, canvas, new Vector2(0, SaveNoticeY), 1040f);
 
+        // Captions over the field step back where a threat or the craft passes under them.
+        canvas.AddComponent(new FieldTextClearance { texts = [controller.Level_Infor, controller.waveLabel, controller.waveMax, controller.finalwave] });
         ScorePopups.Build(engine, canvas);
         controller.cheatButton = CheatButton(engine, canvas);
     }
