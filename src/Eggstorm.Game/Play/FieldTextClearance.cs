@@ -45,8 +45,27 @@ public sealed class FieldTextClearance : Behaviour
         }
     }
 
-    /// <summary>How much of <paramref name="element"/> to draw this frame: faint over a threat or the craft, else whole.</summary>
-    public float AlphaFor(UiElement element) => Covers(element) ? FaintAlpha : 1f;
+    /// <summary>
+    /// How much of a passing label (a score popup) to draw this frame: faint over a threat or the craft,
+    /// and over a caption shown, so the caption stays readable; else whole.
+    /// </summary>
+    public float AlphaFor(UiElement element) => Covers(element) || MeetsCaption(element) ? FaintAlpha : 1f;
+
+    private bool MeetsCaption(UiElement element)
+    {
+        var centre = element.Center;
+        var half = element.ScaledSize * 0.5f;
+        foreach (var text in texts)
+        {
+            if (!text.Object.ActiveInHierarchy || text.Text.Length == 0)
+                continue;
+            var c = text.Center;
+            var h = text.ScaledSize * 0.5f;
+            if (MathF.Abs(c.X - centre.X) < half.X + h.X && MathF.Abs(c.Y - centre.Y) < half.Y + h.Y)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Whether a threat or the craft lies under any part of the element's box.</summary>
     public bool Covers(UiElement element)

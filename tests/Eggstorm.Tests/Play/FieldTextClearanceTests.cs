@@ -52,4 +52,26 @@ public sealed class FieldTextClearanceTests
         Assert.True(overCraft.Alpha < 0.5f, $"over the craft: {overCraft.Alpha}");
         Assert.Equal(1f, inTheOpen.Alpha);
     }
+
+    [Fact]
+    public void A_score_popup_that_runs_into_the_wave_caption_is_faint_and_whole_again_once_the_caption_is_gone()
+    {
+        var scene = LevelTestScene.Create();
+        var caption = scene.Controller.waveLabel!;
+        caption.Text = "WAVE 30";
+        caption.Object.SetActive(true);
+        scene.Engine.Run(1);
+        var popups = ScorePopups.Instance!;
+        var texts = new List<UiText>();
+
+        popups.Show(WorldAt(scene, caption), 200);
+        popups.Object.GetComponentsInChildren(texts);
+        var popup = Assert.Single(texts);
+        Assert.True(popup.Alpha < 0.5f, $"over the caption: {popup.Alpha}");
+        Assert.Equal(1f, caption.Alpha);
+
+        caption.Object.SetActive(false);
+        scene.Engine.Run(1);
+        Assert.True(popup.Alpha > 0.9f, $"the caption gone: {popup.Alpha}");
+    }
 }

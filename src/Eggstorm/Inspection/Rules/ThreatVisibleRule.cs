@@ -4,9 +4,9 @@ namespace Eggstorm.Inspection.Rules;
 
 /// <summary>
 /// Every threat drawn inside the view can be seen: nothing opaque of the user interface (the HUD's
-/// widgets, an advertisement, a panel) hides a missile anywhere in the view, or an enemy inside the free
-/// field (enemies come in through the HUD's band on their way to it), and each stands out from the sky
-/// behind it. States the lowest contrast each threat had against each sky.
+/// widgets, an advertisement, a panel) hides a missile anywhere in the view but the HUD's band, or an
+/// enemy inside the free field (threats come in through the HUD's band on their way to it, under its
+/// widgets), and each stands out from the sky behind it. States the lowest contrast each threat had against each sky.
 /// </summary>
 public sealed class ThreatVisibleRule : IMeasuringRule
 {
@@ -44,8 +44,11 @@ public sealed class ThreatVisibleRule : IMeasuringRule
             var box = threat.Bounds;
             if (box.Area <= 0f || !view.Holds(new ScreenBox(box.CenterX, box.CenterY, 0, 0), 0f))
                 continue;
+            var centre = new ScreenBox(box.CenterX, box.CenterY, 0, 0);
+            // The HUD's band is the field's way in, where nothing can reach the craft: its widgets stay over what passes there.
+            bool inHudBand = frame.HudBand is { } band && band.Holds(centre, 0f);
             bool mayBeHidden = frame.CraftCanBeHit
-                && (InspectedFrame.IsMissile(threat.Object) || frame.FreeField.Holds(new ScreenBox(box.CenterX, box.CenterY, 0, 0), 0f));
+                && ((InspectedFrame.IsMissile(threat.Object) && !inHudBand) || frame.FreeField.Holds(centre, 0f));
             foreach (var cover in items)
             {
                 if (!mayBeHidden)
