@@ -28,7 +28,11 @@ public sealed class FieldTextClearance : Behaviour
     /// <summary>The texts kept clear (their alpha is this behaviour's own).</summary>
     public UiText[] texts = [];
 
-    private readonly List<(Vector2 Centre, Vector2 Half)> _under = new();
+    /// <summary>Other texts a passing label goes faint over, so they stay readable (the HUD's numbers, the stone hint).</summary>
+    public List<UiText> readable = new();
+
+    // Room for a crowded field from the start: play allocates nothing frame by frame.
+    private readonly List<(Vector2 Centre, Vector2 Half)> _under = new(512);
     private long _collectedFrame = -1;
 
     protected override void Update()
@@ -53,18 +57,27 @@ public sealed class FieldTextClearance : Behaviour
 
     private bool MeetsCaption(UiElement element)
     {
-        var centre = element.Center;
-        var half = element.ScaledSize * 0.5f;
         foreach (var text in texts)
         {
-            if (!text.Object.ActiveInHierarchy || text.Text.Length == 0)
-                continue;
-            var c = text.Center;
-            var h = text.ScaledSize * 0.5f;
-            if (MathF.Abs(c.X - centre.X) < half.X + h.X && MathF.Abs(c.Y - centre.Y) < half.Y + h.Y)
+            if (Meets(element, text))
+                return true;
+        }
+        foreach (var text in readable)
+        {
+            if (Meets(element, text))
                 return true;
         }
         return false;
+    }
+
+    private static bool Meets(UiElement element, UiText text)
+    {
+        if (!text.Object.ActiveInHierarchy || text.Chars.Length == 0) // Chars: reading a number's Text would make its string
+            return false;
+        var a = element.Center;
+        var b = text.Center;
+        var half = (element.ScaledSize + text.ScaledSize) * 0.5f;
+        return MathF.Abs(a.X - b.X) < half.X && MathF.Abs(a.Y - b.Y) < half.Y;
     }
 
     /// <summary>Whether a threat or the craft lies under any part of the element's box.</summary>

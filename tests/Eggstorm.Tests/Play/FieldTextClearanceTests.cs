@@ -74,4 +74,20 @@ public sealed class FieldTextClearanceTests
         scene.Engine.Run(1);
         Assert.True(popup.Alpha > 0.9f, $"the caption gone: {popup.Alpha}");
     }
+
+    [Fact]
+    public void A_label_over_the_huds_score_goes_faint_and_one_beside_it_stays_whole()
+    {
+        var scene = LevelTestScene.Create();
+        scene.Engine.Run(1);
+        var score = scene.Controller.scoreIngame!;
+        var clearance = score.Object.Parent!.GetComponent<FieldTextClearance>()!;
+        var over = scene.Engine.CreateObject("Over", score.Object.Parent).AddComponent(new UiText { Text = "+140", Size = new Vector2(260, 70) });
+        over.Object.LocalPosition = score.Object.LocalPosition + new Vector3(60f, -40f, 0f);
+        var beside = scene.Engine.CreateObject("Beside", score.Object.Parent).AddComponent(new UiText { Text = "+140", Size = new Vector2(260, 70) });
+        beside.Object.LocalPosition = score.Object.LocalPosition + new Vector3(0f, -300f, 0f);
+
+        Assert.Equal(FieldTextClearance.FaintAlpha, clearance.AlphaFor(over));
+        Assert.Equal(1f, clearance.AlphaFor(beside));
+    }
 }

@@ -78,7 +78,11 @@ public static class LevelHud
         SaveNotice.Build(engine, canvas, new Vector2(0, SaveNoticeY), 1040f);
 
         // Captions over the field step back where a threat or the craft passes under them.
-        canvas.AddComponent(new FieldTextClearance { texts = [controller.Level_Infor, controller.waveLabel, controller.waveMax, controller.finalwave] });
+        canvas.AddComponent(new FieldTextClearance
+        {
+            texts = [controller.Level_Infor, controller.waveLabel, controller.waveMax, controller.finalwave],
+            readable = [controller.scoreIngame, controller.coinText, controller.powerText],
+        });
         ScorePopups.Build(engine, canvas);
         controller.cheatButton = CheatButton(engine, canvas);
     }

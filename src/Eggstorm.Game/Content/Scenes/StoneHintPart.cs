@@ -25,7 +25,9 @@ public static class StoneHintPart
         var pill = UiFactory.Panel(engine, canvas, "StoneHint", Place, new Vector2(760, 120), dark: true);
         pill.GetComponent<UiImage>()!.Color = Rgba.White.WithAlpha(Opacity);
         UiFactory.Image(engine, pill, "Stone", SpriteNames.Stone, new Vector2(-300, 0), new Vector2(96, 96)).Color = Rgba.White.WithAlpha(Opacity);
-        UiFactory.Text(engine, pill, "Line", StoneHint.Line, new Vector2(50, 0), new Vector2(600, 90), 58, UiPalette.Title.WithAlpha(Opacity));
+        var line = UiFactory.Text(engine, pill, "Line", StoneHint.Line, new Vector2(50, 0), new Vector2(600, 90), 58, UiPalette.Title.WithAlpha(Opacity));
+        // A score popup passing over the hint goes faint, so the hint stays readable.
+        context.Canvas?.GetComponent<Play.FieldTextClearance>()?.readable.Add(line);
         // The caption only shows: presses go through it to the craft.
         var elements = new List<UiElement>();
         pill.GetComponentsInChildren(elements, includeInactive: true);
