@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,7 +10,13 @@ namespace Eggstorm.Hosting;
 /// </summary>
 public static class ClassWarmUp
 {
-    public static Task Start(params Assembly[] assemblies) => Task.Run(() =>
+    public static Task Start(params Assembly[] assemblies) => Task.Run(() => RunAll(assemblies));
+
+    // A trimmed build lists only the types it kept, which are the ones the game uses: a type left out
+    // has no constructor to run, so nothing here depends on what trimming removes.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only the kept types need their constructors run.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "Only the kept types need their constructors run.")]
+    private static void RunAll(Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
         {
@@ -27,5 +34,5 @@ public static class ClassWarmUp
                 }
             }
         }
-    });
+    }
 }
