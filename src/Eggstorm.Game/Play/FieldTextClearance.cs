@@ -28,6 +28,9 @@ public sealed class FieldTextClearance : Behaviour
     /// <summary>The texts kept clear (their alpha is this behaviour's own).</summary>
     public UiText[] texts = [];
 
+    /// <summary>Texts of <see cref="texts"/> read as one (the wave caption and its count): when one steps back, all do.</summary>
+    public UiText[] together = [];
+
     /// <summary>Other texts a passing label goes faint over, so they stay readable (the HUD's numbers, the stone hint).</summary>
     public List<UiText> readable = new();
 
@@ -38,6 +41,9 @@ public sealed class FieldTextClearance : Behaviour
     protected override void Update()
     {
         float step = Clock.DeltaTime / ReturnSeconds;
+        bool togetherCovered = false;
+        foreach (var text in together)
+            togetherCovered |= text.Object.ActiveInHierarchy && Covers(text);
         foreach (var text in texts)
         {
             if (!text.Object.ActiveInHierarchy)
@@ -45,7 +51,8 @@ public sealed class FieldTextClearance : Behaviour
                 text.Alpha = 1f;
                 continue;
             }
-            text.Alpha = Covers(text) ? FaintAlpha : MathF.Min(1f, text.Alpha + step);
+            bool covered = Covers(text) || (togetherCovered && Array.IndexOf(together, text) >= 0);
+            text.Alpha = covered ? FaintAlpha : MathF.Min(1f, text.Alpha + step);
         }
     }
 

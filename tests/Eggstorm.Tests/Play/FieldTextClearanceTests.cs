@@ -34,6 +34,28 @@ public sealed class FieldTextClearanceTests
     }
 
     [Fact]
+    public void The_wave_caption_and_its_count_step_back_together_when_an_egg_passes_behind_one_of_them()
+    {
+        var scene = LevelTestScene.Create();
+        var caption = scene.Controller.waveLabel!;
+        var count = scene.Controller.waveMax!;
+        caption.Text = "WAVE 2";
+        count.Text = "/11";
+        caption.Object.SetActive(true);
+        count.Object.SetActive(true);
+        scene.Engine.Run(1);
+
+        var egg = scene.Engine.CreateObject("Egg");
+        egg.AddComponent(new BulletEnemy { speed = 0f });
+        egg.LocalPosition = WorldAt(scene, caption);
+        scene.Engine.Run(1);
+
+        Assert.False(scene.Engine.FindObjectOfType<FieldTextClearance>()!.Covers(count), "the egg lies behind the caption only");
+        Assert.True(caption.Alpha <= 0.5f, $"the caption: {caption.Alpha}");
+        Assert.True(count.Alpha <= 0.5f, $"its count, read with it: {count.Alpha}");
+    }
+
+    [Fact]
     public void A_score_popup_over_the_craft_is_faint_and_one_over_open_sky_is_whole()
     {
         var scene = LevelTestScene.Create();

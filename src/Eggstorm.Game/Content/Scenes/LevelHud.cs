@@ -81,6 +81,7 @@ public static class LevelHud
         canvas.AddComponent(new FieldTextClearance
         {
             texts = [controller.Level_Infor, controller.waveLabel, controller.waveMax, controller.finalwave],
+            together = [controller.waveLabel, controller.waveMax],
             readable = [controller.scoreIngame, controller.coinText, controller.powerText],
         });
         ScorePopups.Build(engine, canvas);
