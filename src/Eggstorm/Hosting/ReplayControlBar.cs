@@ -12,11 +12,10 @@ namespace Eggstorm.Hosting;
 /// </summary>
 public sealed class ReplayControlBar
 {
-    // Opaque: what the recording drew at the view's foot (a banner) must not show through the controls.
-    private static readonly Color Panel = new(8, 14, 36, 255);
+    private static readonly Color Panel = ViewerColours.Panel;
     private static readonly Color Track = new(255, 255, 255, 60);
-    private static readonly Color Played = new(255, 196, 60, 255);
-    private static readonly Color Label = new(240, 244, 255, 255);
+    private static readonly Color Played = ViewerColours.Gold;
+    private static readonly Color Label = ViewerColours.Label;
     private static readonly Color Hint = new(190, 200, 230, 255);
 
     private const string KeyHint = "Space pause   , . frame   [ ] speed   E last 10 s   PgUp PgDn run   P play   Esc close";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Eggstorm.Desktop;
+using Eggstorm.Hosting;
 using Eggstorm.Rendering;
 using Eggstorm.Replay;
 using Raylib_cs;
@@ -10,9 +11,9 @@ namespace Eggstorm.Practice;
 public sealed class PracticePainter
 {
     private static readonly Color Shade = new(0, 0, 0, 150);
-    private static readonly Color Panel = new(8, 14, 36, 255);
-    private static readonly Color Gold = new(255, 196, 60, 255);
-    private static readonly Color Label = new(240, 244, 255, 255);
+    private static readonly Color Panel = ViewerColours.Panel;
+    private static readonly Color Gold = ViewerColours.Gold;
+    private static readonly Color Label = ViewerColours.Label;
 
     public const string Title = "PRACTICE";
     public const string WonText = "LEVEL WON";
