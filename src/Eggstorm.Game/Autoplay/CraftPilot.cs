@@ -44,7 +44,7 @@ public sealed class CraftPilot
         _chooser = new SpotChooser { CraftSpeed = keys?.Speed ?? profile.MaxCraftSpeed, LookAheadSamples = profile.LookAheadSamples };
         _flaws = new PlayerFlaws(profile, random);
         if (profile.SeesOnlyScreen)
-            _sight = new ScreenField(profile.ReactionFrames, profile.PredictionError, new GameRandom(unchecked(random.Seed * 31 + 17)), profile.LearnsDives);
+            _sight = new ScreenField(profile.ReactionFrames, profile.PredictionError, new GameRandom(unchecked(random.Seed * 31 + 17)), profile.LearnsDives, profile.LearnsPaths);
     }
 
     /// <summary>Where the craft is being steered to.</summary>

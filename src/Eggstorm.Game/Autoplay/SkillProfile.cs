@@ -44,6 +44,9 @@ public sealed record SkillProfile
     /// <summary>After one dive seen to its end in a level, the player expects the next diver to turn back where that one did.</summary>
     public bool LearnsDives { get; init; }
 
+    /// <summary>After watching a chicken fly a path in a level, the player expects the next that starts out the same way to fly it too.</summary>
+    public bool LearnsPaths { get; init; }
+
     /// <summary>Frames of look-ahead at the bot's sample step.</summary>
     public int LookAheadSamples => Math.Max(1, (int)MathF.Round(LookAheadSeconds / AutoplayTuning.LookAheadStep));
 
@@ -68,7 +71,7 @@ public sealed record SkillProfile
 
     public static readonly SkillProfile Skilled = new()
     {
-        SeesOnlyScreen = true, PredictionError = 0.05f, LearnsDives = true,
+        SeesOnlyScreen = true, PredictionError = 0.05f, LearnsDives = true, LearnsPaths = true,
         ReactionSeconds = 0.18f, LookAheadSeconds = 0.6f, MaxCraftSpeed = 13f,
         AimDrift = 0.2f, AimCorrectionSeconds = 0.6f, HesitationSeconds = 0.3f,
         MisjudgePerSecond = 0.02f, MisjudgeSeconds = 0.4f, MisjudgeShrink = 0.2f,

@@ -43,6 +43,7 @@ public sealed class ScreenField
     private readonly Dictionary<int, SeenDive> _dives = new();
     private readonly float[] _craftHeights;
     private readonly bool _learnsDives;
+    private readonly PathMemory? _paths;
     private bool _diveLearned;
     private int _lastAimId;
     private long _looks;
@@ -51,9 +52,11 @@ public sealed class ScreenField
     /// <param name="predictionError">How far off a judged speed is, as a share of it (0: judged exactly).</param>
     /// <param name="random">The player's own source for its misjudgements.</param>
     /// <param name="learnsDives">Once it has seen a chicken dive and fly back up, the player expects the next to turn where that one did.</param>
-    public ScreenField(int reactionFrames, float predictionError, GameRandom random, bool learnsDives = false)
+    /// <param name="learnsPaths">Once it has watched a chicken fly a path, the player expects the next that starts out the same way to fly it too.</param>
+    public ScreenField(int reactionFrames, float predictionError, GameRandom random, bool learnsDives = false, bool learnsPaths = false)
     {
         _learnsDives = learnsDives;
+        _paths = learnsPaths ? new PathMemory() : null;
         _reactionFrames = Math.Max(0, reactionFrames);
         _predictionError = MathF.Max(0f, predictionError);
         _random = random;
@@ -101,6 +104,7 @@ public sealed class ScreenField
         float bestAimScore = float.MaxValue;
         bool bossSeen = false;
         CountHits(seen, _history.Ago(_reactionFrames + 1));
+        _paths?.See(seen);
         foreach (var thing in seen.Objects)
         {
             if (thing.Kind == ScreenObjectKind.OwnShot)
@@ -130,6 +134,7 @@ public sealed class ScreenField
         _errors.Clear();
         _hits.Clear();
         _dives.Clear();
+        _paths?.Forget();
         _diveLearned = false;
         _lastAimId = 0;
         Threats.Clear();
@@ -172,7 +177,22 @@ public sealed class ScreenField
         if (thing.Kind == ScreenObjectKind.Chaser)
             return new Mover(now, Vector2.Zero, thing.Radius, Chases: true, ChaseSpeed: moving.Length(), AgeSeconds: age);
         var mover = new Mover(now, moving, thing.Radius, Acceleration: pull, AgeSeconds: age);
-        return thing.Kind == ScreenObjectKind.Chicken ? WithDive(thing, mover, velocity, pull) : mover;
+        if (thing.Kind != ScreenObjectKind.Chicken)
+            return mover;
+        return WithDive(thing, Remembered(thing, mover, pull, lag) ?? mover, velocity, pull);
+    }
+
+    // A chicken keeping to a path the player watched another fly is expected where that one went, bends
+    // and all; a dive is the chicken's own and read from what is seen.
+    private Mover? Remembered(ScreenObject thing, Mover judged, Vector2 seenPull, float lag)
+    {
+        if (_paths is null || seenPull.Y < -DivePull || _dives.ContainsKey(thing.Id))
+            return null;
+        if (!_paths.Predict(thing.Id, lag, out var position, out var velocity, out float bendsAfter, out var bendsTo))
+            return null;
+        return bendsAfter == float.MaxValue
+            ? judged with { Position = position, Velocity = velocity, Acceleration = Vector2.Zero }
+            : judged with { Position = position, Velocity = velocity, Acceleration = Vector2.Zero, TurnsAfter = bendsAfter, TurnsTo = bendsTo, TurnSpeed = -1f };
     }
 
     // A dive is a fall on a curve at where the craft was; seen once to its end, a chicken that dives is

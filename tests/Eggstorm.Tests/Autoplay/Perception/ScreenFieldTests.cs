@@ -144,6 +144,67 @@ public sealed class ScreenFieldTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_player_who_learns_paths_expects_a_chicken_to_bend_where_one_before_it_did(bool learns)
+    {
+        // The first chicken flies down at 3 a second for a second, then right, and leaves the screen; the
+        // second starts a unit to its right and half a unit higher and flies the same way. Judged when the
+        // player has seen 0.6 s of the second: its bend is 0.15 s ahead of where it is now.
+        var field = new ScreenField(Reaction, 0f, new GameRandom(1), learnsPaths: learns);
+        const int secondStart = 200;
+        for (int frame = 0; frame <= secondStart + 36 + Reaction; frame++)
+        {
+            var things = new List<(int, ScreenObjectKind, Vector2)>();
+            if (frame <= 150)
+                things.Add((1, ScreenObjectKind.Chicken, new Vector2(-2f, 3f) + Bent(frame * Frame)));
+            if (frame >= secondStart)
+                things.Add((2, ScreenObjectKind.Chicken, new Vector2(-1f, 3.5f) + Bent((frame - secondStart) * Frame)));
+            field.Look(View(frame, things.ToArray()), Craft);
+        }
+
+        var judged = Assert.Single(field.Threats);
+        var halfSecondOn = judged.At(0.65f, Craft); // 0.15 s to the bend and half a second after it
+        if (learns)
+        {
+            Assert.Equal(0.5f, halfSecondOn.X, 1);
+            Assert.Equal(0.5f, halfSecondOn.Y, 1);
+        }
+        else
+        {
+            Assert.Equal(-1f, halfSecondOn.X, 1);
+            Assert.True(halfSecondOn.Y < -0.5f, $"expected still going down, at {halfSecondOn}");
+        }
+    }
+
+    [Fact]
+    public void A_chicken_that_leaves_the_remembered_path_is_judged_by_its_own_motion_again()
+    {
+        // The second follows the first's path down, then bends left where the first bent right.
+        var field = new ScreenField(Reaction, 0f, new GameRandom(1), learnsPaths: true);
+        const int secondStart = 200;
+        for (int frame = 0; frame <= secondStart + 90 + Reaction; frame++)
+        {
+            var things = new List<(int, ScreenObjectKind, Vector2)>();
+            if (frame <= 150)
+                things.Add((1, ScreenObjectKind.Chicken, new Vector2(-2f, 3f) + Bent(frame * Frame)));
+            if (frame >= secondStart)
+            {
+                var bent = Bent((frame - secondStart) * Frame);
+                things.Add((2, ScreenObjectKind.Chicken, new Vector2(1f, 3f) + new Vector2(-bent.X, bent.Y)));
+            }
+            field.Look(View(frame, things.ToArray()), Craft);
+        }
+
+        var judged = Assert.Single(field.Threats);
+        Assert.True(judged.Velocity.X < -2.5f, $"expected it judged flying left, velocity {judged.Velocity}");
+        Assert.Equal(float.MaxValue, judged.TurnsAfter);
+    }
+
+    // Down at 3 a second for a second, then right at 3 a second.
+    private static Vector2 Bent(float t) => t <= 1f ? new Vector2(0f, -3f * t) : new Vector2(3f * (t - 1f), -3f);
+
     // Where a diver setting off from (x, 2) is `frame` frames after it set off (still before that).
     private static Vector2 Diver(float x, int frame)
     {
