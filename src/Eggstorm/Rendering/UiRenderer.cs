@@ -12,7 +12,8 @@ namespace Eggstorm.Rendering;
 /// <summary>
 /// Draws every canvas over the world in hierarchy order: images (stretched, nine-sliced or filled),
 /// texts (shrunk to fit their rectangle, with an outline) and button states. Scroll views clip their
-/// content. Texts are encoded once per change, so steady frames allocate nothing. An element whose
+/// content to themselves and to every scroll view around them, inside the view (the scene painter's clip),
+/// as the frame inspector measures it. Texts are encoded once per change, so steady frames allocate nothing. An element whose
 /// object is rotated (world rotation, counter-clockwise degrees) turns about its centre: plain and
 /// aspect-kept images, flat rectangles and texts; nine-sliced and partly filled images stay upright.
 /// </summary>
@@ -26,6 +27,8 @@ public sealed unsafe class UiRenderer
     private readonly float _fontBaseSize;
     private ViewLayout _view;
     private float _scale;
+    // The scissor rectangles in force, the view's first: a scroll view's end puts back the one around it.
+    private readonly Stack<Rectangle> _clips = new();
 
     private sealed class TextCache
     {
@@ -59,6 +62,8 @@ public sealed unsafe class UiRenderer
     {
         _view = view;
         _scale = view.Height / UiCanvas.Height;
+        _clips.Clear();
+        _clips.Push(new Rectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height));
         var canvases = engine.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -89,14 +94,30 @@ public sealed unsafe class UiRenderer
 
         public void Text(UiText text, float alpha, UiButton? button) => renderer.DrawText(text, alpha, button);
 
-        public void BeginClip(UiScrollView scroll)
-        {
-            var clip = renderer.ScreenRect(scroll);
-            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
-        }
+        public void BeginClip(UiScrollView scroll) => renderer.PushClip(scroll);
 
-        public void EndClip(UiScrollView scroll) => Raylib.EndScissorMode();
+        public void EndClip(UiScrollView scroll) => renderer.PopClip();
     }
+
+    private void PushClip(UiScrollView scroll)
+    {
+        var own = ScreenRect(scroll);
+        float left = MathF.Floor(own.X), top = MathF.Floor(own.Y);
+        var clip = Raylib.GetCollisionRec(_clips.Peek(),
+            new Rectangle(left, top, MathF.Ceiling(own.X + own.Width) - left, MathF.Ceiling(own.Y + own.Height) - top));
+        _clips.Push(clip);
+        Scissor(clip);
+    }
+
+    private void PopClip()
+    {
+        if (_clips.Count > 1)
+            _clips.Pop();
+        Scissor(_clips.Peek());
+    }
+
+    private static void Scissor(Rectangle clip) =>
+        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
 
     private static Rgba Shade(Rgba color, UiButton? button)
     {
