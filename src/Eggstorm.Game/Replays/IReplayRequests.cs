@@ -26,4 +26,11 @@ public interface IReplayRequests
     /// and handed to the player there, gun and all.
     /// </summary>
     void PractiseBoss(KeptRunRow run);
+
+    /// <summary>
+    /// For the practice list: each of these won boss levels with its best win (the run
+    /// <see cref="BestRunOf"/> would give, when it is a win) and its boss's best practice time. A row's
+    /// win goes to <see cref="PractiseBoss"/>; closing that practice returns home.
+    /// </summary>
+    Practice.BossPracticeList BossPractices(IReadOnlyList<int> levels);
 }

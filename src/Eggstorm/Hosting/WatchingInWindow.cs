@@ -49,8 +49,8 @@ public sealed class WatchingInWindow
         {
             _bar = null;
             string playerData = swap.PlayerDataDirectory;
-            _practice = new PracticeInWindow(new PracticeRun(viewer.HandOver(), swap.Watched), _font, _world, _ui,
-                practice => PracticeLibrary.Keep(playerData, practice.Recording(), DateTimeOffset.Now));
+            var run = new PracticeRun(viewer.HandOver(), swap.Watched) { BossLevel = asked ? swap.PractisedBoss : null };
+            _practice = new PracticeInWindow(run, _font, _world, _ui, practice => PracticeLibrary.KeepEnded(playerData, practice, DateTimeOffset.Now));
             PracticeFrame(swap, view, audio);
             return;
         }

@@ -41,6 +41,21 @@ public sealed class PracticeRun : IDisposable
 
     public GameRun Run { get; }
 
+    /// <summary>The level whose boss this practice is of, started where the boss turn began; null for a practice from any other frame.</summary>
+    public int? BossLevel { get; init; }
+
+    /// <summary>The practice was slowed below full speed at some frame of its play.</summary>
+    public bool Slowed { get; private set; }
+
+    /// <summary>
+    /// A boss practice won at full speed throughout: its time counts for the boss's best (a slowed one
+    /// plays the same frames more easily, and a practice from another frame starts nearer the end).
+    /// </summary>
+    public bool CountsForBest => BossLevel is not null && Outcome is { Won: true } && !Slowed;
+
+    /// <summary>Frames played since the take-over.</summary>
+    public int FramesPlayedOn => (int)(Run.Frames - TakenAt);
+
     /// <summary>The frame the player took over at: every frame before it is the kept run's.</summary>
     public long TakenAt { get; }
 
@@ -88,6 +103,7 @@ public sealed class PracticeRun : IDisposable
     {
         if (CountingDown || Outcome is not null)
             return;
+        Slowed |= Speed < 1f;
         Run.Step(FrameTiming.StepSeconds);
         if (_ending.Won is { } won)
             Outcome = new PracticeOutcome(SecondsPlayedOn, won);

@@ -248,6 +248,38 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
         _pendingBoss = _pendingKept is not null;
     }
 
+    /// <summary>The level whose boss the viewer was opened to practise (the BEST RUN dialog or the practice list); null otherwise.</summary>
+    public int? PractisedBoss { get; private set; }
+
+    private string? _toldTimesProblem; // the damaged best times are logged once, not at every opening of the list
+
+    /// <summary>Asked by the practice list as it opens: each won boss level's best win, and its boss's best practice time.</summary>
+    public Game.Practice.BossPracticeList BossPractices(IReadOnlyList<int> levels)
+    {
+        _listed.Clear();
+        _listedForMap = false;
+        var rows = new List<Game.Practice.BossPracticeRow>();
+        if (Live is null)
+            return new(rows, null);
+        var best = ReplayLibrary.BestRuns(KeptWithLive());
+        var times = Practice.BossBestTimes.Read(PlayerDataDirectory);
+        if (times.Problem is { } problem && problem != _toldTimesProblem)
+            Live.Setup.Log.Warning(problem);
+        _toldTimesProblem = times.Problem;
+        foreach (int level in levels)
+        {
+            KeptRunRow? win = null;
+            if (best.TryGetValue(level, out var kept) && kept.Run.Result == KeptRun.Won)
+            {
+                win = Row(_listed.Count, kept.Run, playable: true);
+                _listed.Add((kept.Entry.Path, kept.Run));
+            }
+            int? frames = times.FramesOf(level);
+            rows.Add(new(level, win, frames is { } f ? Practice.BossBestTimes.Seconds(f) : null));
+        }
+        return new(rows, times.Problem is null ? null : Practice.BossBestTimes.ScreenProblem);
+    }
+
     /// <summary>Asked by the game (a press inside a frame): remembered, acted on by <see cref="SwapIfAsked"/>.</summary>
     public void WatchLastRun(WatchRequest request) => _pending = request;
 
@@ -260,18 +292,21 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
             _pending = null;
             bool boss = _pendingBoss;
             _pendingBoss = false;
+            PractisedBoss = null;
             if (!OpenKept(kept.Path, kept.Run, kept.FromMap))
                 return false;
             if (boss && Practice.BossPractice.SeekToBossTurn(Viewer!) is not null)
             {
                 Viewer!.Paused = true;
                 PracticeAsked = true;
+                PractisedBoss = kept.Run.Level;
             }
             return true;
         }
         if (_pending is not { } request || Live is null)
             return false;
         _pending = null;
+        PractisedBoss = null;
         var run = Live.Runs.LastOrDefault(r => r.Result != KeptRun.Quit);
         if (run is null)
             return false;

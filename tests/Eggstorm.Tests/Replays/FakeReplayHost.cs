@@ -34,6 +34,20 @@ public sealed class FakeReplayHost : IReplayRequests
         return Best.GetValueOrDefault(level);
     }
 
+    /// <summary>What the practice list is told, by level; a level not given has no win kept and no best.</summary>
+    public Dictionary<int, Game.Practice.BossPracticeRow> Bosses { get; } = new();
+
+    /// <summary>The line the host gives when its best times could not all be read.</summary>
+    public string? TimesProblem { get; set; }
+
+    public List<IReadOnlyList<int>> BossesAsked { get; } = new();
+
+    public Game.Practice.BossPracticeList BossPractices(IReadOnlyList<int> levels)
+    {
+        BossesAsked.Add(levels.ToList());
+        return new(levels.Select(l => Bosses.GetValueOrDefault(l) ?? new Game.Practice.BossPracticeRow(l, null, null)).ToList(), TimesProblem);
+    }
+
     /// <summary>Level 300 won, endless lost, and a run from an older version: the longest texts a row shows.</summary>
     public static FakeReplayHost Sample() => new()
     {

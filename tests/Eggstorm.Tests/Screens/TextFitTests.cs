@@ -21,7 +21,7 @@ public sealed class TextFitTests
 {
     public static TheoryData<string> Screens => new()
     {
-        "home", "settings", "settings after restart", "controls", "controls waiting", "controls swapped", "controls refused", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "replays scrolled", "review",
+        "home", "settings", "settings after restart", "controls", "controls waiting", "controls swapped", "controls refused", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "replays scrolled", "practice", "practice empty", "practice unreadable", "review",
         "map", "locked level", "best run", "no best run", "pre-play", "pre-play won before", "pre-play too dear", "pre-play one booster", "map free coins",
         "level", "upgrade offer", "first-play hint", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
     };
@@ -141,6 +141,19 @@ public sealed class TextFitTests
                     // Half a row out at the list's top and bottom edges.
                     h.Find("ReplaysPanel", "Window/List").GetComponent<UiScrollView>()!.Offset = 1000f;
                 }).Engine;
+            case "practice":
+            case "practice empty":
+            case "practice unreadable":
+                return Home(h =>
+                {
+                    // The longest texts a row shows: level 300, an hour's best, and the two words for no best.
+                    var host = new Replays.FakeReplayHost { TimesProblem = screen == "practice unreadable" ? global::Eggstorm.Practice.BossBestTimes.ScreenProblem : null };
+                    var win = new Game.Replays.KeptRunRow(0, false, 300, "won", 1, 1, true);
+                    host.Bosses[300] = new Game.Practice.BossPracticeRow(300, win, 59 * 60 + 59);
+                    host.Bosses[290] = new Game.Practice.BossPracticeRow(290, win, null);
+                    GameRuntime.Replays = host;
+                    h.Click("PracticeButton");
+                }, wonUpTo: screen == "practice empty" ? 9 : 300).Engine;
             case "review":
                 return Home(h =>
                 {
@@ -227,13 +240,15 @@ public sealed class TextFitTests
         return scene.Engine;
     }
 
-    private static ScreensHarness Home(Action<ScreensHarness> open, string? bestRuns = null)
+    private static ScreensHarness Home(Action<ScreensHarness> open, string? bestRuns = null, int wonUpTo = 0)
     {
         var h = ScreensHarness.Start(SceneNames.Main, values: s =>
         {
             s.SetInt(DBKey.COIN, 123_456);
             if (bestRuns is not null)
                 s.SetString(BestRuns.Key, bestRuns);
+            if (wonUpTo > 0)
+                Ghosts.GhostFixture.SaveProgress(s, wonUpTo, ghostOn: false);
         });
         open(h);
         h.Settle();

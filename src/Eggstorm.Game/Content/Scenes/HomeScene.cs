@@ -9,7 +9,7 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Game.Content.Scenes;
 
 /// <summary>
-/// The home screen ("Main"): title with its chickens, play and endless, the replays list, the round buttons for free
+/// The home screen ("Main"): title with its chickens, play and endless, the replays and practice lists, the round buttons for free
 /// coins, the wheel, rating and the leaderboard, settings, vibration, quit, the coin balance, the
 /// dialogs (settings, free coins, wheel, exit) and, in debug builds, the warning panel.
 /// </summary>
@@ -27,9 +27,10 @@ public static class HomeScene
     // The bottom edge is the banner's: the quit button sits just above it.
     private const float QuitY = -UiCanvas.Height * 0.5f + PanelKit.BannerRoom + 20f + SmallRoundSize * 0.5f;
 
-    // Between the round buttons' captions and the quit button.
+    // Between the round buttons' captions and the quit button, side by side, clear of the quit button.
     private const float ReplaysY = -660f;
-    private static readonly Vector2 ReplaysSize = new(440, 110);
+    private const float ReplaysX = 190f;
+    private static readonly Vector2 ReplaysSize = new(350, 110);
 
     /// <summary>Where the chickens sit around the title, and how big each one is.</summary>
     private static readonly (Vector2 Position, float Size)[] ChickenPlaces =
@@ -54,7 +55,8 @@ public static class HomeScene
         var endless = BuildMainButtons(engine, home, main, unhide);
         unhide.EndlessBtn = endless;
         BuildRoundButtons(engine, home, main, unhide);
-        var replaysButton = UiFactory.Button(engine, home, "ReplaysButton", ButtonColour.Blue, new Vector2(0, ReplaysY), ReplaysSize, "REPLAYS", SpriteNames.IconPlay, 52);
+        var replaysButton = UiFactory.Button(engine, home, "ReplaysButton", ButtonColour.Blue, new Vector2(-ReplaysX, ReplaysY), ReplaysSize, "REPLAYS", SpriteNames.IconPlay, 46);
+        var practiceButton = UiFactory.Button(engine, home, "PracticeButton", ButtonColour.Orange, new Vector2(ReplaysX, ReplaysY), ReplaysSize, "PRACTICE", fontSize: 46);
         BuildWarning(engine, canvas, main);
         SaveNotice.Build(engine, canvas, new Vector2(0, SaveNoticeY), 1000f);
 
@@ -72,6 +74,9 @@ public static class HomeScene
         SceneObject? replays = null;
         replays = WithBackKey(Replays.ReplaysPanel.Build(engine, canvas, () => ShowPanel(replays, false)), "Window/Close", escape);
         replaysButton.AddListener(() => ShowPanel(replays, true));
+        SceneObject? practice = null;
+        practice = WithBackKey(Practice.PracticeListPanel.Build(engine, canvas, () => ShowPanel(practice, false)), "Window/Close", escape);
+        practiceButton.AddListener(() => ShowPanel(practice, true));
         unhide.exitAsk = escape.AddComponent(new EscapeEvent { leaveTheApplication = true, dialog_load = exitDialog });
         // The exit dialog sits over every other panel.
         exitDialog.SetAsLastSibling();
