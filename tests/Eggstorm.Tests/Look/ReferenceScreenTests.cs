@@ -70,11 +70,30 @@ public sealed class ReferenceScreenTests(ITestOutputHelper output)
     public void Every_effect_at_its_peak_looks_as_its_reference(string window) =>
         LooksAsReferences(EffectsShow(), new Dictionary<string, string> { ["scene"] = Game.Content.Scenes.EffectRangeScene.Name }, window, "shipped");
 
-    private void LooksAsReferences(ScriptedInput script, IReadOnlyDictionary<string, string>? options, string window, string font)
+    // The practice list of a player who has won the first 35 levels: the bosses of 10, 20 and 30. A
+    // playback has no kept runs to start from, so its rows say so.
+    private static ScriptedInput PracticeList()
+    {
+        var s = new ScriptedInput();
+        s.WaitSeconds(1.2).Click(730, 1620).WaitSeconds(1.0).Mark("practice-list");
+        return s;
+    }
+
+    [WindowTheory]
+    [InlineData("360x640")]
+    [InlineData("563x1000")]
+    public void The_practice_list_looks_as_its_reference(string window)
+    {
+        var progress = GameProcess.NewTempDirectory();
+        Ghosts.GhostFixture.SaveProgress(progress, wonUpTo: 35, ghostOn: false);
+        LooksAsReferences(PracticeList(), null, window, "shipped", File.ReadAllBytes(Path.Combine(progress, "settings.json")));
+    }
+
+    private void LooksAsReferences(ScriptedInput script, IReadOnlyDictionary<string, string>? options, string window, string font, byte[]? initialSettings = null)
     {
         var dir = GameProcess.NewTempDirectory();
         var replay = Path.Combine(dir, "screens.replay");
-        script.Write(replay, options: options);
+        script.Write(replay, options: options, initialSettings: initialSettings);
         var args = new List<string> { "--replay", replay, "--data-dir", Path.Combine(dir, "data"), "--window", window, "--frames", script.Length.ToString(CultureInfo.InvariantCulture) };
         foreach (var (name, frame) in script.Marks)
             args.AddRange(["--screenshot-at", $"{frame}:{Path.Combine(dir, name + ".png")}"]);
