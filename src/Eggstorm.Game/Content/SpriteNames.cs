@@ -163,6 +163,9 @@ public static class SpriteNames
     /// <summary>The ring around the button that has the keyboard and gamepad focus (nine-slice).</summary>
     public const string UiFocusRing = "ui_focus_ring";
 
+    /// <summary>White fading from whole at its top to nothing at its foot: a soft lower edge, tinted.</summary>
+    public const string UiFadeDown = "ui_fade_down";
+
     // Large wide buttons: colour x state (nine-slice).
     public const string UiButtonNormal = "ui_button_normal";
     public const string UiButtonHover = "ui_button_hover";

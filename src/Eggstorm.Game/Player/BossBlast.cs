@@ -24,6 +24,9 @@ public sealed class BossBlast : Behaviour
     public int showerCoins { get; set; } = 12;
     public float showerRadius { get; set; } = 1.1f;
 
+    // Half a coin with its glow, in world units: the ring is kept whole below the HUD's band.
+    private const float CoinHalfSize = 0.3f;
+
     protected override void OnEnable() => _pending = true;
 
     protected override void Update()
@@ -35,10 +38,14 @@ public sealed class BossBlast : Behaviour
         blastTemplate?.Spawn(here);
         if (flyingCoinTemplate is null)
             return;
+        // A boss high in the field would throw the ring over the score it is counted into.
+        var centre = here;
+        if (Engine.MainCamera is { } camera)
+            centre.Y = MathF.Min(centre.Y, PlayArea.FreeOf(camera).MaxY - showerRadius - CoinHalfSize);
         for (int i = 0; i < showerCoins; i++)
         {
             float angle = 2f * MathF.PI * i / showerCoins;
-            var at = here + new Vector3(MathF.Cos(angle) * showerRadius, MathF.Sin(angle) * showerRadius, 0f);
+            var at = centre + new Vector3(MathF.Cos(angle) * showerRadius, MathF.Sin(angle) * showerRadius, 0f);
             var coin = flyingCoinTemplate.Spawn(at);
             // A coin back from the pool has landed once and is ordinary again: make it fly anew.
             if (coin.GetComponent<CoinController>() is { moveSpecial: false } controller)

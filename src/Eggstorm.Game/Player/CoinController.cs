@@ -26,6 +26,10 @@ public sealed class CoinController : Behaviour
     private SpriteRenderer[] _sprites = [];
     private int[] _restingOrders = [];
     private bool _drawnOverUi;
+    // The glow of a coin in flight (child 0) dwindles over the last stretch, so the coin lands on the
+    // counter's icon as a coin and its light never sits on the count beside it.
+    private const float GlowFadeUnits = 1f;
+    private SceneObject? _glow;
     private bool _collected;
     private float _collectClock;
     private bool _moving;
@@ -51,6 +55,7 @@ public sealed class CoinController : Behaviour
         Object.GetComponentsInChildren(sprites, includeInactive: true);
         _sprites = sprites.ToArray();
         _restingOrders = _sprites.Select(s => s.SortingOrder).ToArray();
+        _glow = Object.ChildCount > 0 ? Object.GetChild(0) : null;
     }
 
     protected override void OnEnable()
@@ -144,13 +149,18 @@ public sealed class CoinController : Behaviour
             return;
         var from = Object.Position;
         var to = endCoinPositon.Position;
-        Object.Position = Vector3.Lerp(from, to, Math.Clamp(_moveClock, 0f, 1f));
+        var at = Vector3.Lerp(from, to, Math.Clamp(_moveClock, 0f, 1f));
+        Object.Position = at;
+        if (_glow is not null)
+        {
+            float glow = Math.Clamp(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(to.X, to.Y)) / GlowFadeUnits, 0f, 1f);
+            _glow.LocalScale = new Vector3(glow, glow, 1f);
+        }
     }
 
     private void ShowFlightLook(bool shown)
     {
-        if (Object.ChildCount > 0)
-            Object.GetChild(0).SetActive(shown);
+        _glow?.SetActive(shown);
         DrawOverUi(shown);
     }
 

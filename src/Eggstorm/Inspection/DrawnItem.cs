@@ -40,6 +40,9 @@ public readonly record struct DrawnItem(
     ScreenBox Source,
     int FrameIndex)
 {
-    /// <summary>Drawn strongly enough to hide what lies under it.</summary>
-    public bool Opaque => !Additive && Color.A >= 160;
+    /// <summary>An alpha from which a drawn thing hides what lies under it.</summary>
+    public const byte OpaqueAlpha = 160;
+
+    /// <summary>Drawn strongly enough to hide what lies under it (by its colour; see <see cref="InspectedFrame.Hides"/> for its paint too).</summary>
+    public bool Opaque => !Additive && Color.A >= OpaqueAlpha;
 }

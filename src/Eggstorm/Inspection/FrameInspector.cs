@@ -37,7 +37,7 @@ public sealed class FrameInspector
     public static readonly string[] RuleNames =
     [
         "craft-unobscured", "field-cover", "effect-place", "threat-visible", "threats-apart", "sprite-atlas",
-        "text-placement", "focus-ring", "hud-numbers", "flash-rate", "first-frame",
+        "text-placement", "focus-ring", "hud-numbers", "hud-band", "flash-rate", "first-frame",
     ];
 
     /// <summary>Every rule, fresh.</summary>
@@ -52,6 +52,7 @@ public sealed class FrameInspector
         new TextPlacementRule(),
         new FocusRule(),
         new HudNumbersRule(),
+        new HudBandRule(),
         new FlashRateRule(),
         new FirstFrameRule(),
     ];

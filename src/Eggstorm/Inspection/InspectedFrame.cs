@@ -146,6 +146,13 @@ public sealed class InspectedFrame
         return new ScreenBox(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 
+    /// <summary>
+    /// Whether <paramref name="item"/> hides what lies under it: opaque by its colour and, for a widget's
+    /// painted image, by its paint too (a fading edge lets the field show through).
+    /// </summary>
+    public bool Hides(in DrawnItem item) =>
+        item.Opaque && (item.Kind != DrawnKind.Image || item.FrameIndex < 0 || item.Color.A * Look(item.FrameIndex).Opacity >= DrawnItem.OpaqueAlpha);
+
     /// <summary>Part of the craft: its body, flame, aura, shield, revival ring.</summary>
     public bool OwnedByCraft(SceneObject obj) => CraftRoot is { } root && (obj == root || obj.IsChildOf(root));
 

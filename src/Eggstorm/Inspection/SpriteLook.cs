@@ -7,9 +7,10 @@ namespace Eggstorm.Inspection;
 /// <summary>
 /// What a painted sprite looks like at a glance, read from the atlas's pixels: its mean colour (of the
 /// pixels it covers, weighted by their alpha), the shape of what it covers (width over height, and the
-/// share of its box it fills) and its mean brightness.
+/// share of its box it fills), its mean brightness, and how much of what lies under its source rectangle
+/// it hides (its mean alpha over the whole rectangle: a fade hides about half).
 /// </summary>
-public readonly record struct SpriteLook(float R, float G, float B, float Aspect, float Fill)
+public readonly record struct SpriteLook(float R, float G, float B, float Aspect, float Fill, float Opacity = 1f)
 {
     /// <summary>Relative luminance of the mean colour (0 black .. 1 white).</summary>
     public float Luminance => Colour.Luminance(R, G, B);
@@ -21,7 +22,7 @@ public readonly record struct SpriteLook(float R, float G, float B, float Aspect
         var frame = atlas[index];
         var pixels = atlas.Pixels;
         int w = (int)MathF.Ceiling(frame.Width), h = (int)MathF.Ceiling(frame.Height);
-        double r = 0, g = 0, b = 0, weight = 0;
+        double r = 0, g = 0, b = 0, weight = 0, alpha = 0;
         int covered = 0, minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         for (int y = 0; y < h; y++)
         {
@@ -30,6 +31,7 @@ public readonly record struct SpriteLook(float R, float G, float B, float Aspect
             {
                 int at = (row + frame.X + x) * 4;
                 float a = pixels[at + 3] / 255f;
+                alpha += a;
                 if (a <= 0.1f)
                     continue;
                 r += pixels[at] * a;
@@ -44,9 +46,10 @@ public readonly record struct SpriteLook(float R, float G, float B, float Aspect
             }
         }
         if (covered == 0)
-            return new SpriteLook(0, 0, 0, 1, 0);
+            return new SpriteLook(0, 0, 0, 1, 0, 0);
         float boxW = maxX - minX + 1, boxH = maxY - minY + 1;
-        return new SpriteLook((float)(r / weight), (float)(g / weight), (float)(b / weight), boxW / boxH, covered / (boxW * boxH));
+        return new SpriteLook((float)(r / weight), (float)(g / weight), (float)(b / weight), boxW / boxH, covered / (boxW * boxH),
+            (float)(alpha / Math.Max(1, w * h)));
     }
 
     /// <summary>The colour at one pixel of a sprite's source rectangle (u, v from 0 to 1).</summary>

@@ -10,7 +10,8 @@ namespace Eggstorm.Tests.Inspection;
 
 /// <summary>
 /// What a player does that the bot does not, checked frame by frame: flying into the edges of the field
-/// with the banner advertisement up, and walking the focus with the keys while advertisements show.
+/// with the banner advertisement up, and walking the focus with the keys while advertisements show; and
+/// the moment a novice's spread does not reach: a boss killed high in the field, its coins over the HUD.
 /// </summary>
 public sealed class InspectedScenarioTests(ITestOutputHelper output)
 {
@@ -54,6 +55,17 @@ public sealed class InspectedScenarioTests(ITestOutputHelper output)
         }, [new FocusRule()]);
 
         AssertOnlyKnown(inspector, "focus-ring");
+    }
+
+    [Fact]
+    public void The_bosss_hoard_flies_to_the_counter_and_leaves_the_HUDs_numbers_readable()
+    {
+        // The expert kills level 10's boss high in the field at about frame 3,700 (its ring of coins flies to
+        // the counter over the HUD's band) and is on level 11 by frame 3,900.
+        var inspector = InspectedPlay.Level(10, 3960, Game.Autoplay.BotSkill.Expert);
+
+        Assert.Equal("level 11", inspector.Last.Where);
+        AssertOnlyKnown(inspector, "hud-band");
     }
 
     private void AssertOnlyKnown(FrameInspector inspector, string rule)

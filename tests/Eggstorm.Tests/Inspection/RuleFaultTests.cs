@@ -118,6 +118,34 @@ public sealed class RuleFaultTests
         Assert.Contains("reaches outside its panel 'Card'", finding.Message);
     }
 
+    [Theory]
+    [InlineData(DrawLayers.OverUiOrder, HudBandRule.CoveredFrames, true)] // a coin resting over the score
+    [InlineData(DrawLayers.OverUiOrder, HudBandRule.CoveredFrames - 1, false)] // crossing it on its way to the counter
+    [InlineData(0, 60, false)] // the field passing under the strip
+    public void A_world_sprite_that_stays_over_the_HUD_bands_score_is_found(int order, int frames, bool found)
+    {
+        var fixture = new RuleFixture(new HudBandRule());
+        var hud = fixture.Engine.CreateObject(InspectedFrame.HudCanvas);
+        hud.AddComponent<Platform.Ui.UiCanvas>();
+        fixture.Engine.CreateObject(InspectedFrame.HudStrip, hud).Also(new Vector2(0, 880))
+            .AddComponent(new Platform.Ui.UiImage { Color = new Rgba(10, 16, 40, 150), Size = new Vector2(1080, 160) });
+        fixture.Text("scoreIngame", "5400", new Vector2(0, 835), new Vector2(560, 84), hud);
+        // Canvas y 835 is world y 835 * 12 / 1920 = 5.22: the coin sits on the score.
+        var coin = fixture.Sprite("FlyingCoin", SpriteNames.Coin0, new Vector2(0f, 5.22f), scale: 1.5f);
+        coin.GetComponent<SpriteRenderer>()!.SortingOrder = order;
+        fixture.Frames(frames);
+
+        if (!found)
+        {
+            Assert.Empty(fixture.Findings);
+            return;
+        }
+        var finding = Assert.Single(fixture.Findings);
+        Assert.Contains("'FlyingCoin' (sprite coin_0, in the world)", finding.Message);
+        Assert.Contains("of the HUD's 'scoreIngame' (text \"5400\"", finding.Message);
+        Assert.Contains($"for {HudBandRule.CoveredFrames} frames", finding.Message);
+    }
+
     [Fact]
     public void A_focus_ring_drawn_round_another_button_than_the_focused_one_is_found()
     {

@@ -30,7 +30,10 @@ public static class LevelHud
 
     private static readonly Rgba Caption = new(255, 245, 220);
     private static readonly Rgba Warning = new(255, 120, 70);
-    private static readonly Rgba TopStrip = new(10, 16, 40, 150);
+    // Dark enough that the field passing under it (bullets, a boss's blast) never fights the HUD's texts,
+    // and fading out below its edge, so what flies in does not cross a hard line.
+    private static readonly Rgba TopStrip = new(10, 16, 40, 200);
+    private const float StripEdgeHeight = 48f;
 
     public static void Build(LevelSceneContext context)
     {
@@ -43,6 +46,9 @@ public static class LevelHud
         var strip = engine.CreateObject("Top Strip", canvas);
         strip.LocalPosition = new Vector3(0, (UiCanvas.Height - PlayArea.HudBandCanvasHeight) / 2f, 0);
         strip.AddComponent(new UiImage { Color = TopStrip, Size = new Vector2(1080, PlayArea.HudBandCanvasHeight) });
+        var edge = engine.CreateObject("Top Strip Edge", strip);
+        edge.LocalPosition = new Vector3(0, -(PlayArea.HudBandCanvasHeight + StripEdgeHeight) / 2f, 0);
+        edge.AddComponent(new UiImage { Sprite = SpriteNames.UiFadeDown, Color = TopStrip, Size = new Vector2(1080, StripEdgeHeight) });
 
         context.PauseButton = RoundButton(engine, canvas, "PauseBtn", new Vector2(-455, 875), SpriteNames.IconPause);
         controller.PauseBtn = context.PauseButton.Object;

@@ -25,6 +25,8 @@ internal static class UiPainter
             c.Fill(new RoundRect(8, 8, 104, 12, 6), Rgba.Hex("#FFFFFF1C"));
         }) with { Border = 24 });
         recipes.Add(SpriteRecipe.Ui(SpriteNames.UiFocusRing, 160, 160, FocusRing) with { Border = 56 });
+        recipes.Add(SpriteRecipe.Ui(SpriteNames.UiFadeDown, 4, 48, c =>
+            c.Fill(new RoundRect(-1, 0, 6, 48, 0), Paint.Vertical(0, 48, Palette.White, Palette.White.WithAlpha(0f)))));
         recipes.Add(SpriteRecipe.Ui(SpriteNames.UiBarFill, 120, 32, c =>
         {
             var bar = new RoundRect(1, 1, 118, 30, 15);

@@ -33,7 +33,7 @@ public sealed class CraftUnobscuredRule : IFrameRule
         {
             if (item.Paint <= frame.CraftPaint && item.Layer == Inspection.DrawLayer.World)
                 continue;
-            if (!item.Opaque || frame.OwnedByCraft(item.Object) || InspectedFrame.IsThreat(item.Object) || InspectedFrame.IsPickup(item.Object)
+            if (!frame.Hides(item) || frame.OwnedByCraft(item.Object) || InspectedFrame.IsThreat(item.Object) || InspectedFrame.IsPickup(item.Object)
                 || item.Canvas == TeachingCanvas)
                 continue;
             float hidden = item.Bounds.OverlapArea(body) / body.Area;

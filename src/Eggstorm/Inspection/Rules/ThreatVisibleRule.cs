@@ -53,7 +53,7 @@ public sealed class ThreatVisibleRule : IMeasuringRule
             {
                 if (!mayBeHidden)
                     break;
-                if (cover.Layer != DrawLayer.Ui || !cover.Opaque)
+                if (cover.Layer != DrawLayer.Ui || !frame.Hides(cover))
                     continue;
                 float hidden = cover.Bounds.OverlapArea(box) / box.Area;
                 if (hidden < HiddenShare)
