@@ -8,43 +8,45 @@ namespace Eggstorm.Game.Audio;
 /// Every clip the game plays, synthesized at start-up by the game's own code. Properties follow the
 /// effect player's and music player's slots; lists keep their order (entry 0 first).
 /// Rendering runs clips in parallel; each clip depends only on its own recipe, so the result is
-/// the same samples every time.
+/// the same samples every time. Each recipe also gives its clip's length in samples, so that a process
+/// that plays nothing (no audio device) can time its sounds without making them; a test renders every
+/// recipe and checks those lengths.
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly (string Name, Func<short[]> Render)[] Recipes =
+    private static readonly (string Name, Func<short[]> Render, int Frames)[] Recipes =
     [
         // The two music tracks take longest: start them first.
-        (SoundNames.LevelMusic, LevelTheme.Render),
-        (SoundNames.MenuMusic, MenuTheme.Render),
-        (SoundNames.ButtonClick, InterfaceSounds.ButtonClick),
-        (SoundNames.BonusTime, RewardSounds.BonusTime),
-        (SoundNames.PlayerWin, RewardSounds.PlayerWin),
-        (SoundNames.FinishCountCoins, InterfaceSounds.CoinCount),
-        (SoundNames.PlayerGetItem, InterfaceSounds.ItemPickup),
-        (SoundNames.PlayerGun1, GunLoops.Gun1),
-        (SoundNames.PlayerGun2, GunLoops.Gun2),
-        (SoundNames.PlayerGun3, GunLoops.Gun3),
-        (SoundNames.StoneDestruction, CombatSounds.StoneDestruction),
-        (SoundNames.ChickenFly, CombatSounds.ChickenFly),
-        (SoundNames.ChickenDie0, CombatSounds.ChickenDieA),
-        (SoundNames.ChickenDie1, CombatSounds.ChickenDieB),
-        (SoundNames.PlayerDie0, CombatSounds.PlayerDieA),
-        (SoundNames.PlayerDie1, CombatSounds.PlayerDieB),
-        (SoundNames.CoinPickup0, RewardSounds.CoinA),
-        (SoundNames.CoinPickup1, RewardSounds.CoinB),
-        (SoundNames.BossDie0, CombatSounds.BossDieA),
-        (SoundNames.BossDie1, CombatSounds.BossDieB),
-        (SoundNames.BossDie2, CombatSounds.BossDieC),
-        (SoundNames.BossDie3, CombatSounds.BossDieD),
-        (SoundNames.RandomCoins0, () => RewardSounds.BonusCoin(0)),
-        (SoundNames.RandomCoins1, () => RewardSounds.BonusCoin(1)),
-        (SoundNames.RandomCoins2, () => RewardSounds.BonusCoin(2)),
-        (SoundNames.RandomCoins3, () => RewardSounds.BonusCoin(3)),
-        (SoundNames.RandomCoins4, () => RewardSounds.BonusCoin(4)),
-        (SoundNames.SpinningLose, InterfaceSounds.SpinLose),
-        (SoundNames.DisActiveBtn, InterfaceSounds.DisabledButton),
-        (SoundNames.FailSound, CombatSounds.Fail),
+        (SoundNames.LevelMusic, LevelTheme.Render, 1_512_000),
+        (SoundNames.MenuMusic, MenuTheme.Render, 1_764_096),
+        (SoundNames.ButtonClick, InterfaceSounds.ButtonClick, 2_735),
+        (SoundNames.BonusTime, RewardSounds.BonusTime, 71_751),
+        (SoundNames.PlayerWin, RewardSounds.PlayerWin, 105_400),
+        (SoundNames.FinishCountCoins, InterfaceSounds.CoinCount, 70_208),
+        (SoundNames.PlayerGetItem, InterfaceSounds.ItemPickup, 33_605),
+        (SoundNames.PlayerGun1, GunLoops.Gun1, 14_996),
+        (SoundNames.PlayerGun2, GunLoops.Gun2, 22_048),
+        (SoundNames.PlayerGun3, GunLoops.Gun3, 16_536),
+        (SoundNames.StoneDestruction, CombatSounds.StoneDestruction, 23_372),
+        (SoundNames.ChickenFly, CombatSounds.ChickenFly, 28_578),
+        (SoundNames.ChickenDie0, CombatSounds.ChickenDieA, 13_230),
+        (SoundNames.ChickenDie1, CombatSounds.ChickenDieB, 17_640),
+        (SoundNames.PlayerDie0, CombatSounds.PlayerDieA, 49_833),
+        (SoundNames.PlayerDie1, CombatSounds.PlayerDieB, 41_895),
+        (SoundNames.CoinPickup0, RewardSounds.CoinA, 18_831),
+        (SoundNames.CoinPickup1, RewardSounds.CoinB, 18_391),
+        (SoundNames.BossDie0, CombatSounds.BossDieA, 99_225),
+        (SoundNames.BossDie1, CombatSounds.BossDieB, 136_710),
+        (SoundNames.BossDie2, CombatSounds.BossDieC, 130_095),
+        (SoundNames.BossDie3, CombatSounds.BossDieD, 89_552),
+        (SoundNames.RandomCoins0, () => RewardSounds.BonusCoin(0), 28_975),
+        (SoundNames.RandomCoins1, () => RewardSounds.BonusCoin(1), 28_975),
+        (SoundNames.RandomCoins2, () => RewardSounds.BonusCoin(2), 28_975),
+        (SoundNames.RandomCoins3, () => RewardSounds.BonusCoin(3), 28_975),
+        (SoundNames.RandomCoins4, () => RewardSounds.BonusCoin(4), 28_975),
+        (SoundNames.SpinningLose, InterfaceSounds.SpinLose, 36_162),
+        (SoundNames.DisActiveBtn, InterfaceSounds.DisabledButton, 8_821),
+        (SoundNames.FailSound, CombatSounds.Fail, 97_902),
     ];
 
     /// <summary>Clips meant to repeat without a seam.</summary>
@@ -112,6 +114,13 @@ public sealed class SoundBank
             throw new ArgumentException("The clips are not the sound bank's clips.", nameof(clips));
         return new SoundBank(clips.ToArray(), TimeSpan.Zero);
     }
+
+    /// <summary>
+    /// Every clip with its length and no samples: what the rules need where nothing is heard (a clip's
+    /// length times a sound that is waited for), made in no time and holding no sample memory.
+    /// </summary>
+    public static SoundBank LengthsOnly() =>
+        new(Recipes.Select(r => AudioClip.LengthOnly(r.Name, r.Frames)).ToArray(), TimeSpan.Zero);
 
     /// <summary>Synthesizes every clip.</summary>
     public static SoundBank Create()

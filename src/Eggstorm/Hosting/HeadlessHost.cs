@@ -1,5 +1,5 @@
+using Eggstorm.Game.Audio;
 using Eggstorm.Game.Content;
-using Eggstorm.StartupCache;
 
 namespace Eggstorm.Hosting;
 
@@ -12,8 +12,9 @@ public static class HeadlessHost
     {
         // A signal ends the run where it stands, saved and its recording written, as its last frame would.
         using var signals = new ExitSignals();
-        // The sounds and the level data are made on workers while the run is set up.
-        GameBootstrap.SoundSource = SoundCache.LoadOrSynthesizeGameSounds; // on the synthesis worker
+        // The level data is read on a worker while the run is set up. Nothing is heard here: the
+        // sounds keep only their lengths, which the rules time sounds by.
+        GameBootstrap.SoundSource = SoundBank.LengthsOnly;
         GameBootstrap.Prepare();
         using var run = GameRun.Open(options, audio: null, out string? error);
         if (run is null)

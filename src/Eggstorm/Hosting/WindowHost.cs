@@ -2,6 +2,7 @@ using System.Numerics;
 using Eggstorm.Art;
 using Eggstorm.Audio;
 using Eggstorm.Desktop;
+using Eggstorm.Game.Audio;
 using Eggstorm.Game.Content;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Practice;
@@ -48,10 +49,13 @@ public static unsafe class WindowHost
         // cores from the window's opening and the painting).
         bool scripted = options.Frames is not null && (options.ScreenshotPath is not null || options.ScreenshotsAt.Count > 0);
         var soundsMayStart = new ManualResetEventSlim(initialState: scripted);
+        // Where no audio device opens nothing is heard: the clips are neither made nor loaded, only
+        // their lengths kept (the rules time sounds by them).
+        var deviceOpened = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         GameBootstrap.SoundSource = () =>
         {
             soundsMayStart.Wait();
-            return SoundCache.LoadOrSynthesizeGameSounds();
+            return deviceOpened.Task.GetAwaiter().GetResult() ? SoundCache.LoadOrSynthesizeGameSounds() : SoundBank.LengthsOnly();
         }; // on the synthesis worker
         GameBootstrap.Prepare();
         // Later launches load the art the first one painted. It is painted for the window's size asked
@@ -67,7 +71,16 @@ public static unsafe class WindowHost
         // while the window opens. A person's play is kept in the data folder's replays/; the bot's is not.
         var opening = Task.Run(() =>
         {
-            var audio = AudioOutputFactory.Create(options, out string libraryOutput);
+            IAudioOutput? audio = null;
+            string libraryOutput;
+            try
+            {
+                audio = AudioOutputFactory.Create(options, out libraryOutput);
+            }
+            finally
+            {
+                deviceOpened.TrySetResult(audio is not null and not NullAudioOutput);
+            }
             SessionSwap? swap = null;
             string? problem = null;
             if (!options.Watch)

@@ -1,6 +1,9 @@
 using Eggstorm.Game.Audio;
 using Eggstorm.Game.Play;
+using Eggstorm.Game.Content;
 using Eggstorm.Platform.Audio;
+using Eggstorm.Platform.Core;
+using Eggstorm.Tests.Play;
 
 namespace Eggstorm.Tests.Audio;
 
@@ -22,6 +25,27 @@ public sealed class FXSoundTests
         Assert.Equal(start, die.Time, 9);
         Assert.Equal(start + 1.5, fail.Time, 6);
         Assert.True(fail.OneShot);
+    }
+
+    [Fact]
+    public void Without_samples_the_fail_sound_still_follows_the_death_sound_after_its_length()
+    {
+        GameGlobals.Reset();
+        var engine = new Engine(new EngineServices { Seed = 1 }) { RethrowHookErrors = true };
+        GameRuntime.Use(engine);
+        PersistentObjects.Create(engine, SoundBank.LengthsOnly());
+        engine.Run(1);
+        var audio = (RecordingAudioOutput)engine.Audio;
+        double start = engine.Clock.Time;
+
+        FXSound.THIS!.PlayDieSound();
+        engine.RunFor(2);
+
+        var die = Assert.Single(audio.History, p => p.Clip.StartsWith("PlayerDie", StringComparison.Ordinal));
+        var fail = Assert.Single(audio.History, p => p.Clip == SoundNames.FailSound);
+        // The death sounds last 49,833 and 41,895 samples at 44.1 kHz; the wait ends on the frame that reaches it.
+        double length = (die.Clip == SoundNames.PlayerDie0 ? 49_833 : 41_895) / 44_100.0;
+        Assert.InRange(fail.Time - start, length - 1e-6, length + 1 / 60.0);
     }
 
     [Fact]

@@ -47,6 +47,19 @@ public sealed class SoundBankTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
+    public void The_bank_without_samples_gives_every_clip_the_length_its_synthesis_has_and_holds_no_sample()
+    {
+        var lengths = SoundBank.LengthsOnly();
+
+        Assert.Equal(_bank.All.Select(c => (c.Name, c.FrameCount, c.SampleRate, c.Length)),
+            lengths.All.Select(c => (c.Name, c.FrameCount, c.SampleRate, c.Length)));
+        Assert.All(lengths.All, c => Assert.False(c.HasSamples, c.Name));
+        Assert.Equal(0, lengths.SampleBytes);
+        // The slots the players pick from are filled the same way.
+        Assert.Equal(_bank.PlayerDie.Select(c => c.Length), lengths.PlayerDie.Select(c => c.Length));
+    }
+
+    [Fact]
     public void Bank_holds_every_named_clip_once_and_nothing_else()
     {
         var names = typeof(SoundNames).GetFields().Select(f => (string)f.GetRawConstantValue()!).ToList();
