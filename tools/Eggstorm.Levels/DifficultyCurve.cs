@@ -87,15 +87,16 @@ public static class DifficultyCurve
     // The fiercest heat only at the very top of the curve.
     private const double HeatPerPressure = 3.9;
 
-    // Chasing missiles: a boss first sends them at level 30, one at a time and slowly; from level 120 some
-    // hot turns of the hard group send them too; later bosses send two at a time, and quicker.
-    public const int BossMissilesFrom = 30;
-    public const int TwoBossMissilesFrom = 200;
+    // Chasing missiles: a boss first sends them at level 100, one at a time and slowly (a missile on top of
+    // a volley is what a player seeing it late dies to most in a boss fight); from level 120 some hot turns
+    // of the hard group send them too; the last bosses send two at a time, and quicker.
+    public const int BossMissilesFrom = 100;
+    public const int TwoBossMissilesFrom = 260;
     public const int TurnMissilesFrom = 120;
     public const float TurnMissileShare = 0.25f;
     public const int TurnMissileHeat = 3;
-    private const double BossMissileSlowest = 10;
-    private const double BossMissileQuickest = 6;
+    private const double BossMissileSlowest = 14;
+    private const double BossMissileQuickest = 10;
     private static readonly float[] TurnMissilePaces = [9f, 7.5f, 6f];
 
     /// <summary>Seconds between the boss's missiles at <paramref name="level"/>; null before bosses send them.</summary>

@@ -7,8 +7,8 @@ namespace Eggstorm.Game.Play;
 /// </summary>
 public static class SimulationVersion
 {
-    public const int Current = 4;
+    public const int Current = 5;
 
-    /// <summary>How a recording names it: "simulation 4".</summary>
+    /// <summary>How a recording names it: "simulation 5".</summary>
     public static string Stamp => "simulation " + Current.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -123,15 +123,15 @@ public class CommittedLevelDataTests
     }
 
     [Fact]
-    public void Chasing_missiles_come_first_from_the_boss_of_level_30_one_at_a_time_and_more_often_later()
+    public void Chasing_missiles_come_first_from_the_boss_of_level_100_one_at_a_time_and_more_often_later()
     {
-        var before = AllLevels().Where(p => p.Level < 30).SelectMany(p => p.Turns);
+        var before = AllLevels().Where(p => p.Level < 100).SelectMany(p => p.Turns);
         Assert.All(before, turn => Assert.Null(turn.MissileEvery));
 
-        var first = Level(30).Turns[^1];
+        var first = Level(100).Turns[^1];
         Assert.NotNull(first.MissileEvery);
         Assert.Equal(1, first.MissilesAtOnce);
-        Assert.All(Level(30).Turns.SkipLast(1), turn => Assert.Null(turn.MissileEvery));
+        Assert.All(Level(100).Turns.SkipLast(1), turn => Assert.Null(turn.MissileEvery));
 
         var last = Level(300).Turns[^1];
         Assert.True(last.MissileEvery < first.MissileEvery, "the last boss launches more often");
