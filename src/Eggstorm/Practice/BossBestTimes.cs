@@ -72,7 +72,7 @@ public sealed class BossBestTimes
                 _problems.Add("not a JSON object");
                 return;
             }
-            if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out int version) || version != Format)
+            if (!root.TryGetProperty("format", out var format) || !Whole(format, out int version) || version != Format)
             {
                 _problems.Add($"\"format\" is not {Format}");
                 return;
@@ -100,8 +100,8 @@ public sealed class BossBestTimes
     private string? Entry(JsonElement boss)
     {
         if (boss.ValueKind != JsonValueKind.Object
-            || !boss.TryGetProperty("level", out var levelValue) || !levelValue.TryGetInt32(out int level)
-            || !boss.TryGetProperty("frames", out var framesValue) || !framesValue.TryGetInt32(out int frames))
+            || !boss.TryGetProperty("level", out var levelValue) || !Whole(levelValue, out int level)
+            || !boss.TryGetProperty("frames", out var framesValue) || !Whole(framesValue, out int frames))
             return "needs a whole \"level\" and \"frames\"";
         if (!BossTurn.LevelHasOne(level))
             return $"level {level} has no boss";
@@ -111,6 +111,13 @@ public sealed class BossBestTimes
             return $"level {level} is given twice";
         _frames[level] = frames;
         return null;
+    }
+
+    // A number that is whole (TryGetInt32 throws on a string).
+    private static bool Whole(JsonElement value, out int whole)
+    {
+        whole = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out whole);
     }
 
     /// <summary>Takes a won practice of level <paramref name="level"/>'s boss that lasted <paramref name="frames"/>; true when it is the new best.</summary>
