@@ -4,10 +4,13 @@ namespace Eggstorm.Game.Input;
 
 /// <summary>
 /// The keys and gamepad buttons that trigger one action: the player's own (changed in settings) and
-/// the fixed ones that always work beside it (arrow keys, Escape, Enter, the d-pad).
+/// the fixed ones that always work beside it (arrow keys, Escape, Enter, the d-pad), and where it is read.
 /// </summary>
-public sealed record ActionBinding(InputAction Action, Key Key, PadButton Pad, Key[] FixedKeys, PadButton[] FixedPads)
+public sealed record ActionBinding(InputAction Action, Key Key, PadButton Pad, Key[] FixedKeys, PadButton[] FixedPads, ActionPlaces Places)
 {
+    /// <summary>Whether this action and <paramref name="other"/> can be read at the same moment, and so cannot share a key.</summary>
+    public bool MeetsWith(ActionBinding other) => other.Action != Action && (other.Places & Places) != 0;
+
     public bool IsDown(InputState input)
     {
         if (input.IsKeyDown(Key) || input.IsPadDown(Pad))

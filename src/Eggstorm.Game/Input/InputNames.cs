@@ -17,16 +17,31 @@ public static class InputNames
         InputAction.Pause => "PAUSE",
         InputAction.Back => "BACK",
         InputAction.Second => "BEST RUN",
+        InputAction.ViewerPause => "PLAY / PAUSE",
+        InputAction.FrameBack => "FRAME BACK",
+        InputAction.FrameForward => "FRAME ON",
+        InputAction.Slower => "SLOWER",
+        InputAction.Faster => "FASTER",
+        InputAction.LastSeconds => "LAST 10 S",
+        InputAction.RunBefore => "RUN BEFORE",
+        InputAction.RunAfter => "RUN AFTER",
+        InputAction.PlayFromHere => "PLAY FROM HERE",
+        InputAction.CloseViewer => "CLOSE",
         _ => "PRESS",
     };
 
-    /// <summary>The controls page's line of the keys the game keeps, grouped by what for, a group a line.</summary>
-    public static string KeptLine()
+    /// <summary>
+    /// The controls page's line of the keys the game keeps where <paramref name="places"/> are, grouped
+    /// by what for, a group a line.
+    /// </summary>
+    public static string KeptLine(ActionPlaces places = ActionPlaces.Game)
     {
         var groups = new List<string>();
         var order = new List<string>();
-        foreach (var (key, what) in InputBindings.Kept)
+        foreach (var (key, what, where) in InputBindings.Kept)
         {
+            if ((where & places) == 0)
+                continue;
             int i = order.IndexOf(what);
             if (i < 0)
             {
@@ -41,6 +56,16 @@ public static class InputNames
             parts[i] = $"{groups[i]} for {order[i]}";
         return "Kept by the game: " + parts[0] + (parts.Length > 1 ? ";\n" + string.Join("; ", parts[1..]) : "");
     }
+
+    /// <summary>A key's name as a short hint writes it ("ESC", "PGUP"); the names that are short already as they are.</summary>
+    public static string ShortOf(Key key) => key switch
+    {
+        Key.Escape => "ESC",
+        Key.PageUp => "PGUP",
+        Key.PageDown => "PGDN",
+        Key.Backspace => "BKSP",
+        _ => Of(key),
+    };
 
     public static string Of(Key key) => key switch
     {

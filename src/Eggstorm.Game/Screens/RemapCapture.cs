@@ -112,6 +112,15 @@ public sealed class RemapCapture : Behaviour
         Show();
     }
 
+    /// <summary>Stops waiting for a press, saying nothing changed (the section it was for went out of sight).</summary>
+    public void CallOff()
+    {
+        if (!_waiting)
+            return;
+        Stop();
+        Say("Nothing changed");
+    }
+
     private void ResetAll()
     {
         FXSound.THIS?.ButtonPlay();

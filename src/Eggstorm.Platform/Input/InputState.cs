@@ -150,6 +150,12 @@ public sealed class InputState
     /// <summary>Where a stick axis stands, -1..1 (0 with no gamepad, or while an owner holds the input).</summary>
     public float PadAxisValue(PadAxis axis) => Owner is null ? _axes[(int)axis] : 0f;
 
+    /// <summary>
+    /// Applies what was queued as a new frame, for input read outside an engine (a host's own controls
+    /// read through the same bindings); an engine's input is stepped by its engine alone.
+    /// </summary>
+    public void StartFrame() => BeginFrame();
+
     internal void BeginFrame()
     {
         PointerPressed = false;

@@ -155,6 +155,7 @@ public sealed class RaylibInput : IDisposable
     private const int Pad = 0;
 
     private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _asidePadHeld = new bool[Enum.GetValues<PadButton>().Length]; // the viewer's, apart from the game's
     private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
     private bool _padPresent;
 
@@ -250,11 +251,31 @@ public sealed class RaylibInput : IDisposable
         _queuedPresses.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             _queuedPresses.Add((KeyboardKey)code);
+        EnqueueKeys(input, _queuedPresses);
+    }
+
+    // Keys let go while nobody read them (the window was playing the game) are up here too.
+    private static void SettleKeys(InputState input)
+    {
+        foreach (var (_, key) in Keys)
+        {
+            if (!input.IsKeyDown(key))
+                continue;
+            bool held = false;
+            foreach (var (raylibKey, same) in Keys)
+                held |= same == key && Raylib.IsKeyDown(raylibKey);
+            if (!held)
+                input.Enqueue(InputEvent.KeyRelease(key));
+        }
+    }
+
+    private static void EnqueueKeys(InputState input, HashSet<KeyboardKey> queuedPresses)
+    {
         foreach (var (raylibKey, key) in Keys)
         {
             bool pressed = Raylib.IsKeyPressed(raylibKey);
             bool down = Raylib.IsKeyDown(raylibKey);
-            bool tapped = !pressed && _queuedPresses.Contains(raylibKey);
+            bool tapped = !pressed && queuedPresses.Contains(raylibKey);
             if (tapped && down)
                 input.Enqueue(InputEvent.KeyRelease(key)); // let go and pressed again since the last poll
             if (pressed || tapped)
@@ -266,13 +287,19 @@ public sealed class RaylibInput : IDisposable
 
     /// <summary>
     /// A drawn frame whose input is not the game's (the viewer, the demo): the frame's key presses and the
-    /// system's button events go to <paramref name="presses"/>, so none of them is left over for the next game.
+    /// system's button events go to <paramref name="presses"/>, so none of them is left over for the next game;
+    /// the keys and gamepad buttons also reach its <see cref="WindowPresses.Controls"/> as events, a frame of them.
     /// </summary>
     public void PollAside(WindowPresses presses)
     {
         presses.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             presses.Keys.Add((KeyboardKey)code);
+        SettleKeys(presses.Controls);
+        EnqueueKeys(presses.Controls, presses.Keys);
+        if (Raylib.IsGamepadAvailable(Pad))
+            PollPadButtons(presses.Controls, _asidePadHeld);
+        presses.Controls.StartFrame();
         OpenButtons();
         if (_buttons is null)
         {
@@ -299,6 +326,19 @@ public sealed class RaylibInput : IDisposable
 
     public void Dispose() => _buttons?.Dispose();
 
+    // Each button's change since the last poll that saw it, held as <paramref name="held"/> says.
+    private static void PollPadButtons(InputState input, bool[] held)
+    {
+        foreach (var (raylibButton, button) in PadButtons)
+        {
+            bool down = Raylib.IsGamepadButtonDown(Pad, raylibButton);
+            if (down == held[(int)button])
+                continue;
+            held[(int)button] = down;
+            input.Enqueue(down ? InputEvent.PadPress(button) : InputEvent.PadRelease(button));
+        }
+    }
+
     // Looked at every frame, so a pad plugged in or pulled out is noticed at once.
     private void PollPad(InputState input)
     {
@@ -315,14 +355,7 @@ public sealed class RaylibInput : IDisposable
         }
         if (!present)
             return;
-        foreach (var (raylibButton, button) in PadButtons)
-        {
-            bool down = Raylib.IsGamepadButtonDown(Pad, raylibButton);
-            if (down == _padHeld[(int)button])
-                continue;
-            _padHeld[(int)button] = down;
-            input.Enqueue(down ? InputEvent.PadPress(button) : InputEvent.PadRelease(button));
-        }
+        PollPadButtons(input, _padHeld);
         foreach (var (raylibAxis, axis) in Axes)
         {
             float value = MathF.Round(Raylib.GetGamepadAxisMovement(Pad, raylibAxis) / AxisStep) * AxisStep;

@@ -1,3 +1,4 @@
+using Eggstorm.Platform.Input;
 using Raylib_cs;
 
 namespace Eggstorm.Desktop;
@@ -10,6 +11,9 @@ namespace Eggstorm.Desktop;
 public sealed class WindowPresses
 {
     internal HashSet<KeyboardKey> Keys { get; } = new();
+
+    /// <summary>The frame's keys and gamepad buttons as the game's input has them, for the viewer's actions.</summary>
+    public InputState Controls { get; } = new();
 
     internal bool LeftTapped { get; set; }
 

@@ -298,6 +298,7 @@ public static unsafe class WindowHost
             // Closing the window (or a signal) ends the run as the exit dialog's quit does: all is saved, the lock let go.
             if (signals.Signal is { } signal)
                 setup.Log.Info($"{signal} received: the game closes as its window's close does.");
+            watching.WindowClosing();
             if (keepPlacement)
                 placement.Save();
             range?.PrintSummary();
@@ -350,12 +351,15 @@ public static unsafe class WindowHost
         using var world = new WorldRenderer(loaded.Atlas, texture.Texture);
         var ui = new UiRenderer(loaded.Atlas, texture.Texture, font.Font, font.BaseSize);
         var bar = new ReplayControlBar(font.Font);
+        string playerData = Platform.Storage.DataFolder.Resolve(options.DataDir);
+        var bindings = Game.Input.BindingTable.From(Platform.Storage.FileSettingsStore.ReadSaved(playerData));
+        var controls = new ViewerControls(bindings);
         PracticeInWindow? practice = null; // the run taken over from the viewer, once the player asks
         using var input = new RaylibInput();
         var presses = new WindowPresses();
         viewer.SetSpeed(ReplayViewer.NearestSpeed(options.Speed));
         // --frames and --screenshot-at count drawn frames here, so a viewer can be pictured as it looks.
-        for (long drawn = 1; !Raylib.WindowShouldClose() && !signals.Received && !bar.CloseRequested && (options.Frames is not { } limit || drawn <= limit); drawn++)
+        for (long drawn = 1; !Raylib.WindowShouldClose() && !signals.Received && !controls.CloseRequested && (options.Frames is not { } limit || drawn <= limit); drawn++)
         {
             var view = ViewLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (practice is not null)
@@ -368,11 +372,11 @@ public static unsafe class WindowHost
                 continue;
             }
             input.PollAside(presses);
-            bar.Handle(viewer, view, presses);
-            if (bar.PracticeRequested)
+            controls.Handle(viewer, presses.Controls, Raylib.GetFrameTime());
+            controls.Point(viewer, view, Raylib.GetMousePosition(), presses.LeftPressed, Raylib.IsMouseButtonDown(MouseButton.Left));
+            if (controls.PracticeRequested)
             {
-                string playerData = Platform.Storage.DataFolder.Resolve(options.DataDir);
-                practice = new PracticeInWindow(new PracticeRun(viewer.HandOver(), viewer.Shown ?? viewer.Runs.FirstOrDefault()), font.Font, world, ui,
+                practice = new PracticeInWindow(new PracticeRun(viewer.HandOver(), viewer.Shown ?? viewer.Runs.FirstOrDefault()), bindings, font.Font, world, ui,
                     p => PracticeLibrary.Keep(playerData, p.Recording(), DateTimeOffset.Now));
                 continue;
             }
@@ -382,14 +386,14 @@ public static unsafe class WindowHost
 
             Raylib.BeginDrawing();
             ScenePainter.Open(engine, view, world, ui, Vector2.Zero);
-            bar.Draw(viewer, view);
+            bar.Draw(controls.Bar(viewer), view);
             ScenePainter.Close();
             TakeScreenshots(options, drawn, viewer.Run.Setup);
             Raylib.EndDrawing();
         }
         if (practice is not null)
         {
-            practice.Practice.Dispose();
+            practice.Leave(); // kept as it stands when the window closed under it
             return 0;
         }
         // Watched to its end, the run is checked as any playback is; closed before, it simply ends.

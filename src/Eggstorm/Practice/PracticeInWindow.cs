@@ -1,7 +1,7 @@
 using System.Numerics;
 using Eggstorm.Desktop;
+using Eggstorm.Game.Input;
 using Eggstorm.Platform.Audio;
-using Eggstorm.Platform.Input;
 using Eggstorm.Rendering;
 using Raylib_cs;
 
@@ -9,25 +9,27 @@ namespace Eggstorm.Practice;
 
 /// <summary>
 /// The window's frames of a practice: the window's input drives its game (polled into it by the loop), and
-/// the practice's own keys are read there too, as the game hears them: '[' and ']' set its speed, and once
-/// it ended (kept once) Enter, Escape or a click closes its panel.
+/// the practice's own controls (<see cref="PracticeControls"/>) read the same input as the game hears it.
+/// The practice is kept once, when it ends or when it is left (<see cref="Leave"/>).
 /// </summary>
 public sealed class PracticeInWindow
 {
     private readonly PracticePainter _painter;
+    private readonly PracticeControls _controls;
+    private readonly PracticeKeeping _keeping;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
-    private readonly Action<PracticeRun> _keep;
-    private bool _kept;
 
-    /// <param name="keep">Keeps the practice's recording, once, when it has ended.</param>
-    public PracticeInWindow(PracticeRun practice, Font font, WorldRenderer world, UiRenderer ui, Action<PracticeRun> keep)
+    /// <param name="bindings">The player's keys.</param>
+    /// <param name="keep">Keeps the practice's recording, once, when it has ended or is left.</param>
+    public PracticeInWindow(PracticeRun practice, BindingTable bindings, Font font, WorldRenderer world, UiRenderer ui, Action<PracticeRun> keep)
     {
         Practice = practice;
         _painter = new PracticePainter(font);
+        _controls = new PracticeControls(bindings);
+        _keeping = new PracticeKeeping(practice, keep);
         _world = world;
         _ui = ui;
-        _keep = keep;
     }
 
     public PracticeRun Practice { get; }
@@ -38,35 +40,24 @@ public sealed class PracticeInWindow
     /// <param name="afterDraw">Called before the frame ends (a screenshot takes the frame drawn).</param>
     public bool Frame(ViewLayout view, IAudioOutput audio, Action? afterDraw = null)
     {
-        var input = Practice.Run.Setup.Engine.Input;
-        bool ended = Practice.Outcome is not null, close = false;
-        var queued = input.Queued;
-        for (int i = _seen; i < queued.Count; i++)
-        {
-            var e = queued[i];
-            if (e.Kind == InputEventKind.KeyDown && e.Key is Key.LeftBracket or Key.Minus)
-                Practice.Slower();
-            else if (e.Kind == InputEventKind.KeyDown && e.Key is Key.RightBracket or Key.Plus)
-                Practice.Faster();
-            close |= ended && (e.Kind == InputEventKind.PointerDown || (e.Kind == InputEventKind.KeyDown && e.Key is Key.Enter or Key.Escape));
-        }
+        var queued = Practice.Run.Setup.Engine.Input.Queued;
+        bool close = _controls.Handle(Practice, queued, _seen);
         _seen = queued.Count;
         long before = Practice.Run.Frames;
         Practice.Advance(Raylib.GetFrameTime());
         if (Practice.Run.Frames != before)
             _seen = 0; // the step took the queue
         audio.Update();
-        if (Practice.Outcome is not null && !_kept)
-        {
-            _kept = true;
-            _keep(Practice);
-        }
+        _keeping.AfterFrame();
         Raylib.BeginDrawing();
         ScenePainter.Open(Practice.Run.Setup.Engine, view, _world, _ui, Vector2.Zero);
-        _painter.Draw(Practice, view);
+        _painter.Draw(Practice, _controls.SpeedHint, view);
         ScenePainter.Close();
         afterDraw?.Invoke();
         Raylib.EndDrawing();
         return close;
     }
+
+    /// <summary>The practice is over for the window (its panel closed, or the window closed under it): kept if not yet, and let go.</summary>
+    public void Leave() => _keeping.Leave();
 }

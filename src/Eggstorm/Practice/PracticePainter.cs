@@ -7,7 +7,7 @@ using Raylib_cs;
 
 namespace Eggstorm.Practice;
 
-/// <summary>What a practice draws over the game: the countdown, its speed, and its own result panel.</summary>
+/// <summary>What a practice draws over the game, as it is handed: the countdown, its speed, and its own result panel.</summary>
 public sealed class PracticePainter
 {
     private static readonly Color Shade = new(0, 0, 0, 150);
@@ -24,7 +24,8 @@ public sealed class PracticePainter
 
     public PracticePainter(Font font) => _font = font;
 
-    public void Draw(PracticeRun practice, ViewLayout view)
+    /// <param name="speedHint">The speed keys as they are bound now ("[ ] speed").</param>
+    public void Draw(PracticeRun practice, string speedHint, ViewLayout view)
     {
         float unit = view.Height / 100f;
         string corner = practice.Speed == 1f ? Title : $"{Title}  {practice.Speed * 100:0} %";
@@ -33,7 +34,7 @@ public sealed class PracticePainter
         {
             Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, Shade);
             Centred(practice.CountdownNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), view, view.Y + (view.Height * 0.4f), unit * 16, Label);
-            Centred("[ ] speed", view, view.Y + (view.Height * 0.6f), unit * 2.6f, Label);
+            Centred(speedHint, view, view.Y + (view.Height * 0.6f), unit * 2.6f, Label);
             return;
         }
         if (practice.Outcome is not { } outcome)

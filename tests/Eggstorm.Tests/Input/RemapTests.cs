@@ -177,4 +177,44 @@ public sealed class RemapTests
             InputBindings.Reset();
         }
     }
+    [Fact]
+    public void The_replay_section_shows_the_viewers_rows_in_place_of_the_games_and_its_keys_are_bound_and_saved_the_same_way()
+    {
+        var h = OpenControls();
+        try
+        {
+            Assert.True(h.Find("PauseRow").ActiveInHierarchy);
+            Assert.False(h.Find("ViewerPauseRow").ActiveInHierarchy);
+
+            h.Click("ReplayTab");
+            Assert.False(h.Find("PauseRow").ActiveInHierarchy);
+            Assert.True(h.Find("ViewerPauseRow").ActiveInHierarchy);
+            Assert.True(h.Find("ReplayTabShown").ActiveInHierarchy);
+            Assert.Equal(("SPACE", "P", "ESCAPE"), (Label(h, "ViewerPauseKey"), Label(h, "PlayFromHereKey"), Label(h, "CloseViewerKey")));
+            Assert.Equal("Kept by the game: 1, 2, 3, 4, 5 for the speeds;\nF11, ALT for fullscreen; F12 for screenshots",
+                h.Find("ReplayKeys", "KeptKeys").GetComponent<UiText>()!.Text);
+
+            // P is the game's pause too; in the viewer it swaps with PLAY FROM HERE alone.
+            h.Click("ViewerPauseKey");
+            Assert.Equal("Press a key for PLAY / PAUSE\n(Escape cancels)", Status(h));
+            Press(h, Key.P);
+            Assert.Equal("P is now PLAY / PAUSE;\nPLAY FROM HERE took the old one", Status(h));
+            Assert.Equal(("P", "SPACE"), (Label(h, "ViewerPauseKey"), Label(h, "PlayFromHereKey")));
+            Assert.Equal(Key.P, InputBindings.Of(InputAction.Pause).Key);
+            Assert.Equal((int)Key.P, h.Store.GetInt(InputBindings.KeyOf(InputAction.ViewerPause, pad: false)));
+            Assert.Equal((int)Key.Space, h.Store.GetInt(InputBindings.KeyOf(InputAction.PlayFromHere, pad: false)));
+
+            // A wait for a press is called off when its section goes out of sight.
+            h.Click("FrameBackKey");
+            h.Click("PlayTab");
+            Assert.Equal("Nothing changed", Status(h));
+            Press(h, Key.K);
+            Assert.Equal(Key.Comma, InputBindings.Of(InputAction.FrameBack).Key);
+            Assert.True(h.Find("PauseRow").ActiveInHierarchy);
+        }
+        finally
+        {
+            InputBindings.Reset();
+        }
+    }
 }
