@@ -25,7 +25,7 @@ public static class InputNames
         InputAction.LastSeconds => "LAST 10 S",
         InputAction.RunBefore => "RUN BEFORE",
         InputAction.RunAfter => "RUN AFTER",
-        InputAction.PlayFromHere => "PLAY FROM HERE",
+        InputAction.PlayFromHere => "PRACTISE",
         InputAction.CloseViewer => "CLOSE",
         _ => "PRESS",
     };

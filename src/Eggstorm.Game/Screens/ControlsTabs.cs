@@ -5,8 +5,9 @@ using Eggstorm.Platform.Ui;
 namespace Eggstorm.Game.Screens;
 
 /// <summary>
-/// The controls page's sections: one shows at a time, its tab lit; a click on another tab shows that
-/// one (a remapping waiting for its press is called off). The page opens on the first.
+/// The controls page's sections: one shows at a time, its tab lit green in its place; a click on another
+/// tab shows that one with its line under the rows (a remapping waiting for its press is called off).
+/// The page opens on the first.
 /// </summary>
 public sealed class ControlsTabs : Behaviour
 {
@@ -14,6 +15,11 @@ public sealed class ControlsTabs : Behaviour
     public List<UiButton> tabs { get; } = new();
     public List<UiButton> shownTabs { get; } = new();
     public List<SceneObject> pages { get; } = new();
+
+    /// <summary>Per section: what the status line says while nothing was changed there yet.</summary>
+    public List<string> hints { get; } = new();
+
+    public UiText? status { get; set; }
 
     /// <summary>The page's remapping, called off when the section changes under it.</summary>
     public RemapCapture? capture { get; set; }
@@ -38,9 +44,10 @@ public sealed class ControlsTabs : Behaviour
 
     public void Show(int section)
     {
-        if (section != Shown)
-            capture?.CallOff();
+        capture?.CallOff();
         Shown = section;
+        if (status is not null && section < hints.Count)
+            status.Text = hints[section];
         for (int i = 0; i < pages.Count; i++)
         {
             pages[i].SetActive(i == section);

@@ -112,14 +112,8 @@ public sealed class RemapCapture : Behaviour
         Show();
     }
 
-    /// <summary>Stops waiting for a press, saying nothing changed (the section it was for went out of sight).</summary>
-    public void CallOff()
-    {
-        if (!_waiting)
-            return;
-        Stop();
-        Say("Nothing changed");
-    }
+    /// <summary>Stops waiting for a press (the section it was for went out of sight); the press that follows changes nothing.</summary>
+    public void CallOff() => Stop();
 
     private void ResetAll()
     {

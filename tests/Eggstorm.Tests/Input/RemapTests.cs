@@ -194,11 +194,11 @@ public sealed class RemapTests
             Assert.Equal("Kept by the game: 1, 2, 3, 4, 5 for the speeds;\nF11, ALT for fullscreen; F12 for screenshots",
                 h.Find("ReplayKeys", "KeptKeys").GetComponent<UiText>()!.Text);
 
-            // P is the game's pause too; in the viewer it swaps with PLAY FROM HERE alone.
+            // P is the game's pause too; in the viewer it swaps with PRACTISE (PLAY FROM HERE) alone.
             h.Click("ViewerPauseKey");
             Assert.Equal("Press a key for PLAY / PAUSE\n(Escape cancels)", Status(h));
             Press(h, Key.P);
-            Assert.Equal("P is now PLAY / PAUSE;\nPLAY FROM HERE took the old one", Status(h));
+            Assert.Equal("P is now PLAY / PAUSE;\nPRACTISE took the old one", Status(h));
             Assert.Equal(("P", "SPACE"), (Label(h, "ViewerPauseKey"), Label(h, "PlayFromHereKey")));
             Assert.Equal(Key.P, InputBindings.Of(InputAction.Pause).Key);
             Assert.Equal((int)Key.P, h.Store.GetInt(InputBindings.KeyOf(InputAction.ViewerPause, pad: false)));
@@ -207,7 +207,7 @@ public sealed class RemapTests
             // A wait for a press is called off when its section goes out of sight.
             h.Click("FrameBackKey");
             h.Click("PlayTab");
-            Assert.Equal("Nothing changed", Status(h));
+            Assert.Equal("Arrows, Escape and Enter always work too", Status(h));
             Press(h, Key.K);
             Assert.Equal(Key.Comma, InputBindings.Of(InputAction.FrameBack).Key);
             Assert.True(h.Find("PauseRow").ActiveInHierarchy);

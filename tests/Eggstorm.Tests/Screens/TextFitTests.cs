@@ -21,7 +21,7 @@ public sealed class TextFitTests
 {
     public static TheoryData<string> Screens => new()
     {
-        "home", "settings", "settings after restart", "controls", "controls waiting", "controls swapped", "controls refused", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "replays scrolled", "practice", "practice empty", "practice unreadable", "review",
+        "home", "settings", "settings after restart", "controls", "controls waiting", "controls swapped", "controls refused", "controls replay", "controls replay swapped", "how to play", "rewarded advertisement", "reward granted", "free coins", "wheel", "exit", "ranking", "replays", "replays empty", "replays scrolled", "practice", "practice empty", "practice unreadable", "review",
         "map", "locked level", "best run", "no best run", "pre-play", "pre-play won before", "pre-play too dear", "pre-play one booster", "map free coins",
         "level", "upgrade offer", "first-play hint", "pause", "victory", "defeat", "defeat with revivals", "endless defeat",
     };
@@ -73,6 +73,8 @@ public sealed class TextFitTests
             case "controls waiting":
             case "controls swapped":
             case "controls refused":
+            case "controls replay":
+            case "controls replay swapped":
                 return Home(h =>
                 {
                     Game.Input.InputBindings.Reset();
@@ -84,6 +86,15 @@ public sealed class TextFitTests
                     {
                         // The longest names the page shows: D-PAD RIGHT taken from MOVE RIGHT by SLOW FLIGHT.
                         h.Click("SlowPad");
+                        h.Engine.Input.Enqueue(Platform.Input.InputEvent.PadPress(Platform.Input.PadButton.DpadRight));
+                        h.Engine.Run(5);
+                    }
+                    if (screen.StartsWith("controls replay", StringComparison.Ordinal))
+                        h.Click("ReplayTab");
+                    if (screen == "controls replay swapped")
+                    {
+                        // The viewer's longest names: RUN BEFORE on D-PAD RIGHT, and its status line.
+                        h.Click("RunBeforePad");
                         h.Engine.Input.Enqueue(Platform.Input.InputEvent.PadPress(Platform.Input.PadButton.DpadRight));
                         h.Engine.Run(5);
                     }

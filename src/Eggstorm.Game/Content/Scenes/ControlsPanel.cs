@@ -29,11 +29,11 @@ public static class ControlsPanel
     private static readonly Vector2 KeySize = new(280, 76);
     private static readonly Vector2 PadSize = new(304, 76);
 
-    /// <summary>The page's sections, in the order of their tabs: the actions each shows and its tab's words.</summary>
-    public static readonly (string Name, string Title, ActionPlaces Places)[] Sections =
+    /// <summary>The page's sections, in the order of their tabs: the actions each shows, its tab's words and the line under its rows.</summary>
+    public static readonly (string Name, string Title, ActionPlaces Places, string Hint)[] Sections =
     [
-        ("Play", "PLAY", ActionPlaces.Game),
-        ("Replay", "REPLAY", ActionPlaces.Viewer),
+        ("Play", "PLAY", ActionPlaces.Game, "Arrows, Escape and Enter always work too"),
+        ("Replay", "REPLAY", ActionPlaces.Viewer, "- and + change the speed too; SLOWER and\nFASTER set a practice's speed as well"),
     ];
 
     /// <summary>The section an action's row is in: the first whose places it is read in.</summary>
@@ -62,12 +62,11 @@ public static class ControlsPanel
         var rows = new int[Sections.Length];
         for (int s = 0; s < Sections.Length; s++)
         {
-            var (name, title, places) = Sections[s];
+            var (name, title, places, hint) = Sections[s];
+            tabs.hints.Add(hint);
             float x = (s - ((Sections.Length - 1) * 0.5f)) * (TabSize.X + 40f);
             tabs.tabs.Add(UiFactory.Button(engine, window, name + "Tab", ButtonColour.Blue, new Vector2(x, TabY), TabSize, title, "", 40));
-            var shown = UiFactory.Button(engine, window, name + "TabShown", ButtonColour.Green, new Vector2(x, TabY), TabSize, title, "", 40);
-            shown.Interactable = false;
-            tabs.shownTabs.Add(shown);
+            tabs.shownTabs.Add(UiFactory.Button(engine, window, name + "TabShown", ButtonColour.Green, new Vector2(x, TabY), TabSize, title, "", 40));
             pages[s] = UiFactory.Group(engine, window, name + "Keys");
             tabs.pages.Add(pages[s]);
             UiFactory.PlainText(engine, pages[s], "KeptKeys", InputNames.KeptLine(places), new Vector2(0, BelowRows - 86), new Vector2(980, 80), 30, UiPalette.MutedText);
@@ -81,7 +80,8 @@ public static class ControlsPanel
             capture.keyButtons[i] = UiFactory.Button(engine, row, action + "Key", ButtonColour.Blue, new Vector2(KeyX, 0), KeySize, "-", "", 32);
             capture.padButtons[i] = UiFactory.Button(engine, row, action + "Pad", ButtonColour.Orange, new Vector2(PadX, 0), PadSize, "-", "", 32);
         }
-        capture.status = UiFactory.PlainText(engine, window, "Status", "Arrows, Escape and Enter always work too", new Vector2(0, BelowRows + 4), new Vector2(980, 84), 32, UiPalette.MutedText);
+        capture.status = UiFactory.PlainText(engine, window, "Status", Sections[0].Hint, new Vector2(0, BelowRows + 4), new Vector2(980, 84), 32, UiPalette.MutedText);
+        tabs.status = capture.status;
         capture.resetButton = UiFactory.Button(engine, window, "ResetButton", ButtonColour.Red, new Vector2(0, BelowRows - 190), new Vector2(560, 110), "RESET TO DEFAULTS", "", 44);
         modal.Root.AddComponent(capture);
         modal.Root.AddComponent(tabs);
