@@ -351,7 +351,8 @@ public static unsafe class WindowHost
         using var world = new WorldRenderer(loaded.Atlas, texture.Texture);
         var ui = new UiRenderer(loaded.Atlas, texture.Texture, font.Font, font.BaseSize);
         var bar = new ReplayControlBar(font.Font);
-        string playerData = Platform.Storage.DataFolder.Resolve(options.DataDir);
+        // The player's keys, read without making their folder: a watch alone writes nothing there.
+        string playerData = Platform.Storage.DataFolder.Locate(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         var bindings = Game.Input.BindingTable.From(Platform.Storage.FileSettingsStore.ReadSaved(playerData));
         var controls = new ViewerControls(bindings);
         PracticeInWindow? practice = null; // the run taken over from the viewer, once the player asks
@@ -377,7 +378,7 @@ public static unsafe class WindowHost
             if (controls.PracticeRequested)
             {
                 practice = new PracticeInWindow(new PracticeRun(viewer.HandOver(), viewer.Shown ?? viewer.Runs.FirstOrDefault()), bindings, font.Font, world, ui,
-                    p => PracticeLibrary.Keep(playerData, p.Recording(), DateTimeOffset.Now));
+                    p => PracticeLibrary.Keep(Platform.Storage.DataFolder.Create(playerData), p.Recording(), DateTimeOffset.Now));
                 continue;
             }
             viewer.Advance();
