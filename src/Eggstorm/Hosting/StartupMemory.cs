@@ -5,7 +5,7 @@ namespace Eggstorm.Hosting;
 /// <summary>
 /// Start-up paints, synthesizes and reads far more than play keeps (float canvases, mipmaps, sample
 /// buffers, level text). One compacting collection once it is all uploaded gives that memory back to
-/// the system; play itself allocates too little to need another collection.
+/// the system (the C heap's freed memory too); play itself allocates too little to need another collection.
 /// </summary>
 public static class StartupMemory
 {
@@ -13,5 +13,6 @@ public static class StartupMemory
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
     }
 }
