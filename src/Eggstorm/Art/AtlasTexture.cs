@@ -25,6 +25,23 @@ public sealed class AtlasTexture : IDisposable
             throw new ArgumentException("The mipmaps were made from an atlas of another size.", nameof(mipmaps));
         }
 
+        // Levels still in their file go up a band at a time; the rest as one image.
+        if (mipmaps?.File is { } file && LevelUpload.TryUpload(file, atlas.Width, atlas.Height, mipmaps.Levels, out Texture))
+        {
+            mipmaps.Release();
+            UploadedInBands = true;
+        }
+        else
+        {
+            Upload(atlas, mipmaps);
+        }
+
+        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+    }
+
+    private void Upload(SpriteAtlas atlas, AtlasMipmaps? mipmaps)
+    {
         var handle = GCHandle.Alloc(mipmaps?.Data ?? atlas.Pixels, GCHandleType.Pinned);
         try
         {
@@ -57,12 +74,12 @@ public sealed class AtlasTexture : IDisposable
         {
             mipmaps.Release();
         }
-
-        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 
     public SpriteAtlas Atlas { get; }
+
+    /// <summary>True when the levels went up from their file a band at a time (for the log).</summary>
+    public bool UploadedInBands { get; }
 
     public Texture2D Texture;
 

@@ -27,6 +27,7 @@ public static unsafe class WindowHost
 
     public static int Run(CommandLineOptions options)
     {
+        NativeHeap.ShareArenas(); // before the workers below allocate
         // The window library crashes where a window cannot be made (no X server, a missing library, no GL):
         // that is found out first, and said. A display that is not even named is said at once; the rest
         // (a connection and a GL context of its own) is asked on a worker beside the start-up below.
@@ -155,6 +156,8 @@ public static unsafe class WindowHost
             setup.Log.Info(loaded.Outcome);
             StartupMemory.GiveBack(); // what start-up left behind goes before the upload adds its copy
             var texture = new AtlasTexture(loaded.Atlas, loaded.Mipmaps);
+            if (texture.UploadedInBands)
+                setup.Log.Info("The art went up from its cache file a band at a time.");
             WorldRenderer world = null!;
             UiRenderer ui = null!;
             WatchingInWindow watching = null!;

@@ -1,6 +1,4 @@
-using System.Buffers.Binary;
 using System.Reflection;
-using System.Runtime.InteropServices;
 using System.Text;
 using Eggstorm.Art;
 using Eggstorm.Platform.Hashing;
@@ -26,6 +24,9 @@ public sealed class AtlasCache
     // The header and sprite table are some kilobytes; a count that claims more is damage.
     private const int MaxSprites = 100_000;
     private const int MaxHeaderBytes = 16 << 20;
+
+    // The levels are checked in pieces of this size (a whole number of the checksum's 16 bytes).
+    private const int CheckPieceBytes = 1 << 20;
 
     private readonly string? _folder;
     private readonly string _key;
@@ -93,8 +94,24 @@ public sealed class AtlasCache
 
     private bool TryRead(string path, out (SpriteAtlas, AtlasMipmaps) loaded, out string? problem)
     {
+        var file = OutsideFile.OpenRead(path, MaxFileBytes, 1, FileOptions.SequentialScan);
+        bool handedOn = false;
+        try
+        {
+            handedOn = TryRead(file, out loaded, out problem);
+            return handedOn;
+        }
+        finally
+        {
+            if (!handedOn)
+                file.Dispose();
+        }
+    }
+
+    /// <summary>Reads the header and checks the levels; when they are whole, they stay in the open file for the upload.</summary>
+    private bool TryRead(FileStream file, out (SpriteAtlas, AtlasMipmaps) loaded, out string? problem)
+    {
         loaded = default;
-        using var file = OutsideFile.OpenRead(path, MaxFileBytes, 1, FileOptions.SequentialScan);
         using var reader = new BinaryReader(file, Encoding.UTF8, leaveOpen: true);
         if (reader.ReadString() != Magic || reader.ReadInt32() != FormatVersion || reader.ReadString() != _key || reader.ReadSingle() != _detail)
         {
@@ -129,14 +146,23 @@ public sealed class AtlasCache
             problem = "wrong length";
             return false;
         }
-        var data = GC.AllocateUninitializedArray<byte>(checked((int)length));
-        file.ReadExactly(data);
-        if (Checksum(data) != expected)
+        // The levels are checked piece by piece and not kept: the upload reads them again from the file.
+        long levelsAt = file.Position;
+        var sum = new CacheChecksum();
+        var piece = GC.AllocateUninitializedArray<byte>(CheckPieceBytes);
+        for (long left = length; left > 0;)
+        {
+            int size = (int)Math.Min(piece.Length, left);
+            file.ReadExactly(piece, 0, size);
+            sum.Add(piece.AsSpan(0, size));
+            left -= size;
+        }
+        if (sum.Value != expected)
         {
             problem = "checksum does not match";
             return false;
         }
-        loaded = (new SpriteAtlas(width, height, null, sprites, _detail), AtlasMipmaps.FromLevels(width, height, data, levels));
+        loaded = (new SpriteAtlas(width, height, null, sprites, _detail), AtlasMipmaps.InFile(width, height, new MipmapFile(file, levelsAt, length), levels));
         problem = null;
         return true;
     }
@@ -197,22 +223,6 @@ public sealed class AtlasCache
         return Sha256.HexOf(text.ToString());
     }
 
-    /// <summary>A fast 64-bit checksum (damage, not tampering: the file is the user's own).</summary>
-    internal static ulong Checksum(ReadOnlySpan<byte> data)
-    {
-        const ulong prime = 0x100000001B3UL;
-        ulong a = 0xCBF29CE484222325UL, b = 0x84222325CBF29CE4UL;
-        var words = MemoryMarshal.Cast<byte, ulong>(data);
-        int i = 0;
-        for (; i + 1 < words.Length; i += 2)
-        {
-            a = (a ^ words[i]) * prime;
-            b = (b ^ words[i + 1]) * prime;
-        }
-        if (i < words.Length)
-            a = (a ^ words[i]) * prime;
-        for (int j = words.Length * 8; j < data.Length; j++)
-            b = (b ^ data[j]) * prime;
-        return a ^ BinaryPrimitives.ReverseEndianness(b) ^ (ulong)data.Length;
-    }
+    /// <summary>The cache files' checksum of <paramref name="data"/> in one piece.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> data) => CacheChecksum.Of(data);
 }

@@ -40,6 +40,9 @@ public sealed class AtlasCacheTests : IDisposable
 
         Assert.Equal(("painted", 1), (first.Outcome, first.Paintings));
         Assert.Equal(("loaded", 0), (later.Outcome, later.Paintings));
+        // The loaded levels stay in their file until the upload reads them.
+        Assert.Null(first.Mipmaps.File);
+        Assert.Equal(AtlasMipmaps.ByteCount(later.Atlas.Width, later.Atlas.Height), later.Mipmaps.File?.Length);
         Assert.Equal(first.Mipmaps.Data, later.Mipmaps.Data);
         Assert.Equal(first.Mipmaps.Levels, later.Mipmaps.Levels);
         Assert.Equal(first.Atlas["dot"], later.Atlas["dot"]);
