@@ -55,9 +55,14 @@ public sealed class ReplayControlBar
 
         // The key hint fits the bar's width at any window size.
         float hint = bar.Height * 0.15f;
-        float width = Raylib.MeasureTextEx(_font, state.Hint, hint, 1).X;
-        if (width > timeline.Width)
+        // Measured again once shrunk: the letters' spacing does not shrink with them.
+        for (int i = 0; i < 3; i++)
+        {
+            float width = Raylib.MeasureTextEx(_font, state.Hint, hint, 1).X;
+            if (width <= timeline.Width)
+                break;
             hint *= timeline.Width / width;
+        }
         Raylib.DrawTextEx(_font, state.Hint, new Vector2(timeline.X, bar.Y + (bar.Height * 0.74f)), hint, 1, Hint);
 
         var button = ReplayBarLayout.PlayFromHereButton(view);
