@@ -25,6 +25,12 @@ public sealed class ChickenControl : Behaviour
     public const int CalmTurns = 2;
 
     public SceneObject? ChickenHouse;
+
+    // Made with the turn: its closing spawner starts the wait before the hunt in play.
+    private readonly Action _beginHunt;
+
+    public ChickenControl() => _beginHunt = BeginHunt;
+
     public SceneObject? ChickenStartHunt;
     public bool checkHunt;
     public bool willSpawnBullet;
@@ -78,12 +84,11 @@ public sealed class ChickenControl : Behaviour
                 chicken[k] = child;
             }
         }
-        StartSequence(WaitTime());
+        After(timeBeginHunt, _beginHunt);
     }
 
-    private IEnumerator WaitTime()
+    private void BeginHunt()
     {
-        yield return Wait.Seconds(timeBeginHunt);
         if (checkHunt)
             beginHunt = true;
     }

@@ -62,6 +62,15 @@ public sealed class SpawnChicken : Behaviour
     public LevelManager? lvlManager;
 
     private ChickenControl? _chickenControl;
+    // Made with the spawner: the waits between its spawns start in play and must allocate nothing.
+    private readonly Action _beginWave;
+    private readonly Action _nextChicken;
+
+    public SpawnChicken()
+    {
+        _beginWave = BeginWave;
+        _nextChicken = NextChicken;
+    }
 
     /// <summary>Path <paramref name="number"/> (1 to 7); null for any other number.</summary>
     public List<Vector3>? Path(int number) => number switch
@@ -133,7 +142,7 @@ public sealed class SpawnChicken : Behaviour
     {
         i = 0;
         check_NextWave = false;
-        StartSequence(WaitTimeBeginWave(timeBeginWaves));
+        After(timeBeginWaves, _beginWave);
     }
 
     protected override void Start()
@@ -147,15 +156,10 @@ public sealed class SpawnChicken : Behaviour
         _chickenControl = Object.GetComponentInParent<ChickenControl>();
     }
 
-    public IEnumerator WaitTimeBeginWave(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        check_NextWave = true;
-    }
+    private void BeginWave() => check_NextWave = true;
 
-    public IEnumerator WaitBetween2Chicken()
+    private void NextChicken()
     {
-        yield return Wait.Seconds(timeSpawn * EndlessRounds.SpawnGapFactor(lvlManager?.Round ?? 0));
         i++;
         check_NextWave = true;
     }
@@ -209,7 +213,7 @@ public sealed class SpawnChicken : Behaviour
         check_NextWave = false;
         if (i + 1 < waves.Count)
         {
-            StartSequence(WaitBetween2Chicken());
+            After(timeSpawn * EndlessRounds.SpawnGapFactor(lvlManager?.Round ?? 0), _nextChicken);
         }
         else if (lastSpawnChicken)
         {

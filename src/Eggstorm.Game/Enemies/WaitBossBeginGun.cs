@@ -13,11 +13,12 @@ public sealed class WaitBossBeginGun : Behaviour
     /// <summary>The gun, inactive until switched on.</summary>
     public SceneObject? shotBoss;
 
-    protected override void Start() => StartSequence(BeginGun());
+    private readonly Action _beginGun;
 
-    private IEnumerator BeginGun()
-    {
-        yield return Wait.Seconds(DelaySeconds);
-        shotBoss?.SetActive(true);
-    }
+    // Made with the boss, which comes in mid-level.
+    public WaitBossBeginGun() => _beginGun = BeginGun;
+
+    protected override void Start() => After(DelaySeconds, _beginGun);
+
+    private void BeginGun() => shotBoss?.SetActive(true);
 }

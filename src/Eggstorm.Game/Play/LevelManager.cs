@@ -56,7 +56,12 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Where the missing-level message shows; made on demand when the scene sets none.</summary>
     public UiText? messageText;
 
+    private readonly Action _nextTurn;
     private bool _listening;
+
+    // Made with the level: a cleared wave starts the pause before the next in play.
+    public LevelManager() => _nextTurn = NextTurn;
+
     private bool _endless;
     private bool _endlessMissing;
 
@@ -114,19 +119,17 @@ public sealed class LevelManager : Singleton<LevelManager>
             gameManager.MaxWave = _endless ? int.MaxValue : Level.Count;
             gameManager.Wave = level_current;
         }
-        StartSequence(WaitFirstTurn());
+        After(TurnPauseSeconds, FirstTurn);
     }
 
-    public IEnumerator WaitFirstTurn()
+    private void FirstTurn()
     {
-        yield return Wait.Seconds(TurnPauseSeconds);
         if (level_current < Level.Count)
             Level[level_current].SetActive(true);
     }
 
-    public IEnumerator Wait2TurnSpawn()
+    private void NextTurn()
     {
-        yield return Wait.Seconds(TurnPauseSeconds);
         NextLevel();
         count = 0;
     }
@@ -140,7 +143,7 @@ public sealed class LevelManager : Singleton<LevelManager>
             return;
         gameManager.Wave = level_current + 1;
         if (_endless || level_current < Level.Count - 1)
-            StartSequence(Wait2TurnSpawn());
+            After(TurnPauseSeconds, _nextTurn);
         chickenHouse?.SetBool(Move, false);
         count = 1;
     }

@@ -23,8 +23,9 @@ public sealed class CoinController : Behaviour
     private RigidBody? _body;
     // The coin's sprites and their sorting orders at rest; in flight to the counter they are drawn
     // over the HUD's strip the counter sits in, except while play stands still (under the pause panel).
-    private SpriteRenderer[] _sprites = [];
-    private int[] _restingOrders = [];
+    // Made with the copy, room for its two sprites: a pooled copy wakes on its first spawn, in play.
+    private readonly List<SpriteRenderer> _sprites = new(2);
+    private readonly List<int> _restingOrders = new(2);
     private bool _drawnOverUi;
     // The glow of a coin in flight (child 0) dwindles over the last stretch, so the coin lands on the
     // counter's icon as a coin and its light never sits on the count beside it.
@@ -51,10 +52,11 @@ public sealed class CoinController : Behaviour
     {
         _area = Object.GetComponentInChildren<TriggerArea>(includeInactive: true);
         _body = Object.GetComponent<RigidBody>();
-        var sprites = new List<SpriteRenderer>();
-        Object.GetComponentsInChildren(sprites, includeInactive: true);
-        _sprites = sprites.ToArray();
-        _restingOrders = _sprites.Select(s => s.SortingOrder).ToArray();
+        _sprites.Clear();
+        Object.GetComponentsInChildren(_sprites, includeInactive: true);
+        _restingOrders.Clear();
+        for (int i = 0; i < _sprites.Count; i++)
+            _restingOrders.Add(_sprites[i].SortingOrder);
         _glow = Object.ChildCount > 0 ? Object.GetChild(0) : null;
     }
 
@@ -167,7 +169,7 @@ public sealed class CoinController : Behaviour
     private void DrawOverUi(bool over)
     {
         _drawnOverUi = over;
-        for (int i = 0; i < _sprites.Length; i++)
+        for (int i = 0; i < _sprites.Count; i++)
             _sprites[i].SortingOrder = _restingOrders[i] + (over ? DrawLayers.OverUiOrder : 0);
     }
 }

@@ -3,7 +3,10 @@ using Eggstorm.Platform.Core;
 
 namespace Eggstorm.Platform.Timing;
 
-/// <summary>A running timed sequence (an iterator that yields waits), owned by a behaviour.</summary>
+/// <summary>
+/// A running timed sequence, owned by a behaviour: an iterator that yields waits, or one wait and a
+/// call (a delay, see <see cref="Behaviour.After"/>), which the engine reuses once it is over.
+/// </summary>
 public sealed class Sequence
 {
     internal readonly Stack<IEnumerator> Frames = new(2);
@@ -14,7 +17,38 @@ public sealed class Sequence
         Frames.Push(routine);
     }
 
-    public Behaviour Owner { get; }
+    // A spare delay, kept by the runner until it is started.
+    internal Sequence() => Owner = null!;
+
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>A delay's call, made once its wait is over; null for an iterator.</summary>
+    internal Action? Then;
+
+    /// <summary>Whether the runner may take this sequence back once it is over (nobody holds it).</summary>
+    internal bool Reused;
+
+    /// <summary>Set by a delay's call that waits again in this same sequence.</summary>
+    internal bool WaitsAgain;
+
+    /// <summary>Readies a spare delay for <paramref name="owner"/>.</summary>
+    internal void ArmDelay(Behaviour owner, Action then)
+    {
+        Owner = owner;
+        Then = then;
+        Reused = true;
+        IsRunning = true;
+        Condition = null;
+        Awaited = null;
+    }
+
+    /// <summary>Lets go of what a finished delay held, so a spare keeps nothing alive.</summary>
+    internal void Release()
+    {
+        Owner = null!;
+        Then = null;
+        Condition = null;
+    }
 
     /// <summary>False once the sequence has finished or was stopped.</summary>
     public bool IsRunning { get; internal set; } = true;

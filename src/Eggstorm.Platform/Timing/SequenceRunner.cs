@@ -9,10 +9,21 @@ internal sealed class SequenceRunner
     // Small slack so that waits summed from 1/60 s frames end on the frame a person would expect.
     private const double TimeSlack = 1e-6;
 
-    private readonly Engine _engine;
-    private readonly List<Sequence> _sequences = new();
+    // Delays at once a busy level has under way, made with the engine: a delay started in play
+    // takes a spare and gives it back when it is over.
+    private const int SpareDelays = 64;
 
-    public SequenceRunner(Engine engine) => _engine = engine;
+    private readonly Engine _engine;
+    private readonly List<Sequence> _sequences = new(256);
+    private readonly Stack<Sequence> _spareDelays = new(SpareDelays);
+    private Sequence? _calling; // the delay whose call is being made
+
+    public SequenceRunner(Engine engine)
+    {
+        _engine = engine;
+        for (int i = 0; i < SpareDelays; i++)
+            _spareDelays.Push(new Sequence());
+    }
 
     public int Count => _sequences.Count;
 
@@ -27,6 +38,89 @@ internal sealed class SequenceRunner
         _sequences.Add(sequence);
         Step(sequence);
         return sequence;
+    }
+
+    /// <summary>
+    /// Starts a delay: <paramref name="then"/> is called once <paramref name="seconds"/> of game time
+    /// have passed, or, with <paramref name="ready"/>, on the first frame it is true (at once when it
+    /// is true now). It runs in the frame exactly as an iterator that waits once and then makes the
+    /// call, but takes no new object.
+    /// </summary>
+    public void StartDelay(Behaviour owner, float seconds, Func<bool>? ready, Action then)
+    {
+        var sequence = _spareDelays.Count > 0 ? _spareDelays.Pop() : new Sequence();
+        sequence.ArmDelay(owner, then);
+        Started++;
+        owner.SequenceCount++;
+        _sequences.Add(sequence);
+        sequence.LastStepFrame = _engine.Clock.FrameCount;
+        if (ready is null)
+        {
+            WaitSeconds(sequence, seconds);
+            return;
+        }
+        sequence.Kind = WaitKind.Until;
+        sequence.Condition = ready;
+        bool now;
+        try
+        {
+            now = ready();
+        }
+        catch (Exception e)
+        {
+            sequence.Stop();
+            _engine.Lifecycle.ReportHookError(owner, "sequence condition", e);
+            return;
+        }
+        if (now)
+            Call(sequence);
+    }
+
+    /// <summary>
+    /// From inside the call of a delay of <paramref name="owner"/>: waits <paramref name="seconds"/>
+    /// more in that same sequence (keeping its place among the others, as an iterator's next wait
+    /// does), then makes <paramref name="then"/>. Anywhere else it starts a new delay.
+    /// </summary>
+    public void WaitAgain(Behaviour owner, float seconds, Action then)
+    {
+        if (_calling is not { IsRunning: true } current || current.Owner != owner || current.WaitsAgain)
+        {
+            StartDelay(owner, seconds, null, then);
+            return;
+        }
+        current.WaitsAgain = true;
+        current.Then = then;
+        current.Condition = null;
+        WaitSeconds(current, seconds);
+    }
+
+    private void WaitSeconds(Sequence sequence, float seconds)
+    {
+        sequence.Kind = WaitKind.Seconds;
+        sequence.ResumeAt = _engine.Clock.Time + seconds;
+    }
+
+    private void Call(Sequence delay)
+    {
+        var outer = _calling;
+        _calling = delay;
+        delay.WaitsAgain = false;
+        var then = delay.Then!;
+        try
+        {
+            then();
+        }
+        catch (Exception e)
+        {
+            delay.Stop();
+            _engine.Lifecycle.ReportHookError(delay.Owner, "sequence", e);
+        }
+        finally
+        {
+            _calling = outer;
+        }
+        if (!delay.WaitsAgain)
+            delay.Stop();
     }
 
     public void StopAll(Behaviour owner)
@@ -47,7 +141,27 @@ internal sealed class SequenceRunner
     /// <summary>At the end of the frame, before removals.</summary>
     public void ResumeEndOfFrame() => Resume(fixedStep: false, endOfFrame: true);
 
-    public void Compact() => _sequences.RemoveAll(static s => !s.IsRunning);
+    /// <summary>Drops the sequences that are over; the delays among them are kept as spares.</summary>
+    public void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _sequences.Count; read++)
+        {
+            var s = _sequences[read];
+            if (s.IsRunning)
+            {
+                _sequences[write++] = s;
+                continue;
+            }
+            if (s.Reused)
+            {
+                s.Release();
+                _spareDelays.Push(s);
+            }
+        }
+        if (write < _sequences.Count)
+            _sequences.RemoveRange(write, _sequences.Count - write);
+    }
 
     private void Resume(bool fixedStep, bool endOfFrame)
     {
@@ -108,6 +222,11 @@ internal sealed class SequenceRunner
     {
         var clock = _engine.Clock;
         s.LastStepFrame = clock.FrameCount;
+        if (s.Then is not null)
+        {
+            Call(s);
+            return;
+        }
         while (s.IsRunning)
         {
             var top = s.Frames.Peek();
