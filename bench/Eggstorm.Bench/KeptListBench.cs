@@ -11,8 +11,9 @@ namespace Eggstorm.Bench;
 
 /// <summary>
 /// Lists filled from outside: a replays folder of 5,000 kept recordings (each a real one of a few runs)
-/// and a best-runs value of 100,000 entries. What a press of REPLAYS costs the frame it falls in, and how
-/// long the ranking's value takes to read.
+/// and a best-runs value of 100,000 entries. What a press of REPLAYS costs the frame it falls in, the same
+/// for PRACTICE with all 300 levels won (its 30 boss rows looked up among those files), and how long the
+/// ranking's value takes to read.
 /// </summary>
 public static class KeptListBench
 {
@@ -24,6 +25,7 @@ public static class KeptListBench
         try
         {
             Fill(data);
+            WinEveryLevel(data);
             GameSession.StartFresh();
             var clock = Stopwatch.StartNew();
             using var swap = SessionSwap.Open(new CommandLineOptions { DataDir = data, KeepRuns = true, Seed = 2 }, null, out string? error)
@@ -39,6 +41,7 @@ public static class KeptListBench
             double ready = clock.Elapsed.TotalMilliseconds;
             yield return (string.Create(CultureInfo.InvariantCulture, $"REPLAYS with {Files} kept files: the home screen up (ms, the files read on a worker meanwhile)"), ready.ToString("F0", CultureInfo.InvariantCulture));
             yield return ("REPLAYS pressed: the frame that opens the list (ms)", PressTime(live, replays!));
+            yield return ("PRACTICE pressed, every level won: the frame that opens its list (ms)", PracticePressTime(live));
 
             var store = new InMemorySettingsStore();
             store.SetString(BestRuns.Key, string.Join(";", Enumerable.Range(1, 100_000).Select(n => string.Create(CultureInfo.InvariantCulture, $"L {n} {n * 10} 3"))));
@@ -82,6 +85,33 @@ public static class KeptListBench
         var rows = live.Setup.Engine.FindObjectOfType<Game.Replays.ReplayListRows>();
         if (rows is null || !rows.Object.ActiveInHierarchy || rows.Rows.Count == 0)
             throw new InvalidOperationException("the replays list did not open with its rows");
+        return ms + string.Create(CultureInfo.InvariantCulture, $" ({rows.Rows.Count} rows)");
+    }
+
+    // The saved progress of a player who has won every level: the practice list has every boss.
+    private static void WinEveryLevel(string data)
+    {
+        using var store = new FileSettingsStore(data, new Platform.Logging.EngineLog());
+        var passed = new LevelComplete(LevelComplete.TrackedLevels);
+        Array.Fill(passed.levelPassed, true);
+        store.SetString(DBKey.TRACKING_GAME_LEVEL, SavedRecordText.ToJson(passed));
+        store.SetInt(DBKey.CURRENT_LEVEL, LevelComplete.TrackedLevels);
+        store.Commit();
+    }
+
+    private static string PracticePressTime(GameRun live)
+    {
+        live.Setup.Engine.FindObjectOfType<Game.Replays.ReplayListRows>()!.Object.Find("Window/Close")!.GetComponent<UiButton>()!.Click();
+        for (int i = 0; i < 60; i++)
+            live.Step(FrameTiming.StepSeconds);
+        var practice = Shown(live, "PracticeButton") ?? throw new InvalidOperationException("the PRACTICE button is not shown");
+        var clock = Stopwatch.StartNew();
+        practice.Click();
+        live.Step(FrameTiming.StepSeconds);
+        string ms = clock.Elapsed.TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture);
+        var rows = live.Setup.Engine.FindObjectOfType<Game.Practice.PracticeListRows>();
+        if (rows is null || !rows.Object.ActiveInHierarchy || rows.Rows.Count == 0)
+            throw new InvalidOperationException("the practice list did not open with its rows");
         return ms + string.Create(CultureInfo.InvariantCulture, $" ({rows.Rows.Count} rows)");
     }
 

@@ -87,8 +87,18 @@ public sealed class PracticeListTests
         Assert.Empty(host.Watched);
     }
 
-    [Fact]
-    public void The_keyboard_starts_the_first_bosss_practice_from_the_focus_and_escape_closes_the_list()
+    private static void Press(ScreensHarness h, InputEvent down, InputEvent up)
+    {
+        h.Engine.Input.Enqueue(down);
+        h.Engine.Run(2);
+        h.Engine.Input.Enqueue(up);
+        h.Engine.Run(2);
+    }
+
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    public void The_focus_opens_on_the_first_boss_moves_down_starts_that_bosss_practice_and_back_closes_the_list(string by)
     {
         var h = Home(10, 20);
         var host = Host();
@@ -97,16 +107,13 @@ public sealed class PracticeListTests
         Open(h, host);
         Assert.Same(Row(h, 0).GetComponent<UiButton>(), focus.Focused);
 
-        h.Engine.Input.Enqueue(InputEvent.KeyPress(Key.Down));
-        h.Engine.Run(2);
-        h.Engine.Input.Enqueue(InputEvent.KeyRelease(Key.Down));
-        h.Engine.Run(2);
+        bool keys = by == "keyboard";
+        Press(h, keys ? InputEvent.KeyPress(Key.Down) : InputEvent.PadPress(PadButton.DpadDown), keys ? InputEvent.KeyRelease(Key.Down) : InputEvent.PadRelease(PadButton.DpadDown));
         Assert.Same(Row(h, 1).GetComponent<UiButton>(), focus.Focused);
-        h.Engine.Input.Enqueue(InputEvent.KeyPress(Key.Enter));
-        h.Engine.Run(2);
+        Press(h, keys ? InputEvent.KeyPress(Key.Enter) : InputEvent.PadPress(PadButton.A), keys ? InputEvent.KeyRelease(Key.Enter) : InputEvent.PadRelease(PadButton.A));
         Assert.Equal([WinOf20], host.Practised);
 
-        h.PressBack();
+        Press(h, keys ? InputEvent.KeyPress(Key.Escape) : InputEvent.PadPress(PadButton.B), keys ? InputEvent.KeyRelease(Key.Escape) : InputEvent.PadRelease(PadButton.B));
         h.Settle();
         Assert.False(h.Find("PracticePanel", "Window").ActiveInHierarchy);
         Assert.True(h.IsShown("StartButton"));
