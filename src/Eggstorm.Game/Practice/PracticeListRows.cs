@@ -1,10 +1,9 @@
 using System.Globalization;
+using Eggstorm.Game.Content.Ui;
 using Eggstorm.Game.Data;
-using Eggstorm.Game.Input;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Replays;
 using Eggstorm.Platform.Core;
-using Eggstorm.Game.Content.Ui;
 using Eggstorm.Platform.Ui;
 
 namespace Eggstorm.Game.Practice;
@@ -23,7 +22,7 @@ public sealed class PracticeListRows : Behaviour
     public const string NoWinKept = "NO WIN KEPT";
 
     /// <summary>One row of the list: the object, its button, and its texts.</summary>
-    public sealed record Row(SceneObject Root, UiButton Button, UiText Name, UiText Best);
+    public sealed record Row(SceneObject Root, UiButton Button, UiText Name, UiText Best) : IListRow;
 
     public ListPaging? paging { get; set; }
 
@@ -35,13 +34,11 @@ public sealed class PracticeListRows : Behaviour
     /// <summary>Makes row <c>index</c> in the list's content, hidden; rows are made as the levels need them.</summary>
     public Func<int, Row>? makeRow { get; set; }
 
-    private readonly List<Row> _rows = new();
-    private readonly List<SceneObject> _roots = new();
-    private readonly List<UiButton> _buttons = new();
+    private readonly ListRowPool<Row> _rows = new();
     private readonly List<BossPracticeRow> _shown = new();
     private float _subtitleSize;
 
-    public IReadOnlyList<Row> Rows => _rows;
+    public IReadOnlyList<Row> Rows => _rows.Rows;
 
     /// <summary>The boss levels the saved progress has won, lowest first.</summary>
     public static List<int> WonBossLevels()
@@ -64,20 +61,10 @@ public sealed class PracticeListRows : Behaviour
         _shown.Clear();
         foreach (int level in levels)
             _shown.Add(told?.Rows.FirstOrDefault(r => r.Level == level) ?? new BossPracticeRow(level, null, null));
-        while (makeRow is not null && _rows.Count < _shown.Count)
-        {
-            int index = _rows.Count;
-            var row = makeRow(index);
-            row.Button.AddListener(() => Start(index));
-            if (index == 0)
-                row.Button.Object.AddComponent(new FirstFocus());
-            _rows.Add(row);
-            _roots.Add(row.Root);
-            _buttons.Add(row.Button);
-        }
+        _rows.Grow(_shown.Count, makeRow, Start);
         for (int i = 0; i < _shown.Count; i++)
-            Fill(_rows[i], _shown[i]);
-        paging?.Lay(_roots, _shown.Count, _buttons);
+            Fill(Rows[i], _shown[i]);
+        _rows.Lay(paging, _shown.Count);
         emptyText?.Object.SetActive(_shown.Count == 0);
         ShowSubtitle(told?.Problem);
     }

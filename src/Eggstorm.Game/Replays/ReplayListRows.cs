@@ -1,6 +1,5 @@
 using System.Globalization;
 using Eggstorm.Game.Content.Ui;
-using Eggstorm.Game.Input;
 using Eggstorm.Game.Play;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Ui;
@@ -19,7 +18,7 @@ public sealed class ReplayListRows : Behaviour
     public const string OlderLine = "from an older version";
 
     /// <summary>One row of the list: the object, its button, and its texts.</summary>
-    public sealed record Row(SceneObject Root, UiButton Button, UiText Name, UiText Result, UiText Length, UiText Score, UiText Note);
+    public sealed record Row(SceneObject Root, UiButton Button, UiText Name, UiText Result, UiText Length, UiText Score, UiText Note) : IListRow;
 
     /// <summary>Lays the rows out in the scrolling list and pages it.</summary>
     public ListPaging? paging { get; set; }
@@ -29,33 +28,21 @@ public sealed class ReplayListRows : Behaviour
     /// <summary>Makes row <c>index</c> in the list's content, hidden; rows are made as the runs need them.</summary>
     public Func<int, Row>? makeRow { get; set; }
 
-    private readonly List<Row> _rows = new();
-    private readonly List<SceneObject> _roots = new();
-    private readonly List<UiButton> _buttons = new();
+    private readonly ListRowPool<Row> _rows = new(); // the first, the newest run: what a player opens the list for, takes the focus
     private readonly List<KeptRunRow> _shown = new();
 
     /// <summary>The rows made so far, the first at the top.</summary>
-    public IReadOnlyList<Row> Rows => _rows;
+    public IReadOnlyList<Row> Rows => _rows.Rows;
 
     protected override void OnEnable()
     {
         var runs = GameRuntime.Replays?.KeptRuns() ?? [];
         _shown.Clear();
         _shown.AddRange(runs);
-        while (makeRow is not null && _rows.Count < _shown.Count)
-        {
-            int index = _rows.Count;
-            var row = makeRow(index);
-            row.Button.AddListener(() => Open(index));
-            if (index == 0)
-                row.Button.Object.AddComponent(new FirstFocus()); // the newest run: what a player opens the list for
-            _rows.Add(row);
-            _roots.Add(row.Root);
-            _buttons.Add(row.Button);
-        }
+        _rows.Grow(_shown.Count, makeRow, Open);
         for (int i = 0; i < _shown.Count; i++)
-            Fill(_rows[i], _shown[i]);
-        paging?.Lay(_roots, _shown.Count, _buttons);
+            Fill(Rows[i], _shown[i]);
+        _rows.Lay(paging, _shown.Count);
         if (emptyText is not null)
             emptyText.Object.SetActive(_shown.Count == 0);
     }
