@@ -60,6 +60,7 @@ public sealed class PanelLayoutTests
     [InlineData("ControlsPanel", "SettingsButton", "ControlsButton")]
     [InlineData("HowToPlayPanel", "SettingsButton", "HowToPlayButton")]
     [InlineData("watchAdPanel", "WatchAdButton")]
+    [InlineData("PracticePanel", "PracticeButton")]
     public void A_home_dialog_with_its_ribbon_and_close_button_lies_inside_the_screen_with_room(string panelName, params string[] openers)
     {
         var h = ScreensHarness.Start(SceneNames.Main);
@@ -97,6 +98,20 @@ public sealed class PanelLayoutTests
         AssertClearOf(fixedButtons, HouseAdArt.BannerBounds(AdViewPosition.BottomCenter), "the banner");
         if (list?.GetComponent<UiScrollView>() is { } scroll)
             AssertClearOf([scroll], HouseAdArt.BannerBounds(AdViewPosition.BottomCenter), "the banner");
+    }
+
+    [Fact]
+    public void No_two_buttons_of_the_home_screen_overlap()
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+        var buttons = ShownButtons(h.Find("Home"));
+        Assert.Contains(buttons, b => b.Object.Name == "PracticeButton");
+
+        foreach (var a in buttons)
+        {
+            foreach (var b in buttons.Where(b => b != a))
+                Assert.False(Overlaps(a.Center, a.ScaledSize, b.Center, b.ScaledSize), $"{a.Object.Name} at {a.Center} ({a.ScaledSize}) overlaps {b.Object.Name} at {b.Center} ({b.ScaledSize})");
+        }
     }
 
     private static List<UiButton> ShownButtons(SceneObject root)
