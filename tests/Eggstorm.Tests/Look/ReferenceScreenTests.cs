@@ -43,6 +43,41 @@ public sealed class ReferenceScreenTests(ITestOutputHelper output)
         return s;
     }
 
+    // Home, the map, the pre-play panel (with the booster at x <paramref name="booster"/> taken: 540 power),
+    // its start and no thanks to the upgrade offer: play begins.
+    private static ScriptedInput IntoPlay(ScriptedInput s, float? booster)
+    {
+        s.WaitSeconds(1.2);
+        s.Click(540, 870).WaitSeconds(1.0);
+        s.Click(540, 1690).WaitSeconds(0.7);
+        if (booster is { } x)
+            s.Click(x, 1000).WaitSeconds(0.5);
+        s.Click(540, 1330).WaitSeconds(1.0);
+        return s.Click(540, 1300);
+    }
+
+    // The power booster's pickup falls onto the craft about 3.5 s into play; a drag puts the first-play hint away.
+    private static ScriptedInput PowerMode()
+    {
+        var s = IntoPlay(new ScriptedInput(), 540).WaitSeconds(4.0);
+        return s.Drag(540, 1440, 700, 1440, 20).WaitSeconds(0.5).Mark("power");
+    }
+
+    // The craft flown into level 1's first row of chickens 12.5 s into play: the hit flash; the advertisement
+    // after the loss closed by Escape; the defeat panel; FREE, its advertisement watched to the end (15 s)
+    // and closed: the craft comes back.
+    private static ScriptedInput HitAndRevival()
+    {
+        var s = IntoPlay(new ScriptedInput(), null).WaitSeconds(12.5);
+        s.Drag(540, 1440, 305, 420, 20).Mark("hit-flash");
+        s.WaitSeconds(7).Press(Key.Escape).WaitSeconds(3).Mark("defeat");
+        s.Click(659, 789).WaitSeconds(16).Press(Key.Escape).WaitSeconds(0.4).Mark("revival");
+        return s;
+    }
+
+    private static byte[] Coins(int coins) =>
+        System.Text.Encoding.UTF8.GetBytes($"{{\"version\": 1, \"values\": {{\"COIN\": {{\"int\": {coins}}}}}}}");
+
     public static TheoryData<string, string> Looks => new()
     {
         { "360x640", "shipped" },
@@ -88,6 +123,17 @@ public sealed class ReferenceScreenTests(ITestOutputHelper output)
         Ghosts.GhostFixture.SaveProgress(progress, wonUpTo: 35, ghostOn: false);
         LooksAsReferences(PracticeList(), null, window, "shipped", File.ReadAllBytes(Path.Combine(progress, "settings.json")));
     }
+
+    [WindowTheory]
+    [InlineData("360x640")]
+    [InlineData("563x1000")]
+    public void The_power_mode_looks_as_its_reference(string window) =>
+        LooksAsReferences(PowerMode(), null, window, "shipped", Coins(1000));
+
+    // One window: the walk waits through two advertisements (about 45 s).
+    [WindowFact]
+    public void The_hit_flash_the_defeat_panel_and_the_revival_look_as_their_references() =>
+        LooksAsReferences(HitAndRevival(), null, "360x640", "shipped");
 
     private void LooksAsReferences(ScriptedInput script, IReadOnlyDictionary<string, string>? options, string window, string font, byte[]? initialSettings = null)
     {
