@@ -119,6 +119,19 @@ public sealed class PracticeListTests
         Assert.True(h.IsShown("StartButton"));
     }
 
+    [Fact]
+    public void The_focus_passes_a_boss_with_no_win_kept_to_the_first_that_can_start()
+    {
+        var h = Home(10, 20);
+        var host = Host();
+        host.Bosses[10] = new BossPracticeRow(10, null, 42);
+        var focus = MenuFocus.Install(h.Engine);
+        h.Engine.Run(2);
+        Open(h, host);
+
+        Assert.Same(Row(h, 1).GetComponent<UiButton>(), focus.Focused);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -6,7 +6,8 @@ namespace Eggstorm.Game.Content.Ui;
 
 /// <summary>
 /// The rows of a scrolling list dialog, made only as the entries need them and kept for the next
-/// opening; the first row takes the focus when the list opens.
+/// opening; the first row that can be chosen takes the focus when the list opens (a row that cannot, a
+/// run from an older version or a boss with no win kept, passes it on).
 /// </summary>
 public sealed class ListRowPool<TRow> where TRow : IListRow
 {
@@ -25,8 +26,7 @@ public sealed class ListRowPool<TRow> where TRow : IListRow
             int index = _rows.Count;
             var row = make(index);
             row.Button.AddListener(() => pressed(index));
-            if (index == 0)
-                row.Button.Object.AddComponent(new FirstFocus());
+            row.Button.Object.AddComponent(new FirstFocus()); // the focus takes the first that can be pressed
             _rows.Add(row);
             _roots.Add(row.Root);
             _buttons.Add(row.Button);
