@@ -27,26 +27,10 @@ public sealed class PracticeWindowCloseTests
         var kept = GameProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", data, "--level", "1", "--frames", "240", "--window", "540x960", "--ads", "off");
         Assert.True(kept.ExitCode == 0, kept.Output + kept.Error);
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.Environment["TMPDIR"] = temp;
-        foreach (var a in new[] { GameProcess.GameAssembly, "--data-dir", data, "--report-first-frame", "--ads", "off", "--window", "540x960" })
-            start.ArgumentList.Add(a);
-        using var game = Process.Start(start)!;
-        var error = game.StandardError.ReadToEndAsync();
         try
         {
-            string? line;
-            while ((line = await game.StandardOutput.ReadLineAsync()) is not null && !line.Contains("first frame drawn", StringComparison.Ordinal))
-            {
-            }
-            Assert.NotNull(line);
-            string window = Xdotool.WindowOf(game.Id, "Eggstorm");
+            using var game = await WindowedGame.Start(new Dictionary<string, string> { ["TMPDIR"] = temp }, "--data-dir", data, "--ads", "off", "--window", "540x960");
+            string window = game.Window;
             await Task.Delay(1500); // the home screen settles
             await Xdotool.ClickAt(window, ReplaysX, ReplaysY);
             await Task.Delay(1500); // the list slides in
@@ -57,10 +41,10 @@ public sealed class PracticeWindowCloseTests
             Assert.NotEmpty(Directory.GetDirectories(temp, ReplayFolders.Prefix + "*"));
             Assert.False(Directory.Exists(Path.Combine(data, PracticeLibrary.FolderName)), "no practice is kept before it ends or is left");
 
-            using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            using (var kill = Process.Start("kill", ["-TERM", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
                 kill.WaitForExit();
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM");
-            Assert.True(game.ExitCode == 0, await error);
+            Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM");
+            Assert.True(game.Process.ExitCode == 0, await game.Error);
 
             string practice = Assert.Single(Directory.GetFiles(Path.Combine(data, PracticeLibrary.FolderName), "*.replay"));
             var recording = ReplayFile.Read(practice, ReplaySession.GameVersion);
@@ -71,9 +55,6 @@ public sealed class PracticeWindowCloseTests
         }
         finally
         {
-            if (!game.HasExited)
-                game.Kill(entireProcessTree: true);
-            game.WaitForExit();
             Directory.Delete(dir, recursive: true);
         }
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Eggstorm.Tests.Support;
 
@@ -20,43 +19,19 @@ public sealed partial class QuickInputTests
     public async Task A_tap_of_escape_and_a_click_with_no_hold_both_reach_the_game()
     {
         var dir = GameProcess.NewTempDirectory();
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in new[] { GameProcess.GameAssembly, "--data-dir", Path.Combine(dir, "data"), "--frames", FrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--report-first-frame", "--record", Path.Combine(dir, "run.replay"), "--ads", "off", "--window", "540x960" })
-            start.ArgumentList.Add(a);
-        using var game = Process.Start(start)!;
-        var error = game.StandardError.ReadToEndAsync();
-        try
-        {
-            string? line;
-            while ((line = await game.StandardOutput.ReadLineAsync()) is not null && !line.Contains("first frame drawn", StringComparison.Ordinal))
-            {
-            }
-            Assert.NotNull(line);
-            string window = Xdotool.WindowOf(game.Id, "Eggstorm");
-            await Task.Delay(1500); // the home screen settles
-            Xdotool.Tap(window, "Escape");
-            await Task.Delay(1200); // the exit dialog slides in
-            await Xdotool.ClickAt(window, YesX, YesY);
+        using var game = await WindowedGame.Start(null, "--data-dir", Path.Combine(dir, "data"), "--frames", FrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--record", Path.Combine(dir, "run.replay"), "--ads", "off", "--window", "540x960");
+        await Task.Delay(1500); // the home screen settles
+        Xdotool.Tap(game.Window, "Escape");
+        await Task.Delay(1200); // the exit dialog slides in
+        await Xdotool.ClickAt(game.Window, YesX, YesY);
 
-            string rest = await game.StandardOutput.ReadToEndAsync();
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit");
-            var recorded = Recorded().Match(rest);
-            Assert.True(recorded.Success, rest + await error);
-            int frames = int.Parse(recorded.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-            Assert.True(frames < FrameLimit, $"the game ran to its frame limit ({frames} frames): the tap or the click was lost");
-        }
-        finally
-        {
-            if (!game.HasExited)
-                game.Kill(entireProcessTree: true);
-        }
+        string rest = await game.Process.StandardOutput.ReadToEndAsync();
+        Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit");
+        var recorded = Recorded().Match(rest);
+        Assert.True(recorded.Success, rest + await game.Error);
+        int frames = int.Parse(recorded.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(frames < FrameLimit, $"the game ran to its frame limit ({frames} frames): the tap or the click was lost");
     }
 
     [GeneratedRegex(@"recorded (\d+) frames")]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.EndToEnd;
@@ -26,47 +25,24 @@ public sealed class ViewerQuickInputTests
         Assert.True(kept.ExitCode == 0, kept.Output + kept.Error);
         Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in new[] { GameProcess.GameAssembly, "--data-dir", data, "--report-first-frame", "--ads", "off", "--window", "540x960" })
-            start.ArgumentList.Add(a);
-        using var game = Process.Start(start)!;
-        var error = game.StandardError.ReadToEndAsync();
-        try
-        {
-            string? line;
-            while ((line = await game.StandardOutput.ReadLineAsync()) is not null && !line.Contains("first frame drawn", StringComparison.Ordinal))
-            {
-            }
-            Assert.NotNull(line);
-            string window = Xdotool.WindowOf(game.Id, "Eggstorm");
-            await Task.Delay(1500); // the home screen settles
-            await Xdotool.ClickAt(window, ReplaysX, ReplaysY);
-            await Task.Delay(1500); // the list slides in
-            await Xdotool.ClickAt(window, RowX, RowY);
-            await Task.Delay(2500); // the viewer opens on the run
-            await Xdotool.ClickAt(window, PauseX, PauseY);
-            await Task.Delay(500);
-            Xdotool.Tap(window, "Escape"); // closes the viewer onto the home screen
-            await Task.Delay(1500);
-            // Had the viewer's click reached the home screen, the power button would have opened the exit
-            // dialog and this Escape would close it again.
-            Xdotool.Tap(window, "Escape");
-            await Task.Delay(1200); // the exit dialog slides in
-            await Xdotool.ClickAt(window, YesX, YesY);
+        using var game = await WindowedGame.Start(null, "--data-dir", data, "--ads", "off", "--window", "540x960");
+        string window = game.Window;
+        await Task.Delay(1500); // the home screen settles
+        await Xdotool.ClickAt(window, ReplaysX, ReplaysY);
+        await Task.Delay(1500); // the list slides in
+        await Xdotool.ClickAt(window, RowX, RowY);
+        await Task.Delay(2500); // the viewer opens on the run
+        await Xdotool.ClickAt(window, PauseX, PauseY);
+        await Task.Delay(500);
+        Xdotool.Tap(window, "Escape"); // closes the viewer onto the home screen
+        await Task.Delay(1500);
+        // Had the viewer's click reached the home screen, the power button would have opened the exit
+        // dialog and this Escape would close it again.
+        Xdotool.Tap(window, "Escape");
+        await Task.Delay(1200); // the exit dialog slides in
+        await Xdotool.ClickAt(window, YesX, YesY);
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit: the viewer missed the tap of Escape, or the home screen heard the viewer's click");
-            Assert.True(game.ExitCode == 0, await error);
-        }
-        finally
-        {
-            if (!game.HasExited)
-                game.Kill(entireProcessTree: true);
-        }
+        Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit: the viewer missed the tap of Escape, or the home screen heard the viewer's click");
+        Assert.True(game.Process.ExitCode == 0, await game.Error);
     }
 }
