@@ -82,19 +82,31 @@ public sealed class FXSound : Behaviour
         OneShot(sound);
     }
 
-    public void Sound_GunStype1() => StartSequence(WaitTillPlay(PlayerGun1));
+    // A gun's loop is held back while the in-level upgrade offer is open; a style picked up in play
+    // waits as a delay, its call made with the sound.
+    private static readonly Func<bool> UpgradeClosed = () => !InGameData.choosingUpgrade;
+    private readonly Action _loopGun1;
+    private readonly Action _loopGun2;
+    private readonly Action _loopGun3;
 
-    public void Sound_GunStype2() => StartSequence(WaitTillPlay(PlayerGun2));
-
-    public void Sound_GunStype3() => StartSequence(WaitTillPlay(PlayerGun3));
-
-    /// <summary>Holds a gun loop back while the in-level upgrade offer is open, then loops it as the current clip.</summary>
-    public IEnumerator WaitTillPlay(AudioClip? clip)
+    public FXSound()
     {
-        while (InGameData.choosingUpgrade)
-            yield return null;
+        _loopGun1 = () => LoopGun(PlayerGun1);
+        _loopGun2 = () => LoopGun(PlayerGun2);
+        _loopGun3 = () => LoopGun(PlayerGun3);
+    }
+
+    public void Sound_GunStype1() => When(UpgradeClosed, _loopGun1);
+
+    public void Sound_GunStype2() => When(UpgradeClosed, _loopGun2);
+
+    public void Sound_GunStype3() => When(UpgradeClosed, _loopGun3);
+
+    /// <summary>Loops <paramref name="clip"/> as the current clip.</summary>
+    private void LoopGun(AudioClip? clip)
+    {
         if (fxSound is not { } source)
-            yield break;
+            return;
         source.Clip = clip;
         // Our source reads the loop flag when it starts, so set it first.
         source.Loop = true;

@@ -40,7 +40,19 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     private int _maxwave;
     private int _health;
     private int _power;
-    private Sequence? _unhideWave;
+    // The wave caption and the craft's blinking run as delays (waves clear and hits land in play),
+    // their calls made with the manager.
+    private static readonly Func<bool> UpgradeClosed = () => !InGameData.choosingUpgrade;
+    private readonly Action _showCaption;
+    private readonly Action _hideCaption;
+    private readonly Action _blinkBack;
+    private readonly Action _blinkAgain;
+    private Delay _captionDelay;
+    private int _captionValue;
+    private SpriteRenderer? _blinking;
+    private int _blinkOrder;
+    private float _blinkStep;
+    private int _blinks;
     private bool _won;
     private int _coinsPaid;
     private bool _coinsFinal;
@@ -76,7 +88,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     public int PickupsTaken { get; set; }
 
     /// <summary>Living enemies spawned by the wave spawners; each takes itself out when removed.</summary>
-    public List<SceneObject> enemies = new();
+    public List<SceneObject> enemies = new(Content.Templates.EnemyTuning.ExpectedEnemies); // growing in play allocates
 
     /// <summary>Game time at the start of the run.</summary>
     public float startTime;
@@ -292,16 +304,24 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
             return;
         }
         // A caption stays for its full time even when the previous one has not been hidden yet.
-        _unhideWave?.Stop();
-        _unhideWave = StartSequence(ShowWaveCaption(value));
+        _captionDelay.Stop();
+        _captionValue = value;
+        _captionDelay = When(UpgradeClosed, _showCaption);
     }
 
     // The caption of wave value + 1, for CaptionSeconds; one asked for under the upgrade offer waits
     // until the offer has closed, so it never shows over the offer.
-    private IEnumerator ShowWaveCaption(int value)
+    public GameManagerBehavior()
     {
-        if (InGameData.choosingUpgrade)
-            yield return Wait.Until(() => !InGameData.choosingUpgrade);
+        _showCaption = ShowCaption;
+        _hideCaption = HideCaption;
+        _blinkBack = BlinkBack;
+        _blinkAgain = BlinkAgain;
+    }
+
+    private void ShowCaption()
+    {
+        int value = _captionValue;
         if (value + 1 == _maxwave && !IsEndless)
         {
             // The last wave: the final-wave caption instead of a number, none at all for a single wave.
@@ -316,16 +336,14 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
             Show(waveLabel, true);
             Show(waveMax, !IsEndless);
         }
-        yield return UnHideWave();
+        ThenAfter(CaptionSeconds, _hideCaption);
     }
 
-    public IEnumerator UnHideWave()
+    private void HideCaption()
     {
-        yield return Wait.Seconds(CaptionSeconds);
         Show(waveLabel, false);
         Show(finalwave, false);
         Show(waveMax, false);
-        _unhideWave = null;
     }
 
     // ---- hits ----
@@ -338,7 +356,7 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
         playerLife--;
         if (playerLife != 0)
         {
-            StartSequence(DisableColliderForSeconds(FindGunSprite(collider), InvulnerableSeconds));
+            BlinkFor(FindGunSprite(collider), InvulnerableSeconds);
             return;
         }
         collider.Object.Parent?.SetActive(false);
@@ -347,22 +365,36 @@ public sealed class GameManagerBehavior : Singleton<GameManagerBehavior>
     }
 
     /// <summary>The invulnerability blink: the sprite drops behind everything and back, five times in <paramref name="seconds"/>.</summary>
-    public IEnumerator DisableColliderForSeconds(SpriteRenderer? sprite, float seconds)
+    /// <summary>Invulnerable for <paramref name="seconds"/>, the sprite blinking all the while.</summary>
+    public void BlinkFor(SpriteRenderer? sprite, float seconds)
     {
         // Invulnerability does not depend on the sprite: without one the craft only does not blink.
         isInvulnerable = true;
-        int order = sprite?.SortingOrder ?? 0;
+        _blinking = sprite;
+        _blinkOrder = sprite?.SortingOrder ?? 0;
         SetOrder(sprite, BlinkSortingOrder);
-        float step = seconds / (BlinkCount * 2);
-        for (int i = 0; i < BlinkCount; i++)
+        _blinkStep = seconds / (BlinkCount * 2);
+        _blinks = 0;
+        After(_blinkStep, _blinkBack);
+    }
+
+    private void BlinkBack()
+    {
+        SetOrder(_blinking, _blinkOrder);
+        ThenAfter(_blinkStep, _blinkAgain);
+    }
+
+    private void BlinkAgain()
+    {
+        _blinks++;
+        if (_blinks < BlinkCount)
         {
-            yield return Wait.Seconds(step);
-            SetOrder(sprite, order);
-            yield return Wait.Seconds(step);
-            if (i < BlinkCount - 1)
-                SetOrder(sprite, BlinkSortingOrder);
+            SetOrder(_blinking, BlinkSortingOrder);
+            ThenAfter(_blinkStep, _blinkBack);
+            return;
         }
         isInvulnerable = false;
+        _blinking = null;
     }
 
     /// <summary>The sprite of the craft's current gun style: the gun on the collider's child at the style's index.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Eggstorm.Game.Content;
 using Eggstorm.Game.Enemies;
+using Eggstorm.Game.Pool;
 using Eggstorm.Game.Screens;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
@@ -183,6 +184,38 @@ public sealed class LevelManager : Singleton<LevelManager>
         {
             // Endless play takes its turns round and round; a copy waits, inactive, until its turn starts.
             Level.Add(currentLevelSpawn[n % currentLevelSpawn.Count].InstantiateInactive(Engine, Object));
+        }
+        StockEnemies(first);
+    }
+
+    /// <summary>
+    /// Builds ahead the enemies that the turns from <paramref name="first"/> on spawn, so that a wave
+    /// makes none in play (with the turns at the level's load; in endless play, with each top-up).
+    /// </summary>
+    private void StockEnemies(int first)
+    {
+        // Only where the scene has its pool: a scene without one plays on copies built as they spawn.
+        if (Engine.FindObjectOfType<ObjectPool>() is null)
+            return;
+        var spawners = new List<SpawnChicken>();
+        var counts = new Dictionary<Template, int>();
+        for (int n = first; n < Level.Count; n++)
+            Level[n].GetComponentsInChildren(spawners, includeInactive: true);
+        foreach (var spawner in spawners)
+        {
+            var waves = spawner.waves;
+            for (int i = 0; i < waves.Count; i++)
+            {
+                if (waves.enemyTemplate[i] is { } template && !ObjectPool.HasPool(template))
+                    counts[template] = counts.GetValueOrDefault(template) + 1;
+            }
+        }
+        foreach (var (template, count) in counts)
+        {
+            ObjectPool.Stock(template, count);
+            // A kill's "+score" label is made once per amount: made now, not at the first kill in play.
+            if (ScorePopups.Instance is { } popups && ObjectPool.NextStocked(template)?.GetComponent<MoveEnemy>() is { } enemy)
+                popups.Prepare(enemy.scoreBonus);
         }
     }
 

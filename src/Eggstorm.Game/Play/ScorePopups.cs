@@ -29,7 +29,8 @@ public sealed class ScorePopups : Singleton<ScorePopups>
     private static readonly Rgba Colour = new(255, 226, 110);
 
     // Labels are made once per amount, so a kill costs no allocation after the first of its kind.
-    private readonly Dictionary<int, string> Labels = new();
+    private readonly Dictionary<int, string> Labels = new(ExpectedAmounts);
+    private const int ExpectedAmounts = 16;
 
     private UiText[] _texts = [];
     private FieldTextClearance? _clearance;
@@ -146,6 +147,13 @@ public sealed class ScorePopups : Singleton<ScorePopups>
         return new Vector2(
             Math.Clamp(canvas.X, -UiCanvas.Width / 2 + halfWidth, UiCanvas.Width / 2 - halfWidth),
             Math.Min(canvas.Y, top - LifeSeconds * RiseUnitsPerSecond));
+    }
+
+    /// <summary>Makes the label of <paramref name="amount"/> ahead (the level's enemies, as they are built at its load).</summary>
+    public void Prepare(int amount)
+    {
+        if (amount > 0)
+            Label(amount);
     }
 
     private string Label(int amount)

@@ -10,6 +10,8 @@ namespace Eggstorm.Game.Pool;
 /// recycling puts the copy back, inactive, under the pool object. Templates without a pool fall back
 /// to plain copies that recycling removes for good, so callers need not know the difference.
 /// All operations act on the loaded scene's pool object, found or created on first use.
+/// A template without a pool can be stocked instead: copies built ahead, out of the scene, that a
+/// spawn brings in as if just built (their hooks run then), so that it makes nothing in play.
 /// </summary>
 public sealed class ObjectPool : Behaviour
 {
@@ -18,6 +20,7 @@ public sealed class ObjectPool : Behaviour
 
     private readonly Dictionary<Template, List<SceneObject>> pooledObjects = new();
     private readonly Dictionary<SceneObject, Template> spawnedObjects = new(ExpectedSpawned);
+    private readonly Dictionary<Template, Stack<SceneObject>> stockedCopies = new();
 
     // Room for a busy level from the start: a list or map that grows mid-level allocates in a frame of play.
     private const int ExpectedSpawned = 1024;
@@ -89,13 +92,52 @@ public sealed class ObjectPool : Behaviour
             list.Add(template.InstantiateInactive(pool.Engine, pool.Object));
     }
 
+    /// <summary>
+    /// Builds <paramref name="count"/> copies of <paramref name="template"/> ahead, kept out of the
+    /// scene: the template's next spawns take them instead of building. For templates without a pool
+    /// only; a copy is used once, as a copy just built would be. The stock goes with the scene.
+    /// </summary>
+    public static void Stock(Template template, int count)
+    {
+        var pool = instance;
+        if (!pool.stockedCopies.TryGetValue(template, out var stock))
+        {
+            stock = new Stack<SceneObject>(count);
+            pool.stockedCopies.Add(template, stock);
+        }
+        for (int i = 0; i < count; i++)
+            stock.Push(template.Build(pool.Engine));
+    }
+
+    /// <summary>Whether <paramref name="template"/> has a pool (its copies come back when recycled).</summary>
+    public static bool HasPool(Template template) => instance.pooledObjects.ContainsKey(template);
+
+    /// <summary>The copy of <paramref name="template"/> its next spawn takes from the stock, if any.</summary>
+    public static SceneObject? NextStocked(Template template) =>
+        instance.stockedCopies.TryGetValue(template, out var stock) && stock.TryPeek(out var copy) ? copy : null;
+
+    /// <summary>Copies of <paramref name="template"/> built ahead and not spawned yet.</summary>
+    public static int CountStocked(Template template) =>
+        instance.stockedCopies.TryGetValue(template, out var stock) ? stock.Count : 0;
+
+    // As Template.Instantiate does, with the building done ahead.
+    private SceneObject Instantiate(Template template, SceneObject? parent, Vector3 position, float rotation)
+    {
+        if (!stockedCopies.TryGetValue(template, out var stock) || !stock.TryPop(out var copy))
+            return template.Instantiate(Engine, parent, position, rotation);
+        copy.LocalPosition = position;
+        copy.LocalRotation = rotation;
+        Engine.AddToScene(copy, parent);
+        return copy;
+    }
+
     // ---- spawning ----
 
     public static SceneObject Spawn(Template template, SceneObject? parent, Vector3 position, float rotation)
     {
         var pool = instance;
         if (!pool.pooledObjects.TryGetValue(template, out var list))
-            return template.Instantiate(pool.Engine, parent, position, rotation);
+            return pool.Instantiate(template, parent, position, rotation);
 
         SceneObject? copy = null;
         while (list.Count > 0 && copy is null)

@@ -104,34 +104,26 @@ public abstract class Behaviour : Component
     /// <summary>
     /// Calls <paramref name="then"/> after <paramref name="seconds"/> of game time: a timed sequence
     /// of one wait, run as one would be, that allocates nothing (keep the delegate in a field made
-    /// with the behaviour). It stops, uncalled, as sequences do when the object is deactivated or removed.
+    /// with the behaviour). It stops, uncalled, as sequences do when the object is deactivated or removed,
+    /// or through the handle returned.
     /// </summary>
-    public void After(float seconds, Action then)
-    {
-        if (CanStartSequence())
-            Engine.Sequences.StartDelay(this, seconds, null, then);
-    }
+    public Delay After(float seconds, Action then) =>
+        CanStartSequence() ? Engine.Sequences.StartDelay(this, seconds, null, then) : default;
 
     /// <summary>
     /// Calls <paramref name="then"/> once <paramref name="ready"/> is true: now when it already is,
     /// else on the first frame it is (checked after the frame step), as <see cref="After"/> does.
     /// </summary>
-    public void When(Func<bool> ready, Action then)
-    {
-        if (CanStartSequence())
-            Engine.Sequences.StartDelay(this, 0f, ready, then);
-    }
+    public Delay When(Func<bool> ready, Action then) =>
+        CanStartSequence() ? Engine.Sequences.StartDelay(this, 0f, ready, then) : default;
 
     /// <summary>
     /// Inside the call of one of this behaviour's delays: waits <paramref name="seconds"/> more in that
     /// same sequence, then calls <paramref name="then"/> (a sequence's next step). Elsewhere the same
     /// as <see cref="After"/>.
     /// </summary>
-    public void ThenAfter(float seconds, Action then)
-    {
-        if (CanStartSequence())
-            Engine.Sequences.WaitAgain(this, seconds, then);
-    }
+    public Delay ThenAfter(float seconds, Action then) =>
+        CanStartSequence() ? Engine.Sequences.WaitAgain(this, seconds, then) : default;
 
     private bool CanStartSequence()
     {

@@ -21,7 +21,8 @@ namespace Eggstorm.Platform.Core;
 /// </summary>
 public sealed class Engine
 {
-    private readonly List<SceneObject> _roots = new();
+    // Room for a busy level's roots (the craft's bullets fly as roots): growing in play allocates.
+    private readonly List<SceneObject> _roots = new(1024);
     private readonly List<SceneObject> _removals = new();
     private readonly List<Camera> _cameras = new();
     private int _nextObjectId;

@@ -21,6 +21,9 @@ public sealed class SceneManager
 
     public SceneDefinition? ActiveScene { get; private set; }
 
+    /// <summary>Scenes loaded so far: a new number is a new scene, even one loaded again.</summary>
+    public int Loads { get; private set; }
+
     /// <summary>
     /// A scene was built at the end of the last frame and has had no frame of its own yet: its objects'
     /// before-first-frame hooks have not run, so a picture of it now would show it half made.
@@ -113,6 +116,7 @@ public sealed class SceneManager
         _engine.RemoveSceneObjects();
         _engine.Device.ReleasePendingAssets();
         ActiveScene = scene;
+        Loads++;
         scene.Build(_engine);
         JustLoaded = true;
         SceneLoaded?.Invoke(scene);

@@ -28,6 +28,9 @@ public sealed class Sequence
     /// <summary>Whether the runner may take this sequence back once it is over (nobody holds it).</summary>
     internal bool Reused;
 
+    /// <summary>Counts a reused delay's starts, so a handle to an earlier one does not reach a later.</summary>
+    internal int Use;
+
     /// <summary>Set by a delay's call that waits again in this same sequence.</summary>
     internal bool WaitsAgain;
 
@@ -37,6 +40,8 @@ public sealed class Sequence
         Owner = owner;
         Then = then;
         Reused = true;
+        Use++;
+        WaitsAgain = false;
         IsRunning = true;
         Condition = null;
         Awaited = null;

@@ -46,7 +46,7 @@ internal sealed class SequenceRunner
     /// is true now). It runs in the frame exactly as an iterator that waits once and then makes the
     /// call, but takes no new object.
     /// </summary>
-    public void StartDelay(Behaviour owner, float seconds, Func<bool>? ready, Action then)
+    public Delay StartDelay(Behaviour owner, float seconds, Func<bool>? ready, Action then)
     {
         var sequence = _spareDelays.Count > 0 ? _spareDelays.Pop() : new Sequence();
         sequence.ArmDelay(owner, then);
@@ -54,10 +54,11 @@ internal sealed class SequenceRunner
         owner.SequenceCount++;
         _sequences.Add(sequence);
         sequence.LastStepFrame = _engine.Clock.FrameCount;
+        var handle = new Delay(sequence);
         if (ready is null)
         {
             WaitSeconds(sequence, seconds);
-            return;
+            return handle;
         }
         sequence.Kind = WaitKind.Until;
         sequence.Condition = ready;
@@ -70,10 +71,11 @@ internal sealed class SequenceRunner
         {
             sequence.Stop();
             _engine.Lifecycle.ReportHookError(owner, "sequence condition", e);
-            return;
+            return handle;
         }
         if (now)
             Call(sequence);
+        return handle;
     }
 
     /// <summary>
@@ -81,17 +83,15 @@ internal sealed class SequenceRunner
     /// more in that same sequence (keeping its place among the others, as an iterator's next wait
     /// does), then makes <paramref name="then"/>. Anywhere else it starts a new delay.
     /// </summary>
-    public void WaitAgain(Behaviour owner, float seconds, Action then)
+    public Delay WaitAgain(Behaviour owner, float seconds, Action then)
     {
         if (_calling is not { IsRunning: true } current || current.Owner != owner || current.WaitsAgain)
-        {
-            StartDelay(owner, seconds, null, then);
-            return;
-        }
+            return StartDelay(owner, seconds, null, then);
         current.WaitsAgain = true;
         current.Then = then;
         current.Condition = null;
         WaitSeconds(current, seconds);
+        return new Delay(current);
     }
 
     private void WaitSeconds(Sequence sequence, float seconds)

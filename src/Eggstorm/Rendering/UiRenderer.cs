@@ -33,10 +33,17 @@ public sealed unsafe class UiRenderer
     private sealed class TextCache
     {
         public int Version = -1;
-        public byte[] Utf8 = Array.Empty<byte>();
+        public byte[] Utf8 = new byte[SpareTextBytes];
         public Vector2 MeasuredAtBase;
         public int ReportedVersion = -1;
     }
+
+    // A text's cache is made on its first draw, which for one shown only in play (a score popup, a
+    // caption) is in play: spares are made as each scene starts, with room for a short text.
+    private const int SpareTextCaches = 96;
+    private const int SpareTextBytes = 24;
+    private readonly Stack<TextCache> _spareCaches = new(SpareTextCaches);
+    private int _sceneLoads = -1;
 
     /// <summary>A text drawn under this share of its size to fit its box is reported (it reads as a fault).</summary>
     public const float LeastFitShare = 0.8f;
@@ -62,6 +69,12 @@ public sealed unsafe class UiRenderer
     {
         _view = view;
         _scale = view.Height / UiCanvas.Height;
+        if (engine.Scenes.Loads != _sceneLoads)
+        {
+            _sceneLoads = engine.Scenes.Loads;
+            while (_spareCaches.Count < SpareTextCaches)
+                _spareCaches.Push(new TextCache());
+        }
         _clips.Clear();
         _clips.Push(new Rectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height));
         var canvases = engine.Ui.Canvases;
@@ -254,7 +267,7 @@ public sealed unsafe class UiRenderer
             return;
         if (text.RenderCache is not TextCache cache)
         {
-            cache = new TextCache();
+            cache = _spareCaches.Count > 0 ? _spareCaches.Pop() : new TextCache();
             text.RenderCache = cache;
         }
         if (cache.Version != text.Version)

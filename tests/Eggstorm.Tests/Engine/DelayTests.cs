@@ -148,6 +148,34 @@ public sealed class DelayTests
     }
 
     [Fact]
+    public void A_handle_stops_its_own_delay_and_not_the_later_one_that_reuses_its_sequence()
+    {
+        var t = new TestEngine();
+        var a = t.AddProbe("a");
+        var log = new List<string>();
+        var first = a.After(0.5f, () =>
+        {
+            log.Add("first");
+            a.ThenAfter(0.5f, () => log.Add("first, again"));
+        });
+        t.Engine.Run(40);
+        Assert.Equal(["first"], log);
+        Assert.True(first.IsRunning); // waiting again in the same sequence
+        first.Stop();
+        t.Engine.Run(60);
+        Assert.Equal(["first"], log);
+        Assert.False(first.IsRunning);
+
+        // The next delay takes the spare sequence the first one left; the old handle cannot reach it.
+        var second = a.After(0.1f, () => log.Add("second"));
+        first.Stop();
+        Assert.True(second.IsRunning);
+        t.Engine.Run(10);
+        Assert.Equal(["first", "second"], log);
+        Assert.False(default(Delay).IsRunning);
+    }
+
+        [Fact]
     public void A_failing_call_is_reported_and_the_delays_after_it_still_run()
     {
         var t = new TestEngine(rethrow: false);

@@ -74,6 +74,48 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void A_stocked_template_spawns_its_copies_built_ahead_as_new_ones_then_builds_once_the_stock_is_out()
+    {
+        int builds = 0;
+        var enemy = new Template("enemy", engine =>
+        {
+            builds++;
+            var root = engine.CreateDetached("enemy");
+            root.AddComponent(new Probe(_t.Calls));
+            return root;
+        });
+        var house = _t.Engine.CreateObject("house");
+        house.LocalPosition = new Vector3(1f, 0f, 0f);
+        ObjectPool.Stock(enemy, 2);
+        Assert.Equal(2, builds);
+        Assert.Equal(2, ObjectPool.CountStocked(enemy));
+        Assert.DoesNotContain("enemy.Awake", _t.Calls); // built out of the scene: no hook has run
+
+        var first = enemy.Spawn(house, new Vector3(0f, 2f, 0f));
+        var second = enemy.Spawn(house, new Vector3(0f, 3f, 0f));
+        var third = enemy.Spawn(house, new Vector3(0f, 4f, 0f));
+
+        Assert.Equal(3, builds); // only the third was built in the spawn
+        Assert.Equal(0, ObjectPool.CountStocked(enemy));
+        foreach (var (copy, y) in new[] { (first, 2f), (second, 3f), (third, 4f) })
+        {
+            Assert.Same(house, copy.Parent);
+            Assert.Equal(new Vector3(1f, y, 0f), copy.Position);
+            Assert.True(copy.ActiveInHierarchy);
+        }
+        Assert.Equal(3, _t.Count("enemy.Awake"));
+        Assert.Equal(3, _t.Count("enemy.OnEnable"));
+        _t.Engine.Step(Frame);
+        Assert.Equal(3, _t.Count("enemy.Start"));
+
+        // A stocked copy is used once: recycling removes it, as it does a copy just built.
+        first.Recycle();
+        _t.Engine.Step(Frame);
+        Assert.True(first.IsRemoved);
+        Assert.Equal(0, ObjectPool.CountStocked(enemy));
+    }
+
+        [Fact]
     public void A_pool_of_two_gives_its_copies_then_grows_and_takes_all_three_back()
     {
         _bullet.CreatePool(2);

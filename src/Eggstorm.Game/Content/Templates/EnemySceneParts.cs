@@ -38,6 +38,7 @@ public static class EnemySceneParts
     public static RandomBulletEnemy AddChickenHouse(Engine engine)
     {
         var house = engine.CreateObject("ChickenHouse");
+        house.ReserveChildren(EnemyTuning.ExpectedEnemies); // a wave's enemies join it in play
         house.AddComponent(new Animator { Controller = new ChickenHouseAnimation() });
         house.AddComponent(new MissileLauncher { missileTemplate = EnemyMissileTemplates.ChasingMissile });
         return house.AddComponent(new RandomBulletEnemy

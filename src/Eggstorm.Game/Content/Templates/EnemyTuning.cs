@@ -5,6 +5,9 @@ namespace Eggstorm.Game.Content.Templates;
 /// <summary>The look and feel of the enemies and their missiles, in one place.</summary>
 public static class EnemyTuning
 {
+    /// <summary>The most enemies a wave has out at once (room made for them ahead).</summary>
+    public const int ExpectedEnemies = 128;
+
     // Drawing order: boss under the flock, flock, then eggs and boss bullets over them.
     public const int BossOrder = 8;
     public const int ChickenOrder = 10;
