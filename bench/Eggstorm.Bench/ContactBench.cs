@@ -50,6 +50,69 @@ public static class ContactBench
         int at2000 = Array.IndexOf(ExtraCounts, 2000), at8000 = Array.IndexOf(ExtraCounts, 8000);
         yield return ("contact step, 8,000 vs 2,000 extra (x; goal <= 4)",
             $"{contactMs[at8000] / contactMs[at2000]:F2} (sweep: {sweepMs[at8000] / sweepMs[at2000]:F2})");
+        foreach (var row in ConstantDensity())
+            yield return row;
+    }
+
+    private const int DensityRounds = 9;
+
+    /// <summary>
+    /// 2,000 and 8,000 areas spread over a field that grows with them, so each area has about as many
+    /// touching neighbours in both (the touching pairs grow as the areas do): the contact step of each,
+    /// in batches taken in turn, round after round; the ratio of each round. Linear cost gives 4x.
+    /// </summary>
+    private static IEnumerable<(string Name, string Value)> ConstantDensity()
+    {
+        const int batches = 11, runs = 10;
+        var small = DenseField(2000);
+        var large = DenseField(8000);
+        var method = typeof(ContactSystem).GetMethod("Step", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var steps = new[] { method.CreateDelegate<Action>(small.Contacts), method.CreateDelegate<Action>(large.Contacts) };
+        foreach (var step in steps)
+            step();
+        var ratios = new double[DensityRounds];
+        var smallMs = new double[DensityRounds];
+        var largeMs = new double[DensityRounds];
+        for (int round = 0; round < DensityRounds; round++)
+        {
+            var times = new[] { new double[batches], new double[batches] };
+            for (int b = 0; b < batches; b++)
+            {
+                for (int k = 0; k < 2; k++)
+                    times[(k + b) % 2][b] = BatchMs(steps[(k + b) % 2], runs);
+            }
+            smallMs[round] = Median(times[0]);
+            largeMs[round] = Median(times[1]);
+            ratios[round] = largeMs[round] / smallMs[round];
+        }
+        yield return ($"constant density: 2,000 / 8,000 areas, touching pairs", $"{small.Contacts.TouchingCount} / {large.Contacts.TouchingCount}");
+        yield return ($"constant density: contact step, 2,000 / 8,000 areas (ms, median of {DensityRounds} rounds; per area us)",
+            $"{F(Median(smallMs))} / {F(Median(largeMs))}; {Median(smallMs) * 1000 / 2000:F3} / {Median(largeMs) * 1000 / 8000:F3}");
+        var sorted = (double[])ratios.Clone();
+        Array.Sort(sorted);
+        yield return ($"constant density: contact step, 8,000 vs 2,000 areas (x, median; the {DensityRounds} rounds; goal <= 4.4)",
+            $"{Median(ratios):F2} ({string.Join(", ", sorted.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))})");
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> resting areas of two layers that touch, about 3.5 to a square unit (each
+    /// touches about one other) at random places, so neither their order nor their memory follows the field.
+    /// </summary>
+    private static Engine DenseField(int count)
+    {
+        const float radius = 0.15f, perUnit = 3.5f;
+        var engine = new Engine(new EngineServices { Seed = 3 });
+        engine.Log.Enabled = false;
+        float side = MathF.Sqrt(count / perUnit);
+        var random = new Random(count);
+        for (int i = 0; i < count; i++)
+        {
+            var obj = engine.CreateObject("Area " + i);
+            obj.Position = new Vector3((float)random.NextDouble() * side, (float)random.NextDouble() * side, 0f);
+            obj.AddComponent(new TriggerArea { Radius = radius, Layer = i % 2 });
+        }
+        engine.Run(2, FrameSeconds);
+        return engine;
     }
 
     private static string F(double ms) => ms.ToString("F3", CultureInfo.InvariantCulture);

@@ -17,8 +17,8 @@ namespace Eggstorm.Bench;
 /// </summary>
 public static class DrawBench
 {
-    private const int WindowWidth = 540;
-    private const int WindowHeight = 960;
+    internal const int WindowWidth = 540;
+    internal const int WindowHeight = 960;
     private const double FrameSeconds = 1.0 / 60.0;
     private const int WarmupFrames = 600;
     private const int Frames = 300;
@@ -176,7 +176,7 @@ public static class DrawBench
     /// <paramref name="count"/> sprites of the atlas scattered over the view, and the rectangles raw
     /// Raylib needs to draw exactly what our renderer draws for them.
     /// </summary>
-    private static (Engine Engine, (Rectangle Source, Rectangle Destination, Vector2 Origin)[] Quads) PlainScene(SpriteAtlas atlas, int count)
+    internal static (Engine Engine, (Rectangle Source, Rectangle Destination, Vector2 Origin)[] Quads) PlainScene(SpriteAtlas atlas, int count)
     {
         var engine = new Engine(new EngineServices { Seed = 2 });
         engine.Log.Enabled = false;
@@ -213,7 +213,7 @@ public static class DrawBench
         Raylib.EndDrawing();
     }
 
-    private static void DrawRaw(Texture2D texture, (Rectangle Source, Rectangle Destination, Vector2 Origin)[] quads)
+    internal static void DrawRaw(Texture2D texture, (Rectangle Source, Rectangle Destination, Vector2 Origin)[] quads)
     {
         for (int q = 0; q < quads.Length; q++)
             Raylib.DrawTexturePro(texture, quads[q].Source, quads[q].Destination, quads[q].Origin, 0f, Color.White);

@@ -21,6 +21,7 @@ public static class Program
         ("Contact", ContactBench.Run),
         ("LevelFrame", LevelFrameBench.Run),
         ("Draw", DrawBench.Run),
+        ("DrawOutside", DrawProcessBench.Run),
         ("Autoplay", AutoplayBench.Run),
         ("Launch", LaunchBench.Run),
         ("Replay", ReplayBench.Run),
@@ -32,7 +33,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (LaunchBench.RunBareWindow(args))
+        if (LaunchBench.RunBareWindow(args) || DrawProcessBench.RunChild(args))
             return 0;
         if (args is ["--export-sounds", string folder])
         {
