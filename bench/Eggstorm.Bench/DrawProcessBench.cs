@@ -59,6 +59,7 @@ public static class DrawProcessBench
                     var (wallUs, cpuUs, mainUs) = Measure(Ways[w], SpriteCounts[c]);
                     wall[w, c].Add(wallUs);
                     cpu[w, c].Add(cpuUs);
+                    main[w, c].Add(mainUs);
                 }
             }
         }
@@ -121,7 +122,7 @@ public static class DrawProcessBench
     }
 
     // About the same drawing work per process whatever the count.
-    private static int Frames(int count) => Math.Max(200, 1_000_000 / count);
+    private static int Frames(int count) => Math.Max(100, 400_000 / count);
 
     private static void WaitFor(Process process, string word)
     {

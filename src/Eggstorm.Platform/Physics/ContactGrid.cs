@@ -33,12 +33,14 @@ internal sealed class ContactGrid
     private readonly int[] _touchingSlotB = new int[LayerCount * (LayerCount + 1) / 2];
     private int _slotCount, _touchingSlotPairs;
 
-    // Buckets (cell, slot): starts after the counting sort, and the areas in bucket order. Room for a
+    // Buckets (cell, slot): starts after the counting sort, and the areas in bucket order, each with a
+    // copy of its circle and cells, so the pair tests read memory in order instead of jumping about the
+    // per-area arrays (which outgrow the processor's nearest cache at a few thousand areas). Room for a
     // few thousand from the start, doubled when more are needed, so grids that change size from step to
     // step do not allocate mid-play.
     private int[] _bucketStart = new int[4097];
     private int[] _bucketFill = new int[4097];
-    private int[] _items = new int[4 * ExpectedAreas];
+    private Item[] _items = new Item[4 * ExpectedAreas];
     private int _cellsX, _cellsY;
 
     private int[] _pairFirst = new int[ExpectedAreas];
@@ -179,26 +181,27 @@ internal sealed class ContactGrid
             start[k] += start[k - 1];
         Array.Copy(start, _bucketFill, buckets + 1);
         if (_items.Length < items)
-            _items = new int[Math.Max(items, _items.Length * 2)];
+            _items = new Item[Math.Max(items, _items.Length * 2)];
         var fill = _bucketFill;
         var list = _items;
         for (int i = 0; i < count; i++)
         {
             uint cells = _cells[i];
+            var item = new Item(_centers[i], _radii[i], cells, i);
             int x0 = (int)(cells & 0xFF), y0 = (int)(cells >> 8 & 0xFF), x1 = (int)(cells >> 16 & 0xFF), y1 = (int)(cells >> 24);
             int b = y0 * row + x0 * slots + _slots[i];
             if (x1 - x0 <= 1 && y1 - y0 <= 1)
             {
-                list[fill[b]++] = i;
-                list[fill[b + slots]++] = i;
-                list[fill[b + row]++] = i;
-                list[fill[b + row + slots]++] = i;
+                list[fill[b]++] = item;
+                list[fill[b + slots]++] = item;
+                list[fill[b + row]++] = item;
+                list[fill[b + row + slots]++] = item;
                 continue;
             }
             for (int y = y0; y <= y1; y++, b += row)
             {
                 for (int x = 0; x <= x1 - x0; x++)
-                    list[fill[b + x * slots]++] = i;
+                    list[fill[b + x * slots]++] = item;
             }
         }
     }
@@ -240,44 +243,57 @@ internal sealed class ContactGrid
                     if (a == b)
                     {
                         for (int i = start[a]; i < aEnd - 1; i++)
-                            Compare(_items[i], i + 1, aEnd, cx, cy);
+                            Compare(i, i + 1, aEnd, cx, cy);
                         continue;
                     }
                     int bStart = start[b], bEnd = start[b + 1];
                     if (bStart == bEnd)
                         continue;
                     for (int i = start[a]; i < aEnd; i++)
-                        Compare(_items[i], bStart, bEnd, cx, cy);
+                        Compare(i, bStart, bEnd, cx, cy);
                 }
             }
         }
     }
 
-    /// <summary>Tests area <paramref name="first"/> against the areas in bucket order from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private void Compare(int first, int from, int to, int cx, int cy)
+    /// <summary>Tests the area at <paramref name="at"/> in bucket order against those from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private void Compare(int at, int from, int to, int cx, int cy)
     {
-        uint cells = _cells[first];
-        int x0 = (int)(cells & 0xFF), y0 = (int)(cells >> 8 & 0xFF);
-        var center = _centers[first];
-        float radius = _radii[first];
+        if (PairCount + (to - from) > _pairFirst.Length)
+        {
+            int room = Math.Max(_pairFirst.Length * 2, PairCount + (to - from));
+            Array.Resize(ref _pairFirst, room);
+            Array.Resize(ref _pairSecond, room);
+        }
+        var items = _items;
+        var pairFirst = _pairFirst;
+        var pairSecond = _pairSecond;
+        int pairs = PairCount;
+        ref readonly var first = ref items[at];
+        int x0 = (int)(first.Cells & 0xFF), y0 = (int)(first.Cells >> 8 & 0xFF);
         for (int j = from; j < to; j++)
         {
-            int second = _items[j];
-            uint other = _cells[second];
-            // Test each pair only in the first cell both cover, so it is found once.
-            if (Math.Max(x0, (int)(other & 0xFF)) != cx || Math.Max(y0, (int)(other >> 8 & 0xFF)) != cy)
-                continue;
-            float r = radius + _radii[second];
-            if (Vector2.DistanceSquared(center, _centers[second]) > r * r)
-                continue;
-            if (PairCount == _pairFirst.Length)
-            {
-                Array.Resize(ref _pairFirst, PairCount * 2);
-                Array.Resize(ref _pairSecond, PairCount * 2);
-            }
-            _pairFirst[PairCount] = first;
-            _pairSecond[PairCount] = second;
-            PairCount++;
+            ref readonly var second = ref items[j];
+            uint other = second.Cells;
+            // Each pair is taken only in the first cell both cover, so it is found once. No branch
+            // hangs on the tests: which way they go changes from pair to pair and cannot be foreseen,
+            // so each candidate is written and only a pair that passes is kept.
+            bool firstCommonCell = (Math.Max(x0, (int)(other & 0xFF)) == cx) & (Math.Max(y0, (int)(other >> 8 & 0xFF)) == cy);
+            float r = first.Radius + second.Radius;
+            bool overlap = !(Vector2.DistanceSquared(first.Center, second.Center) > r * r);
+            pairFirst[pairs] = first.Area;
+            pairSecond[pairs] = second.Area;
+            pairs += (firstCommonCell & overlap) ? 1 : 0;
         }
+        PairCount = pairs;
+    }
+
+    /// <summary>An area as its buckets hold it: its circle, its cells and its number this step.</summary>
+    private readonly struct Item(Vector2 center, float radius, uint cells, int area)
+    {
+        public readonly Vector2 Center = center;
+        public readonly float Radius = radius;
+        public readonly uint Cells = cells;
+        public readonly int Area = area;
     }
 }

@@ -264,6 +264,47 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_dense_crowd_with_thousands_of_touching_pairs_finds_each_once_and_tells_them_in_order()
+    {
+        // Far more pairs than the step makes room for at first, many of them in one cell's bucket.
+        var t = new TestEngine(9);
+        var random = new Random(9);
+        var areas = new List<(Probe Probe, TriggerArea Area)>();
+        var told = new List<(int, int)>();
+        for (int i = 0; i < 2500; i++)
+        {
+            var area = Area(t, "area" + i, (float)(random.NextDouble() * 12), (float)(random.NextDouble() * 12), 0.15f + (float)random.NextDouble() * 0.1f, layer: i % 3);
+            int self = i;
+            area.Probe.OnTriggerDo = (_, other) => told.Add((self, int.Parse(other.Object.Name.AsSpan(4))));
+            areas.Add(area);
+        }
+
+        t.Engine.Step(Frame);
+
+        var expected = new HashSet<(int, int)>();
+        for (int i = 0; i < areas.Count; i++)
+        {
+            for (int j = i + 1; j < areas.Count; j++)
+            {
+                float reach = areas[i].Area.WorldRadius + areas[j].Area.WorldRadius;
+                if (Vector2.DistanceSquared(areas[i].Area.WorldCenter, areas[j].Area.WorldCenter) <= reach * reach)
+                    expected.Add((i, j));
+            }
+        }
+        Assert.True(expected.Count > 3000, $"only {expected.Count} pairs");
+        Assert.Equal(expected.Count, t.Engine.Contacts.TouchingCount);
+        Assert.Equal(2 * expected.Count, told.Count);
+        // Each pair is told to both sides, one after the other, and no pair twice.
+        for (int k = 0; k < told.Count; k += 2)
+        {
+            var (a, b) = told[k];
+            Assert.Equal((b, a), told[k + 1]);
+            Assert.Contains((Math.Min(a, b), Math.Max(a, b)), expected);
+        }
+        Assert.Equal(expected.Count, told.Where((_, k) => k % 2 == 0).Select(p => (Math.Min(p.Item1, p.Item2), Math.Max(p.Item1, p.Item2))).Distinct().Count());
+    }
+
+    [Fact]
     public void Areas_that_spread_far_apart_and_meet_again_are_found_without_allocating()
     {
         var t = new TestEngine();
