@@ -60,7 +60,7 @@ public sealed class WatchingInWindow
         if (asked || _controls.PracticeRequested)
         {
             _controls = null;
-            var run = new PracticeRun(viewer.HandOver(), swap.Watched) { BossLevel = asked ? swap.PractisedBoss : null };
+            var run = swap.HandOverToPractice(asked);
             _practice = new PracticeInWindow(run, _bindings, _font, _world, _ui, practice => PracticeLibrary.KeepEnded(playerData, practice, DateTimeOffset.Now));
             PracticeFrame(swap, view, audio);
             return;

@@ -251,6 +251,14 @@ public sealed class SessionSwap : IReplayRequests, IDisposable
     /// <summary>The level whose boss the viewer was opened to practise (the BEST RUN dialog or the practice list); null otherwise.</summary>
     public int? PractisedBoss { get; private set; }
 
+    /// <summary>
+    /// Hands the viewer's run to the player as a practice at the frame shown. <paramref name="asked"/>: the
+    /// viewer was opened to be taken over (<see cref="TakePracticeAsk"/>); a boss's practice so asked knows
+    /// its boss, so its win can set the boss's best time.
+    /// </summary>
+    public Practice.PracticeRun HandOverToPractice(bool asked) =>
+        new(Viewer!.HandOver(), Watched) { BossLevel = asked ? PractisedBoss : null };
+
     private string? _toldTimesProblem; // the damaged best times are logged once, not at every opening of the list
 
     /// <summary>Asked by the practice list as it opens: each won boss level's best win, and its boss's best practice time.</summary>

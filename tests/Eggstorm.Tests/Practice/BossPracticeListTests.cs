@@ -23,10 +23,10 @@ public sealed class BossPracticeListTests(WonLevelTen won) : IClassFixture<WonLe
         swap.PractiseBoss(run);
         Assert.True(swap.SwapIfAsked());
         Assert.True(swap.TakePracticeAsk());
-        using var practice = new PracticeRun(swap.Viewer!.HandOver(), swap.Watched);
+        using var practice = swap.HandOverToPractice(asked: true);
         Start start;
         using (practice.Run.Enter())
-            start = new(practice.TakenAt, (InGameData.currentBulletType, InGameData.currentBulletPower), SceneState.Of(practice.Run.Setup.Engine), swap.PractisedBoss);
+            start = new(practice.TakenAt, (InGameData.currentBulletType, InGameData.currentBulletPower), SceneState.Of(practice.Run.Setup.Engine), practice.BossLevel);
         swap.CloseViewer();
         return start;
     }
@@ -57,7 +57,7 @@ public sealed class BossPracticeListTests(WonLevelTen won) : IClassFixture<WonLe
         swap.PractiseBoss(row.Win!);
         Assert.True(swap.SwapIfAsked());
         Assert.True(swap.TakePracticeAsk());
-        var practice = new PracticeRun(swap.Viewer!.HandOver(), swap.Watched) { BossLevel = swap.PractisedBoss };
+        var practice = swap.HandOverToPractice(asked: true); // as the window hands it over
         practice.SkipCountdown();
         if (slowed)
             practice.Slower();
