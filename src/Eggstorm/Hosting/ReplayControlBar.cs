@@ -53,17 +53,18 @@ public sealed class ReplayControlBar
         SoftShapes.RoundedRectangle(timeline with { Width = MathF.Max(timeline.Height, timeline.Width * state.Fraction) }, 1f, Played);
         SoftShapes.Circle(new Vector2(timeline.X + (timeline.Width * state.Fraction), timeline.Y + (timeline.Height / 2)), timeline.Height * 0.9f, Label);
 
-        // The key hint fits the bar's width at any window size.
-        float hint = bar.Height * 0.15f;
-        // Measured again once shrunk: the letters' spacing does not shrink with them.
-        for (int i = 0; i < 3; i++)
+        // The key hint fits the bar's width at any window size: in two lines where one would be too small to read.
+        float one = Fit(state.Hint, bar.Height * 0.15f, timeline.Width);
+        if (one >= bar.Height * 0.11f)
         {
-            float width = Raylib.MeasureTextEx(_font, state.Hint, hint, 1).X;
-            if (width <= timeline.Width)
-                break;
-            hint *= timeline.Width / width;
+            Raylib.DrawTextEx(_font, state.Hint, new Vector2(timeline.X, bar.Y + (bar.Height * 0.74f)), one, 1, Hint);
         }
-        Raylib.DrawTextEx(_font, state.Hint, new Vector2(timeline.X, bar.Y + (bar.Height * 0.74f)), hint, 1, Hint);
+        else
+        {
+            float two = MathF.Min(Fit(state.HintLines.First, bar.Height * 0.13f, timeline.Width), Fit(state.HintLines.Second, bar.Height * 0.13f, timeline.Width));
+            Raylib.DrawTextEx(_font, state.HintLines.First, new Vector2(timeline.X, bar.Y + (bar.Height * 0.69f)), two, 1, Hint);
+            Raylib.DrawTextEx(_font, state.HintLines.Second, new Vector2(timeline.X, bar.Y + (bar.Height * 0.69f) + (two * 1.1f)), two, 1, Hint);
+        }
 
         var button = ReplayBarLayout.PlayFromHereButton(view);
         SoftShapes.RoundedRectangle(button, 0.5f, Played);
@@ -75,5 +76,19 @@ public sealed class ReplayControlBar
             label = Raylib.MeasureTextEx(_font, PlayFromHereText, size, 1);
         }
         Raylib.DrawTextEx(_font, PlayFromHereText, new Vector2(button.X + ((button.Width - label.X) / 2), button.Y + ((button.Height - label.Y) / 2)), size, 1, Panel);
+    }
+
+    // The size at which text fits the width, no larger than asked: measured again once shrunk, as the
+    // letters' spacing does not shrink with them.
+    private float Fit(string text, float size, float width)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float measured = Raylib.MeasureTextEx(_font, text, size, 1).X;
+            if (measured <= width)
+                break;
+            size *= width / measured;
+        }
+        return size;
     }
 }

@@ -25,6 +25,7 @@ public sealed class ViewerControls
     private long _timeTextSecond = -1;
     private KeptRun? _timeTextRun;
     private string _hint = "";
+    private (string, string) _hintLines = ("", "");
     private int _hintVersion = -1;
 
     public ViewerControls(BindingTable bindings) => _bindings = bindings;
@@ -104,9 +105,10 @@ public sealed class ViewerControls
         {
             _hintVersion = _bindings.Version;
             _hint = Hint(_bindings);
+            _hintLines = InTwo(_hint);
         }
         float fraction = _dragging ? Math.Clamp(_dragFraction, 0f, 1f) : viewer.Fraction;
-        return new ReplayBarState(viewer.Paused, _timeText, SpeedText(viewer.Speed), fraction, _hint);
+        return new ReplayBarState(viewer.Paused, _timeText, SpeedText(viewer.Speed), fraction, _hint, _hintLines);
     }
 
     /// <summary>The bar's line of keys: "SPACE pause   , . frame   [ ] speed ..." with the keys bound now.</summary>
@@ -117,6 +119,20 @@ public sealed class ViewerControls
             + $"{Of(InputAction.Slower)} {Of(InputAction.Faster)} speed   {Of(InputAction.LastSeconds)} last 10 s   "
             + $"{Of(InputAction.RunBefore)} {Of(InputAction.RunAfter)} run   {Of(InputAction.PlayFromHere)} play   {Of(InputAction.CloseViewer)} close";
     }
+
+    // Split at the gap between two keys' words nearest the middle.
+    private static (string, string) InTwo(string hint)
+    {
+        int best = -1;
+        for (int at = hint.IndexOf(HintGap, StringComparison.Ordinal); at >= 0; at = hint.IndexOf(HintGap, at + 1, StringComparison.Ordinal))
+        {
+            if (best < 0 || Math.Abs(at - (hint.Length / 2)) < Math.Abs(best - (hint.Length / 2)))
+                best = at;
+        }
+        return best < 0 ? (hint, "") : (hint[..best], hint[(best + HintGap.Length)..]);
+    }
+
+    private const string HintGap = "   ";
 
     /// <summary>The key a hint names for an action: its own, or its first fixed one when it has none.</summary>
     public static string KeyName(ActionBinding binding) =>

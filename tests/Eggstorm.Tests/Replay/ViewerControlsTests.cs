@@ -94,6 +94,8 @@ public sealed class ViewerControlsTests : IDisposable
         Tap(controls, viewer, Key.Q);
         Assert.True(controls.CloseRequested);
         Assert.Equal("K pause   , . frame   [ ] speed   E last 10 s   PGUP PGDN run   P play   Q close", controls.Bar(viewer).Hint);
+        // A narrow bar shows it in two lines, split between two keys' words.
+        Assert.Equal(("K pause   , . frame   [ ] speed   E last 10 s", "PGUP PGDN run   P play   Q close"), controls.Bar(viewer).HintLines);
     }
 
     [Fact]
