@@ -3,6 +3,7 @@ using System.Globalization;
 using Eggstorm.Game.Data;
 using Eggstorm.Game.Session;
 using Eggstorm.Hosting;
+using Eggstorm.Modes;
 using Eggstorm.Platform.Storage;
 using Eggstorm.Platform.Ui;
 using Eggstorm.Replay;
@@ -28,10 +29,9 @@ public static class KeptListBench
             WinEveryLevel(data);
             GameSession.StartFresh();
             var clock = Stopwatch.StartNew();
-            using var swap = SessionSwap.Open(new CommandLineOptions { DataDir = data, KeepRuns = true, Seed = 2 }, null, out string? error)
+            using var mode = LiveMode.Open(new CommandLineOptions { DataDir = data, KeepRuns = true, Seed = 2 }, null, out string? error)
                 ?? throw new InvalidOperationException(error);
-            swap.Start();
-            var live = swap.Live!;
+            var live = mode.Run;
             UiButton? replays = null;
             for (int i = 0; i < 600 && replays is null; i++)
             {

@@ -26,6 +26,7 @@ public static class Program
         ("Launch", LaunchBench.Run),
         ("Replay", ReplayBench.Run),
         ("ReplaySeek", ReplaySeekBench.Run),
+        ("ViewerKey", ViewerKeyBench.Run),
         ("Session", SessionBench.Run),
         ("KeptList", KeptListBench.Run),
         ("Save", SaveBench.Run),

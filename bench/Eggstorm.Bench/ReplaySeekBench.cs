@@ -60,8 +60,8 @@ public static class ReplaySeekBench
         }
     }
 
-    // The bot plays levels 8 on for half an hour, recorded.
-    private static void Record(string folder, string file)
+    /// <summary>The bot plays levels 8 on for half an hour, recorded into <paramref name="file"/>.</summary>
+    internal static void Record(string folder, string file)
     {
         GameSession.StartFresh();
         using var run = GameRun.Open(new CommandLineOptions

@@ -25,13 +25,10 @@ public sealed class WindowPlacement
     // Raylib knows no work area: this much of the monitor's height is taken for its panels and task bar.
     private const float PanelShare = 0.05f;
 
-    private ISettingsStore _store;
+    private readonly ISettingsStore _store;
     private (int X, int Y, int Width, int Height) _windowed;
 
     public WindowPlacement(ISettingsStore store) => _store = store;
-
-    /// <summary>Keeps the place in another store from now on (the game was opened afresh after watching a run).</summary>
-    public void Use(ISettingsStore store) => _store = store;
 
     /// <summary>Sizes and places the freshly opened window: the size asked for, else the saved place, else one fitted to the monitor.</summary>
     public void Place(bool sizeGiven)

@@ -24,6 +24,9 @@ public static class BuildInfo
     /// <summary>The first line of a run's log: the version, the system, and whether sound could be played.</summary>
     public static string StartLine(IAudioOutput? audio)
     {
+        // What a run's sound goes through on its way to the device says nothing of the device.
+        while (audio is Replay.QuietableAudio or Replay.DeferredAudio)
+            audio = audio is Replay.QuietableAudio quietable ? quietable.Inner : ((Replay.DeferredAudio)audio).Device;
         string sound = audio switch
         {
             null => "no audio (headless)",

@@ -30,7 +30,8 @@ public static class CommandLineParser
           --skill NAME        with --autoplay: play like a novice, casual, skilled or expert player (default expert)
           --inspect           the bot plays headless (with --levels, --level, --endless, --skill) and every frame is
                               checked against what a player must see; prints what each rule found
-          --record FILE       record the run (seed, saved data, every input) into FILE
+          --record FILE       record the run (seed, saved data, every input) into FILE (written as it plays,
+                              as FILE.part until the run ends)
           --replay FILE       play a recorded run back exactly (in a fresh data folder)
           --watch             with --replay: watch it in the window with play/pause, speeds, frame steps and a timeline
           --replays           list the runs kept in the data folder's replays/, newest first

@@ -39,9 +39,30 @@ public sealed class GameRun : IDisposable
         Game.Play.GameRuntime.Ghosts = _ghosts;
         if (KeepsRuns)
             _journal = StartJournal();
+        else if (options.RecordPath is { } recordPath && replay.IsRecording)
+            _journal = StartRecordJournal(recordPath);
     }
 
-    private SessionJournal? _journal; // the kept session, written as it is played
+    /// <summary>What a --record is written into as it plays: beside its file, which it becomes at the end.</summary>
+    public const string RecordPartExtension = ".part";
+
+    private SessionJournal? _journal; // the kept session or the --record, written as it is played
+
+    // Without it the recording is still written whole when the run ends.
+    private SessionJournal? StartRecordJournal(string recordPath)
+    {
+        try
+        {
+            var journal = SessionJournal.At(Path.GetFullPath(recordPath) + RecordPartExtension, _replay.Header(Options));
+            _runs!.Noted = journal.Run;
+            return journal;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Setup.Log.Error($"The recording cannot be written to {recordPath} as it is played ({e.Message}); it is written when the run ends.");
+            return null;
+        }
+    }
 
     // The sessions a kill left unfinished are kept first; then this one's file is begun. Without it the
     // session is still kept whole when it ends.
@@ -98,12 +119,15 @@ public sealed class GameRun : IDisposable
     /// <summary>A person's session kept in replays/: the one kind a run can be watched again from.</summary>
     public bool KeepsRuns => Options.KeepRuns && _runs is not null && Options.RecordPath is null;
 
-    /// <summary>Writes the session as it stands now (its saved data committed first) into <paramref name="path"/>.</summary>
-    public void SaveSessionTo(string path)
+    /// <summary>Returns once what the run handed to the disk so far (its saved data, its session's marks) is written.</summary>
+    public void WaitForWrites()
     {
-        Setup.Settings.Commit();
-        _replay.Save(path, Options, Setup.DataDirectory, Runs);
+        (Setup.Settings as FileSettingsStore)?.WaitForWrites();
+        _journal?.WaitForWrites();
     }
+
+    /// <summary>The session as it stands now, in memory: nothing is committed or written for it. Null when it is not recorded.</summary>
+    public ReplayRecording? SessionSoFar() => _replay.SoFar(Options, Setup.DataDirectory, Runs);
     public long Frames { get; private set; }
 
     /// <summary>
@@ -111,7 +135,7 @@ public sealed class GameRun : IDisposable
     /// message when the replay file cannot be played or the data folder cannot be used.
     /// </summary>
     /// <param name="realClock">The real calendar (the system's unless a test hands in its own).</param>
-    /// <param name="recording">The recording <see cref="CommandLineOptions.ReplayPath"/> names, when it was read already.</param>
+    /// <param name="recording">The recording to play back, when it is in hand (read already, or a session's so far); else <see cref="CommandLineOptions.ReplayPath"/> names it.</param>
     public static GameRun? Open(CommandLineOptions options, IAudioOutput? audio, out string? error, TimeProvider? realClock = null, ReplayRecording? recording = null)
     {
         realClock ??= TimeProvider.System;
@@ -121,9 +145,9 @@ public sealed class GameRun : IDisposable
         ReplayFolders.RemoveStale(Path.GetTempPath());
         try
         {
-            if (options.ReplayPath is { } replayPath)
+            if (recording is not null || options.ReplayPath is not null)
             {
-                recording ??= ReplayFile.Read(replayPath, ReplaySession.GameVersion);
+                recording ??= ReplayFile.Read(options.ReplayPath!, ReplaySession.GameVersion);
                 options = ReplaySession.ApplyTo(options, recording);
                 string dir;
                 if (options.DataDir is { } given)
@@ -210,9 +234,11 @@ public sealed class GameRun : IDisposable
         _ghosts?.Flush();
         if (Options.KeepRuns && _runs is { Runs.Count: > 0 } && Options.RecordPath is null)
             KeepRuns(dataDir, _runs.Runs);
-        else
+        else if (Options.RecordPath is null)
+        {
             _journal?.Discard();
-        _journal = null;
+            _journal = null;
+        }
         if (Options.RecordPath is { } recordPath && !SaveRecording(recordPath, dataDir))
             return 1;
         if (_replay.IsPlayingBack)
@@ -276,6 +302,17 @@ public sealed class GameRun : IDisposable
     /// </summary>
     private bool SaveRecording(string recordPath, string dataDir)
     {
+        if (_journal is { } journal)
+        {
+            _journal = null;
+            string fingerprint = ReplaySession.Fingerprint(dataDir);
+            if (journal.Finish(_runs?.Runs ?? [], ReplaySession.ReadInstallationId(dataDir), fingerprint, Path.GetFullPath(recordPath), replace: true) is not null)
+            {
+                Console.WriteLine($"recorded {Frames} frames to {recordPath} (saved data {fingerprint})");
+                return true;
+            }
+            Setup.Log.Error($"The recording could not be written as it was played ({journal.Problem}); it is written whole now.");
+        }
         try
         {
             _replay.Save(recordPath, Options, dataDir, _runs?.Runs);

@@ -9,6 +9,9 @@ public sealed class QuietableAudio : IAudioOutput
 
     public QuietableAudio(IAudioOutput inner) => _inner = inner;
 
+    /// <summary>The output it plays on.</summary>
+    public IAudioOutput Inner => _inner;
+
     /// <summary>While set, new sounds are not started; what plays already goes on.</summary>
     public bool Quiet { get; set; }
 

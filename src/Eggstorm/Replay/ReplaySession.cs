@@ -237,18 +237,28 @@ public sealed class ReplaySession
     {
         if (_recorded is null)
             return;
-        ReplayFile.Write(path, new ReplayRecording
-        {
-            GameVersion = GameVersion,
-            Seed = options.Seed,
-            Options = DescribeOptions(options),
-            Runs = runs ?? [],
-            InitialSettings = _initialSettings,
-            Outside = _outside with { InstallationId = ReadInstallationId(dataDirectory) },
-            Frames = _recorded.ToFrames(),
-            FinalFingerprint = Fingerprint(dataDirectory),
-        });
+        ReplayFile.Write(path, Recording(options, dataDirectory, runs, Fingerprint(dataDirectory)));
     }
+
+    /// <summary>
+    /// The session so far as a recording in memory (a viewer beside the game plays it); nothing is
+    /// committed or written for it, so its end is not known: it ends with <see cref="ReplayRecording.CutShortFingerprint"/>.
+    /// Null when this session keeps no frames.
+    /// </summary>
+    public ReplayRecording? SoFar(CommandLineOptions options, string dataDirectory, IReadOnlyList<KeptRun> runs) =>
+        _recorded is null ? null : Recording(options, dataDirectory, runs, ReplayRecording.CutShortFingerprint);
+
+    private ReplayRecording Recording(CommandLineOptions options, string dataDirectory, IReadOnlyList<KeptRun>? runs, string fingerprint) => new()
+    {
+        GameVersion = GameVersion,
+        Seed = options.Seed,
+        Options = DescribeOptions(options),
+        Runs = runs ?? [],
+        InitialSettings = _initialSettings,
+        Outside = _outside with { InstallationId = ReadInstallationId(dataDirectory) },
+        Frames = _recorded!.ToFrames(),
+        FinalFingerprint = fingerprint,
+    };
 
     /// <summary>The identifier the run used, as the data folder holds it at the end (a run that made one kept it there); null when none.</summary>
     public static string? ReadInstallationId(string dataDirectory)

@@ -147,6 +147,15 @@ public sealed class ReplayViewer : IDisposable
             error = e.Message;
             return null;
         }
+        return Open(options, recording, audio, out error);
+    }
+
+    /// <summary>Opens a recording in hand (a session so far, a kept file read whole); null with a message when it cannot be played.</summary>
+    public static ReplayViewer? Open(ReplayRecording recording, IAudioOutput? audio, out string? error) =>
+        Open(new CommandLineOptions(), recording, audio, out error);
+
+    private static ReplayViewer? Open(CommandLineOptions options, ReplayRecording recording, IAudioOutput? audio, out string? error)
+    {
         var run = OpenRun(options, audio, recording, out error);
         return run is null ? null : new ReplayViewer(options, audio, recording, run);
     }

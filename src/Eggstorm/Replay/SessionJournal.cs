@@ -29,6 +29,8 @@ public sealed class SessionJournal : IDisposable
     private double _lastDelta = double.NaN;
     private long _frames;
     private bool _closing;
+    private int _handed; // hand-overs to the worker so far (the header's, then each mark's)
+    private int _written; // of those, the ones the worker has written
     private volatile string? _problem;
 
     private SessionJournal(string path, FileStream stream, string header)
@@ -38,6 +40,7 @@ public sealed class SessionJournal : IDisposable
         _pending.Append(header);
         _worker = new Thread(WriteLoop) { IsBackground = true, Name = "session journal" };
         _worker.Start();
+        _handed = 1;
         _due.Set(); // the header goes to the disk at once
     }
 
@@ -70,7 +73,12 @@ public sealed class SessionJournal : IDisposable
     public static SessionJournal Start(string folder, DateTimeOffset localStart, ReplayRecording header)
     {
         Directory.CreateDirectory(folder);
-        string path = System.IO.Path.Combine(folder, PartName(localStart, Environment.ProcessId));
+        return At(System.IO.Path.Combine(folder, PartName(localStart, Environment.ProcessId)), header);
+    }
+
+    /// <summary>Creates the file <paramref name="path"/> with the recording's header (a --record's, beside the file it becomes); throws an I/O error when it cannot.</summary>
+    public static SessionJournal At(string path, ReplayRecording header)
+    {
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         var text = new StringBuilder();
         ReplayText.AppendHeader(text, header);
@@ -95,8 +103,21 @@ public sealed class SessionJournal : IDisposable
     public void Mark()
     {
         lock (_gate)
+        {
             ReplayText.AppendMark(_pending, _frames);
+            _handed++;
+        }
         _due.Set();
+    }
+
+    /// <summary>Returns once what was marked so far is on the disk (or the disk refused it): the file then stands as the marks left it.</summary>
+    public void WaitForWrites()
+    {
+        lock (_gate)
+        {
+            while (_written < _handed && _worker.IsAlive)
+                Monitor.Wait(_gate, 100);
+        }
     }
 
     private void WriteLoop()
@@ -105,10 +126,12 @@ public sealed class SessionJournal : IDisposable
         {
             _due.WaitOne();
             bool last;
+            int batch;
             lock (_gate)
             {
                 (_pending, _writing) = (_writing, _pending);
                 last = _closing;
+                batch = _handed;
             }
             if (_writing.Length > 0 && _problem is null)
             {
@@ -124,6 +147,11 @@ public sealed class SessionJournal : IDisposable
                 }
             }
             _writing.Clear();
+            lock (_gate)
+            {
+                _written = batch;
+                Monitor.PulseAll(_gate);
+            }
             if (last)
                 return;
         }
@@ -143,7 +171,8 @@ public sealed class SessionJournal : IDisposable
     /// <paramref name="finalPath"/> (or beside it when that is taken). Returns the path it has, or null
     /// with <see cref="Problem"/> set when the disk refused: the caller then writes the session whole.
     /// </summary>
-    public string? Finish(IReadOnlyList<KeptRun> runs, string? installationId, string fingerprint, string finalPath)
+    /// <param name="replace">Takes <paramref name="finalPath"/> even when a file is there (a --record names its file).</param>
+    public string? Finish(IReadOnlyList<KeptRun> runs, string? installationId, string fingerprint, string finalPath, bool replace = false)
     {
         var trailer = new StringBuilder();
         ReplayText.AppendTrailer(trailer, _frames, runs, installationId, fingerprint);
@@ -161,8 +190,8 @@ public sealed class SessionJournal : IDisposable
             _stream.Write(Encoding.UTF8.GetBytes("check " + ReplayFile.Checksum(File.ReadAllBytes(Path)) + "\n"));
             _stream.Flush(flushToDisk: true);
             _stream.Dispose();
-            string target = ReplayLibrary.FreeName(finalPath);
-            File.Move(Path, target);
+            string target = replace ? finalPath : ReplayLibrary.FreeName(finalPath);
+            File.Move(Path, target, overwrite: replace);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

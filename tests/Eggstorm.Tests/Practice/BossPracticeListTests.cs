@@ -2,6 +2,7 @@ using Eggstorm.Game.Autoplay;
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Practice;
 using Eggstorm.Game.Replays;
+using Eggstorm.Modes;
 using Eggstorm.Practice;
 using Eggstorm.Replay;
 using Eggstorm.Tests.Play;
@@ -18,16 +19,25 @@ public sealed class BossPracticeListTests(WonLevelTen won) : IClassFixture<WonLe
 
     private sealed record Start(long Frame, (int Type, int Power) Gun, string State, int? Boss);
 
-    private static Start Started(SessionSwap swap, KeptRunRow run)
+    // The viewer the row opens beside the game, to be taken over at once.
+    private static ViewerMode Opened(LiveMode live, KeptRunRow run)
     {
-        swap.PractiseBoss(run);
-        Assert.True(swap.SwapIfAsked());
-        Assert.True(swap.TakePracticeAsk());
-        using var practice = swap.HandOverToPractice(asked: true);
+        live.Watching!.PractiseBoss(run);
+        var shown = Assert.IsType<ViewerMode>(live.Next());
+        Assert.True(shown.Watched.PracticeAsked);
+        return shown;
+    }
+
+    // The viewer's run handed over as the window hands it over: a practice knowing its boss.
+    private static PracticeRun HandedOver(ViewerMode shown) => Assert.IsType<PracticeMode>(shown.Next()).Practice;
+
+    private static Start Started(LiveMode live, KeptRunRow run)
+    {
+        using var shown = Opened(live, run);
+        using var practice = HandedOver(shown);
         Start start;
         using (practice.Run.Enter())
             start = new(practice.TakenAt, (InGameData.currentBulletType, InGameData.currentBulletPower), SceneState.Of(practice.Run.Setup.Engine), practice.BossLevel);
-        swap.CloseViewer();
         return start;
     }
 
@@ -35,29 +45,27 @@ public sealed class BossPracticeListTests(WonLevelTen won) : IClassFixture<WonLe
     public void A_row_of_the_list_starts_the_bosss_practice_at_the_frame_and_gun_the_best_run_dialog_does()
     {
         GameGlobals.Reset();
-        using var swap = WonLevelTen.Open(_data, level: null);
+        using var live = WonLevelTen.Open(_data, level: null);
 
-        var fromDialog = Started(swap, swap.BestRunOf(10)!);
-        var list = swap.BossPractices([10]);
+        var fromDialog = Started(live, live.Watching!.BestRunOf(10)!);
+        var list = live.Watching.BossPractices([10]);
         var row = Assert.Single(list.Rows);
         Assert.Null(list.Problem);
         Assert.Null(row.BestSeconds);
-        var fromList = Started(swap, row.Win!);
+        var fromList = Started(live, row.Win!);
 
         Assert.Equal(fromDialog, fromList);
         Assert.Equal(10, fromList.Boss);
-        using (swap.Live!.Enter())
-            Assert.Equal(Game.Content.SceneNames.Main, swap.Live.Setup.Engine.Scenes.ActiveScene?.Name); // the list was home's
+        using (live.Run.Enter())
+            Assert.Equal(Game.Content.SceneNames.Main, live.Run.Setup.Engine.Scenes.ActiveScene?.Name); // the list was home's
     }
 
     // A boss practice from the list to its end (or `mostFrames`): the craft held left for `awayFrames`, out of the boss's way, then the bot flies it.
-    private static PracticeRun Practise(SessionSwap swap, int awayFrames = 0, bool slowed = false, int mostFrames = 60 * 120)
+    private static PracticeRun Practise(LiveMode live, int awayFrames = 0, bool slowed = false, int mostFrames = 60 * 120)
     {
-        var row = swap.BossPractices([10]).Rows[0];
-        swap.PractiseBoss(row.Win!);
-        Assert.True(swap.SwapIfAsked());
-        Assert.True(swap.TakePracticeAsk());
-        var practice = swap.HandOverToPractice(asked: true); // as the window hands it over
+        var row = live.Watching!.BossPractices([10]).Rows[0];
+        using var shown = Opened(live, row.Win!);
+        var practice = HandedOver(shown);
         practice.SkipCountdown();
         if (slowed)
             practice.Slower();
@@ -80,57 +88,56 @@ public sealed class BossPracticeListTests(WonLevelTen won) : IClassFixture<WonLe
         return practice;
     }
 
-    private void End(SessionSwap swap, PracticeRun practice)
+    private void End(PracticeRun practice)
     {
         PracticeLibrary.KeepEnded(_data, practice, WonLevelTen.Now);
         practice.Dispose();
-        swap.CloseViewer();
     }
 
     [Fact]
     public void A_won_practice_sets_the_best_a_slower_or_slowed_one_does_not_and_the_saved_data_stays_as_it_was()
     {
         GameGlobals.Reset();
-        var swap = WonLevelTen.Open(_data, level: null);
-        swap.Live!.Setup.Settings.Commit();
+        var live = WonLevelTen.Open(_data, level: null);
+        live.Run.Setup.Settings.Commit();
         byte[] saved = File.ReadAllBytes(Path.Combine(_data, "settings.json"));
 
-        var first = Practise(swap, awayFrames: 240);
+        var first = Practise(live, awayFrames: 240);
         Assert.True(first.Outcome?.Won, "the bot beat the boss");
         int firstFrames = first.FramesPlayedOn;
-        End(swap, first);
-        Assert.Equal(firstFrames / 60, swap.BossPractices([10]).Rows[0].BestSeconds);
+        End(first);
+        Assert.Equal(firstFrames / 60, live.Watching!.BossPractices([10]).Rows[0].BestSeconds);
 
-        var lost = Practise(swap, awayFrames: 600);
+        var lost = Practise(live, awayFrames: 600);
         Assert.False(lost.Outcome?.Won ?? true, $"{lost.Outcome}");
-        End(swap, lost);
+        End(lost);
         Assert.Equal(firstFrames, BossBestTimes.Read(_data).FramesOf(10));
 
-        var slower = Practise(swap, awayFrames: 300);
+        var slower = Practise(live, awayFrames: 300);
         Assert.True(slower.Outcome?.Won, $"{slower.Outcome} after {slower.FramesPlayedOn}, first {firstFrames}");
         Assert.True(slower.FramesPlayedOn > firstFrames, $"{slower.FramesPlayedOn} frames after {firstFrames}");
-        End(swap, slower);
+        End(slower);
         Assert.Equal(firstFrames, BossBestTimes.Read(_data).FramesOf(10));
 
-        var slowed = Practise(swap, slowed: true);
+        var slowed = Practise(live, slowed: true);
         Assert.True(slowed.Outcome?.Won);
         Assert.True(slowed.FramesPlayedOn < firstFrames);
         Assert.False(slowed.CountsForBest);
-        End(swap, slowed);
+        End(slowed);
         Assert.Equal(firstFrames, BossBestTimes.Read(_data).FramesOf(10));
 
-        var faster = Practise(swap);
+        var faster = Practise(live);
         Assert.True(faster.Outcome?.Won);
         Assert.True(faster.FramesPlayedOn < firstFrames);
         int fasterFrames = faster.FramesPlayedOn;
-        End(swap, faster);
+        End(faster);
 
-        swap.Dispose();
+        live.Dispose();
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(_data, "settings.json")));
         // Another start of the game reads the best where it was kept.
         GameGlobals.Reset();
         using var again = WonLevelTen.Open(_data, level: null);
-        Assert.Equal(fasterFrames / 60, again.BossPractices([10]).Rows[0].BestSeconds);
+        Assert.Equal(fasterFrames / 60, again.Watching!.BossPractices([10]).Rows[0].BestSeconds);
     }
 
     [Fact]
@@ -139,9 +146,9 @@ public sealed class BossPracticeListTests(WonLevelTen won) : IClassFixture<WonLe
         Directory.CreateDirectory(Path.Combine(_data, "practice"));
         File.WriteAllText(Path.Combine(_data, "practice", "boss-bests.json"), "{\"format\":1,\"bosses\":[{\"level\":10,\"frames\":2520},{\"level\":10,\"frames\":60}]}");
         GameGlobals.Reset();
-        using var swap = WonLevelTen.Open(_data, level: null);
+        using var live = WonLevelTen.Open(_data, level: null);
 
-        var list = swap.BossPractices([10]);
+        var list = live.Watching!.BossPractices([10]);
 
         Assert.Equal(BossBestTimes.ScreenProblem, list.Problem);
         Assert.Equal(42, list.Rows[0].BestSeconds);

@@ -1,6 +1,7 @@
 using Eggstorm.Game.Play;
 using Eggstorm.Game.Practice;
 using Eggstorm.Hosting;
+using Eggstorm.Modes;
 using Eggstorm.Platform.Core;
 using Eggstorm.Practice;
 using Eggstorm.Replay;
@@ -20,14 +21,13 @@ public sealed class BossPracticeTests : IDisposable
     public void A_boss_practice_of_level_10_starts_at_its_boss_turn_with_the_best_wins_gun()
     {
         GameGlobals.Reset();
-        using var swap = SessionSwap.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, Autoplay = true, Level = 10, Seed = 3 }, null, out string? error,
+        using var mode = LiveMode.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, Autoplay = true, Level = 10, Seed = 3 }, null, out string? error,
             new Storage.FixedTime(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero)))!;
         Assert.Null(error);
-        swap.Start();
         // The bot wins level 10; where its boss turn began, and the gun it flew then, are noted as it plays.
         long bossFrame = -1;
         (int Type, int Power) gun = default;
-        var live = swap.Live!;
+        var live = mode.Run;
         for (int i = 0; i < 60 * 200 && !live.Runs.Any(r => r.Result == KeptRun.Won); i++)
         {
             live.Step(FrameTiming.StepSeconds);
@@ -43,13 +43,15 @@ public sealed class BossPracticeTests : IDisposable
             Assert.True(BossTurn.LevelHasOne(10));
             Assert.False(BossTurn.LevelHasOne(11)); // level 11 has no boss turn in the level data
         }
-        var best = swap.BestRunOf(10)!;
-        swap.PractiseBoss(best);
-        Assert.True(swap.SwapIfAsked());
-        Assert.True(swap.TakePracticeAsk());
-        byte[] saved = File.ReadAllBytes(Path.Combine(_data, "settings.json")); // as the live game left it, stepping aside
+        live.WaitForWrites();
+        byte[] saved = File.ReadAllBytes(Path.Combine(_data, "settings.json"));
+        var best = mode.Watching!.BestRunOf(10)!;
+        mode.Watching.PractiseBoss(best);
+        var shown = Assert.IsType<ViewerMode>(mode.Next());
+        Assert.True(shown.Watched.PracticeAsked);
 
-        using var practice = new PracticeRun(swap.Viewer!.HandOver(), swap.Watched);
+        using var practising = Assert.IsType<PracticeMode>(shown.Next());
+        var practice = practising.Practice;
         Assert.Equal(bossFrame, practice.TakenAt);
         using (practice.Run.Enter())
         {
@@ -59,7 +61,6 @@ public sealed class BossPracticeTests : IDisposable
         practice.SkipCountdown();
         for (int i = 0; i < 300; i++)
             practice.Step();
-        swap.CloseViewer();
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(_data, "settings.json")));
     }
 }

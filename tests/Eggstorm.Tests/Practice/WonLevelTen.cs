@@ -1,5 +1,6 @@
 using Eggstorm.Game.Practice;
 using Eggstorm.Hosting;
+using Eggstorm.Modes;
 using Eggstorm.Replay;
 using Eggstorm.Tests.Play;
 using Eggstorm.Tests.Support;
@@ -16,8 +17,8 @@ public sealed class WonLevelTen : IDisposable
     public WonLevelTen()
     {
         GameGlobals.Reset();
-        using var swap = Open(_folder);
-        var live = swap.Live!;
+        using var mode = Open(_folder);
+        var live = mode.Run;
         for (int i = 0; i < 60 * 200 && !live.Runs.Any(r => r.Result == KeptRun.Won); i++)
             live.Step(FrameTiming.StepSeconds);
         Assert.Contains(live.Runs, r => r.Result == KeptRun.Won);
@@ -25,13 +26,12 @@ public sealed class WonLevelTen : IDisposable
     }
 
     /// <summary>The live game on <paramref name="dataDir"/>, started, its kept runs heard: as the window opens it for a person.</summary>
-    public static SessionSwap Open(string dataDir, int? level = 10)
+    public static LiveMode Open(string dataDir, int? level = 10)
     {
-        var swap = SessionSwap.Open(new CommandLineOptions { DataDir = dataDir, KeepRuns = true, Autoplay = true, Level = level, Seed = 3 }, null, out string? error,
+        var live = LiveMode.Open(new CommandLineOptions { DataDir = dataDir, KeepRuns = true, Autoplay = true, Level = level, Seed = 3 }, null, out string? error,
             new Storage.FixedTime(Now))!;
         Assert.Null(error);
-        swap.Start();
-        return swap;
+        return live;
     }
 
     /// <summary>A copy of the folder, for one test to change.</summary>

@@ -79,13 +79,12 @@ public sealed class LongListsTests : IDisposable
     {
         KeepFakes(300);
         GameGlobals.Reset();
-        using var swap = SessionSwap.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, Seed = 2 }, null, out string? error)!;
+        using var live = Eggstorm.Modes.LiveMode.Open(new CommandLineOptions { DataDir = _data, KeepRuns = true, Seed = 2 }, null, out string? error)!;
         Assert.Null(error);
-        swap.Start();
 
-        var rows = Game.Play.GameRuntime.Replays!.KeptRuns();
+        var rows = live.Watching!.KeptRuns();
 
-        Assert.Equal(SessionSwap.MaxListedRuns, rows.Count);
+        Assert.Equal(Watching.MaxListedRuns, rows.Count);
         Assert.Equal(299, rows[0].Score);
         Assert.Equal(100, rows[^1].Score);
     }
