@@ -24,12 +24,12 @@ public sealed class PracticeListWindowTests(WonLevelTen won) : IClassFixture<Won
     private static long DialogTakeOver(string data)
     {
         GameGlobals.Reset();
-        using var swap = WonLevelTen.Open(data, level: null);
-        swap.PractiseBoss(swap.BestRunOf(10)!);
-        Assert.True(swap.SwapIfAsked());
-        Assert.True(swap.TakePracticeAsk());
-        using var practice = swap.HandOverToPractice(asked: true);
-        return practice.TakenAt;
+        using var live = WonLevelTen.Open(data, level: null);
+        live.Watching!.PractiseBoss(live.Watching.BestRunOf(10)!);
+        var shown = Assert.IsType<Eggstorm.Modes.ViewerMode>(live.Next());
+        Assert.True(shown.Watched.PracticeAsked);
+        using var practising = Assert.IsType<Eggstorm.Modes.PracticeMode>(shown.Next()); // as the window hands it over
+        return practising.Practice.TakenAt;
     }
 
     [WindowFact(Tools = ["xdotool", "kill"])]
