@@ -83,6 +83,22 @@ public sealed class PanelLayoutTests
     }
 
     [Theory]
+    [InlineData("ControlsPanel", "ControlsButton")]
+    [InlineData("HowToPlayPanel", "HowToPlayButton")]
+    public void A_page_opened_from_settings_leaves_no_part_of_the_settings_title_peeking_above_it(string pageName, string opener)
+    {
+        var h = ScreensHarness.Start(SceneNames.Main);
+        h.Click("SettingsButton");
+        h.Click(opener);
+
+        var behind = h.Find("SettingPanel", "Window/Ribbon").GetComponent<UiImage>()!;
+        var page = h.Find(pageName, "Window/Ribbon").GetComponent<UiImage>()!;
+        float behindTop = behind.Center.Y + behind.ScaledSize.Y * 0.5f;
+        float pageTop = page.Center.Y + page.ScaledSize.Y * 0.5f;
+        Assert.True(pageTop >= behindTop, $"the settings' ribbon reaches {behindTop}, over the {pageName}'s at {pageTop}");
+    }
+
+    [Theory]
     [InlineData(SceneNames.Main)]
     [InlineData(SceneNames.Map)]
     public void No_button_of_a_menu_screen_is_under_the_banner(string sceneName)

@@ -50,7 +50,8 @@ public static class ControlsPanel
 
     public static SceneObject Build(Engine engine, SceneObject canvas, Action close)
     {
-        var modal = ModalPanel.Create(engine, canvas, "ControlsPanel", WindowSize, "CONTROLS");
+        // Opened from the settings, whose ribbon would show above a lower page.
+        var modal = ModalPanel.Create(engine, canvas, "ControlsPanel", WindowSize, "CONTROLS", windowY: SettingsPanel.WindowTop - WindowSize.Y * 0.5f);
         var window = modal.Window;
         modal.Close!.AddListener(close);
         UiFactory.PlainText(engine, window, "KeyColumn", "KEY", new Vector2(KeyX, FirstRowY + 80), new Vector2(KeySize.X, 44), 32, UiPalette.MutedText);

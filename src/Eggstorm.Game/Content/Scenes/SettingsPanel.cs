@@ -27,12 +27,15 @@ public static class SettingsPanel
     /// <summary>The middle of row <paramref name="index"/> (0 at the top), in the window's units.</summary>
     public static float RowY(int index) => FirstRowY - index * RowStep;
 
+    /// <summary>The top edge of the dialog's window on the canvas: a page opened from it starts no lower, so its ribbon covers this one's.</summary>
+    public static float WindowTop => PanelKit.AdBoxTop + PanelKit.AdBoxMargin + WindowSize.Y;
+
     /// <summary>Builds the dialog; <paramref name="howToPlay"/> opens the "How to play" page.</summary>
     public static SceneObject Build(Engine engine, SceneObject canvas, Main main, SceneObject escape, Action? howToPlay = null, Action? controls = null)
     {
         // The advertisement box opens with the dialog: the window sits above it.
         var modal = ModalPanel.Create(engine, canvas, "SettingPanel", WindowSize, "SETTINGS",
-            windowY: PanelKit.AdBoxTop + PanelKit.AdBoxMargin + WindowSize.Y * 0.5f);
+            windowY: WindowTop - WindowSize.Y * 0.5f);
         var window = modal.Window;
         var musicIcon = Row(engine, window, "Music", "MUSIC", RowY(0), ToggleType.MUSIC, SpriteNames.IconMusicOn);
         Slider(engine, musicIcon.Object.Parent!, "MusicVolume", DesktopSettings.MusicVolume, DesktopSettings.SetMusicVolume);
