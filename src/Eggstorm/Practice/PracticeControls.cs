@@ -12,11 +12,24 @@ public sealed class PracticeControls
 {
     private readonly BindingTable _bindings;
     private readonly InputState _input = new();
+    private string _speedHint = "";
+    private int _speedHintVersion = -1;
 
     public PracticeControls(BindingTable bindings) => _bindings = bindings;
 
-    /// <summary>The speed keys as they are bound now, for the countdown's line: "[ ] speed".</summary>
-    public string SpeedHint => $"{Replay.ViewerControls.KeyName(_bindings.Of(InputAction.Slower))} {Replay.ViewerControls.KeyName(_bindings.Of(InputAction.Faster))} speed";
+    /// <summary>The speed keys as they are bound now, for the countdown's line: "[ ] speed" (made again only when they change).</summary>
+    public string SpeedHint
+    {
+        get
+        {
+            if (_speedHintVersion != _bindings.Version)
+            {
+                _speedHintVersion = _bindings.Version;
+                _speedHint = $"{Replay.ViewerControls.KeyName(_bindings.Of(InputAction.Slower))} {Replay.ViewerControls.KeyName(_bindings.Of(InputAction.Faster))} speed";
+            }
+            return _speedHint;
+        }
+    }
 
     /// <summary>Reads <paramref name="queued"/> from <paramref name="from"/> on as one frame; true when the player closed the ended practice's panel.</summary>
     public bool Handle(PracticeRun practice, IReadOnlyList<InputEvent> queued, int from)
