@@ -151,19 +151,21 @@ public static class DrawBench
                 rawWhole[i] = rawEnd - rawStart;
             }
         }
-        string scene = resort ? $"{count} sprites, sorted afresh every frame" : $"{count} sprites";
+        string scene = resort ? $"{count} sprites, sorted afresh every frame" : count == 1 ? "1 sprite" : $"{count} sprites";
         double ours = Milliseconds(Median(oursCpu)), raw = Milliseconds(Median(rawCpu));
         double oursGl = Milliseconds(Median(oursWhole)), rawGl = Milliseconds(Median(rawWhole));
+        string f = count == 1 ? "F4" : "F3";
         return
         [
             ($"{scene}: our renderer / raw DrawTexturePro, CPU up to the GL draw (ms/frame, median)",
-                $"{ours:F3} / {raw:F3} = {ours / raw:F2}x" + (resort ? "" : " (goal <= 1.1x)")),
+                $"{ours.ToString(f)} / {raw.ToString(f)} = {ours / raw:F2}x" + (resort || count == 1 ? "" : " (goal <= 1.1x)")),
             ($"{scene}: the same with the GL draw (software rasteriser) (ms/frame, median)",
-                $"{oursGl:F3} / {rawGl:F3} = {oursGl / rawGl:F2}x"),
+                $"{oursGl.ToString(f)} / {rawGl.ToString(f)} = {oursGl / rawGl:F2}x"),
         ];
     }
 
-    private static readonly int[] SpriteCounts = [500, 2000, 8000];
+    // One sprite shows the fixed part of a frame: what each way costs whatever the count.
+    private static readonly int[] SpriteCounts = [1, 500, 2000, 8000];
 
     private static double Median(long[] ticks)
     {

@@ -21,6 +21,9 @@ internal sealed unsafe class QuadVertexArray : IDisposable
     private int _gpuQuads;
     private ushort[]? _sequential; // quads 0, 1, 2, ... of a chunk, for quads copied in painting order
     private bool _eboSequential;
+    // The quad the vertex array's attributes point at (they are kept in it), or -1 before they do:
+    // pointing them again each frame made the driver take the vertex layout afresh every frame.
+    private int _pointedAt = -1;
     private readonly int _positionLocation;
     private readonly int _texCoordLocation;
     private readonly int _colorLocation;
@@ -62,6 +65,7 @@ internal sealed unsafe class QuadVertexArray : IDisposable
                     Rlgl.UnloadVertexBuffer(_vbo);
                 _gpuQuads = vertices.Length / 4;
                 _vbo = Rlgl.LoadVertexBuffer(null, _gpuQuads * 4 * sizeof(SpriteVertex), true);
+                _pointedAt = -1;
                 Rlgl.EnableVertexAttribute((uint)_positionLocation);
                 Rlgl.EnableVertexAttribute((uint)_texCoordLocation);
                 Rlgl.EnableVertexAttribute((uint)_colorLocation);
@@ -115,7 +119,6 @@ internal sealed unsafe class QuadVertexArray : IDisposable
         int slot = 0;
         Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
 
-        int chunk = -1;
         for (int r = 0; r < runStarts.Length; r++)
         {
             // Raylib's (empty) batch is flushed by a change of blend mode, which unbinds what is bound.
@@ -128,22 +131,14 @@ internal sealed unsafe class QuadVertexArray : IDisposable
             int end = r + 1 < runStarts.Length ? runStarts[r + 1] : drawn;
             if (!chunked)
             {
-                if (chunk < 0)
-                {
-                    chunk = 0;
-                    PointAttributes(0);
-                }
+                PointAttributes(0);
                 Rlgl.DrawVertexArrayElements(start * 6, (end - start) * 6, null);
                 continue;
             }
             while (start < end)
             {
-                int startChunk = start / ChunkQuads;
-                if (startChunk != chunk)
-                {
-                    chunk = startChunk;
-                    PointAttributes(chunk * ChunkQuads);
-                }
+                int chunk = start / ChunkQuads;
+                PointAttributes(chunk * ChunkQuads);
                 int stop = Math.Min(end, (chunk + 1) * ChunkQuads);
                 Rlgl.DrawVertexArrayElements((start - chunk * ChunkQuads) * 6, (stop - start) * 6, null);
                 start = stop;
@@ -159,6 +154,9 @@ internal sealed unsafe class QuadVertexArray : IDisposable
     /// <summary>Points the vertex array's attributes at the uploaded quads from <paramref name="firstQuad"/> on.</summary>
     private void PointAttributes(int firstQuad)
     {
+        if (firstQuad == _pointedAt)
+            return;
+        _pointedAt = firstQuad;
         int stride = sizeof(SpriteVertex);
         int at = firstQuad * 4 * stride;
         Rlgl.EnableVertexBuffer(_vbo);

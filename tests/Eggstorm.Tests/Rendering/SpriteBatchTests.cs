@@ -65,6 +65,23 @@ public sealed unsafe class SpriteBatchTests
     {
         using var window = new HiddenWindow();
         using var batch = new SpriteBatch(window.Texture, withVertexArray);
+        Assert.Equal(0, DifferingBytes(window, batch, count));
+    }
+
+    [WindowFact]
+    public void Frames_keep_their_pixels_as_the_batch_grows_into_chunks_and_back()
+    {
+        // One batch over frames: its vertex array keeps where its corners are read from between frames,
+        // so a frame after a bigger one, drawn in chunks, must read them from the start again.
+        using var window = new HiddenWindow();
+        using var batch = new SpriteBatch(window.Texture);
+        foreach (int count in new[] { 400, 400, SpriteBatch.ChunkQuads + 3000, 400, 1200 })
+            Assert.Equal(0, DifferingBytes(window, batch, count));
+    }
+
+    /// <summary>Bytes that differ between a scene of <paramref name="count"/> quads painted by DrawTexturePro and through the batch.</summary>
+    private static int DifferingBytes(HiddenWindow window, SpriteBatch batch, int count)
+    {
         var quads = Scatter(count, new Random(count));
         // Painted in another order than added, as the renderer's sort does.
         var order = Enumerable.Range(0, count).OrderBy(i => quads[i].Layer).ThenByDescending(i => i).ToArray();
@@ -104,7 +121,7 @@ public sealed unsafe class SpriteBatchTests
             if (expected[i] != actual[i])
                 differing++;
         }
-        Assert.Equal(0, differing);
+        return differing;
     }
 
     [WindowFact]
