@@ -1,6 +1,4 @@
-using System.Collections;
 using Eggstorm.Platform.Core;
-using Eggstorm.Platform.Timing;
 
 namespace Eggstorm.Game.Enemies;
 
@@ -20,6 +18,11 @@ public sealed class BulletBossControl : Behaviour
     public SceneObject? player;
     public int count;
 
+    // Made with the boss: the pause between sets starts in play.
+    private readonly Action _switchSet;
+
+    public BulletBossControl() => _switchSet = SwitchSet;
+
     protected override void Start()
     {
         player = Engine.FindWithTag(EnemyTags.Player);
@@ -38,12 +41,11 @@ public sealed class BulletBossControl : Behaviour
         if (level_current < Level.Count)
             Level[level_current].SetActive(false);
         count = 1;
-        StartSequence(SwitchAfterPause());
+        After(PauseSeconds, _switchSet);
     }
 
-    private IEnumerator SwitchAfterPause()
+    private void SwitchSet()
     {
-        yield return Wait.Seconds(PauseSeconds);
         NextLevel();
         count = 0;
     }

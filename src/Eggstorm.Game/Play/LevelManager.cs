@@ -210,13 +210,17 @@ public sealed class LevelManager : Singleton<LevelManager>
                     counts[template] = counts.GetValueOrDefault(template) + 1;
             }
         }
+        int enemies = 0;
         foreach (var (template, count) in counts)
         {
+            enemies += count;
             ObjectPool.Stock(template, count);
             // A kill's "+score" label is made once per amount: made now, not at the first kill in play.
             if (ScorePopups.Instance is { } popups && ObjectPool.NextStocked(template)?.GetComponent<MoveEnemy>() is { } enemy)
                 popups.Prepare(enemy.scoreBonus);
         }
+        // A clover drops every 20 to 30 kills and goes for good when caught: built ahead too.
+        ObjectPool.Stock(Content.Templates.PickupTemplates.Clover, enemies / Player.BulletBehavior.LuckyMin + 1);
     }
 
     private IEnumerator ReturnToMenu()

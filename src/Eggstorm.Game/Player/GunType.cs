@@ -11,7 +11,11 @@ namespace Eggstorm.Game.Player;
 /// </summary>
 public abstract class GunType : Behaviour
 {
-    private Action<object?>? _onChangeGunLevel;
+    private readonly Action<object?> _onChangeGunLevel;
+    private bool _listening;
+
+    // Made with the craft: a style picked up for the first time wakes in play.
+    protected GunType() => _onChangeGunLevel = ChangeGunLevel;
 
     /// <summary>The style object's own sprite; the level controller blinks it after a hit.</summary>
     public SpriteRenderer? spriteRenderer { get; set; }
@@ -22,14 +26,15 @@ public abstract class GunType : Behaviour
     protected override void Awake()
     {
         spriteRenderer = Object.GetComponent<SpriteRenderer>();
-        _onChangeGunLevel = ChangeGunLevel;
         EventDispatcher.Register(EventId.ChangeGunLevel, _onChangeGunLevel);
+        _listening = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_onChangeGunLevel is not null)
+        if (_listening)
             EventDispatcher.RemoveCallback(EventId.ChangeGunLevel, _onChangeGunLevel);
+        _listening = false;
     }
 
     /// <summary>Bus callback: <paramref name="data"/> is the new level as a boxed int.</summary>

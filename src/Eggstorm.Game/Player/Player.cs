@@ -186,32 +186,42 @@ public sealed class Player : Singleton<Player>
         var clover = other.Object;
         if (EF_TakeItem is not null)
             EF_TakeItem.Spawn(clover.Position);
-        StartSequence(RandomMoreCoin(clover));
+        RandomMoreCoin(clover);
     }
 
     /// <summary>The clover bonus: a banner, then 15 coins, one every half second.</summary>
-    public IEnumerator RandomMoreCoin(SceneObject clover)
+    public void RandomMoreCoin(SceneObject clover)
     {
         clover.Destroy();
         FXSound.THIS?.BonusTimeSound();
-        goodLuck?.SetActive(true);
-        yield return Wait.Seconds(BonusBannerSeconds);
-        goodLuck?.SetActive(false);
-        float spawned = 1f;
-        while (true)
+        CloverBonus? bonus = null;
+        for (int i = 0; i < _bonuses.Count && bonus is null; i++)
         {
-            SpawnBonusCoin();
-            yield return Wait.Seconds(0.2f);
-            yield return Wait.Seconds(0.3f);
-            if (spawned < BonusCoins)
-                spawned++;
-            else
-                break;
+            if (_bonuses[i].Free)
+                bonus = _bonuses[i];
         }
-        Engine.Device.ReleaseUnusedAssets();
+        if (bonus is null)
+        {
+            bonus = new CloverBonus(this, BonusCoins);
+            _bonuses.Add(bonus);
+        }
+        bonus.Start(BonusBannerSeconds);
     }
 
-    private void SpawnBonusCoin()
+    // Two made with the craft: a clover is caught in play, and a second may come while one runs.
+    private readonly List<CloverBonus> _bonuses = new(4);
+
+    public Player()
+    {
+        _bonuses.Add(new CloverBonus(this, BonusCoins));
+        _bonuses.Add(new CloverBonus(this, BonusCoins));
+    }
+
+    internal void ShowBonusBanner(bool shown) => goodLuck?.SetActive(shown);
+
+    internal void BonusOver() => Engine.Device.ReleaseUnusedAssets();
+
+    internal void SpawnBonusCoin()
     {
         if (CoinTemplate is null || CoinTemplateEffect is null)
             return;

@@ -18,7 +18,11 @@ public sealed class GameSession
     // Slot numbers are handed out once per slot declaration, for the life of the process.
     private static int _slotCount;
 
-    private object?[] _slots = new object?[Volatile.Read(ref _slotCount) + 8];
+    // A slot is numbered when its class is first used, which can be in play (a boss's health bar):
+    // room for all the game declares, so writing a new one grows nothing then.
+    private const int ExpectedSlots = 256;
+
+    private object?[] _slots = new object?[Math.Max(Volatile.Read(ref _slotCount) + 8, ExpectedSlots)];
 
     private GameSession() { }
 

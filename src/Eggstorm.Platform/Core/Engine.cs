@@ -23,7 +23,7 @@ public sealed class Engine
 {
     // Room for a busy level's roots (the craft's bullets fly as roots): growing in play allocates.
     private readonly List<SceneObject> _roots = new(1024);
-    private readonly List<SceneObject> _removals = new();
+    private readonly List<SceneObject> _removals = new(256); // kills come in play: growing allocates
     private readonly List<Camera> _cameras = new();
     private int _nextObjectId;
     private double _fixedAccumulator;

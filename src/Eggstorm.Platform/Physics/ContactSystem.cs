@@ -92,11 +92,15 @@ public sealed class ContactSystem
         if (!area.Registered)
             return;
         area.Registered = false;
-        int index = _areas.IndexOf(area);
-        if (index >= 0)
+        // By reference: the list's own search makes its comparer on the first use, at the first kill.
+        for (int index = 0; index < _areas.Count; index++)
         {
-            _areas[index] = _areas[^1];
-            _areas.RemoveAt(_areas.Count - 1);
+            if (ReferenceEquals(_areas[index], area))
+            {
+                _areas[index] = _areas[^1];
+                _areas.RemoveAt(_areas.Count - 1);
+                return;
+            }
         }
     }
 
@@ -113,7 +117,14 @@ public sealed class ContactSystem
         if (!body.Registered)
             return;
         body.Registered = false;
-        _bodies.Remove(body);
+        for (int index = 0; index < _bodies.Count; index++)
+        {
+            if (ReferenceEquals(_bodies[index], body))
+            {
+                _bodies.RemoveAt(index); // in order: bodies move in the order they came
+                return;
+            }
+        }
     }
 
     /// <summary>The topmost pointer-receiving area under a world point (last registered wins).</summary>
