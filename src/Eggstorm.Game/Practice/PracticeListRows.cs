@@ -37,6 +37,7 @@ public sealed class PracticeListRows : Behaviour
     private readonly ListRowPool<Row> _rows = new();
     private readonly List<BossPracticeRow> _shown = new();
     private float _subtitleSize;
+    private int _practicesSeen;
 
     public IReadOnlyList<Row> Rows => _rows.Rows;
 
@@ -56,15 +57,34 @@ public sealed class PracticeListRows : Behaviour
 
     protected override void OnEnable()
     {
+        Ask();
+        _rows.Lay(paging, _shown.Count);
+    }
+
+    // Back from a practice started here, the list is still open: a best it set shows at once, the list where it was.
+    protected override void Update()
+    {
+        if (GameRuntime.Replays is { } host && host.PracticesKept != _practicesSeen)
+        {
+            int count = _shown.Count;
+            Ask();
+            if (_shown.Count != count)
+                _rows.Lay(paging, _shown.Count);
+        }
+    }
+
+    private void Ask()
+    {
         var levels = WonBossLevels();
-        var told = GameRuntime.Replays?.BossPractices(levels);
+        var host = GameRuntime.Replays;
+        _practicesSeen = host?.PracticesKept ?? 0;
+        var told = host?.BossPractices(levels);
         _shown.Clear();
         foreach (int level in levels)
             _shown.Add(told?.Rows.FirstOrDefault(r => r.Level == level) ?? new BossPracticeRow(level, null, null));
         _rows.Grow(_shown.Count, makeRow, Start);
         for (int i = 0; i < _shown.Count; i++)
             Fill(Rows[i], _shown[i]);
-        _rows.Lay(paging, _shown.Count);
         emptyText?.Object.SetActive(_shown.Count == 0);
         ShowSubtitle(told?.Problem);
     }

@@ -33,4 +33,7 @@ public interface IReplayRequests
     /// win goes to <see cref="PractiseBoss"/>; closing that practice returns home.
     /// </summary>
     Practice.BossPracticeList BossPractices(IReadOnlyList<int> levels);
+
+    /// <summary>How many practices were kept since the game opened: the practice list asks again when it changes.</summary>
+    int PracticesKept { get; }
 }

@@ -113,7 +113,11 @@ public sealed class LiveMode : IWindowMode
             // The player's keys as the game has them now (saved or not); a practice is kept in their folder.
             string playerData = Run.Setup.DataDirectory;
             return new ViewerMode(watched, this, Game.Input.BindingTable.From(Run.Setup.Settings),
-                practice => Practice.PracticeLibrary.KeepEnded(playerData, practice, DateTimeOffset.Now));
+                practice =>
+                {
+                    Practice.PracticeLibrary.KeepEnded(playerData, practice, DateTimeOffset.Now);
+                    Watching.PracticeKept();
+                });
         }
         if (Demo is not null && Demo.IdleLongEnough(Run) && Demo.Start(Run, _audio) is { } demo)
         {

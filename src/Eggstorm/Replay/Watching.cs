@@ -89,6 +89,12 @@ public sealed class Watching : IReplayRequests
             _pendingKept = kept with { Boss = true };
     }
 
+    /// <summary>How many practices were kept since the game opened (a boss's may have set its best).</summary>
+    public int PracticesKept { get; private set; }
+
+    /// <summary>Told by the window when a practice was kept.</summary>
+    public void PracticeKept() => PracticesKept++;
+
     private string? _toldTimesProblem; // the damaged best times are logged once, not at every opening of the list
 
     /// <summary>Asked by the practice list as it opens: each won boss level's best win, and its boss's best practice time.</summary>

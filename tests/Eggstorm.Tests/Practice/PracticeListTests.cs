@@ -150,6 +150,28 @@ public sealed class PracticeListTests
     }
 
     [Fact]
+    public void A_best_set_while_the_list_stayed_open_shows_at_once_with_the_list_where_it_was()
+    {
+        var h = Home(Enumerable.Range(1, 120).ToArray()); // twelve bosses: more rows than the list shows
+        var host = Host();
+        Open(h, host);
+        var list = h.Find("PracticePanel", "Window/List").GetComponent<UiScrollView>()!;
+        list.Offset = 200f;
+        h.Engine.Run(2);
+        int asked = host.BossesAsked.Count;
+
+        h.Engine.Run(30);
+        Assert.Equal(asked, host.BossesAsked.Count); // nothing kept: not asked again
+        host.Bosses[20] = new BossPracticeRow(20, WinOf20, 75);
+        host.PracticesKept++;
+        h.Engine.Run(2);
+
+        Assert.Equal(asked + 1, host.BossesAsked.Count);
+        Assert.Equal(["LEVEL 20", "BEST 1:15"], ShownTexts(Row(h, 1)));
+        Assert.Equal(200f, list.Offset);
+    }
+
+    [Fact]
     public void Best_times_the_host_could_not_all_read_are_said_in_the_subtitle_and_the_rest_still_show()
     {
         var h = Home(10, 20);

@@ -42,6 +42,8 @@ public sealed class FakeReplayHost : IReplayRequests
 
     public List<IReadOnlyList<int>> BossesAsked { get; } = new();
 
+    public int PracticesKept { get; set; }
+
     public Game.Practice.BossPracticeList BossPractices(IReadOnlyList<int> levels)
     {
         BossesAsked.Add(levels.ToList());
