@@ -50,7 +50,9 @@ public static class ContactBench
         int at2000 = Array.IndexOf(ExtraCounts, 2000), at8000 = Array.IndexOf(ExtraCounts, 8000);
         yield return ("contact step, 8,000 vs 2,000 extra (x; goal <= 4)",
             $"{contactMs[at8000] / contactMs[at2000]:F2} (sweep: {sweepMs[at8000] / sweepMs[at2000]:F2})");
-        foreach (var row in ConstantDensity())
+        foreach (var row in ConstantDensity(moving: false))
+            yield return row;
+        foreach (var row in ConstantDensity(moving: true))
             yield return row;
     }
 
@@ -60,59 +62,106 @@ public static class ContactBench
     /// 2,000 and 8,000 areas spread over a field that grows with them, so each area has about as many
     /// touching neighbours in both (the touching pairs grow as the areas do): the contact step of each,
     /// in batches taken in turn, round after round; the ratio of each round. Linear cost gives 4x.
+    /// Resting, every step meets the very same field, which a processor learns to foresee better the
+    /// smaller it is; moving (each area drifts, contacts begin and end), no two steps are alike, as in play.
     /// </summary>
-    private static IEnumerable<(string Name, string Value)> ConstantDensity()
+    private static IEnumerable<(string Name, string Value)> ConstantDensity(bool moving)
     {
         const int batches = 11, runs = 10;
-        var small = DenseField(2000);
-        var large = DenseField(8000);
-        var method = typeof(ContactSystem).GetMethod("Step", BindingFlags.NonPublic | BindingFlags.Instance)!;
-        var steps = new[] { method.CreateDelegate<Action>(small.Contacts), method.CreateDelegate<Action>(large.Contacts) };
-        foreach (var step in steps)
-            step();
+        var fields = new[] { new DenseField(2000), new DenseField(8000) };
+        foreach (var field in fields)
+            field.Step(moving);
+        var times = new double[2][];
+        var ms = new double[2][];
+        for (int k = 0; k < 2; k++)
+            ms[k] = new double[DensityRounds];
         var ratios = new double[DensityRounds];
-        var smallMs = new double[DensityRounds];
-        var largeMs = new double[DensityRounds];
         for (int round = 0; round < DensityRounds; round++)
         {
-            var times = new[] { new double[batches], new double[batches] };
+            times[0] = new double[batches];
+            times[1] = new double[batches];
             for (int b = 0; b < batches; b++)
             {
                 for (int k = 0; k < 2; k++)
-                    times[(k + b) % 2][b] = BatchMs(steps[(k + b) % 2], runs);
+                {
+                    int field = (k + b) % 2;
+                    double total = 0;
+                    for (int r = 0; r < runs; r++)
+                        total += fields[field].Step(moving);
+                    times[field][b] = total / runs;
+                }
             }
-            smallMs[round] = Median(times[0]);
-            largeMs[round] = Median(times[1]);
-            ratios[round] = largeMs[round] / smallMs[round];
+            for (int k = 0; k < 2; k++)
+                ms[k][round] = Median(times[k]);
+            ratios[round] = ms[1][round] / ms[0][round];
         }
-        yield return ($"constant density: 2,000 / 8,000 areas, touching pairs", $"{small.Contacts.TouchingCount} / {large.Contacts.TouchingCount}");
-        yield return ($"constant density: contact step, 2,000 / 8,000 areas (ms, median of {DensityRounds} rounds; per area us)",
-            $"{F(Median(smallMs))} / {F(Median(largeMs))}; {Median(smallMs) * 1000 / 2000:F3} / {Median(largeMs) * 1000 / 8000:F3}");
+        string how = moving ? "constant density, moving" : "constant density, resting";
+        yield return ($"{how}: 2,000 / 8,000 areas, touching pairs", $"{fields[0].Contacts.TouchingCount} / {fields[1].Contacts.TouchingCount}");
+        double small = Median((double[])ms[0].Clone()), large = Median((double[])ms[1].Clone());
+        yield return ($"{how}: contact step, 2,000 / 8,000 areas (ms, median of {DensityRounds} rounds; us per area)",
+            $"{F(small)} / {F(large)}; {small * 1000 / 2000:F3} / {large * 1000 / 8000:F3}");
         var sorted = (double[])ratios.Clone();
         Array.Sort(sorted);
-        yield return ($"constant density: contact step, 8,000 vs 2,000 areas (x, median; the {DensityRounds} rounds; goal <= 4.4)",
+        yield return ($"{how}: contact step, 8,000 vs 2,000 areas (x, median; the {DensityRounds} rounds; goal <= 4.4)",
             $"{Median(ratios):F2} ({string.Join(", ", sorted.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))})");
     }
 
     /// <summary>
-    /// <paramref name="count"/> resting areas of two layers that touch, about 3.5 to a square unit (each
-    /// touches about one other) at random places, so neither their order nor their memory follows the field.
+    /// Areas of two layers that touch, about 3.5 to a square unit (each touches about one other) at
+    /// random places, so neither their order nor their memory follows the field; moving, each drifts at
+    /// its own speed and comes back in at the far side.
     /// </summary>
-    private static Engine DenseField(int count)
+    private sealed class DenseField
     {
-        const float radius = 0.15f, perUnit = 3.5f;
-        var engine = new Engine(new EngineServices { Seed = 3 });
-        engine.Log.Enabled = false;
-        float side = MathF.Sqrt(count / perUnit);
-        var random = new Random(count);
-        for (int i = 0; i < count; i++)
+        private const float Radius = 0.15f, PerUnit = 3.5f, DriftPerStep = 0.02f;
+        private static readonly MethodInfo StepMethod = typeof(ContactSystem).GetMethod("Step", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        private readonly Engine _engine;
+        private readonly Action _step;
+        private readonly SceneObject[] _objects;
+        private readonly Vector2[] _drift;
+        private readonly float _side;
+
+        public DenseField(int count)
         {
-            var obj = engine.CreateObject("Area " + i);
-            obj.Position = new Vector3((float)random.NextDouble() * side, (float)random.NextDouble() * side, 0f);
-            obj.AddComponent(new TriggerArea { Radius = radius, Layer = i % 2 });
+            _engine = new Engine(new EngineServices { Seed = 3 });
+            _engine.Log.Enabled = false;
+            _side = MathF.Sqrt(count / PerUnit);
+            var random = new Random(count);
+            _objects = new SceneObject[count];
+            _drift = new Vector2[count];
+            for (int i = 0; i < count; i++)
+            {
+                var obj = _engine.CreateObject("Area " + i);
+                obj.Position = new Vector3((float)random.NextDouble() * _side, (float)random.NextDouble() * _side, 0f);
+                obj.AddComponent(new TriggerArea { Radius = Radius, Layer = i % 2 });
+                _objects[i] = obj;
+                _drift[i] = new Vector2((float)(random.NextDouble() * 2 - 1), (float)(random.NextDouble() * 2 - 1)) * DriftPerStep;
+            }
+            _engine.Run(2, FrameSeconds);
+            _step = StepMethod.CreateDelegate<Action>(_engine.Contacts);
         }
-        engine.Run(2, FrameSeconds);
-        return engine;
+
+        public ContactSystem Contacts => _engine.Contacts;
+
+        /// <summary>Moves the areas (untimed) when asked, then times one contact step (ms).</summary>
+        public double Step(bool moving)
+        {
+            if (moving)
+            {
+                for (int i = 0; i < _objects.Length; i++)
+                {
+                    var p = _objects[i].Position;
+                    float x = Wrap(p.X + _drift[i].X), y = Wrap(p.Y + _drift[i].Y);
+                    _objects[i].Position = new Vector3(x, y, 0f);
+                    _ = _objects[i].Position; // its world place worked out here, not in the timed step
+                }
+            }
+            long start = Stopwatch.GetTimestamp();
+            _step();
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        private float Wrap(float v) => v < 0f ? v + _side : v >= _side ? v - _side : v;
     }
 
     private static string F(double ms) => ms.ToString("F3", CultureInfo.InvariantCulture);
