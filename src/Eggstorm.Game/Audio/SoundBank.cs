@@ -78,6 +78,9 @@ public sealed class SoundBank
     /// <summary>Wall time the synthesis took.</summary>
     public TimeSpan RenderTime { get; }
 
+    /// <summary>True when the clips were synthesized in this process (not loaded from a cache, nor lengths only).</summary>
+    public bool Synthesized => RenderTime > TimeSpan.Zero;
+
     /// <summary>Bytes of 16-bit samples held by all clips.</summary>
     public long SampleBytes => All.Sum(c => (long)c.Samples.Length * sizeof(short));
 

@@ -25,6 +25,9 @@ public sealed class ArtLoading
     /// <summary>The art painted (or loaded) for one detail, and how that went (for the log).</summary>
     public sealed record LoadedArt(SpriteAtlas Atlas, AtlasMipmaps Mipmaps, string Outcome);
 
+    /// <summary>Raised (on a worker) once art painted in this run has been written to the cache, or failed to be.</summary>
+    public event Action? PaintingKept;
+
     /// <summary>The detail of the art last asked for.</summary>
     public float Detail { get; private set; }
 
@@ -74,6 +77,11 @@ public sealed class ArtLoading
             return (cache, new LoadedArt(atlas, mipmaps, $"Art for {detail:0.##} of the full view {cache.LastOutcome} ({cache.FilePath ?? "no cache folder"})."));
         });
         _started.Add(made.ContinueWith(t => t.GetAwaiter().GetResult().cache, TaskScheduler.Default));
+        made.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully && t.Result.cache.LastOutcome.StartsWith("painted", StringComparison.Ordinal))
+                t.Result.cache.Kept.ContinueWith(_ => PaintingKept?.Invoke(), TaskScheduler.Default);
+        }, TaskScheduler.Default);
         return made.ContinueWith(t => t.GetAwaiter().GetResult().Item2, TaskScheduler.Default);
     }
 }

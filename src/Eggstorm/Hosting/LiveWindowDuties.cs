@@ -40,7 +40,11 @@ public sealed class LiveWindowDuties : ILiveWindow
         var engine = setup.Engine;
         _allocations = _options.ReportAllocations ? new PlayAllocations() : null;
         _pacing = _options.ReportFrameTimes ? new FramePacing() : null;
-        engine.Scenes.SceneLoaded += _ => _pacing?.SceneStarted();
+        engine.Scenes.SceneLoaded += _ =>
+        {
+            startup.SceneChanged();
+            _pacing?.SceneStarted();
+        };
         _pacing?.SceneStarted();
     }
 

@@ -25,6 +25,10 @@ public sealed class WindowStartup
     private readonly Task<byte[]> _icon;
     private readonly Task<(IAudioOutput Audio, string LibraryOutput, DeferredAudio Sound, GameRun? Live, string? Problem)> _opening;
     private readonly ManualResetEventSlim _soundsMayStart;
+
+    // Set when work done beside the first frames (sounds synthesized, painted art written) has left its
+    // buffers behind: tens of megabytes that no collection of play would clear.
+    private int _leftovers;
     private readonly AntiAliasingChoice _antiAliasing;
     private readonly string? _savedProblem;
     private bool _multisample;
@@ -48,13 +52,19 @@ public sealed class WindowStartup
         GameBootstrap.SoundSource = () =>
         {
             _soundsMayStart.Wait();
-            return deviceOpened.Task.GetAwaiter().GetResult() ? SoundCache.LoadOrSynthesizeGameSounds() : Game.Audio.SoundBank.LengthsOnly();
+            if (!deviceOpened.Task.GetAwaiter().GetResult())
+                return Game.Audio.SoundBank.LengthsOnly();
+            var bank = SoundCache.LoadOrSynthesizeGameSounds();
+            if (bank.Synthesized && !Scripted)
+                Volatile.Write(ref _leftovers, 1);
+            return bank;
         }; // on the synthesis worker
         GameBootstrap.Prepare();
         // Later launches load the art the first one painted. It is painted for the window's size asked
         // for (or the default one) and asked for again once the window is placed.
         Art = new ArtLoading(CacheFolder.Locate(Environment.GetEnvironmentVariable),
             ViewLayout.Fit(options.WindowWidth, options.WindowHeight).Height);
+        Art.PaintingKept += () => Volatile.Write(ref _leftovers, 1);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window is made with it: the saved choice is read before the settings store is opened.
         _antiAliasing = AntiAliasing.SavedChoice(options.DataDir, out _savedProblem);
@@ -162,6 +172,16 @@ public sealed class WindowStartup
     {
         _soundsMayStart.Set();
         _warmUp ??= ClassWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(Platform.Core.Engine).Assembly);
+    }
+
+    /// <summary>
+    /// At a scene change: one compacting collection gives back what start-up's late work left behind,
+    /// once there is something to give (a long frame there is not seen).
+    /// </summary>
+    public void SceneChanged()
+    {
+        if (Interlocked.Exchange(ref _leftovers, 0) == 1)
+            StartupMemory.GiveBack();
     }
 
     /// <summary>Closes the window and the sound device whatever ran in it.</summary>

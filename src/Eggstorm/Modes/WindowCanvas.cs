@@ -25,7 +25,10 @@ public sealed class WindowCanvas : IDisposable
         art.Want(RenderedViewHeight());
         var loaded = art.Take();
         setup().Log.Info(loaded.Outcome);
-        StartupMemory.GiveBack(); // what start-up left behind goes before the upload adds its copy
+        // Levels painted in this launch are in memory with the painting's leftovers: those go before
+        // the upload adds the driver's copy. Levels in their file go up a band at a time.
+        if (loaded.Mipmaps.File is null)
+            StartupMemory.GiveBack();
         _texture = new AtlasTexture(loaded.Atlas, loaded.Mipmaps);
         if (_texture.UploadedInBands)
             setup().Log.Info("The art went up from its cache file a band at a time.");
