@@ -88,4 +88,38 @@ public sealed class PracticeControlsTests : IDisposable
         var run = Assert.Single(recording.Runs);
         Assert.Equal((KeptRun.Lost, 2), (run.Result, run.Level));
     }
+    [Fact]
+    public void An_ended_practices_panel_closes_on_the_press_key_the_back_key_or_a_click_as_bound()
+    {
+        using var practice = TakeOverAt(900);
+        practice.SkipCountdown();
+        var engine = practice.Run.Setup.Engine;
+        // Left from the pause panel's HOME: a practice that ends not won.
+        void Step(int frames)
+        {
+            for (int i = 0; i < frames && practice.Outcome is null; i++)
+                practice.Step();
+        }
+        engine.Input.Enqueue(InputEvent.KeyPress(Key.Escape));
+        Step(1);
+        engine.Input.Enqueue(InputEvent.KeyRelease(Key.Escape));
+        Step(60);
+        var pause = engine.FindObjectOfType<Game.Screens.PauseInGame>()!;
+        Assert.True(pause.panel_Pause!.ActiveInHierarchy, "the pause panel is up");
+        using (practice.Run.Enter())
+            pause.btn_Home!.Click();
+        Step(120);
+        Assert.Equal(false, practice.Outcome?.Won);
+
+        var bindings = new BindingTable();
+        bindings.RebindKey(InputAction.Confirm, Key.K);
+        var controls = new PracticeControls(bindings);
+        Assert.False(Frame(controls, practice, InputEvent.KeyPress(Key.Space)), "Space is no longer the press key");
+        Frame(controls, practice, InputEvent.KeyRelease(Key.Space));
+        foreach (var close in new[] { InputEvent.KeyPress(Key.K), InputEvent.KeyPress(Key.Enter), InputEvent.KeyPress(Key.Escape), InputEvent.KeyPress(Key.Backspace), InputEvent.Down(new System.Numerics.Vector2(500, 900)) })
+        {
+            Assert.True(Frame(controls, practice, close), close.ToString());
+            Frame(controls, practice, InputEvent.KeyRelease(close.Key), InputEvent.Up(new System.Numerics.Vector2(500, 900)));
+        }
+    }
 }
