@@ -153,4 +153,26 @@ public sealed class BossPracticeListTests(WonLevelTen won) : IClassFixture<WonLe
         Assert.Equal(BossBestTimes.ScreenProblem, list.Problem);
         Assert.Equal(42, list.Rows[0].BestSeconds);
     }
+
+    [Fact]
+    public void A_boss_practice_won_in_the_window_keeps_its_best_and_the_list_hears_that_a_practice_was_kept()
+    {
+        GameGlobals.Reset();
+        using var live = WonLevelTen.Open(_data, level: null);
+        using var shown = Opened(live, live.Watching!.BossPractices([10]).Rows[0].Win!);
+        using var mode = Assert.IsType<PracticeMode>(shown.Next());
+        var practice = mode.Practice;
+        using (practice.Run.Enter())
+            practice.Run.Setup.Engine.FindObjectOfType<AutoplayBot>()!.Enabled = true;
+        Assert.Equal(0, live.Watching.PracticesKept);
+
+        // The window's frames: the countdown, then the bot flies the practice to its end.
+        for (int i = 0; i < 60 * 150 && practice.Outcome is null; i++)
+            mode.Step(global::Eggstorm.Hosting.FrameTiming.StepSeconds);
+
+        Assert.True(practice.Outcome?.Won, "the bot beat the boss");
+        Assert.Equal(1, live.Watching.PracticesKept);
+        Assert.Equal(practice.FramesPlayedOn, BossBestTimes.Read(_data).FramesOf(10));
+        Assert.Single(Directory.GetFiles(Path.Combine(_data, PracticeLibrary.FolderName), "*.replay"));
+    }
 }
