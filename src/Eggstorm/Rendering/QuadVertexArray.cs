@@ -50,27 +50,31 @@ internal sealed unsafe class QuadVertexArray : IDisposable
     /// <summary>
     /// Uploads the first <paramref name="quads"/> quads and, when <paramref name="indices"/> is given, the
     /// first <paramref name="indexCount"/> of them (painting order); without it the quads lie in painting
-    /// order and are drawn in chunks of <see cref="ChunkQuads"/>.
+    /// order and are drawn in chunks of <see cref="ChunkQuads"/>. Without <paramref name="corners"/> the
+    /// quads uploaded last stay and only the indices go up.
     /// </summary>
-    public void Upload(SpriteVertex[] vertices, int quads, ushort[]? indices, int indexCount)
+    public void Upload(SpriteVertex[] vertices, int quads, ushort[]? indices, int indexCount, bool corners = true)
     {
         int bytes = quads * 4 * sizeof(SpriteVertex);
         Rlgl.EnableVertexArray(_vao);
-        fixed (SpriteVertex* data = vertices)
+        if (corners)
         {
-            if (quads > _gpuQuads)
+            fixed (SpriteVertex* data = vertices)
             {
-                // Room for all the array holds (it grows by doubling, so this is rare).
-                if (_vbo != 0)
-                    Rlgl.UnloadVertexBuffer(_vbo);
-                _gpuQuads = vertices.Length / 4;
-                _vbo = Rlgl.LoadVertexBuffer(null, _gpuQuads * 4 * sizeof(SpriteVertex), true);
-                _pointedAt = -1;
-                Rlgl.EnableVertexAttribute((uint)_positionLocation);
-                Rlgl.EnableVertexAttribute((uint)_texCoordLocation);
-                Rlgl.EnableVertexAttribute((uint)_colorLocation);
+                if (quads > _gpuQuads)
+                {
+                    // Room for all the array holds (it grows by doubling, so this is rare).
+                    if (_vbo != 0)
+                        Rlgl.UnloadVertexBuffer(_vbo);
+                    _gpuQuads = vertices.Length / 4;
+                    _vbo = Rlgl.LoadVertexBuffer(null, _gpuQuads * 4 * sizeof(SpriteVertex), true);
+                    _pointedAt = -1;
+                    Rlgl.EnableVertexAttribute((uint)_positionLocation);
+                    Rlgl.EnableVertexAttribute((uint)_texCoordLocation);
+                    Rlgl.EnableVertexAttribute((uint)_colorLocation);
+                }
+                Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
             }
-            Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
         }
         if (indices is not null)
         {

@@ -35,6 +35,9 @@ public sealed unsafe class SpriteBatch : IDisposable
     private readonly ushort[] _indices = new ushort[ChunkQuads * 6];
     private SpriteVertex[] _ordered = [];
     private int _drawn;
+    // Added quads whose corners are on the GPU in the order added (a flush that keeps its quads draws
+    // more of them later, and quads are only ever added to).
+    private int _uploadedQuads;
     // Runs of painted quads with one blend mode: where each starts (in painting order) and whether it adds light.
     private int[] _runStarts = new int[256];
     private bool[] _runAdditive = new bool[256];
@@ -75,6 +78,7 @@ public sealed unsafe class SpriteBatch : IDisposable
         _drawn = 0;
         _runs = 0;
         _drawing = false;
+        _uploadedQuads = 0;
     }
 
     /// <summary>
@@ -243,7 +247,11 @@ public sealed unsafe class SpriteBatch : IDisposable
             }
             else
             {
-                _gpu.Upload(_copying ? _ordered : _vertices, _copying ? _drawn : _quads, _copying ? null : _indices, _drawn * 6);
+                // Quads copied in painting order are new corners at every flush; otherwise the corners
+                // of this frame go up once and a later flush sends only its painting order.
+                bool corners = _copying || _uploadedQuads != _quads;
+                _gpu.Upload(_copying ? _ordered : _vertices, _copying ? _drawn : _quads, _copying ? null : _indices, _drawn * 6, corners);
+                _uploadedQuads = _copying ? 0 : _quads;
                 _gpu.Draw(_texture.Id, _runStarts.AsSpan(0, _runs), _runAdditive.AsSpan(0, _runs), _drawn, chunked: _copying);
             }
             Rlgl.SetBlendMode(BlendMode.Alpha);

@@ -79,6 +79,62 @@ public sealed unsafe class SpriteBatchTests
             Assert.Equal(0, DifferingBytes(window, batch, count));
     }
 
+    [WindowTheory]
+    [InlineData(400)]
+    [InlineData(SpriteBatch.ChunkQuads + 3000)]
+    public void Quads_kept_over_a_flush_are_painted_over_what_raylib_draws_in_between(int count)
+    {
+        // As the world's over-the-screens layer: part of the quads, a screen drawn by raylib, the rest
+        // and a few quads added after the first flush.
+        using var window = new HiddenWindow();
+        using var batch = new SpriteBatch(window.Texture);
+        var quads = Scatter(count + 40, new Random(count));
+        int under = count / 2;
+        var panel = new Color(200, 120, 40, 200);
+
+        byte[] expected = window.Paint(() =>
+        {
+            for (int i = 0; i < under; i++)
+                DrawWithRaylib(window, quads[i]);
+            Raylib.DrawRectangle(30, 120, 220, 160, panel);
+            for (int i = under; i < quads.Length; i++)
+                DrawWithRaylib(window, quads[i]);
+        });
+        byte[] actual = window.Paint(() =>
+        {
+            batch.Clear();
+            for (int i = 0; i < count; i++)
+                batch.Add(quads[i].Source, quads[i].Destination, quads[i].Origin, quads[i].Rotation, quads[i].Tint);
+            for (int i = 0; i < under; i++)
+                batch.Draw(i, 1, quads[i].Additive);
+            batch.Flush(keepQuads: true);
+            Raylib.DrawRectangle(30, 120, 220, 160, panel);
+            for (int i = count; i < quads.Length; i++)
+                batch.Add(quads[i].Source, quads[i].Destination, quads[i].Origin, quads[i].Rotation, quads[i].Tint);
+            for (int i = under; i < quads.Length; i++)
+                batch.Draw(i, 1, quads[i].Additive);
+            batch.Flush();
+        });
+
+        Assert.Equal(expected.Length, actual.Length);
+        int differing = 0;
+        for (int i = 0; i < expected.Length; i++)
+        {
+            if (expected[i] != actual[i])
+                differing++;
+        }
+        Assert.Equal(0, differing);
+    }
+
+    private static void DrawWithRaylib(HiddenWindow window, TestQuad q)
+    {
+        if (q.Additive)
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawTexturePro(window.Texture, q.Source, q.Destination, q.Origin, q.Rotation, q.Tint);
+        if (q.Additive)
+            Raylib.EndBlendMode();
+    }
+
     /// <summary>Bytes that differ between a scene of <paramref name="count"/> quads painted by DrawTexturePro and through the batch.</summary>
     private static int DifferingBytes(HiddenWindow window, SpriteBatch batch, int count)
     {
