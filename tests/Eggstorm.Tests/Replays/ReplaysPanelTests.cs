@@ -190,6 +190,40 @@ public sealed class ReplaysPanelTests
         Assert.Equal([host.Runs[24]], host.Watched);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(29)]
+    public void The_focus_ring_round_the_newest_run_or_the_oldest_lies_whole_inside_the_list(int row)
+    {
+        var h = OpenList(ThirtyRuns());
+        var list = h.Find("ReplaysPanel", "Window/List").GetComponent<UiScrollView>()!;
+        var focus = MenuFocus.Install(h.Engine);
+        h.Engine.Run(2);
+        focus.Focus(Row(h, row).GetComponent<UiButton>());
+        h.Settle();
+
+        var ring = Row(h, row).Find("FocusRing")!.GetComponent<UiImage>()!;
+        float ringTop = ring.Center.Y + ring.ScaledSize.Y * 0.5f, ringBottom = ring.Center.Y - ring.ScaledSize.Y * 0.5f;
+        float listTop = list.Center.Y + list.ScaledSize.Y * 0.5f, listBottom = list.Center.Y - list.ScaledSize.Y * 0.5f;
+        Assert.True(ringTop <= listTop + 0.5f && ringBottom >= listBottom - 0.5f,
+            $"row {row + 1}'s ring from {ringBottom} to {ringTop}, the list (which cuts what it does not hold) from {listBottom} to {listTop}");
+    }
+
+    [Fact]
+    public void The_list_opens_on_nine_whole_runs_and_nothing_of_the_tenth()
+    {
+        var h = OpenList(ThirtyRuns());
+        var list = h.Find("ReplaysPanel", "Window/List").GetComponent<UiScrollView>()!;
+        float listTop = list.Center.Y + list.ScaledSize.Y * 0.5f, listBottom = list.Center.Y - list.ScaledSize.Y * 0.5f;
+
+        var ninth = Row(h, 8).GetComponent<UiButton>()!;
+        var tenth = Row(h, 9).GetComponent<UiButton>()!;
+        var first = Row(h, 0).GetComponent<UiButton>()!;
+        Assert.True(first.Center.Y + first.ScaledSize.Y * 0.5f <= listTop, "the first run is whole");
+        Assert.True(ninth.Center.Y - ninth.ScaledSize.Y * 0.5f >= listBottom, $"the ninth run is whole: its foot at {ninth.Center.Y - ninth.ScaledSize.Y * 0.5f}, the list's at {listBottom}");
+        Assert.True(tenth.Center.Y + tenth.ScaledSize.Y * 0.5f <= listBottom + 0.5f, $"the tenth run's top at {tenth.Center.Y + tenth.ScaledSize.Y * 0.5f}, under the list's foot at {listBottom}");
+    }
+
     [Fact]
     public void Page_up_goes_back_to_the_newest_runs_and_without_the_focus_on_a_row_page_keys_move_the_list()
     {
