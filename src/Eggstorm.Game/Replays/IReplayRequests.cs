@@ -2,8 +2,8 @@ namespace Eggstorm.Game.Replays;
 
 /// <summary>
 /// What the game may ask of a host that records its play: to show again the level run that just ended,
-/// or a kept run from the host's list or a level's best run. The host acts between frames (it swaps the live game for a viewer
-/// and back), never inside one.
+/// or a kept run from the host's list or a level's best run. The host acts between frames (a viewer opens beside the
+/// game, which waits as it is until the viewer closes), never inside one.
 /// </summary>
 public interface IReplayRequests
 {
@@ -17,7 +17,7 @@ public interface IReplayRequests
 
     /// <summary>
     /// Shows a run <see cref="KeptRuns"/> listed or <see cref="BestRunOf"/> gave; closing the viewer
-    /// returns to the screen that asked (the home screen, or the level map).
+    /// returns to the screen that asked, as it was.
     /// </summary>
     void WatchKeptRun(KeptRunRow run);
 
@@ -30,7 +30,7 @@ public interface IReplayRequests
     /// <summary>
     /// For the practice list: each of these won boss levels with its best win (the run
     /// <see cref="BestRunOf"/> would give, when it is a win) and its boss's best practice time. A row's
-    /// win goes to <see cref="PractiseBoss"/>; closing that practice returns home.
+    /// win goes to <see cref="PractiseBoss"/>; closing that practice returns to the list.
     /// </summary>
     Practice.BossPracticeList BossPractices(IReadOnlyList<int> levels);
 
