@@ -32,6 +32,7 @@ public sealed class PracticeRun : IDisposable
     public PracticeRun(GameRun run, KeptRun? from)
     {
         run.TakeOver();
+        RecordedHands.LetGo(run.Setup.Engine.Input);
         using (run.Enter())
             GameRuntime.Runs = _ending;
         Run = run;

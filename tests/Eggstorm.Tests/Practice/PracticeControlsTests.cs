@@ -89,26 +89,54 @@ public sealed class PracticeControlsTests : IDisposable
         Assert.Equal((KeptRun.Lost, 2), (run.Result, run.Level));
     }
     [Fact]
+    public void What_the_recorded_player_held_is_let_go_at_the_take_over_so_the_players_first_click_lands()
+    {
+        using var practice = TakeOverAt(900);
+        practice.SkipCountdown();
+        var engine = practice.Run.Setup.Engine;
+        Assert.True(engine.Input.PointerHeld, "the bot drags the craft at the frame taken over");
+        practice.Step();
+        Assert.False(engine.Input.PointerHeld);
+
+        // Escape pauses, and the pause panel's HOME, clicked, leaves the level: the practice ends not won.
+        engine.Input.Enqueue(InputEvent.KeyPress(Key.Escape));
+        practice.Step();
+        engine.Input.Enqueue(InputEvent.KeyRelease(Key.Escape));
+        Step(practice, 60);
+        var pause = engine.FindObjectOfType<Game.Screens.PauseInGame>()!;
+        Assert.True(pause.panel_Pause!.ActiveInHierarchy, "the pause panel is up");
+        var at = engine.Ui.CanvasToScreen(pause.btn_Home!.Center);
+        engine.Input.Enqueue(InputEvent.Move(at));
+        Step(practice, 2);
+        engine.Input.Enqueue(InputEvent.Down(at));
+        Step(practice, 2);
+        engine.Input.Enqueue(InputEvent.Up(at));
+        Step(practice, 120);
+        Assert.Equal(1, pause.btn_Home.ClickCount);
+        Assert.Equal(false, practice.Outcome?.Won);
+    }
+
+    private static void Step(PracticeRun practice, int frames)
+    {
+        for (int i = 0; i < frames && practice.Outcome is null; i++)
+            practice.Step();
+    }
+
+    [Fact]
     public void An_ended_practices_panel_closes_on_the_press_key_the_back_key_or_a_click_as_bound()
     {
         using var practice = TakeOverAt(900);
         practice.SkipCountdown();
         var engine = practice.Run.Setup.Engine;
         // Left from the pause panel's HOME: a practice that ends not won.
-        void Step(int frames)
-        {
-            for (int i = 0; i < frames && practice.Outcome is null; i++)
-                practice.Step();
-        }
         engine.Input.Enqueue(InputEvent.KeyPress(Key.Escape));
-        Step(1);
+        Step(practice, 1);
         engine.Input.Enqueue(InputEvent.KeyRelease(Key.Escape));
-        Step(60);
+        Step(practice, 60);
         var pause = engine.FindObjectOfType<Game.Screens.PauseInGame>()!;
-        Assert.True(pause.panel_Pause!.ActiveInHierarchy, "the pause panel is up");
         using (practice.Run.Enter())
             pause.btn_Home!.Click();
-        Step(120);
+        Step(practice, 120);
         Assert.Equal(false, practice.Outcome?.Won);
 
         var bindings = new BindingTable();
