@@ -11,10 +11,11 @@ public static class DifficultyCurve
     public const int BossEvery = 10;
     public const int MaxHeat = 4;
 
-    // Turns before the boss: 4 at the start, about 7 at level 100, 11 at level 300.
+    // Turns before the boss: 4 at the start, about 7 at level 100, 9 at level 300 (late levels get harder
+    // through what the flock does, not through length).
     private const int StartTurns = 4;
-    private const int ExtraTurnsAtEnd = 7;
-    private const double LengthCurve = 0.6;
+    private const int ExtraTurnsAtEnd = 5;
+    private const double LengthCurve = 0.46;
 
     // Pressure 0..1 across the game. The turns of one level climb from well below the level's pressure
     // to a little above it: a player who starts at gun level 1 meets calm turns while the first pickups fall.
@@ -22,9 +23,10 @@ public static class DifficultyCurve
     private const double ClimbWithinLevel = 0.4;
     private const double ClimbOffset = 0.25;
 
-    // A level warms up whatever its pressure: eggs at most for its first four turns, hunting from the
-    // fifth, faster dives from the ninth, the fiercest turns from the thirteenth.
-    private const int WarmUpTurnsPerHeat = 4;
+    // A level warms up whatever its pressure: eggs at most for its first five turns, hunting from the
+    // sixth (by then the gun has had its first pickups: the first hunting turn is where most players die),
+    // quicker dives from the eleventh.
+    private const int WarmUpTurnsPerHeat = 5;
 
     /// <summary>The first heat whose turns send chickens hunting; turns with lone hunters wait for it too.</summary>
     public const int HuntingHeat = 2;
@@ -52,13 +54,15 @@ public static class DifficultyCurve
     /// <summary>Adventure levels whose boss the endless list borrows at turns 10, 20 and 30.</summary>
     public static readonly int[] EndlessBossLevels = [60, 150, 300];
 
-    // Boss strength: hit points (less than authored) grow with the level; guns fire faster and their bullets fly quicker.
-    private const double BossHealthPerLevel = 1.0 / 400.0;
+    // Boss strength: hit points (less than authored) grow slowly with the level, so a late fight is no longer
+    // than an early one; bullets fly quicker with the level.
+    private const double BossHealthPerLevel = 1.0 / 800.0;
     private const double BossHealthSlack = 0.7;
-    // The authored guns are paced for a strong player: every boss fires a quarter slower and its bullets
-    // fly a tenth slower than written, then both quicken a little with the level.
-    private const double BossFireRateSlack = 1.25;
-    private const double BossFireRateCut = 0.1;
+    // The authored guns are paced for a strong player: the first bosses fire a seventh slower than written,
+    // the last a quarter slower (their chasing missiles and guards take the place of part of the volleys),
+    // and the bullets fly a tenth slower, quickening a little with the level.
+    private const double BossFireRateSlack = 1.15;
+    private const double BossFireRateCut = -0.1;
     private const double BossBulletSlack = 0.9;
     private const double BossBulletSpeedUp = 0.1;
 
@@ -82,22 +86,28 @@ public static class DifficultyCurve
     /// <summary>The most heat turn <paramref name="slot"/> of a level may carry (the first two never hunt in play either).</summary>
     public static int WarmUpHeat(int slot) => Math.Min(MaxHeat, 1 + slot / WarmUpTurnsPerHeat);
 
-    public static int HeatFor(double pressure) => Math.Clamp((int)Math.Floor(pressure * HeatPerPressure), 0, MaxHeat);
+    public static int HeatFor(double pressure)
+    {
+        int heat = 0;
+        while (heat < MaxHeat && pressure >= HeatFrom[heat + 1])
+            heat++;
+        return heat;
+    }
 
-    // The fiercest heat only at the very top of the curve.
-    private const double HeatPerPressure = 3.9;
+    // The pressure each heat starts at: eggs early, slow dives soon after, quick dives only late, the fiercest never in a level.
+    private static readonly double[] HeatFrom = [0, 0.25, 0.40, 0.70, 1.05];
 
     // Chasing missiles: a boss first sends them at level 100, one at a time and slowly (a missile on top of
     // a volley is what a player seeing it late dies to most in a boss fight); from level 120 some hot turns
     // of the hard group send them too; the last bosses send two at a time, and quicker.
     public const int BossMissilesFrom = 100;
     public const int TwoBossMissilesFrom = 260;
-    public const int TurnMissilesFrom = 120;
-    public const float TurnMissileShare = 0.25f;
-    public const int TurnMissileHeat = 3;
-    private const double BossMissileSlowest = 14;
-    private const double BossMissileQuickest = 10;
-    private static readonly float[] TurnMissilePaces = [9f, 7.5f, 6f];
+    public const int TurnMissilesFrom = 150;
+    public const float TurnMissileShare = 0.1f;
+    public const int TurnMissileHeat = 2;
+    private const double BossMissileSlowest = 16;
+    private const double BossMissileQuickest = 12;
+    private static readonly float[] TurnMissilePaces = [12f, 10f, 8f];
 
     /// <summary>Seconds between the boss's missiles at <paramref name="level"/>; null before bosses send them.</summary>
     public static float? BossMissileEvery(int level) => level < BossMissilesFrom ? null

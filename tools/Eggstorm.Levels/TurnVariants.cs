@@ -6,11 +6,12 @@ namespace Eggstorm.Levels;
 public static class TurnVariants
 {
     // Per heat 0..4: eggs on, hunting on, dive seconds, wait before the first dive, spawn interval factor.
-    // Hunting turns wait a little before the first dive, so even a gun at level 1 thins the flock first.
+    // Once a turn hunts, a chicken dives every half second, however quick each dive: the wait before the
+    // first one is what lets the gun thin the flock first, long for the first hunting heat.
     private static readonly bool[] Eggs = [false, true, true, true, true];
     private static readonly bool[] Hunts = [false, false, true, true, true];
     private static readonly float[] DiveSeconds = [2.4f, 2.4f, 2.4f, 1.9f, 1.5f];
-    private static readonly float[] WaitBeforeDive = [2f, 2f, 4f, 3f, 2f];
+    private static readonly float[] WaitBeforeDive = [2f, 2f, 9f, 6f, 4f];
     private static readonly float[] Density = [1f, 1f, 1f, 0.9f, 0.8f];
 
     /// <summary>The name of <paramref name="template"/>'s variant at <paramref name="heat"/>.</summary>

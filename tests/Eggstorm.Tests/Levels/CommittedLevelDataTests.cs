@@ -103,9 +103,9 @@ public class CommittedLevelDataTests
     [Fact]
     public void Every_level_warms_up_before_its_chickens_hunt()
     {
-        // A player who starts a level at gun level 1 meets calm turns while the first pickups fall.
+        // A player who starts a level at gun level 1 meets five calm turns while the first pickups fall.
         foreach (var plan in AllLevels())
-            for (int slot = 0; slot < Math.Min(4, plan.Turns.Count); slot++)
+            for (int slot = 0; slot < Math.Min(5, plan.Turns.Count); slot++)
             {
                 var turn = plan.Turns[slot];
                 Assert.False(turn.CheckHunt || turn.Spawners.Any(s => s.HuntAlone), $"level {plan.Level} turn {slot + 1} {turn.Name}");
@@ -138,10 +138,10 @@ public class CommittedLevelDataTests
         Assert.True(last.MissilesAtOnce > first.MissilesAtOnce, "and more at once");
 
         // Late levels also send them from some ordinary turns, never in a level's calm first turns.
-        var lateTurns = AllLevels().Where(p => p.Level > 150).SelectMany(p => p.Turns.SkipLast(1).Skip(4)).ToArray();
+        var lateTurns = AllLevels().Where(p => p.Level > 150).SelectMany(p => p.Turns.SkipLast(1).Skip(5)).ToArray();
         int withMissiles = lateTurns.Count(t => t.MissileEvery is not null);
         Assert.InRange(withMissiles, 10, lateTurns.Length / 3);
-        Assert.All(AllLevels(), plan => Assert.All(plan.Turns.Take(4), t => Assert.Null(t.MissileEvery)));
+        Assert.All(AllLevels(), plan => Assert.All(plan.Turns.Take(5), t => Assert.Null(t.MissileEvery)));
     }
 
     [Fact]

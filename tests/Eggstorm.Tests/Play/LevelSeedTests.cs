@@ -16,7 +16,7 @@ namespace Eggstorm.Tests.Play;
 public sealed class LevelSeedTests
 {
     // The first level whose first turn drops eggs: the flock's rolls show from the first wave on.
-    private const int Level = 151;
+    private const int Level = 140;
     private const double Step = 1.0 / 60.0;
 
     private static Engine Boot(int seed, GameOptions options)

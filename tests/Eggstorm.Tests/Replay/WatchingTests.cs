@@ -83,8 +83,8 @@ public sealed class WatchingTests : IDisposable
     [Fact]
     public void What_hit_me_plays_the_last_three_seconds_at_a_quarter_speed_and_pauses_on_the_hit()
     {
-        // A novice loses level 209 to one hit (`--autoplay --skill novice --levels 209-209`: lost in 105.5 s, hits 1).
-        using var live = PlayTo(new CommandLineOptions { Level = 209, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_WhatHitMe", out var button);
+        // A novice loses level 206 to one hit (`--autoplay --skill novice --levels 206-206`: lost in 128.7 s, hits 1).
+        using var live = PlayTo(new CommandLineOptions { Level = 206, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_WhatHitMe", out var button);
         var run = live.Run.Runs[^1];
         Assert.Equal(KeptRun.Lost, run.Result);
 
@@ -105,9 +105,9 @@ public sealed class WatchingTests : IDisposable
             viewer.Advance();
         Assert.True(viewer.Paused);
         Assert.Equal(hit.Frame, viewer.Frame);
-        // The timeline is the run's (the 105.5 s of level 209), not the session's, and the run ends with that hit.
+        // The timeline is the run's (the 128.7 s of level 206), not the session's, and the run ends with that hit.
         Assert.Equal((run.FirstFrame, run.LastFrame + 1), (viewer.Start, viewer.End));
-        Assert.Equal("level 209   1:45 / 1:45", viewer.TimeText);
+        Assert.Equal("level 206   2:08 / 2:08", viewer.TimeText);
         Assert.True(hit.ShownAt(viewer.Frame));
         viewer.Paused = false;
         viewer.SetSpeed(4f);
@@ -122,7 +122,7 @@ public sealed class WatchingTests : IDisposable
     [Fact]
     public void Try_again_from_here_hands_the_player_the_run_three_seconds_before_the_hit_and_closes_onto_the_defeat_as_it_was()
     {
-        using var live = PlayTo(new CommandLineOptions { Level = 209, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_TryAgainFromHere", out var button);
+        using var live = PlayTo(new CommandLineOptions { Level = 206, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }, "btn_TryAgainFromHere", out var button);
         var run = live.Run.Runs[^1];
         long frames = live.Run.Frames;
         var before = Settled(live);
@@ -143,7 +143,7 @@ public sealed class WatchingTests : IDisposable
         for (int i = 0; i < 600 && practice.Outcome is null; i++)
             practice.Step();
         var kept = Assert.Single(practice.Recording().Runs);
-        Assert.Equal((false, 209, run.FirstFrame), (kept.Endless, kept.Level, kept.FirstFrame));
+        Assert.Equal((false, 206, run.FirstFrame), (kept.Endless, kept.Level, kept.FirstFrame));
         practising.Dispose();
 
         // The defeat's panel again, on the frame it was left at; only the practice folder heard of it (the practice kept).
