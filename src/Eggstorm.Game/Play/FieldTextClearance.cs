@@ -51,9 +51,20 @@ public sealed class FieldTextClearance : Behaviour
                 text.Alpha = 1f;
                 continue;
             }
-            bool covered = Covers(text) || (togetherCovered && Array.IndexOf(together, text) >= 0);
+            bool covered = Covers(text) || (togetherCovered && IsTogether(text));
             text.Alpha = covered ? FaintAlpha : MathF.Min(1f, text.Alpha + step);
         }
+    }
+
+    // By reference: the array's own search makes its comparer on first use, in play.
+    private bool IsTogether(UiText text)
+    {
+        foreach (var other in together)
+        {
+            if (ReferenceEquals(other, text))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

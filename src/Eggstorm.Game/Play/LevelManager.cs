@@ -23,6 +23,12 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Turns copied at most; also the most waves a level can have.</summary>
     public const int MaxTurns = 30;
 
+    /// <summary>
+    /// Turns endless play copies at its start (with their enemies): about twenty minutes of play, so
+    /// a run that long builds nothing while it is played; the top-ups follow after.
+    /// </summary>
+    public const int EndlessTurnsAhead = 120;
+
     /// <summary>Turns copied at once by the top-up.</summary>
     public const int TopUpTurns = 5;
 
@@ -93,8 +99,8 @@ public sealed class LevelManager : Singleton<LevelManager>
             _endlessMissing = currentLevelSpawn.Count == 0;
         }
 
-        Level = new List<SceneObject>();
-        CopyTurns(Math.Min(MaxTurns, currentLevelSpawn.Count));
+        Level = new List<SceneObject>(_endless ? EndlessTurnsAhead + 2 * TopUpTurns : MaxTurns);
+        CopyTurns(_endless && currentLevelSpawn.Count > 0 ? EndlessTurnsAhead : Math.Min(MaxTurns, currentLevelSpawn.Count));
     }
 
     protected override void Start()
@@ -210,17 +216,22 @@ public sealed class LevelManager : Singleton<LevelManager>
                     counts[template] = counts.GetValueOrDefault(template) + 1;
             }
         }
-        int enemies = 0;
+        int enemies = 0, bosses = 0;
         foreach (var (template, count) in counts)
         {
             enemies += count;
             ObjectPool.Stock(template, count);
+            var copy = ObjectPool.NextStocked(template);
+            if (copy?.Tag == EnemyTags.Boss)
+                bosses += count;
             // A kill's "+score" label is made once per amount: made now, not at the first kill in play.
-            if (ScorePopups.Instance is { } popups && ObjectPool.NextStocked(template)?.GetComponent<MoveEnemy>() is { } enemy)
+            if (ScorePopups.Instance is { } popups && copy?.GetComponent<MoveEnemy>() is { } enemy)
                 popups.Prepare(enemy.scoreBonus);
         }
         // A clover drops every 20 to 30 kills and goes for good when caught: built ahead too.
         ObjectPool.Stock(Content.Templates.PickupTemplates.Clover, enemies / Player.BulletBehavior.LuckyMin + 1);
+        // A beaten boss sets off its blast (not pooled: one a boss).
+        ObjectPool.Stock(Content.Templates.EffectBurstTemplates.Blast, bosses);
     }
 
     private IEnumerator ReturnToMenu()

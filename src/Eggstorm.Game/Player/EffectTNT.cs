@@ -1,9 +1,7 @@
-using System.Collections;
 using Eggstorm.Platform.Audio;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Physics;
-using Eggstorm.Platform.Timing;
 
 namespace Eggstorm.Game.Player;
 
@@ -36,8 +34,14 @@ public sealed class EffectTNT : Behaviour
         playing = true;
         if (circleCollider2D is not null)
             circleCollider2D.Enabled = true;
-        StartSequence(RemoveLater());
+        AfterReal(LifeSeconds, _remove);
     }
+
+    // Made with the blast: a boss beaten in endless play sets one off in play.
+    private readonly Action _remove;
+
+    public EffectTNT() => _remove = DestroyObject;
+
 
     protected override void FixedUpdate()
     {
@@ -49,9 +53,4 @@ public sealed class EffectTNT : Behaviour
             playing = false;
     }
 
-    private IEnumerator RemoveLater()
-    {
-        yield return Wait.RealSeconds(LifeSeconds);
-        Object.Destroy();
-    }
 }

@@ -110,6 +110,10 @@ public abstract class Behaviour : Component
     public Delay After(float seconds, Action then) =>
         CanStartSequence() ? Engine.Sequences.StartDelay(this, seconds, null, then) : default;
 
+    /// <summary>Calls <paramref name="then"/> after <paramref name="seconds"/> of real time, whatever the time scale, as <see cref="After"/> does.</summary>
+    public Delay AfterReal(float seconds, Action then) =>
+        CanStartSequence() ? Engine.Sequences.StartDelay(this, seconds, null, then, realTime: true) : default;
+
     /// <summary>
     /// Calls <paramref name="then"/> once <paramref name="ready"/> is true: now when it already is,
     /// else on the first frame it is (checked after the frame step), as <see cref="After"/> does.

@@ -35,11 +35,13 @@ internal sealed class ContactGrid
 
     // Buckets (cell, slot): starts after the counting sort, and the areas in bucket order, each with a
     // copy of its circle and cells, so the pair tests read memory in order instead of jumping about the
-    // per-area arrays (which outgrow the processor's nearest cache at a few thousand areas). Room for a
-    // few thousand from the start, doubled when more are needed, so grids that change size from step to
+    // per-area arrays (which outgrow the processor's nearest cache at a few thousand areas). Room for
+    // many thousand from the start, doubled when more are needed, so grids that change size from step to
     // step do not allocate mid-play.
-    private int[] _bucketStart = new int[4097];
-    private int[] _bucketFill = new int[4097];
+    private int[] _bucketStart = new int[ExpectedBuckets + 1];
+    private int[] _bucketFill = new int[ExpectedBuckets + 1];
+    // A boss fight's crowd of shots on half a dozen layers takes over 12,000 buckets.
+    private const int ExpectedBuckets = 16384;
     private Item[] _items = new Item[4 * ExpectedAreas];
     private int _cellsX, _cellsY;
 

@@ -42,11 +42,11 @@ internal sealed class SequenceRunner
 
     /// <summary>
     /// Starts a delay: <paramref name="then"/> is called once <paramref name="seconds"/> of game time
-    /// have passed, or, with <paramref name="ready"/>, on the first frame it is true (at once when it
+    /// (of real time with <paramref name="realTime"/>) have passed, or, with <paramref name="ready"/>, on the first frame it is true (at once when it
     /// is true now). It runs in the frame exactly as an iterator that waits once and then makes the
     /// call, but takes no new object.
     /// </summary>
-    public Delay StartDelay(Behaviour owner, float seconds, Func<bool>? ready, Action then)
+    public Delay StartDelay(Behaviour owner, float seconds, Func<bool>? ready, Action then, bool realTime = false)
     {
         var sequence = _spareDelays.Count > 0 ? _spareDelays.Pop() : new Sequence();
         sequence.ArmDelay(owner, then);
@@ -57,7 +57,15 @@ internal sealed class SequenceRunner
         var handle = new Delay(sequence);
         if (ready is null)
         {
-            WaitSeconds(sequence, seconds);
+            if (realTime)
+            {
+                sequence.Kind = WaitKind.RealSeconds;
+                sequence.ResumeAt = _engine.Clock.RealTime + seconds;
+            }
+            else
+            {
+                WaitSeconds(sequence, seconds);
+            }
             return handle;
         }
         sequence.Kind = WaitKind.Until;

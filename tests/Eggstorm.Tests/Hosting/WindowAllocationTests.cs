@@ -19,23 +19,26 @@ public sealed partial class WindowAllocationTests
     [GeneratedRegex(@"without objects made or removed nor sequences started (\d+) frames, (\d+) allocated, (\d+) B in all.*; with them (\d+) frames, (\d+) allocated, (\d+) B in all")]
     private static partial Regex Figures();
 
-    public static TheoryData<int, int, int> Levels => new()
+    public static TheoryData<string, int, int> Levels => new()
     {
-        // level, frames, frames of play that remove an object or start a sequence, at least
+        // level (or endless), frames, frames of play that remove an object or start a sequence, at least
         // Level 10: both other gun styles picked up, its boss fought and beaten, then level 11 begun.
-        { 10, 4400, 60 },
+        { "10", 4400, 60 },
         // Level 25: a clover caught (its bonus coins) and a wave of stones.
-        { 25, 3400, 40 },
+        { "25", 3400, 40 },
+        // Endless play: its turns come round again, built ahead with their enemies.
+        { "endless", 3400, 40 },
     };
 
     [WindowTheory]
     [MemberData(nameof(Levels))]
-    public void No_frame_of_play_in_the_window_allocates(int level, int frames, int busyFrames)
+    public void No_frame_of_play_in_the_window_allocates(string level, int frames, int busyFrames)
     {
         // A picture at frame 1 makes the run advance by whole frames, as fast as it can draw.
         string shot = Path.Combine(GameProcess.NewTempDirectory(), "start.png");
-        var result = GameProcess.Run(Timeout, "--autoplay", "--level", level.ToString(CultureInfo.InvariantCulture), "--ads", "off",
-            "--window", "465x827", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot-at", $"1:{shot}", "--report-allocations");
+        string[] start = level == "endless" ? ["--endless"] : ["--level", level];
+        var result = GameProcess.Run(Timeout, ["--autoplay", .. start, "--ads", "off",
+            "--window", "465x827", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot-at", $"1:{shot}", "--report-allocations"]);
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         string line = result.Output.Split('\n').Select(l => l.Trim()).Single(l => l.StartsWith(PlayAllocations.ReportPrefix, StringComparison.Ordinal));
         var figures = Figures().Match(line);

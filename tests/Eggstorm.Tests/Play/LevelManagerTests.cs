@@ -46,7 +46,10 @@ public class LevelManagerTests
         var rig = new EnemyRig(GameState.EndlessScene);
         var endless = Turns(4);
         var manager = rig.AddLevelManager(new LevelTurnCatalog { Endless = endless }.SetLevel(1, Turns(1)));
-        Assert.Equal(4, manager.Level.Count);
+        // Its four turns, round and round: built ahead, for the play's first twenty minutes or so.
+        Assert.Equal(LevelManager.EndlessTurnsAhead, manager.Level.Count);
+        Assert.Equal(["turn 0", "turn 1", "turn 2", "turn 3", "turn 0", "turn 1"], manager.Level.Take(6).Select(t => t.Name));
+        Assert.Equal("turn 3", manager.Level[^1].Name);
     }
 
     [Fact]

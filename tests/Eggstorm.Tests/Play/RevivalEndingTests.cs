@@ -17,7 +17,7 @@ public class RevivalEndingTests
         if (oneTurn)
             LevelPlay.KeepOnlyLastTurn(level);
         else
-            LevelPlay.StartAtTurn(level, LevelManager.Instance!.Level.Count - 1);
+            LevelPlay.StartAtTurn(level, LevelManager.Instance!.currentLevelSpawn.Count - 1); // the last listed turn
         LevelPlay.RunUntil(level, () =>
         {
             // The craft waits out the spawning untouched; only the last chicken will reach it.
