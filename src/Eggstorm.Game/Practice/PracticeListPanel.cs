@@ -24,8 +24,7 @@ public static class PracticeListPanel
     private static PracticeListRows.Row Row(Engine engine, SceneObject content, int index)
     {
         const float w = ListDialog.RowWidth;
-        var row = ListDialog.RowCard(engine, content, index, 0f);
-        var button = row.AddComponent(new UiButton { Size = new Vector2(w, ListDialog.RowHeight) });
+        var (row, button) = ListDialog.ChoosableRow(engine, content, index);
         var name = PanelKit.Text(engine, row, "Name", new Vector2(-w * 0.5f + 25f + 140f, 0), new Vector2(280, 60), 40, UiPalette.Cream, TextAlignment.Left);
         var best = PanelKit.Text(engine, row, "Best", new Vector2(w * 0.5f - 25f - 200f, 0), new Vector2(400, 60), 38, UiPalette.Number, TextAlignment.Right);
         row.SetActive(false);

@@ -23,8 +23,7 @@ public static class ReplaysPanel
     private static ReplayListRows.Row Row(Engine engine, SceneObject content, int index)
     {
         const float w = ListDialog.RowWidth;
-        var row = ListDialog.RowCard(engine, content, index, 0f);
-        var button = row.AddComponent(new UiButton { Size = new Vector2(w, ListDialog.RowHeight) });
+        var (row, button) = ListDialog.ChoosableRow(engine, content, index);
         var name = PanelKit.Text(engine, row, "Name", new Vector2(-w * 0.5f + 25f + 115f, 0), new Vector2(230, 60), 38, UiPalette.Cream, TextAlignment.Left);
         var result = PanelKit.Text(engine, row, "Result", new Vector2(-50f, 0), new Vector2(110, 60), 36, UiPalette.Cream);
         var length = PanelKit.Text(engine, row, "Length", new Vector2(80f, 0), new Vector2(120, 60), 36, UiPalette.Cream);

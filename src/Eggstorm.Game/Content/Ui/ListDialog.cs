@@ -63,4 +63,11 @@ public static class ListDialog
     /// <summary>A row's card, the width and height every row of the dialog has.</summary>
     public static SceneObject RowCard(Engine engine, SceneObject window, int index, float y) =>
         PanelKit.Inset(engine, window, "Row " + index, new Vector2(RowWidth, RowHeight), new Vector2(0, y)).Object;
+
+    /// <summary>A row's card for a scrolling list's content that is a button as a whole (its texts go on it).</summary>
+    public static (SceneObject Row, UiButton Button) ChoosableRow(Engine engine, SceneObject content, int index)
+    {
+        var row = RowCard(engine, content, index, 0f);
+        return (row, row.AddComponent(new UiButton { Size = new Vector2(RowWidth, RowHeight) }));
+    }
 }
