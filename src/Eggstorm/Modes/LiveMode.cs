@@ -111,13 +111,7 @@ public sealed class LiveMode : IWindowMode
         {
             StepAside();
             // The player's keys as the game has them now (saved or not); a practice is kept in their folder.
-            string playerData = Run.Setup.DataDirectory;
-            return new ViewerMode(watched, this, Game.Input.BindingTable.From(Run.Setup.Settings),
-                practice =>
-                {
-                    Practice.PracticeLibrary.KeepEnded(playerData, practice, DateTimeOffset.Now);
-                    Watching.PracticeKept();
-                });
+            return new ViewerMode(watched, this, Game.Input.BindingTable.From(Run.Setup.Settings), KeepPractice(Run.Setup.DataDirectory, Watching));
         }
         if (Demo is not null && Demo.IdleLongEnough(Run) && Demo.Start(Run, _audio) is { } demo)
         {
@@ -126,6 +120,13 @@ public sealed class LiveMode : IWindowMode
         }
         return this;
     }
+
+    // Made apart from Next, so the frames that open no viewer make no closure.
+    private static Action<Practice.PracticeRun> KeepPractice(string playerData, Watching watching) => practice =>
+    {
+        Practice.PracticeLibrary.KeepEnded(playerData, practice, DateTimeOffset.Now);
+        watching.PracticeKept();
+    };
 
     private void StepAside()
     {
