@@ -14,10 +14,10 @@ namespace Eggstorm.Bench;
 /// <summary>
 /// Real level frames: the whole game on one engine playing level 10 (with its boss) and an endless run
 /// with a scripted craft (steady fire at gun level 12, out of the enemies' reach, so the run is the
-/// same every time and the bot's own work is not counted), and the bytes each frame allocates. Frames
-/// in which enemies are spawned or a wave begins allocate by design (new enemies, the turn's copies,
-/// the caption's sequence); every other frame should allocate nothing (goal: 0 bytes per frame
-/// outside enemy spawns).
+/// same every time and the bot's own work is not counted), and the bytes each frame allocates, apart
+/// for the frames in which enemies are spawned or a wave begins (the enemies and turns are built at the
+/// level's load, so those should allocate nothing either). This host runs no class warm-up: a table's
+/// class constructor still runs in the frame that first needs it (the window's test holds it to 0 B).
 /// </summary>
 public static class LevelFrameBench
 {

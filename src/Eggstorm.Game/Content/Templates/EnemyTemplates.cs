@@ -11,7 +11,7 @@ namespace Eggstorm.Game.Content.Templates;
 
 /// <summary>
 /// The ordinary enemies: chickens of five colours and the stone. Enemies are never pooled: their
-/// removal is what counts a wave down. In adventure mode the spawner sets their speed and hit points
+/// removal is what counts a wave down (the level builds its copies ahead, each used once). In adventure mode the spawner sets their speed and hit points
 /// by level; in endless mode they keep what the template gives them here.
 /// </summary>
 public static class EnemyTemplates
