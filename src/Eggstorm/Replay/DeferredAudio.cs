@@ -11,7 +11,10 @@ public sealed class DeferredAudio : IAudioOutput
 {
     private readonly object _gate = new();
     private readonly Dictionary<int, (AudioClip Clip, float Volume)> _loops = new();
-    private readonly Dictionary<int, (int Voice, AudioClip Clip, float Volume, bool Loop)> _real = new();
+    // Room made once: voices come and go every frame of play, and this makes nothing as they do.
+    private readonly Dictionary<int, (int Voice, AudioClip Clip, float Volume, bool Loop)> _real = new(SweepAt);
+    private const int SweepAt = 256;
+    private int _sweepAt = SweepAt; // raised where the output never says a voice ended, so a sweep stays rare
     private IAudioOutput? _inner;
     private IAudioOutput? _device;
     private int _nextVoice = 1;
@@ -80,10 +83,27 @@ public sealed class DeferredAudio : IAudioOutput
         {
             int voice = _nextVoice++;
             if (_inner is not null)
+            {
+                if (_real.Count >= _sweepAt)
+                {
+                    ForgetFinished();
+                    _sweepAt = Math.Max(SweepAt, _real.Count * 2);
+                }
                 _real[voice] = (_inner.Play(clip, loop, volume), clip, volume, loop);
+            }
             else if (loop)
                 _loops[voice] = (clip, volume);
             return voice;
+        }
+    }
+
+    // Voices played once that have ended: nobody stops them, so they are let go here.
+    private void ForgetFinished()
+    {
+        foreach (var (voice, real) in _real)
+        {
+            if (!real.Loop && !_inner!.IsPlaying(real.Voice))
+                _real.Remove(voice);
         }
     }
 
