@@ -61,9 +61,9 @@ public sealed class WindowModesTests : IDisposable
     private LiveMode Played(string script)
     {
         bool defeat = script.Contains("defeat", StringComparison.Ordinal);
-        // A novice loses level 209 to one hit; the expert wins level 1.
+        // A novice loses level 206 to one hit; the expert wins level 1.
         var options = defeat
-            ? new CommandLineOptions { Level = 209, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }
+            ? new CommandLineOptions { Level = 206, Seed = 1, Skill = Game.Autoplay.BotSkill.Novice }
             : new CommandLineOptions { Level = 1, Seed = 3 };
         var live = WatchingTests.PlayTo(_data, options, defeat ? "btn_WhatHitMe" : "btn_Watch", out var button);
         button.Click();

@@ -1,5 +1,6 @@
 using Eggstorm.Platform.Audio;
 using Eggstorm.Replay;
+using Eggstorm.Tests.Support;
 
 namespace Eggstorm.Tests.Replay;
 
@@ -13,7 +14,7 @@ public sealed class DeferredAudioTests
     [Fact]
     public void Standing_aside_stops_its_voices_and_coming_back_starts_its_loops_again_at_their_volume()
     {
-        var device = new Device();
+        var device = new SoundingVoices();
         var audio = DeferredAudio.Live(device);
         int music = audio.Play(Music, loop: true, 0.5f);
         int gun = audio.Play(Gun, loop: true, 1f);
@@ -28,37 +29,9 @@ public sealed class DeferredAudioTests
         Assert.Empty(device.Sounding);
 
         audio.GoLive(device);
-        var (clip, volume) = Assert.Single(device.Sounding.Values);
-        Assert.Equal(("music", 0.25f), (clip, volume));
+        var (clip, loop, volume) = Assert.Single(device.Sounding.Values);
+        Assert.Equal(("music", true, 0.25f), (clip, loop, volume));
         audio.Stop(music);
         Assert.Empty(device.Sounding);
-    }
-
-    // The device's voices as they sound; ended ones are gone, as a real device's are.
-    private sealed class Device : IAudioOutput
-    {
-        private int _next = 1;
-
-        public Dictionary<int, (string Clip, float Volume)> Sounding { get; } = new();
-
-        public void PlayOneShot(AudioClip clip, float volume) { }
-
-        public int Play(AudioClip clip, bool loop, float volume)
-        {
-            Sounding[_next] = (clip.Name, volume);
-            return _next++;
-        }
-
-        public void Stop(int voice) => Sounding.Remove(voice);
-
-        public bool IsPlaying(int voice) => Sounding.ContainsKey(voice);
-
-        public void SetVolume(int voice, float volume)
-        {
-            if (Sounding.TryGetValue(voice, out var v))
-                Sounding[voice] = v with { Volume = volume };
-        }
-
-        public void Update() { }
     }
 }

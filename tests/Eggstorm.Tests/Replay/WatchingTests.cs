@@ -215,7 +215,7 @@ public sealed class WatchingTests : IDisposable
     [Fact]
     public void The_games_loops_stop_while_a_viewer_plays_and_sound_again_when_it_closes_and_the_viewers_stop()
     {
-        var device = new DeviceVoices();
+        var device = new SoundingVoices();
         using var live = PlayTo(_data, new CommandLineOptions { Level = 1, Seed = 3 }, "btn_Watch", out _, device);
         // The bot goes on to level 2, its music and gun sounding.
         for (int i = 0; i < 60 * 60 && !device.Loops().ContainsValue("LevelMusic"); i++)
@@ -237,31 +237,6 @@ public sealed class WatchingTests : IDisposable
         var again = device.Loops();
         Assert.Empty(again.Keys.Intersect(viewerLoops.Keys));
         Assert.Equal(gameLoops.Values.Order(), again.Values.Order()); // the same clips, on voices of their own
-    }
-
-    // The sound device as far as voices go: which loops sound now, by voice.
-    private sealed class DeviceVoices : IAudioOutput
-    {
-        private readonly Dictionary<int, (string Clip, bool Loop)> _voices = new();
-        private int _next = 1;
-
-        public Dictionary<int, string> Loops() => _voices.Where(v => v.Value.Loop).ToDictionary(v => v.Key, v => v.Value.Clip);
-
-        public void PlayOneShot(AudioClip clip, float volume) { }
-
-        public int Play(AudioClip clip, bool loop, float volume)
-        {
-            _voices[_next] = (clip.Name, loop);
-            return _next++;
-        }
-
-        public void Stop(int voice) => _voices.Remove(voice);
-
-        public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
-
-        public void SetVolume(int voice, float volume) { }
-
-        public void Update() { }
     }
 
     [Fact]
