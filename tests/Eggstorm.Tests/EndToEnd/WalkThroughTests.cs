@@ -37,7 +37,7 @@ public sealed class WalkThroughTests(ITestOutputHelper output)
     private static readonly Spot HomeRanking = new(870, 1390, 88);
     private static readonly Spot ReviewRate = new(540, 1080, 65);
     private static readonly Spot ReviewNotNow = new(540, 1240, 65);
-    private static readonly Spot RankingClose = new(960, 324, 55);
+    private static readonly Spot RankingClose = new(960, 296, 55);
     private static readonly Spot MapLockedTwo = new(736, 1180, 99);
     private static readonly Spot MapNotice = new(540, 270, 48);
     private static readonly Spot PrePlayPower = new(540, 1000, 180);
