@@ -72,7 +72,7 @@ public static class DrawProcessBench
                 $"{Median(cpu[0, c]):F0} / {Median(cpu[1, c]):F0} / {Median(cpu[2, c]):F0}");
             yield return ($"{SpriteCounts[c]} sprites, the same, processor time of the drawing thread (us/frame, median of {Rounds})",
                 $"{Median(main[0, c]):F0} / {Median(main[1, c]):F0} / {Median(main[2, c]):F0}");
-            yield return ($"{SpriteCounts[c]} sprites: ours / raw, drawing thread (x, median; the rounds)",
+            yield return ($"{SpriteCounts[c]} sprites: ours / raw, drawing thread (x, median; the rounds; goal <= 1.1)",
                 Ratios(main[0, c], main[1, c]));
             yield return ($"{SpriteCounts[c]} sprites: ours / raw, wall (x, median; the rounds)",
                 Ratios(wall[0, c], wall[1, c]));
