@@ -261,31 +261,38 @@ internal sealed class ContactGrid
     /// <summary>Tests the area at <paramref name="at"/> in bucket order against those from <paramref name="from"/> to <paramref name="to"/>.</summary>
     private void Compare(int at, int from, int to, int cx, int cy)
     {
-        if (PairCount + (to - from) > _pairFirst.Length)
-        {
-            int room = Math.Max(_pairFirst.Length * 2, PairCount + (to - from));
-            Array.Resize(ref _pairFirst, room);
-            Array.Resize(ref _pairSecond, room);
-        }
         var items = _items;
-        var pairFirst = _pairFirst;
-        var pairSecond = _pairSecond;
-        int pairs = PairCount;
         ref readonly var first = ref items[at];
         int x0 = (int)(first.Cells & 0xFF), y0 = (int)(first.Cells >> 8 & 0xFF);
-        for (int j = from; j < to; j++)
+        int pairs = PairCount;
+        int j = from;
+        while (j < to)
         {
-            ref readonly var second = ref items[j];
-            uint other = second.Cells;
-            // Each pair is taken only in the first cell both cover, so it is found once. No branch
-            // hangs on the tests: which way they go changes from pair to pair and cannot be foreseen,
-            // so each candidate is written and only a pair that passes is kept.
-            bool firstCommonCell = (Math.Max(x0, (int)(other & 0xFF)) == cx) & (Math.Max(y0, (int)(other >> 8 & 0xFF)) == cy);
-            float r = first.Radius + second.Radius;
-            bool overlap = !(Vector2.DistanceSquared(first.Center, second.Center) > r * r);
-            pairFirst[pairs] = first.Area;
-            pairSecond[pairs] = second.Area;
-            pairs += (firstCommonCell & overlap) ? 1 : 0;
+            // Each candidate is written at the next free place, so the free room bounds a stretch; the
+            // lists grow only when found pairs fill them, as a busy boss fight's crowded cells must not
+            // make them grow for candidates.
+            if (pairs == _pairFirst.Length)
+            {
+                Array.Resize(ref _pairFirst, pairs * 2);
+                Array.Resize(ref _pairSecond, pairs * 2);
+            }
+            var pairFirst = _pairFirst;
+            var pairSecond = _pairSecond;
+            int stop = Math.Min(to, j + (pairFirst.Length - pairs));
+            for (; j < stop; j++)
+            {
+                ref readonly var second = ref items[j];
+                uint other = second.Cells;
+                // Each pair is taken only in the first cell both cover, so it is found once. No branch
+                // hangs on the tests: which way they go changes from pair to pair and cannot be
+                // foreseen, so each candidate is written and only a pair that passes is kept.
+                bool firstCommonCell = (Math.Max(x0, (int)(other & 0xFF)) == cx) & (Math.Max(y0, (int)(other >> 8 & 0xFF)) == cy);
+                float r = first.Radius + second.Radius;
+                bool overlap = !(Vector2.DistanceSquared(first.Center, second.Center) > r * r);
+                pairFirst[pairs] = first.Area;
+                pairSecond[pairs] = second.Area;
+                pairs += (firstCommonCell & overlap) ? 1 : 0;
+            }
         }
         PairCount = pairs;
     }

@@ -305,6 +305,42 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_cell_crowded_with_areas_that_do_not_touch_is_searched_without_allocating()
+    {
+        // A far-flung area widens the cells. Spread out, the small areas each have a cell of their own;
+        // gathered, over a thousand of one layer share one: many more candidates than the pair lists
+        // have room for, and not one pair among them.
+        var t = new TestEngine();
+        var objects = new List<Eggstorm.Platform.Core.SceneObject>();
+        for (int i = 0; i < 35 * 35; i++)
+        {
+            var obj = t.Engine.CreateObject("area" + i);
+            obj.AddComponent(new TriggerArea { Radius = 0.01f });
+            objects.Add(obj);
+        }
+        void Place(float spacing)
+        {
+            for (int i = 0; i < objects.Count; i++)
+                objects[i].LocalPosition = new Vector3((i % 35) * spacing, (i / 35) * spacing, 0f);
+        }
+        var far = t.Engine.CreateObject("far");
+        far.LocalPosition = new Vector3(400f, -300f, 0f);
+        far.AddComponent(new TriggerArea { Radius = 0.01f });
+        Place(2f);
+        t.Engine.Step(Frame);
+        t.Engine.Step(Frame);
+
+        Place(0.04f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+            t.Engine.Step(Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, t.Engine.Contacts.TouchingCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Areas_that_spread_far_apart_and_meet_again_are_found_without_allocating()
     {
         var t = new TestEngine();
