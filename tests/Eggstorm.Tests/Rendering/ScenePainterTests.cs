@@ -1,11 +1,8 @@
 using System.Numerics;
-using Eggstorm.Art;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Ui;
-using Eggstorm.Rendering;
 using Eggstorm.Tests.Support;
-using Raylib_cs;
 using Rgba = Eggstorm.Platform.Drawing.Rgba;
 
 namespace Eggstorm.Tests.Rendering;
@@ -15,7 +12,7 @@ namespace Eggstorm.Tests.Rendering;
 /// flying to the counter is painted over a panel's dimmed backdrop, and an advertisement stays over it.
 /// </summary>
 [Collection("Window")]
-public sealed unsafe class ScenePainterTests
+public sealed class ScenePainterTests
 {
     private const int Width = 270;
     private const int Height = 480;
@@ -26,9 +23,6 @@ public sealed unsafe class ScenePainterTests
         TestWindow.Open(Width, Height, "scene painter test");
         try
         {
-            var atlas = new SpriteAtlas(32, 32, Enumerable.Repeat((byte)255, 32 * 32 * 4).ToArray(),
-                [("square", new SpriteFrame(0, 0, 32, 32, 0.5f, 0.5f, 16f, 0))]);
-            using var texture = new AtlasTexture(atlas);
             var engine = new Engine(new EngineServices { Seed = 1 });
             engine.Log.Enabled = false;
             var camera = engine.CreateObject("Main Camera");
@@ -41,18 +35,7 @@ public sealed unsafe class ScenePainterTests
             Canvas(engine, 10, Vector2.Zero, new Vector2(UiCanvas.Width, UiCanvas.Height), new Rgba(0, 0, 0, 160));
             Canvas(engine, DrawLayers.OverUiBelowCanvasOrder, new Vector2(320f, 0f), new Vector2(80f, 80f), new Rgba(0, 0, 255));
             engine.Run(1);
-
-            using var world = new WorldRenderer(atlas, texture.Texture);
-            var ui = new UiRenderer(atlas, texture.Texture, Raylib.GetFontDefault(), 10);
-            var view = ViewLayout.Fit(Width, Height);
-            Raylib.BeginDrawing();
-            ScenePainter.Open(engine, view, world, ui, Vector2.Zero);
-            ScenePainter.Close();
-            Rlgl.DrawRenderBatchActive();
-            var screen = Raylib.LoadImageFromScreen();
-            var pixels = new ReadOnlySpan<byte>(screen.Data, screen.Width * screen.Height * 4).ToArray();
-            Raylib.UnloadImage(screen);
-            Raylib.EndDrawing();
+            var pixels = PaintedScene.Paint(engine, Width, Height);
 
             var under = Pixel(pixels, 75, 240);
             var over = Pixel(pixels, 175, 240);

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Eggstorm.Art;
 using Eggstorm.Inspection;
 using Eggstorm.Platform.Core;
 using Eggstorm.Platform.Drawing;
 using Eggstorm.Platform.Ui;
 using Eggstorm.Rendering;
 using Eggstorm.Tests.Support;
-using Raylib_cs;
 using Rgba = Eggstorm.Platform.Drawing.Rgba;
 
 namespace Eggstorm.Tests.Rendering;
@@ -17,7 +15,7 @@ namespace Eggstorm.Tests.Rendering;
 /// bars: the clip the frame inspector measures.
 /// </summary>
 [Collection("Window")]
-public sealed unsafe class ScrollClipTests
+public sealed class ScrollClipTests
 {
     // A window wider than 9:16: the view is 270 x 480 at x 65, with bars left and right.
     private const int Width = 400;
@@ -34,7 +32,7 @@ public sealed unsafe class ScrollClipTests
         try
         {
             var engine = Build();
-            var pixels = Paint(engine);
+            var pixels = PaintedScene.Paint(engine, Width, Height);
 
             // A canvas unit is a quarter pixel; the panel is x 125..275, y 140..340; the list x 100..300, y 190..290.
             Assert.Equal(Red, Pixel(pixels, 200, 240));
@@ -47,7 +45,7 @@ public sealed unsafe class ScrollClipTests
             Assert.Equal(new Rgba(0, 0, 0), Pixel(pixels, 370, 452));
 
             // The inspector clips the same way: the row it measures is the red the window shows.
-            var capture = new FrameCapture(Atlas());
+            var capture = new FrameCapture(PaintedScene.SquareAtlas());
             capture.Capture(engine, ViewLayout.Fit(Width, Height));
             var row = capture.Items.Single(i => i.Color == Red).Bounds;
             Assert.Equal(RedExtent(pixels), (row.X, row.Y, row.Right, row.Bottom));
@@ -94,26 +92,6 @@ public sealed unsafe class ScrollClipTests
         var image = engine.CreateObject("row", parent);
         image.LocalPosition = new Vector3(at, 0f);
         image.AddComponent(new UiImage { Color = colour, Size = size });
-    }
-
-    private static SpriteAtlas Atlas() => new(32, 32, Enumerable.Repeat((byte)255, 32 * 32 * 4).ToArray(),
-        [("square", new SpriteFrame(0, 0, 32, 32, 0.5f, 0.5f, 16f, 0))]);
-
-    private static byte[] Paint(Engine engine)
-    {
-        var atlas = Atlas();
-        using var texture = new AtlasTexture(atlas);
-        using var world = new WorldRenderer(atlas, texture.Texture);
-        var ui = new UiRenderer(atlas, texture.Texture, Raylib.GetFontDefault(), 10);
-        Raylib.BeginDrawing();
-        ScenePainter.Open(engine, ViewLayout.Fit(Width, Height), world, ui, Vector2.Zero);
-        ScenePainter.Close();
-        Rlgl.DrawRenderBatchActive();
-        var screen = Raylib.LoadImageFromScreen();
-        var pixels = new ReadOnlySpan<byte>(screen.Data, screen.Width * screen.Height * 4).ToArray();
-        Raylib.UnloadImage(screen);
-        Raylib.EndDrawing();
-        return pixels;
     }
 
     /// <summary>The red pixels' box: left, top, right and bottom edges.</summary>
