@@ -18,7 +18,6 @@ public static class LaunchBench
     private const int LongRunFrames = 36_000; // ten minutes of play
     private const string LevelDataLine = "Level data ready:";
 
-    private const int FirstLaunches = 3;
     private const int WindowRunFrames = 3600; // level 10 to its boss, drawn as fast as the window can
     private const string BareWindowArgument = "--bare-window";
 
@@ -29,30 +28,32 @@ public static class LaunchBench
         else
         {
             var cache = TempDataDir();
-            double bare = Median(Launches, () => FirstFrameMilliseconds(bare: true, cache));
-            double first = Median(FirstLaunches, () =>
-            {
-                var empty = TempDataDir();
-                double ms = FirstFrameMilliseconds(bare: false, empty);
-                TryDelete(empty);
-                return ms;
-            });
-            FirstFrameMilliseconds(bare: false, cache); // paints and keeps the art
-            double later = Median(Launches, () => FirstFrameMilliseconds(bare: false, cache));
-            yield return ($"anchor: bare Raylib-cs window, same flags, launch to first frame (ms, median of {Launches})", F0(bare));
-            yield return ($"first launch (no art cache): launch to first home frame (ms, median of {FirstLaunches}; goal <= 2x)", $"{F0(first)} = {first / bare:F2}x");
-            yield return ($"later launch (art cache kept): launch to first home frame (ms, median of {Launches}; goal <= 1.5x)", $"{F0(later)} = {later / bare:F2}x");
+            FirstFrameMilliseconds(bare: false, cache); // paints and keeps the art, the sounds and the shaders
+            foreach (var row in Launch(cache))
+                yield return row;
 
             string[] windowRun = ["--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--autoplay", "--frames", WindowRunFrames.ToString(CultureInfo.InvariantCulture), "--screenshot", Path.Combine(Path.GetTempPath(), "eggstorm-bench-last.png"), "--report-allocations"];
-            var (barePeak, bareLate, _) = LongRun([BareWindowArgument, WindowRunFrames.ToString(CultureInfo.InvariantCulture)], bare: true);
-            var (windowPeak, windowLate, windowOutput) = LongRun(windowRun, cacheHome: cache);
-            var empty = TempDataDir();
-            var (firstPeak, _, _) = LongRun(windowRun, cacheHome: empty);
-            TryDelete(empty);
+            var peaks = new List<double>();
+            var lates = new List<double>();
+            var firsts = new List<double>();
+            long barePeak = 0, bareLate = 0, windowPeak = 0, windowLate = 0, firstPeak = 0;
+            string windowOutput = "";
+            // In turn, round by round: the bare window, the game with its caches, the game with none.
+            for (int round = 0; round < MemoryRounds; round++)
+            {
+                (barePeak, bareLate, _) = LongRun([BareWindowArgument, WindowRunFrames.ToString(CultureInfo.InvariantCulture)], bare: true, cacheHome: cache);
+                (windowPeak, windowLate, windowOutput) = LongRun(windowRun, cacheHome: cache);
+                var empty = TempDataDir();
+                (firstPeak, _, _) = LongRun(windowRun, cacheHome: empty);
+                TryDelete(empty);
+                peaks.Add(windowPeak / (double)barePeak);
+                lates.Add(windowLate / (double)bareLate);
+                firsts.Add(firstPeak / (double)barePeak);
+            }
             TryDelete(cache);
-            yield return ($"peak memory, window, level {LongRunLevel} to its boss ({WindowRunFrames} frames; art cache kept) / bare window (MB; goal <= 1.3x)", $"{Megabytes(windowPeak)} / {Megabytes(barePeak)} = {windowPeak / (double)barePeak:F2}x");
-            yield return ("the same run's memory in play (median over its second half) / the bare window's (MB)", $"{Megabytes(windowLate)} / {Megabytes(bareLate)} = {windowLate / (double)bareLate:F2}x");
-            yield return ("the same run's peak on a first launch (no art cache) / bare window (MB)", $"{Megabytes(firstPeak)} / {Megabytes(barePeak)} = {firstPeak / (double)barePeak:F2}x");
+            yield return ($"peak memory, window, level {LongRunLevel} to its boss ({WindowRunFrames} frames; caches kept) / bare window (MB, the last of {MemoryRounds} rounds in turn; x median and spread; goal <= 1.3x)", $"{Megabytes(windowPeak)} / {Megabytes(barePeak)} = {Spread(peaks)}");
+            yield return ("the same run's memory in play (median over its second half) / the bare window's (MB)", $"{Megabytes(windowLate)} / {Megabytes(bareLate)} = {Spread(lates)}");
+            yield return ("the same run's peak on a first launch (every cache cold) / bare window (MB)", $"{Megabytes(firstPeak)} / {Megabytes(barePeak)} = {Spread(firsts)}");
             foreach (var row in Pacing())
                 yield return row;
             yield return ($"window, level {LongRunLevel} by the bot: frames of play past the level's first second (goal 0 B)",
@@ -68,6 +69,66 @@ public static class LaunchBench
         (peak, _, _) = LongRun(["--headless", "--autoplay", "--level", LongRunLevel.ToString(CultureInfo.InvariantCulture), "--frames", LongRunFrames.ToString(CultureInfo.InvariantCulture)]);
         yield return ($"peak memory, headless bot run from level {LongRunLevel}, {LongRunFrames} frames (MB)", Megabytes(peak));
     }
+
+    private const int MemoryRounds = 2;
+
+    /// <summary>
+    /// Launch to the first drawn frame, round by round in turn with the anchor: a later launch (the art,
+    /// sound and shader caches kept) against the bare window with the same shader cache; a first launch with
+    /// every cache cold (the cache folder also holds the GL driver's shader cache) against the bare window
+    /// with a cold one; a first launch with only the game's own caches cold against the warm bare window.
+    /// </summary>
+    private static IEnumerable<(string Name, string Value)> Launch(string cache)
+    {
+        var bare = new List<double>();
+        var later = new List<double>();
+        var bareCold = new List<double>();
+        var first = new List<double>();
+        var firstShadersKept = new List<double>();
+        for (int round = 0; round < Launches; round++)
+        {
+            double warmBare = FirstFrameMilliseconds(bare: true, cache);
+            bare.Add(warmBare);
+            later.Add(FirstFrameMilliseconds(bare: false, cache) / warmBare);
+            var empty = TempDataDir();
+            double coldBare = FirstFrameMilliseconds(bare: true, empty);
+            bareCold.Add(coldBare);
+            TryDelete(empty);
+            empty = TempDataDir();
+            first.Add(FirstFrameMilliseconds(bare: false, empty) / coldBare);
+            TryDelete(empty);
+            empty = TempDataDir();
+            CopyFolder(Path.Combine(cache, MesaShaderCache), Path.Combine(empty, MesaShaderCache));
+            firstShadersKept.Add(FirstFrameMilliseconds(bare: false, empty) / warmBare);
+            TryDelete(empty);
+        }
+        yield return ($"anchor: bare Raylib-cs window, same flags, launch to first frame (ms, median of {Launches}; with a cold shader cache)", $"{F0(Median(bare))} ({F0(Median(bareCold))})");
+        yield return ($"later launch (art, sound and shader caches kept): launch to first home frame (x the bare window, median of {Launches} rounds in turn and spread; goal <= 1.5x)", Spread(later));
+        yield return ($"first launch, every cache cold (art, sounds, shaders): launch to first home frame (x the bare window with a cold shader cache; goal <= 2x)", Spread(first));
+        yield return ($"first launch, the game's caches cold and the shader cache kept (x the bare window)", Spread(firstShadersKept));
+    }
+
+    private const string MesaShaderCache = "mesa_shader_cache";
+
+    private static void CopyFolder(string from, string to)
+    {
+        if (!Directory.Exists(from))
+            return;
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    private static string Spread(List<double> ratios) =>
+        $"{Median(ratios):F2}x ({ratios.Min():F2}-{ratios.Max():F2}x)";
 
     private const int PacedFrames = 2400; // 40 s at 60 Hz: home, map, the level's start and its first waves
     private const int PacedRounds = 2;
@@ -95,15 +156,6 @@ public static class LaunchBench
         output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith(FramePacing.ReportPrefix, StringComparison.Ordinal))?[FramePacing.ReportPrefix.Length..].Trim() ?? "no report";
 
     private static string F0(double ms) => ms.ToString("F0", CultureInfo.InvariantCulture);
-
-    private static double Median(int count, Func<double> measure)
-    {
-        var values = new List<double>();
-        for (int i = 0; i < count; i++)
-            values.Add(measure());
-        values.Sort();
-        return values[count / 2];
-    }
 
     /// <summary>
     /// The anchor (<c>--bare-window N</c>): a bare Raylib-cs window opened with the game's flags and
@@ -164,7 +216,7 @@ public static class LaunchBench
         var data = TempDataDir();
         var clock = Stopwatch.StartNew();
         using var process = bare
-            ? Start([BareWindowArgument, "2"], bare: true)
+            ? Start([BareWindowArgument, "2"], bare: true, cacheHome: cacheHome)
             : Start(["--report-first-frame", "--frames", "2", "--data-dir", data], cacheHome: cacheHome);
         string? line;
         double ms = double.NaN;
@@ -182,7 +234,7 @@ public static class LaunchBench
     private static (long Peak, long Late, string Output) LongRun(string[] args, bool bare = false, string? cacheHome = null)
     {
         var data = TempDataDir();
-        using var process = bare ? Start(args, bare: true) : Start([.. args, "--data-dir", data], cacheHome: cacheHome);
+        using var process = bare ? Start(args, bare: true, cacheHome: cacheHome) : Start([.. args, "--data-dir", data], cacheHome: cacheHome);
         var output = process.StandardOutput.ReadToEndAsync();
         long peak = 0;
         var readings = new List<long>();
