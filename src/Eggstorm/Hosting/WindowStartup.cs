@@ -172,6 +172,10 @@ public sealed class WindowStartup
     {
         _soundsMayStart.Set();
         _warmUp ??= ClassWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(Platform.Core.Engine).Assembly);
+        // A scripted run comes out the same every time, what its frames allocate too: a class the game
+        // meets before the worker did would have its constructor run, allocating, in that frame.
+        if (Scripted)
+            _warmUp.Wait();
     }
 
     /// <summary>
