@@ -246,13 +246,7 @@ public sealed unsafe class SpriteBatchTests
             quads();
             Raylib.DrawRectangle(0, 200, Width, 60, new Color(255, 255, 255, 140));
             Raylib.EndScissorMode();
-            Rlgl.DrawRenderBatchActive();
-            var screen = Raylib.LoadImageFromScreen();
-            var pixels = new byte[screen.Width * screen.Height * 4];
-            new ReadOnlySpan<byte>(screen.Data, pixels.Length).CopyTo(pixels);
-            Raylib.UnloadImage(screen);
-            Raylib.EndDrawing();
-            return pixels;
+            return PaintedScene.ReadAndEnd();
         }
 
         /// <summary>The share of pixels that are not the bare background.</summary>

@@ -139,11 +139,6 @@ public sealed unsafe class WorldRendererTests
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(10, 16, 40, 255));
         renderer.Draw(engine, view, Vector2.Zero);
-        Rlgl.DrawRenderBatchActive();
-        var screen = Raylib.LoadImageFromScreen();
-        var pixels = new ReadOnlySpan<byte>(screen.Data, screen.Width * screen.Height * 4).ToArray();
-        Raylib.UnloadImage(screen);
-        Raylib.EndDrawing();
-        return pixels;
+        return PaintedScene.ReadAndEnd();
     }
 }

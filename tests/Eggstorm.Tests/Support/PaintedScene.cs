@@ -24,6 +24,12 @@ internal static unsafe class PaintedScene
         Raylib.BeginDrawing();
         ScenePainter.Open(engine, ViewLayout.Fit(width, height), world, ui, Vector2.Zero);
         ScenePainter.Close();
+        return ReadAndEnd();
+    }
+
+    /// <summary>Sends what is batched, reads the window's pixels back and ends the frame begun with BeginDrawing.</summary>
+    public static byte[] ReadAndEnd()
+    {
         Rlgl.DrawRenderBatchActive();
         var screen = Raylib.LoadImageFromScreen();
         var pixels = new ReadOnlySpan<byte>(screen.Data, screen.Width * screen.Height * 4).ToArray();
