@@ -20,6 +20,12 @@ public sealed class PracticePainter
     public const string LostText = "NOT WON THIS TIME";
     public const string CloseText = "ENTER or ESC to close";
 
+    /// <summary>The corner label's top, in hundredths of the view's height: under the boss's health bar (which ends near 12.5), clear of the HUD band and the pause button.</summary>
+    public const float CornerTop = 14f;
+
+    /// <summary>The corner label's font size, in hundredths of the view's height.</summary>
+    public const float CornerSize = 2.4f;
+
     private readonly Font _font;
 
     public PracticePainter(Font font) => _font = font;
@@ -28,8 +34,7 @@ public sealed class PracticePainter
     public void Draw(PracticeRun practice, string speedHint, ViewLayout view)
     {
         float unit = view.Height / 100f;
-        string corner = practice.Speed == 1f ? Title : $"{Title}  {practice.Speed * 100:0} %";
-        Raylib.DrawTextEx(_font, corner, new Vector2(view.X + (unit * 2), view.Y + (unit * 9)), unit * 2.4f, 1, Gold);
+        Raylib.DrawTextEx(_font, CornerText(practice.Speed), CornerAt(view), unit * CornerSize, 1, Gold);
         if (practice.CountingDown)
         {
             Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, Shade);
@@ -47,6 +52,12 @@ public sealed class PracticePainter
         Centred(outcome.Won ? WonText : LostText, view, panel.Y + (unit * 20), unit * 3.4f, outcome.Won ? Gold : Label);
         Centred(CloseText, view, panel.Y + (unit * 29), unit * 2.4f, Label);
     }
+
+    /// <summary>The corner label: the speed beside it when it is not full.</summary>
+    public static string CornerText(float speed) => speed == 1f ? Title : $"{Title}  {speed * 100:0} %";
+
+    /// <summary>Where the corner label's top left is drawn.</summary>
+    public static Vector2 CornerAt(ViewLayout view) => new(view.X + (view.Height * 0.02f), view.Y + (view.Height * CornerTop / 100f));
 
     private void Centred(string text, ViewLayout view, float y, float size, Color color)
     {
