@@ -32,6 +32,10 @@ public static class ClassWarmUp
                 {
                     // Found out again, and reported, where the game first uses the type.
                 }
+                catch (NotSupportedException)
+                {
+                    // An ahead-of-time build keeps no constructor to run for some compiler-made types.
+                }
             }
         }
     }

@@ -175,7 +175,7 @@ public sealed class WindowStartup
         // A scripted run comes out the same every time, what its frames allocate too: a class the game
         // meets before the worker did would have its constructor run, allocating, in that frame.
         if (Scripted)
-            _warmUp.Wait();
+            ((IAsyncResult)_warmUp).AsyncWaitHandle.WaitOne(); // waits; a warm-up that failed is no reason to stop
     }
 
     /// <summary>
