@@ -167,11 +167,13 @@ public sealed class WindowStartup
             setup.Log.Info("Sound library: " + line);
     }
 
-    /// <summary>After the first frame is shown: the sounds may be made now, and the classes warmed up, so as not to take cores from the window's opening.</summary>
+    /// <summary>After the first frame is shown (told after every frame; only the first does anything): the sounds may be made now, and the classes warmed up, so as not to take cores from the window's opening.</summary>
     public void FirstFrameShown()
     {
+        if (_warmUp is not null)
+            return;
         _soundsMayStart.Set();
-        _warmUp ??= ClassWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(Platform.Core.Engine).Assembly);
+        _warmUp = ClassWarmUp.Start(typeof(GameBootstrap).Assembly, typeof(Platform.Core.Engine).Assembly);
         // A scripted run comes out the same every time, what its frames allocate too: a class the game
         // meets before the worker did would have its constructor run, allocating, in that frame.
         if (Scripted)

@@ -26,7 +26,11 @@ public sealed class PracticePainter
     /// <summary>The corner label's font size, in hundredths of the view's height.</summary>
     public const float CornerSize = 2.4f;
 
+    // The countdown's numbers and the result's line, made once: a practice's frames are play and make no garbage.
+    private static readonly string[] CountdownNumbers = ["0", "1", "2", "3"];
     private readonly Font _font;
+    private object? _playedOnOf;
+    private string _playedOn = "";
 
     public PracticePainter(Font font) => _font = font;
 
@@ -38,7 +42,7 @@ public sealed class PracticePainter
         if (practice.CountingDown)
         {
             Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, Shade);
-            Centred(practice.CountdownNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), view, view.Y + (view.Height * 0.4f), unit * 16, Label);
+            Centred(CountdownText(practice.CountdownNumber), view, view.Y + (view.Height * 0.4f), unit * 16, Label);
             Centred(speedHint, view, view.Y + (view.Height * 0.6f), unit * 2.6f, Label);
             return;
         }
@@ -48,13 +52,27 @@ public sealed class PracticePainter
         var panel = new Rectangle(view.X + (view.Width * 0.1f), view.Y + (view.Height * 0.3f), view.Width * 0.8f, view.Height * 0.36f);
         SoftShapes.RoundedRectangle(panel, 0.15f, Panel);
         Centred(Title, view, panel.Y + (unit * 5), unit * 6, Gold);
-        Centred("PLAYED ON " + ReplayTimeline.Clock(outcome.SecondsPlayedOn * (long)ReplayTimeline.FramesPerSecond), view, panel.Y + (unit * 14), unit * 3.4f, Label);
+        if (!ReferenceEquals(outcome, _playedOnOf))
+        {
+            _playedOnOf = outcome;
+            _playedOn = "PLAYED ON " + ReplayTimeline.Clock(outcome.SecondsPlayedOn * (long)ReplayTimeline.FramesPerSecond);
+        }
+        Centred(_playedOn, view, panel.Y + (unit * 14), unit * 3.4f, Label);
         Centred(outcome.Won ? WonText : LostText, view, panel.Y + (unit * 20), unit * 3.4f, outcome.Won ? Gold : Label);
         Centred(CloseText, view, panel.Y + (unit * 29), unit * 2.4f, Label);
     }
 
     /// <summary>The corner label: the speed beside it when it is not full.</summary>
-    public static string CornerText(float speed) => speed == 1f ? Title : $"{Title}  {speed * 100:0} %";
+    public static string CornerText(float speed) => speed switch
+    {
+        1f => Title,
+        0.75f => Title + "  75 %",
+        0.5f => Title + "  50 %",
+        _ => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Title}  {speed * 100:0} %"),
+    };
+
+    private static string CountdownText(int number) =>
+        (uint)number < CountdownNumbers.Length ? CountdownNumbers[number] : number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Where the corner label's top left is drawn.</summary>
     public static Vector2 CornerAt(ViewLayout view) => new(view.X + (view.Height * 0.02f), view.Y + (view.Height * CornerTop / 100f));
